@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Quorvex.Engine.Rendering;
 
 /// <summary>
-/// The 2-D drawing surface the interface paints on. Coordinates are in canvas units; the backend maps
-/// the canvas onto the window. Calls are only made on the main thread, inside a frame.
+/// The 2-D drawing surface the interface paints on. At the identity transform coordinates are window
+/// pixels (origin top-left, Y down); the UI canvas pushes its own scale transform. Calls are only made on
+/// the main thread, inside a frame.
 /// </summary>
 public interface IRenderer2D
 {
