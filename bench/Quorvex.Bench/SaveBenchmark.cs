@@ -12,7 +12,7 @@ namespace Quorvex.Bench;
 /// <summary>Saves and loads a late-game state through the binary back-end, against one plain write of the same bytes.</summary>
 public sealed class SaveBenchmark : IBenchmark
 {
-    private const int WarmUp = 30;
+    private const int WarmUp = 150;
     private const int Rounds = 100;
 
     public string Name => "save";
