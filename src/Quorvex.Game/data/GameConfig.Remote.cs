@@ -66,7 +66,7 @@ public sealed partial class GameConfig
     /// <summary>The two readings of remote values and the guards that keep a bad answer from breaking the economy.</summary>
     private sealed class RemoteReader(IRemoteConfig remote, ILog log)
     {
-        public int Int(string key) => (int)remote.GetLong(key);
+        public int Int(string key) => (int)Math.Clamp(remote.GetLong(key), int.MinValue, int.MaxValue);
 
         public float Float(string key, float current)
         {
