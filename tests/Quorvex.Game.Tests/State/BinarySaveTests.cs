@@ -159,6 +159,24 @@ public sealed class BinarySaveTests : IDisposable
         Assert.StartsWith("error: Failed to serialize. Reason: ", Assert.Single(_log.Lines), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_write_that_fails_leaves_every_copy_as_it_was()
+    {
+        var save = NewSave();
+        save.Save(new GameState { Rank = 1 });
+        save.Save(new GameState { Rank = 2 });
+        var before = _folder.Files().ToDictionary(f => f, f => File.ReadAllBytes(_folder[f]));
+
+        // A folder where the temporary file goes makes the write fail, as a full disk would.
+        Directory.CreateDirectory(_folder[Path + ".tmp"]);
+        Assert.ThrowsAny<Exception>(() => save.Save(new GameState { Rank = 3 }));
+        Directory.Delete(_folder[Path + ".tmp"]);
+
+        Assert.Equal(before.Keys, _folder.Files());
+        Assert.All(before, kv => Assert.Equal(kv.Value, File.ReadAllBytes(_folder[kv.Key])));
+        Assert.Equal(2, NewSave().Load<GameState>()!.Rank);
+    }
+
     private BinarySave NewSave() => new(_folder.Path, Path, _log, new FixedClock());
 
     private void WriteRotation(int mainRank, int backupRank, int oldRank)

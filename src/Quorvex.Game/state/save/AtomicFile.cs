@@ -6,17 +6,32 @@ internal static class AtomicFile
     public const string TempSuffix = ".tmp";
 
     /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it into place.</summary>
-    public static void Write(string path, byte[] bytes)
+    public static void Write(string path, byte[] bytes) => Commit(WriteTemp(path, bytes), path);
+
+    /// <summary>Writes the bytes to a temporary file beside <paramref name="path"/>, on disk, and returns its name.</summary>
+    public static string WriteTemp(string path, byte[] bytes)
     {
         var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
 
+        return temp;
+    }
+
+    /// <summary>Renames a finished temporary file over the target in one step.</summary>
+    public static void Commit(string temp, string path)
+    {
+        try
+        {
             File.Move(temp, path, overwrite: true);
         }
         catch

@@ -51,6 +51,8 @@ public sealed class BinarySave : ISaveSystem
             throw;
         }
 
+        // The new copy is on disk before any old one moves, so a failed write leaves every copy as it was.
+        var written = AtomicFile.WriteTemp(_dataPath, payload);
         if (File.Exists(_dataPath))
         {
             File.Move(_dataPath, _dataPathBackupOld, overwrite: true);
@@ -60,7 +62,7 @@ public sealed class BinarySave : ISaveSystem
             File.Move(_dataPathBackup, _dataPathBackupOld, overwrite: true);
         }
 
-        AtomicFile.Write(_dataPath, payload);
+        AtomicFile.Commit(written, _dataPath);
         if (File.Exists(_dataPath))
         {
             AtomicFile.Write(_dataPathBackup, payload);
