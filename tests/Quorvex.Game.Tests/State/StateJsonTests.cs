@@ -124,6 +124,15 @@ public sealed class StateJsonTests : IDisposable
         Assert.Null(loaded.Ship);
     }
 
+    [Fact]
+    public void Without_a_serializer_the_ship_id_is_kept_as_loaded()
+    {
+        Tanvrel.Services.ServiceLocator.Reset();
+        var loaded = StateJson.FromText<GameState>("{\"_ship\":\"SID#2\"}");
+        Assert.Null(loaded.Ship);
+        Assert.Contains("\"_ship\":\"SID#2\"", StateJson.ToText(loaded), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("[]", "state object")]
     [InlineData("{\"Rank\":\"high\"}", "GameState.Rank: expected a whole number")]
