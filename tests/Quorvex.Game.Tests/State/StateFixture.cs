@@ -14,16 +14,7 @@ public sealed class StateFixture : IDisposable
     {
         ServiceLocator.Reset();
         Config = GameConfigLoader.LoadDefault();
-        var serializer = new IndexSerializer();
-        serializer.Register("SID", Config.Ships);
-        serializer.Register("PID", Config.Planets);
-        serializer.Register("DID", Config.Deposits);
-        serializer.Register("OID", Config.Ores);
-        serializer.Register("AID", Config.Alloys);
-        serializer.Register("IID", Config.Items);
-        serializer.Register("RID", Config.Research);
-        serializer.Register("BID", Config.Boosts);
-        serializer.Register("MID", Config.Missions);
+        var serializer = new IndexSerializer().RegisterConfig(Config);
         ServiceLocator.Instance.RegisterInstance(Config);
         ServiceLocator.Instance.RegisterInstance<ISerializer>(serializer);
     }

@@ -27,19 +27,14 @@ internal static class EconomyReaders
         c.IntervalBetweenAds = r.Float("intervalBetweenAds", 120f);
         c.MaxAdsInADay = r.Int("maxAdsInADay", 5);
         c.CashRewardPlanetValuePercentage = r.Float("cashRewardPlanetValuePercentage", 0.1f);
-        if (r.Has("specialOffers"))
+        if (r.OptionalObject("specialOffers") is { } offers)
         {
-            var offers = r.Object("specialOffers");
             c.PackageConfig = Offer(offers, "package", c.PackageConfig);
             c.CurrencyConfig = Offer(offers, "currency", c.CurrencyConfig);
             c.FreeRelicsConfig = Offer(offers, "freeRelics", c.FreeRelicsConfig);
             c.SciencePointsConfig = Offer(offers, "sciencePoints", c.SciencePointsConfig);
             c.AstronautConfig = Offer(offers, "astronaut", c.AstronautConfig);
             offers.EnsureAllRead();
-        }
-        else
-        {
-            r.String("specialOffers", "");
         }
     }
 
@@ -73,13 +68,11 @@ internal static class EconomyReaders
 
     private static SpecialOfferConfig Offer(JsonRecord offers, string key, SpecialOfferConfig fallback)
     {
-        if (!offers.Has(key))
+        if (offers.OptionalObject(key) is not { } o)
         {
-            offers.String(key, "");
             return fallback;
         }
 
-        var o = offers.Object(key);
         var config = new SpecialOfferConfig(o.Int("firstTriggerTime"), o.Int("intervalBetweenOffers"), o.Int("availableTime"));
         o.EnsureAllRead();
         return config;

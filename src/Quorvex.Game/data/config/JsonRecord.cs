@@ -73,6 +73,9 @@ public sealed class JsonRecord
         return v.Length == 2 ? new Vec2(v[0], v[1]) : throw Fail($"\"{key}\" entries must be [from, to]");
     }).ToArray());
 
+    /// <summary>A nested object the file may leave out; null when it does.</summary>
+    public JsonRecord? OptionalObject(string key) => Has(key) ? Object(key) : MarkRead(key);
+
     public JsonRecord Object(string key) => new(Get(key, null, e => e), File, $"{Label} {key}");
 
     /// <summary>The entries of an array of objects, each labelled with its position.</summary>
@@ -89,6 +92,12 @@ public sealed class JsonRecord
                 throw Fail($"unknown field \"{property.Name}\"");
             }
         }
+    }
+
+    private JsonRecord? MarkRead(string key)
+    {
+        _read.Add(key);
+        return null;
     }
 
     private T GetRef<T>(string key, T? fallback, Func<JsonElement, T> read)
