@@ -1,6 +1,83 @@
+using Quorvex.Data.Boosts;
+using Quorvex.Data.Missions;
+using Quorvex.Data.Production;
+using Quorvex.Data.Research;
+using Quorvex.Data.Store;
+
 namespace Quorvex.Data;
 
-// Placeholder: filled in by the subsystem that owns this type.
-public class GameConfig
+/// <summary>
+/// Every designer number of the game, loaded from the files under content/config. Read-only for everyone
+/// but the remote overrides (applied once at start) and the run-time multipliers of the records.
+/// </summary>
+public sealed partial class GameConfig
 {
+    // Start and economy tables.
+    public int StartSoftCurrency { get; internal set; }
+    public float[] Smelting { get; internal set; } = [];
+    public float[] Crafting { get; internal set; } = [];
+    public float[] UpgradeCostFactors { get; internal set; } = [];
+    public float[] MineRateFactors { get; internal set; } = [];
+    public float[] ShipSpeedFactors { get; internal set; } = [];
+    public float[] ShipCargoFactors { get; internal set; } = [];
+    public ProductionUpgradeConfig[] SmelterUpgradeConfig { get; internal set; } = [];
+    public ProductionUpgradeConfig[] CrafterUpgradeConfig { get; internal set; } = [];
+    public float[] PowerSystemUpgradeCostFactors { get; internal set; } = [];
+    public float[] PowerSystemUpgradeFactors { get; internal set; } = [];
+    public int SmelterBasePowerConsumption { get; internal set; }
+    public int CrafterBasePowerConsumption { get; internal set; }
+    public int PlanetChangeRank { get; internal set; } = 20;
+    public int SevenDaysAwayReward { get; internal set; } = 250;
+
+    // Record lists. Saves point at records by their position, so the order of every list is fixed.
+    public MissionData[] Missions { get; internal set; } = [];
+    public ShipData[] Ships { get; internal set; } = [];
+    public PlanetData[] Planets { get; internal set; } = [];
+    public DepositData[] Deposits { get; internal set; } = [];
+    public OreData[] Ores { get; internal set; } = [];
+    public RecipeData[] Alloys { get; internal set; } = [];
+    public RecipeData[] Items { get; internal set; } = [];
+    public ResearchData[] Research { get; internal set; } = [];
+    public BoostData[] Boosts { get; internal set; } = [];
+
+    /// <summary>Position of each deposit in the base's space; entry k belongs to deposit k.</summary>
+    public Vec3[] DepositPositions { get; internal set; } = [];
+
+    // Special-offer timings.
+    public SpecialOfferConfig PackageConfig { get; internal set; } = new(86400, 86400, 86400);
+    public SpecialOfferConfig CurrencyConfig { get; internal set; } = new(0, 259200, 600);
+    public SpecialOfferConfig FreeRelicsConfig { get; internal set; } = new(0, 10800, -1);
+    public SpecialOfferConfig SciencePointsConfig { get; internal set; } = new(0, 86400, 3600);
+    public SpecialOfferConfig AstronautConfig { get; internal set; } = new(0, 86400, 3600);
+
+    // Switches and storage.
+    public bool EnableDebugMenu { get; internal set; }
+    public bool UseRemoteConfigValues { get; internal set; }
+    public bool EnableStoreCrates { get; internal set; }
+    public bool Binary { get; internal set; }
+    public string DataPathName { get; internal set; } = "GameState";
+
+    /// <summary>The save file, relative to the persistent data folder.</summary>
+    public string DataPath => "Data/" + DataPathName;
+
+    // Tap radii and scale.
+    public float ShipRadius { get; internal set; } = 2f;
+    public float DepositRadius { get; internal set; } = 2f;
+    public float MinerRadius { get; internal set; } = 1.5f;
+    public float CrafterRadius { get; internal set; } = 1.5f;
+    public float SmelterRadius { get; internal set; } = 1.5f;
+    public float PriceObjectRadius { get; internal set; } = 1f;
+    public float DistanceScale { get; internal set; } = 1.3f;
+
+    // Presentation.
+    public float HoldTimeout { get; internal set; } = 1.5f;
+    public int DefaultFloatingInfoElementsInstances { get; internal set; }
+    public float MaxTravelTimeToHideFloatingInfo { get; internal set; }
+    public float SpaceBetweenFloatingInfoElements { get; internal set; }
+
+    // Rewarded ads.
+    public float RelicsRewardedAdFrequency { get; internal set; } = 0.5f;
+    public float IntervalBetweenAds { get; internal set; } = 120f;
+    public int MaxAdsInADay { get; internal set; } = 5;
+    public float CashRewardPlanetValuePercentage { get; internal set; } = 0.1f;
 }

@@ -1,6 +1,40 @@
+using Quorvex.Data.Boosts;
+
 namespace Quorvex.State;
 
-// Placeholder: filled in by the subsystem that owns this type.
-public class BoostState
+/// <summary>One configured boost: free uses owned and its running timer.</summary>
+public class BoostState : ISaveCallbacks
 {
+    public const string Prefix = "BID";
+
+    /// <summary>The boost's timer is running.</summary>
+    public bool Reset;
+
+    /// <summary>Free uses owned.</summary>
+    public int Amount;
+
+    public long Ticks;
+
+    [Saved]
+    private string _boost = "";
+
+    public BoostState(BoostData type)
+    {
+        Type = type;
+        _boost = RecordRef.Id(type, Prefix);
+    }
+
+    protected BoostState()
+    {
+    }
+
+    public BoostData? Type { get; private set; }
+
+    public string BoostId => _boost;
+
+    public void OnBeforeSave()
+    {
+    }
+
+    public void OnAfterLoad() => Type = RecordRef.Find<BoostData>(_boost);
 }

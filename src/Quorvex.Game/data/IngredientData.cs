@@ -1,0 +1,21 @@
+using Quorvex.Engine;
+using Quorvex.Engine.Rendering;
+using Quorvex.State;
+
+namespace Quorvex.Data;
+
+/// <summary>Anything that can sit in the player's stock and be consumed by a recipe: an ore, an alloy or an item.</summary>
+public abstract class IngredientData : ConfigRecord
+{
+    public string Name { get; internal set; } = "";
+
+    /// <summary>Name of the icon; the view turns it into <see cref="Image"/> when it loads its pictures.</summary>
+    public string ImageName { get; internal set; } = "";
+
+    public Picture? Image { get; set; }
+
+    public Colour Tint { get; internal set; } = Colour.White;
+
+    /// <summary>The player's stock entry for this record; made on first need when <paramref name="create"/> is set.</summary>
+    public abstract IResourceItem? GetResourceItem(bool create);
+}

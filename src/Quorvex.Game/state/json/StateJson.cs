@@ -1,0 +1,18 @@
+using System.Text;
+
+namespace Quorvex.State;
+
+/// <summary>The JSON form of a saved state, shared by both save back-ends.</summary>
+public static class StateJson
+{
+    public static byte[] ToUtf8(object state) => StateJsonWriter.Write(state);
+
+    public static string ToText(object state) => Encoding.UTF8.GetString(ToUtf8(state));
+
+    /// <exception cref="SaveFormatException">The text does not describe a <typeparamref name="T"/>.</exception>
+    public static T FromUtf8<T>(ReadOnlyMemory<byte> utf8)
+        where T : class => StateJsonReader.Read<T>(utf8);
+
+    public static T FromText<T>(string text)
+        where T : class => FromUtf8<T>(Encoding.UTF8.GetBytes(text));
+}

@@ -1,0 +1,20 @@
+namespace Quorvex.Data.SaveSystem;
+
+/// <summary>Where the game state is kept between runs.</summary>
+public interface ISaveSystem
+{
+    void Save(object state);
+
+    /// <summary>The saved state, or null when there is none or none of its copies could be read.</summary>
+    T? Load<T>()
+        where T : class;
+
+    /// <summary>What the last <see cref="Load{T}"/> found; the interface tells the player when a save was kept aside.</summary>
+    LoadReport LastLoad { get; }
+
+    /// <summary>
+    /// Moves every copy of the save aside under a time-stamped name, so a new game cannot overwrite it (used when
+    /// a loaded state is too old to play on). Returns the names used.
+    /// </summary>
+    IReadOnlyList<string> KeepAside(string reason);
+}

@@ -1,0 +1,147 @@
+using Quorvex.Data;
+using Quorvex.Data.Config;
+using Quorvex.Data.Remote;
+using Quorvex.Game.Tests.State;
+
+namespace Quorvex.Game.Tests.Data;
+
+public sealed class RemoteConfigTests
+{
+    private readonly GameConfig _config = GameConfigLoader.LoadDefault();
+    private readonly DictionaryRemoteConfig _remote = DictionaryRemoteConfig.WithDefaults();
+    private readonly TestLog _log = new();
+
+    [Fact]
+    public void Defaults_replace_the_asset_values_in_a_release_build()
+    {
+        Assert.False(_config.UseRemoteConfigValues);
+        _remote.Set("StartSoftCurrency", 5000L);
+        _config.ApplyRemoteConfigValues(_remote, developmentBuild: false, _log);
+
+        Assert.Equal(5000, _config.StartSoftCurrency);
+        Assert.Equal(8, _config.Smelting.Length);
+        Assert.Equal(1e16f, _config.Smelting[7]);
+        Assert.Equal(1800f, _config.IntervalBetweenAds);
+        Assert.Equal((0, 10800, -1), (_config.FreeRelicsConfig.FirstTriggerTime, _config.FreeRelicsConfig.IntervalBetweenOffers, _config.FreeRelicsConfig.AvailableTime));
+        Assert.Equal([1.0f, 0.18f, 0.012f], _config.ShipSpeedFactors);
+        Assert.Equal([500f, 5f, 1.15f], _config.PowerSystemUpgradeFactors);
+        Assert.Equal([10000f, 20f, 1.4f], _config.PowerSystemUpgradeCostFactors);
+        Assert.Equal((720, 1.25f), (_config.CrafterUpgradeConfig[5].Cost, _config.CrafterUpgradeConfig[5].SpeedUpgrade));
+        Assert.True(_config.EnableStoreCrates);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_development_build_keeps_the_asset_values_unless_asked()
+    {
+        _remote.Set("StartSoftCurrency", 5000L);
+        _config.ApplyRemoteConfigValues(_remote, developmentBuild: true, _log);
+        Assert.Equal(1200, _config.StartSoftCurrency);
+        Assert.Equal(120f, _config.IntervalBetweenAds);
+    }
+
+    [Theory]
+    [InlineData(1L, true)]
+    [InlineData(2L, false)]
+    [InlineData(0L, false)]
+    public void Store_crates_are_on_only_for_one(long value, bool expected)
+    {
+        _remote.Set("EnableStoreCrates", value);
+        _config.ApplyRemoteConfigValues(_remote, false, _log);
+        Assert.Equal(expected, _config.EnableStoreCrates);
+    }
+
+    [Fact]
+    public void Longer_families_make_longer_lists()
+    {
+        _remote.Set("SmeltingPrice8", 1e18);
+        _remote.Set("MineRateFactors2", 0.5);
+        _config.ApplyRemoteConfigValues(_remote, false, _log);
+        Assert.Equal(9, _config.Smelting.Length);
+        Assert.Equal([0.07f, 0.0018f, 0.5f], _config.MineRateFactors);
+    }
+
+    [Theory]
+    [InlineData("DepositsUpgradeCostFactors", 1)]
+    [InlineData("MineRateFactors", 0)]
+    [InlineData("ShipSpeedFactors", 2)]
+    [InlineData("ShipCargoFactors", 1)]
+    [InlineData("PowerUpgradeFactors", 2)]
+    [InlineData("PowerUpgradeCostFactors", 0)]
+    public void A_family_too_short_for_the_economy_keeps_the_asset_list_with_a_warning(string prefix, int keys)
+    {
+        var before = Family(prefix);
+        _remote.RemoveFamily(prefix);
+        for (var i = 0; i < keys; i++)
+        {
+            _remote.Set(prefix + i, 99.0);
+        }
+
+        _config.ApplyRemoteConfigValues(_remote, false, _log);
+        Assert.Equal(before, Family(prefix));
+        Assert.Contains(_log.Warnings, w => w.Contains(prefix, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_empty_upgrade_family_keeps_the_asset_list()
+    {
+        var before = _config.SmelterUpgradeConfig;
+        _remote.RemoveFamily("SmelterUpgradePrice");
+        _config.ApplyRemoteConfigValues(_remote, false, _log);
+        Assert.Same(before, _config.SmelterUpgradeConfig);
+        Assert.NotEmpty(_log.Warnings);
+    }
+
+    [Fact]
+    public void Paired_upgrade_families_of_different_lengths_stop_at_the_shorter()
+    {
+        for (var i = 6; i < 11; i++)
+        {
+            _remote.Set("SmelterUpgradePrice" + i, 1000L * i);
+        }
+
+        _config.ApplyRemoteConfigValues(_remote, false, _log);
+        Assert.Equal(6, _config.SmelterUpgradeConfig.Length);
+        Assert.Equal(1.25f, _config.SmelterUpgradeConfig[^1].SpeedUpgrade);
+        Assert.Contains(_log.Warnings, w => w.Contains("SmelterUpgradeEffect (6 keys)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Numbers_that_are_not_finite_keep_the_asset_value()
+    {
+        _remote.Set("RelicsRewardedAdFrequency", double.NaN);
+        _remote.Set("ShipCargoFactors1", double.PositiveInfinity);
+        _config.ApplyRemoteConfigValues(_remote, false, _log);
+        Assert.Equal(0.5f, _config.RelicsRewardedAdFrequency);
+        Assert.Equal([10f, 2f, 0.08f], _config.ShipCargoFactors);
+        Assert.Equal(2, _log.Warnings.Count());
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(7, true)]
+    [InlineData(11, true)]
+    [InlineData(8, false)]
+    public void Rate_us_ranks_come_from_the_remote_family(int rank, bool expected) =>
+        Assert.Equal(expected, GameConfig.IsARateUsRank(rank, _remote));
+
+    [Fact]
+    public void Every_family_default_is_numbered_from_zero_except_astronaut_costs()
+    {
+        Assert.Equal(8, _remote.GetKeysByPrefix("CraftingPrice").Count);
+        Assert.Equal(20, _remote.GetLong("CommonCrateCost"));
+        Assert.Equal(10, _remote.GetKeysByPrefix("CostOfAstronaut").Count);
+        Assert.Equal(500, _remote.GetLong("CostOfAstronaut10"));
+        Assert.Equal(0, _remote.GetLong("CostOfAstronaut0"));
+    }
+
+    private float[] Family(string prefix) => prefix switch
+    {
+        "DepositsUpgradeCostFactors" => _config.UpgradeCostFactors,
+        "MineRateFactors" => _config.MineRateFactors,
+        "ShipSpeedFactors" => _config.ShipSpeedFactors,
+        "ShipCargoFactors" => _config.ShipCargoFactors,
+        "PowerUpgradeFactors" => _config.PowerSystemUpgradeFactors,
+        _ => _config.PowerSystemUpgradeCostFactors,
+    };
+}
