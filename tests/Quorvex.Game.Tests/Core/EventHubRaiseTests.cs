@@ -105,7 +105,8 @@ public class EventHubRaiseTests
         _ when type == typeof(float) => 1.5f,
         _ when type == typeof(double) => 2.25,
         _ when type == typeof(Type) => typeof(string),
-        { IsAbstract: false, IsInterface: false } => Activator.CreateInstance(type),
+        // Payload objects only need an identity here, not a working constructor.
+        { IsAbstract: false, IsInterface: false } => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type),
         _ => null,
     };
 }
