@@ -125,6 +125,30 @@ internal sealed class PointerRouter
         }
     }
 
+    public void ReleaseOn(Widget widget)
+    {
+        // By index: a release handler may end other presses.
+        for (var i = 0; i < _presses.Count; i++)
+        {
+            var press = _presses[i];
+            if (press.Target != null && !press.Released && press.Target.IsSelfOrDescendantOf(widget))
+            {
+                ReleasePress(press);
+            }
+
+            if (press.DragTarget != null && press.DragTarget.IsSelfOrDescendantOf(widget))
+            {
+                if (press.Dragging)
+                {
+                    press.DragTarget.OnDragEnded(press.Event);
+                }
+
+                press.Dragging = false;
+                press.DragTarget = null;
+            }
+        }
+    }
+
     public void Tick(float deltaTime)
     {
         for (var i = 0; i < _presses.Count; i++)

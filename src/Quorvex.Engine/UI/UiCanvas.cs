@@ -90,6 +90,9 @@ public sealed class UiCanvas : Widget
     /// <summary>Ends every press without clicks (the window lost focus).</summary>
     public void CancelPointers() => _pointers.Cancel();
 
+    /// <summary>Ends presses and drags held by <paramref name="widget"/> or its subtree, which is being hidden or removed.</summary>
+    internal void ReleasePointersOn(Widget widget) => _pointers.ReleaseOn(widget);
+
     public bool IsPointerDown(int pointerId) => _pointers.IsPressed(pointerId);
 
     /// <param name="delta">Notches turned; positive is away from the player (scroll up).</param>

@@ -34,7 +34,15 @@ public partial class Widget
     public bool Interactable
     {
         get => _interactable;
-        set => _interactable = value;
+        set
+        {
+            if (!value && _interactable)
+            {
+                Canvas?.ReleasePointersOn(this);
+            }
+
+            _interactable = value;
+        }
     }
 
     /// <summary>Group flag: false lets the pointer pass through this widget and its whole subtree.</summary>

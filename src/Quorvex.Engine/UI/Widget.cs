@@ -61,6 +61,11 @@ public partial class Widget : IDestroyable
             return;
         }
 
+        if (!active)
+        {
+            Canvas?.ReleasePointersOn(this);
+        }
+
         _activeSelf = active;
         RefreshActiveInHierarchy();
     }
@@ -109,6 +114,7 @@ public partial class Widget : IDestroyable
             return;
         }
 
+        Canvas?.ReleasePointersOn(this);
         Parent._children.Remove(this);
         Parent = null;
         MarkLayoutDirty();
