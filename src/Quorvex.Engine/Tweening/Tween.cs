@@ -9,6 +9,7 @@ public abstract class Tween
 {
     private Action? _onComplete;
     private bool _started;
+    private int _lastLoop;
 
     protected Tween(float duration)
     {
@@ -135,6 +136,15 @@ public abstract class Tween
             }
         }
 
+        if (loop > _lastLoop)
+        {
+            // A long step that crossed into a new loop first finishes the loop it left, so a sequence's
+            // callbacks and children at the end of that loop are not skipped.
+            var leftReversed = LoopType == LoopType.Yoyo && ((loop - 1) & 1) == 1;
+            Apply(leftReversed ? 0f : 1f, leftReversed);
+        }
+
+        _lastLoop = loop;
         var reversed = LoopType == LoopType.Yoyo && (loop & 1) == 1;
         if (reversed)
         {
