@@ -52,6 +52,8 @@ public abstract class Tween
 
     internal Sequence? Parent { get; set; }
 
+    internal TweenRunner? Runner { get; set; }
+
     internal bool HasStarted => _started;
 
     internal void AddOnComplete(Action action) => _onComplete += action;

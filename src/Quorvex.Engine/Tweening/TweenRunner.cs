@@ -47,11 +47,18 @@ public sealed class TweenRunner
             throw new InvalidOperationException("A tween inside a sequence is played by its sequence.");
         }
 
-        if (!_tweens.Contains(tween))
+        if (tween.Runner == this)
         {
-            _tweens.Add(tween);
+            return tween;
         }
 
+        if (tween.Runner != null)
+        {
+            throw new InvalidOperationException("A tween is played by one runner only.");
+        }
+
+        tween.Runner = this;
+        _tweens.Add(tween);
         return tween;
     }
 

@@ -65,8 +65,10 @@ public class Image : Widget, IColoured
     /// <summary>Colour multiplied into <see cref="Colour"/> when drawn (a button's pressed tint).</summary>
     protected virtual Colour DrawTint => Colour.White;
 
-    protected internal override void OnDraw(IRenderer2D renderer, float alpha)
+    protected internal override void OnDraw(DrawContext context)
     {
+        var renderer = context.Renderer;
+        var alpha = context.Alpha;
         var tint = DrawTint;
         var colour = new Colour(Colour.R * tint.R, Colour.G * tint.G, Colour.B * tint.B, Colour.A * tint.A * alpha);
         var outline = OutlineColour.WithAlpha(OutlineColour.A * tint.A * alpha);
@@ -83,7 +85,7 @@ public class Image : Widget, IColoured
             // Clip rather than shrink, so a rounded bar shows its rounded ends only where the bar really ends.
             var width = rect.Width * _fillAmount;
             var x = FillOrigin == FillOrigin.Left ? rect.X : rect.Right - width;
-            renderer.PushClip(new RectF(x, rect.Y, width, rect.Height));
+            context.PushClip(new RectF(x, rect.Y, width, rect.Height));
         }
 
         if (colour.A > 0f)
@@ -105,7 +107,7 @@ public class Image : Widget, IColoured
 
         if (clipped)
         {
-            renderer.PopClip();
+            context.PopClip();
         }
     }
 }

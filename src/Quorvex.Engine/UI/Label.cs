@@ -83,9 +83,10 @@ public class Label : Widget, IColoured
         return BlockHeight(_lines);
     }
 
-    protected internal override void OnDraw(IRenderer2D renderer, float alpha)
+    protected internal override void OnDraw(DrawContext context)
     {
-        var opacity = Colour.A * alpha;
+        var renderer = context.Renderer;
+        var opacity = Colour.A * context.Alpha;
         if (opacity <= 0f || _text.Length == 0)
         {
             return;

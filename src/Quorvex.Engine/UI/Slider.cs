@@ -1,5 +1,3 @@
-using Quorvex.Engine.Rendering;
-
 namespace Quorvex.Engine.UI;
 
 /// <summary>
@@ -85,8 +83,10 @@ public class Slider : Widget
         base.OnDragged(e);
     }
 
-    protected internal override void OnDraw(IRenderer2D renderer, float alpha)
+    protected internal override void OnDraw(DrawContext context)
     {
+        var renderer = context.Renderer;
+        var alpha = context.Alpha;
         var rect = Rect;
         var left = rect.X + HandleRadius;
         var span = Math.Max(0f, rect.Width - (2f * HandleRadius));

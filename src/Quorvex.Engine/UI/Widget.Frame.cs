@@ -1,5 +1,3 @@
-using Quorvex.Engine.Rendering;
-
 namespace Quorvex.Engine.UI;
 
 /// <summary>What a widget does each frame: update, lay out its children, draw.</summary>
@@ -29,8 +27,7 @@ public partial class Widget
     }
 
     /// <summary>Draws the widget itself (not its children) in canvas units at <see cref="Rect"/>.</summary>
-    /// <param name="alpha">Opacity of the groups above and of this widget, to multiply into every colour.</param>
-    protected internal virtual void OnDraw(IRenderer2D renderer, float alpha)
+    protected internal virtual void OnDraw(DrawContext context)
     {
     }
 }

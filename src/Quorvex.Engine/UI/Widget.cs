@@ -187,6 +187,8 @@ public partial class Widget : IDestroyable
             return;
         }
 
+        // Hidden first, so that whatever listens for the widget going inactive hears it before the end.
+        SetActive(false);
         RemoveFromParent();
         MarkDestroyed();
     }

@@ -24,6 +24,19 @@ public class LayoutAndDrawTests
         Assert.Equal(205, list.Height);
     }
 
+    [Fact]
+    public void Horizontal_layout_lines_up_a_bar_of_buttons()
+    {
+        var bar = _canvas.Add(new Widget { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = new(0, 1), SizeDelta = new(1000, 120) });
+        bar.Layout = new HorizontalLayout { Spacing = 10, ChildAlignH = HorizontalAlign.Centre, Padding = new Padding(0, 10, 0, 10) };
+        var buttons = Enumerable.Range(0, 3).Select(_ => bar.Add(new Button { SizeDelta = new(200, 0) })).ToList();
+
+        _canvas.RefreshLayout();
+
+        UiAssert.Near(new RectF(190, 10, 200, 100), buttons[0].Rect);
+        UiAssert.Near(new RectF(610, 10, 200, 100), buttons[2].Rect);
+    }
+
     [Theory]
     [InlineData(0, HorizontalAlign.Left, 0f, 0f, 110f, 110f)]
     [InlineData(2, HorizontalAlign.Left, 0f, 0f, 0f, 220f)]
@@ -63,15 +76,19 @@ public class LayoutAndDrawTests
     {
         var outer = _canvas.Add(new Widget { SizeDelta = new(400, 400), ClipsChildren = true });
         var inner = outer.Add(new Widget { SizeDelta = new(400, 400), AnchoredPosition = new(200, 0), ClipsChildren = true });
-        var bar = inner.Add(new Image { SizeDelta = new(200, 50), FillAmount = 0.25f, FillOrigin = FillOrigin.Right });
+        var bar = inner.Add(new Image { SizeDelta = new(200, 50), FillAmount = 0.75f });
+        var right = inner.Add(new Image { SizeDelta = new(200, 50), AnchoredPosition = new(0, -100), FillAmount = 0.25f, FillOrigin = FillOrigin.Right });
         var renderer = new RecordingRenderer();
 
         _canvas.Draw(renderer);
 
-        var fill = renderer.Fills.Single();
-        // Outer spans x 340..740, inner 540..940: together 540..740. The bar (640..840) shows its right quarter.
-        Assert.Equal(new RectF(790, 935, 50, 50), fill.Clip);
-        UiAssert.Near(bar.Rect, fill.Rect);
+        var fills = renderer.Fills.ToList();
+        // Outer spans x 340..740, inner 540..940: together 540..740. The bar (640..840) shows 640..790 of
+        // itself, of which 640..740 lies inside both parents; the right quarter (790..840) lies outside them.
+        Assert.Equal(new RectF(640, 935, 100, 50), fills[0].Clip);
+        UiAssert.Near(bar.Rect, fills[0].Rect);
+        Assert.Equal(0f, fills[1].Clip!.Value.Width);
+        _ = right;
     }
 
     [Fact]

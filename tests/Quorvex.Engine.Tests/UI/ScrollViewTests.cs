@@ -87,6 +87,22 @@ public class ScrollViewTests
         Assert.Equal(2000, _scroll.Content.Height);
     }
 
+    [Fact]
+    public void A_two_way_view_scrolls_both_ways_and_the_wheel_moves_it_down()
+    {
+        var map = _canvas.Add(new ScrollView(vertical: true, horizontal: true) { SizeDelta = new(400, 400), AnchoredPosition = new(0, -700) });
+        map.Content.SizeDelta = new Vec2(1000, 1000);
+        var centre = new Vec2(540, 1660);
+
+        Drag(centre, centre + new Vec2(-300, -100));
+        UiAssert.Near(new Vec2(300, 100), map.Offset);
+        Drag(centre, centre + new Vec2(-900, 100));
+        UiAssert.Near(new Vec2(600, 0), map.Offset);
+
+        _canvas.Wheel(-1, centre);
+        UiAssert.Near(new Vec2(600, 120), map.Offset);
+    }
+
     private void Drag(Vec2 from, Vec2 to)
     {
         _canvas.PointerDown(0, from);
