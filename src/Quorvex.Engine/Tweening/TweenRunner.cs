@@ -9,6 +9,7 @@ public sealed class TweenRunner
     private static readonly Predicate<Tween> IsFinished = t => !t.IsActive || t.Parent != null;
 
     private readonly List<Tween> _tweens = [];
+    private bool _updating;
 
     /// <param name="seed">Seed of the random source shakes draw from.</param>
     public TweenRunner(int seed = 0)
@@ -65,21 +66,29 @@ public sealed class TweenRunner
     public void Update(float deltaTime)
     {
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
+        _updating = true;
+        try
         {
-            var tween = _tweens[i];
-            if (IsFinished(tween))
+            for (var i = 0; i < count; i++)
             {
-                continue;
-            }
+                var tween = _tweens[i];
+                if (IsFinished(tween))
+                {
+                    continue;
+                }
 
-            if (tween.Target is IDestroyable { IsDestroyed: true })
-            {
-                tween.Kill(complete: false);
-                continue;
-            }
+                if (tween.Target is IDestroyable { IsDestroyed: true })
+                {
+                    tween.Kill(complete: false);
+                    continue;
+                }
 
-            tween.Advance(deltaTime);
+                tween.Advance(deltaTime);
+            }
+        }
+        finally
+        {
+            _updating = false;
         }
 
         _tweens.RemoveAll(IsFinished);
@@ -117,7 +126,11 @@ public sealed class TweenRunner
             _tweens[i].Kill(complete);
         }
 
-        _tweens.RemoveAll(IsFinished);
+        // During an update the list is swept when the update ends.
+        if (!_updating)
+        {
+            _tweens.RemoveAll(IsFinished);
+        }
     }
 
     public bool IsTweening(object target)

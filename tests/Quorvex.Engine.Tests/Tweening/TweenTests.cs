@@ -109,6 +109,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void Killing_everything_from_a_completion_handler_is_safe()
+    {
+        var other = 0f;
+        _runner.To(() => _value, v => _value = v, 1f, 0.5f).OnComplete(() => _runner.KillAll(complete: true));
+        _runner.To(() => other, v => other = v, 1f, 2f);
+
+        _runner.Update(1f);
+
+        Assert.Equal(1f, other);
+        Assert.Equal(0, _runner.Count);
+    }
+
+    [Fact]
     public void Tweens_of_a_destroyed_widget_stop_without_writing_again()
     {
         var widget = new Widget();

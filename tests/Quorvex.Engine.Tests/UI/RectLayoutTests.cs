@@ -83,6 +83,12 @@ public class RectLayoutTests
 
         Assert.Equal(["Panel:False", "Child:False", "Panel:True", "Child:True"], seen);
         Assert.True(child.ActiveInHierarchy);
+
+        seen.Clear();
+        panel.Destroy();
+        Assert.Equal(["Panel:False", "Child:False"], seen);
+        Assert.True(child.IsDestroyed);
+        Assert.Empty(canvas.Children);
     }
 
     [Fact]
