@@ -4,7 +4,8 @@ namespace Quorvex.UI;
 
 /// <summary>
 /// Every number and duration the player reads goes through here: two decimals and a magnitude suffix
-/// (K, M, B, T, q, Q, then the letter suffixes A to Y, AA, ...), in the invariant culture.
+/// (K, M, B, T, q, Q, then the letter suffixes A to Y, AA, ...), in the invariant culture. The duration
+/// texts of the menus are beside this file.
 /// </summary>
 /// <remarks>
 /// Infinity and not-a-number have no digits to show and, left to the suffix walk, never leave it; they
@@ -12,7 +13,7 @@ namespace Quorvex.UI;
 /// <see cref="NotANumberText"/>. Negative values are shown as a minus sign before the text of their
 /// magnitude, rounded the same way (a floored −1239 shows −1.23K), and a value that shows as zero has no sign.
 /// </remarks>
-public static class DisplayFormat
+public static partial class DisplayFormat
 {
     /// <summary>Where the letter suffixes take over (9.99995 × 10^20).</summary>
     public const string GiantNumberStart = "999995000000000000000";
@@ -188,95 +189,6 @@ public static class DisplayFormat
         // Not reached: the last step's bound lies beyond the largest double.
         var last = GiantSteps[^1];
         return value.ToString(last.Format, Culture) + last.Suffix;
-    }
-
-    /// <summary>A recipe time or time left: "1h 2m 5s"; exactly an hour shows "60m " and exactly a minute "60s".</summary>
-    public static string DisplayRecipeTime(int seconds)
-    {
-        var text = string.Empty;
-        if (seconds > 3600)
-        {
-            text += (seconds / 3600).ToString(Culture) + "h ";
-            seconds %= 3600;
-        }
-
-        if (seconds > 60)
-        {
-            text += (seconds / 60).ToString(Culture) + "m ";
-            seconds %= 60;
-        }
-
-        if (seconds > 0)
-        {
-            text += seconds.ToString(Culture) + "s";
-        }
-
-        return text;
-    }
-
-    /// <summary>The welcome-back time away: "42 Min" under an hour, else "2H 05M"; a capped time shows the cap after "&gt;".</summary>
-    public static string DisplayTimeAway(TimeSpan timeAway, bool capped, TimeSpan maxIdleTime)
-    {
-        var minutes = Math.Max(0, (int)timeAway.TotalMinutes);
-        if (TimeSpan.FromMinutes(minutes).Hours == 0)
-        {
-            // "0" rather than an empty number for a time away under a minute.
-            return (capped ? ">" : string.Empty) + minutes.ToString(Culture) + " Min";
-        }
-
-        var shown = capped ? maxIdleTime : timeAway;
-        return string.Format(Culture, capped ? ">{0:D1}H {1:D2}M" : "{0:D1}H {1:D2}M", WholeHours(shown), shown.Minutes);
-    }
-
-    /// <summary>"Max Idle Time Is Now: 8h" or "... 8h 30m".</summary>
-    public static string DisplayMaxIdleTime(TimeSpan maxIdleTime) =>
-        "Max Idle Time Is Now: " + HoursAndMinutes(maxIdleTime, " ");
-
-    /// <summary>The idle-time boost label: "8h" or "8h&lt;br&gt;30m".</summary>
-    public static string DisplayIdleTimeBoost(TimeSpan idleTime) => HoursAndMinutes(idleTime, "<br>");
-
-    /// <summary>A running boost: "1:05:09" (hours not padded).</summary>
-    public static string DisplayBoostCountdown(TimeSpan left)
-    {
-        left = NotNegative(left);
-        return string.Format(Culture, "{0}:{1:D2}:{2:D2}", WholeHours(left), left.Minutes, left.Seconds);
-    }
-
-    /// <summary>The crate advert wait: "04:07".</summary>
-    public static string DisplayCrateCountdown(TimeSpan left)
-    {
-        left = NotNegative(left);
-        return string.Format(Culture, "{0:D2}:{1:D2}", (int)left.TotalMinutes, left.Seconds);
-    }
-
-    /// <summary>A special offer's time left: "02:05:09".</summary>
-    public static string DisplayOfferCountdown(TimeSpan left)
-    {
-        left = NotNegative(left);
-        return string.Format(Culture, "{0:D2}:{1:D2}:{2:D2}", WholeHours(left), left.Minutes, left.Seconds);
-    }
-
-    /// <summary>A package's offer line: the countdown in bold in <paramref name="colour"/>.</summary>
-    public static string DisplaySaleEndsIn(TimeSpan left, Quorvex.Engine.Colour colour) =>
-        "SALE ENDS IN <b><color=#" + HexRgb(colour) + ">" + DisplayOfferCountdown(left);
-
-    // Whole hours of the span: a 24-hour span shows 24, where the hours part alone would show 0.
-    private static int WholeHours(TimeSpan span) => (int)span.TotalHours;
-
-    private static TimeSpan NotNegative(TimeSpan span) => span < TimeSpan.Zero ? TimeSpan.Zero : span;
-
-    private static string HoursAndMinutes(TimeSpan span, string separator)
-    {
-        span = NotNegative(span);
-        return span.Minutes == 0
-            ? string.Format(Culture, "{0:D1}h", WholeHours(span))
-            : string.Format(Culture, "{0:D1}h{1}{2:D2}m", WholeHours(span), separator, span.Minutes);
-    }
-
-    private static string HexRgb(Quorvex.Engine.Colour colour)
-    {
-        static int Byte(float c) => (int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
-        return string.Format(Culture, "{0:X2}{1:X2}{2:X2}", Byte(colour.R), Byte(colour.G), Byte(colour.B));
     }
 
     private static string FormatSingle(float value, string belowThousand)
