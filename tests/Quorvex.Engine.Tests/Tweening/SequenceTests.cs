@@ -71,6 +71,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_its_children_back_to_their_starts()
+    {
+        _runner.Sequence()
+            .Append(_runner.To(() => _x, v => _x = v, 10f, 1f))
+            .Append(_runner.To(() => _y, v => _y = v, 10f, 1f).SetDelay(0.5f))
+            .SetLoops(2, LoopType.Yoyo);
+
+        _runner.Update(2.5f);
+        Assert.Equal((10f, 10f), (_x, _y));
+        _runner.Update(0.5f);
+        Assert.Equal((10f, 5f), (_x, _y));
+        _runner.Update(1.5f);
+        Assert.Equal(5f, _x, 3);
+        Assert.Equal(0f, _y);
+        _runner.Update(5f);
+        Assert.Equal((0f, 0f), (_x, _y));
+    }
+
+    [Fact]
     public void A_started_tween_or_one_already_in_a_sequence_cannot_be_added()
     {
         var playing = _runner.To(() => _x, v => _x = v, 1f, 1f);
