@@ -1,0 +1,10 @@
+namespace Quorvex.Engine.Tweening;
+
+public enum LoopType
+{
+    /// <summary>Every loop starts again from the start value.</summary>
+    Restart,
+
+    /// <summary>Loops alternate forwards and backwards.</summary>
+    Yoyo,
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Quorvex.Engine.Rendering;
+
+namespace Quorvex.Engine.UI;
+
+/// <summary>
+/// Root of the interface: a portrait column of 1080 x 1920 canvas units, scaled to the window's height and
+/// centred across it (the world shows on either side of a wide window). The host calls <see cref="Update"/>,
+/// the pointer feed methods (window pixels) and <see cref="Draw"/> once per frame.
+/// </summary>
+public sealed class UiCanvas : Widget
+{
+    public static readonly Vec2 ReferenceSize = new(1080f, 1920f);
+
+    private readonly PointerRouter _pointers;
+    private readonly CanvasPainter _painter = new();
+    private readonly List<Widget> _wheelHits = [];
+    private Vec2 _windowSize;
+
+    public UiCanvas(float windowWidth = 540f, float windowHeight = 960f)
+        : base("Canvas")
+    {
+        _pointers = new PointerRouter(this);
+        SetWindowSize(windowWidth, windowHeight);
+    }
+
+    public SelectionService Selection { get; } = new();
+
+    public Vec2 WindowSize => _windowSize;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float ScaleFactor { get; private set; }
+
+    /// <summary>Window position of the canvas's top-left corner.</summary>
+    public Vec2 Origin { get; private set; }
+
+    /// <summary>Canvas units the pointer must travel before a press becomes a drag (about 10 pixels in the default window).</summary>
+    public float DragThreshold { get; set; } = 20f;
+
+    /// <summary>Nothing is drawn or hit outside the canvas column.</summary>
+    public bool ClipToCanvas { get; set; } = true;
+
+    /// <summary>Canvas units to window pixels: what <see cref="Draw"/> pushes on the renderer.</summary>
+    public Matrix3x2 CanvasToWindowTransform => Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(Origin);
+
+    public void SetWindowSize(float width, float height)
+    {
+        if (!(width > 0f) || !(height > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A window of {width} x {height} pixels cannot hold the interface.");
+        }
+
+        _windowSize = new Vec2(width, height);
+        // Fit the height; only a window narrower than the portrait column is fitted by its width instead,
+        // so that no menu is ever cut at the sides.
+        ScaleFactor = Math.Min(height / ReferenceSize.Y, width / ReferenceSize.X);
+        Origin = (_windowSize - (ReferenceSize * ScaleFactor)) * 0.5f;
+    }
+
+    public Vec2 WindowToCanvas(Vec2 windowPosition) => (windowPosition - Origin) / ScaleFactor;
+
+    public Vec2 CanvasToWindow(Vec2 canvasPosition) => (canvasPosition * ScaleFactor) + Origin;
+
+    /// <summary>Lays out, updates the widgets in tree order and fires holds that are due.</summary>
+    public void Update(float deltaTime)
+    {
+        RefreshLayout();
+        UiTraversal.Update(this, deltaTime);
+        _pointers.Tick(deltaTime);
+    }
+
+    public void PointerDown(int pointerId, Vec2 windowPosition)
+    {
+        RefreshLayout();
+        _pointers.Down(pointerId, WindowToCanvas(windowPosition));
+    }
+
+    public void PointerMove(int pointerId, Vec2 windowPosition)
+    {
+        RefreshLayout();
+        _pointers.Move(pointerId, WindowToCanvas(windowPosition));
+    }
+
+    public void PointerUp(int pointerId, Vec2 windowPosition)
+    {
+        RefreshLayout();
+        _pointers.Up(pointerId, WindowToCanvas(windowPosition));
+    }
+
+    /// <summary>Ends every press without clicks (the window lost focus).</summary>
+    public void CancelPointers() => _pointers.Cancel();
+
+    /// <summary>Ends presses and drags held by <paramref name="widget"/> or its subtree, which is being hidden or removed.</summary>
+    internal void ReleasePointersOn(Widget widget) => _pointers.ReleaseOn(widget);
+
+    public bool IsPointerDown(int pointerId) => _pointers.IsPressed(pointerId);
+
+    /// <param name="delta">Notches turned; positive is away from the player (scroll up).</param>
+    public void Wheel(float delta, Vec2 windowPosition)
+    {
+        RefreshLayout();
+        var position = WindowToCanvas(windowPosition);
+        HitTest(position, _wheelHits);
+        var top = _wheelHits.Count > 0 ? _wheelHits[0] : null;
+        for (var node = top; node != null; node = node.Parent)
+        {
+            if (node.HandlesWheel && node.InteractableInHierarchy)
+            {
+                node.OnWheel(delta, position);
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with every widget under a canvas point that the pointer can hit,
+    /// topmost first: active, raycast targets, not under a group that lets the pointer through, and inside
+    /// every clipping parent.
+    /// </summary>
+    public void HitTest(Vec2 canvasPoint, List<Widget> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!ActiveSelf)
+        {
+            return;
+        }
+
+        UiTraversal.HitTest(this, canvasPoint, ClipToCanvas ? Rect : UiTraversal.NoClip, results);
+    }
+
+    /// <summary>True when the window point lies over any widget the pointer can hit (the camera leaves such touches alone).</summary>
+    public bool IsOverUi(Vec2 windowPosition) => _pointers.TopHit(WindowToCanvas(windowPosition)) != null;
+
+    /// <summary>Runs every layout group now, so rectangles read right after building a screen are final.</summary>
+    public void RefreshLayout()
+    {
+        // Twice: a list sized by its children is placed by its parent only in the second pass when the
+        // parent's layout also sets its width.
+        UiTraversal.Layout(this);
+        UiTraversal.Layout(this);
+    }
+
+    public void Draw(IRenderer2D renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        RefreshLayout();
+        renderer.PushTransform(CanvasToWindowTransform);
+        _painter.Paint(renderer, this, ClipToCanvas ? Rect : null);
+        renderer.PopTransform();
+    }
+
+    protected override RectF ComputeRect(RectF parent) => new(0f, 0f, ReferenceSize.X, ReferenceSize.Y);
+}
