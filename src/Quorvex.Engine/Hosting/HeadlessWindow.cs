@@ -6,6 +6,8 @@ namespace Quorvex.Engine.Hosting;
 /// <summary>A window that is not there: fixed frame length, focus and minimise set by the test, optional renderers.</summary>
 public sealed class HeadlessWindow : IPlatformWindow
 {
+    private bool _quitRequested;
+
     public float FrameSeconds { get; set; } = 1f / 60f;
 
     public Vec2i Size { get; set; } = new(540, 960);
@@ -14,7 +16,11 @@ public sealed class HeadlessWindow : IPlatformWindow
 
     public bool IsMinimised { get; set; }
 
-    public bool QuitRequested { get; set; }
+    public bool QuitRequested
+    {
+        get => _quitRequested || Application.QuitRequested;
+        set => _quitRequested = value;
+    }
 
     /// <summary>When set, every frame is drawn into it (a recording renderer, say).</summary>
     public IRenderer2D? Renderer2D { get; set; }
