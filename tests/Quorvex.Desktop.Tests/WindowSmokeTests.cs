@@ -48,4 +48,18 @@ public sealed class WindowSmokeTests : IDisposable
         XdoTool.Screenshot(window, grab);
         Assert.Equal((540, 960), PngImage.ReadSize(grab));
     }
+
+    [WindowFact]
+    public void Closing_the_window_quits_cleanly()
+    {
+        Display.Require();
+        using var game = WindowProcess.Start(["--data-dir", Path.Combine(_temp, "data")]);
+        var window = game.WaitForWindow();
+        Thread.Sleep(300);
+
+        WindowCloser.RequestClose(window);
+        game.WaitForExit(30);
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+    }
 }
