@@ -1,7 +1,6 @@
 using System.Collections;
 using Quorvex.Engine.Coroutines;
 using Quorvex.Engine.Hosting;
-using Quorvex.Engine.Input;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Tests.Scene;
 
