@@ -16,6 +16,7 @@ public sealed class RendererTests : IDisposable
     private static readonly Colour Red = new(1f, 0f, 0f);
     private static readonly Colour Blue = new(0f, 0f, 1f);
     private static readonly Colour Green = new(0f, 1f, 0f);
+    private static readonly Colour Orange = new(1f, 0.5f, 0f);
 
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-render-").FullName;
 
@@ -44,6 +45,8 @@ public sealed class RendererTests : IDisposable
         {
             var clock = new ManualFrameClock();
             var world = new World(clock, new InputState(new RaylibInput())) { ClearColour = Colour.White, RethrowExceptions = true };
+            world.Camera.Position = new Vec3(0f, 0f, 10f);
+            world.Camera.Target = Vec3.Zero;
             world.CreateRoot("probe").AddComponent<Probe>();
             var loop = new FrameLoop(window, world, clock);
             loop.RunFrame();
@@ -55,6 +58,8 @@ public sealed class RendererTests : IDisposable
         }
 
         var image = PngImage.Load(shot);
+        AssertPixel(image, 200, 200, Orange, "cube of the 3-D pass");
+        AssertPixel(image, 200, 240, Colour.White, "below the cube");
         AssertPixel(image, 135, 65, Red, "scaled and moved rectangle");
         AssertPixel(image, 150, 300, Blue, "inside the clip");
         AssertPixel(image, 90, 300, Colour.White, "left of the clip");
@@ -92,9 +97,11 @@ public sealed class RendererTests : IDisposable
         return darkest;
     }
 
-    private sealed class Probe : Component, IDrawable2D
+    private sealed class Probe : Component, IDrawable2D, IDrawable3D
     {
         private static readonly Picture Square = new("square", (r, rect) => r.FillRect(rect, Colour.White));
+
+        public void Draw(IRenderer3D renderer) => renderer.DrawCube(Vec3.Zero, new Vec3(0.5f), Orange);
 
         public void Draw(IRenderer2D renderer)
         {

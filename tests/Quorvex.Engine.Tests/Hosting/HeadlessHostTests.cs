@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvex.Engine.Coroutines;
 using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Tests.Scene;
 
@@ -61,6 +62,25 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.Equal([new Vec2(40f, 50f)], taps);
     }
 
+    [Fact]
+    public void Each_frame_draws_the_enabled_drawables_of_active_nodes_in_tree_order()
+    {
+        var host = new HeadlessHost();
+        var recorder = new RecordingRenderer2D();
+        host.Window.Renderer2D = recorder;
+        var root = host.World.CreateRoot("ui");
+        root.AddComponent(new Label("back"));
+        var hidden = root.CreateChild("hidden");
+        hidden.AddComponent(new Label("hidden"));
+        hidden.SetActive(false);
+        root.CreateChild("front").AddComponent(new Label("front"));
+        root.AddComponent(new Label("off")).Enabled = false;
+
+        host.RunFrame();
+
+        Assert.Equal(["back", "front"], recorder.Texts.Select(t => t.Text));
+    }
+
     private static (long Frames, double Time, int Pulses, float X) RunDrift(int frames)
     {
         var host = new HeadlessHost();
@@ -86,6 +106,11 @@ public sealed class HeadlessHostTests : IDisposable
                 Pulses++;
             }
         }
+    }
+
+    private sealed class Label(string text) : Component, IDrawable2D
+    {
+        public void Draw(IRenderer2D renderer) => renderer.DrawText(text, Vec2.Zero, 10f, Colour.White);
     }
 
     private sealed class TapListener(List<Vec2> taps) : Component
