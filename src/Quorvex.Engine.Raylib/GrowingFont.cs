@@ -8,16 +8,19 @@ namespace Quorvex.Engine.Raylib;
 /// <summary>
 /// A font atlas holding exactly the code points the game has drawn. It starts with printable ASCII and a
 /// few common signs; a string with a code point not yet in the atlas rebuilds it with that code point
-/// added, so no glyph ever shows as "?". The atlas is rendered large and filtered bilinearly so text stays
-/// smooth when the interface scales it.
+/// added, so no glyph ever shows as "?". Each face is kept at two atlas sizes, both filtered bilinearly:
+/// small text is drawn from the small atlas (shrinking a large one far makes it shimmer), everything
+/// else from the large one, so scaled-up titles stay sharp.
 /// </summary>
 internal sealed class GrowingFont : IDisposable
 {
-    public const int AtlasSize = 64;
+    public const int SmallAtlasSize = 32;
+    public const int LargeAtlasSize = 128;
 
     private readonly string _path;
     private readonly HashSet<int> _codepoints = [];
-    private Font _font;
+    private Font _small;
+    private Font _large;
     private bool _loaded;
 
     public GrowingFont(string path)
@@ -43,8 +46,8 @@ internal sealed class GrowingFont : IDisposable
 
     public int Reloads { get; private set; }
 
-    /// <summary>The atlas, grown first if <paramref name="text"/> needs code points it lacks.</summary>
-    public Font For(string text)
+    /// <summary>The atlas for text of this size, grown first if <paramref name="text"/> needs code points it lacks.</summary>
+    public Font For(string text, float size)
     {
         var grew = false;
         foreach (var rune in text.EnumerateRunes())
@@ -60,14 +63,15 @@ internal sealed class GrowingFont : IDisposable
             Reload();
         }
 
-        return _font;
+        return size <= SmallAtlasSize * 1.25f ? _small : _large;
     }
 
     public void Dispose()
     {
         if (_loaded)
         {
-            RaylibApi.UnloadFont(_font);
+            RaylibApi.UnloadFont(_small);
+            RaylibApi.UnloadFont(_large);
             _loaded = false;
         }
     }
@@ -78,16 +82,18 @@ internal sealed class GrowingFont : IDisposable
         Rlgl.DrawRenderBatchActive();
         Dispose();
         var codepoints = _codepoints.Order().ToArray();
-        _font = RaylibApi.LoadFontEx(_path, AtlasSize, codepoints, codepoints.Length);
-        if (_font.GlyphCount == 0)
+        _small = RaylibApi.LoadFontEx(_path, SmallAtlasSize, codepoints, codepoints.Length);
+        _large = RaylibApi.LoadFontEx(_path, LargeAtlasSize, codepoints, codepoints.Length);
+        if (_small.GlyphCount == 0 || _large.GlyphCount == 0)
         {
             Log.Error($"Could not load the font {_path}; text falls back to the built-in font.");
-            _font = RaylibApi.GetFontDefault();
+            _small = _large = RaylibApi.GetFontDefault();
             return;
         }
 
         _loaded = true;
-        RaylibApi.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        RaylibApi.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
+        RaylibApi.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
         Reloads++;
     }
 

@@ -173,7 +173,7 @@ public sealed class RaylibRenderer2D : IRenderer2D, IDisposable
             return;
         }
 
-        var font = (bold ? _bold : _regular).For(text);
+        var font = (bold ? _bold : _regular).For(text, size * Scale());
         RaylibApi.DrawTextEx(font, text, position, size, Spacing(size), Tinted(colour));
     }
 
@@ -184,7 +184,7 @@ public sealed class RaylibRenderer2D : IRenderer2D, IDisposable
             return new Vec2(0f, size);
         }
 
-        var font = (bold ? _bold : _regular).For(text);
+        var font = (bold ? _bold : _regular).For(text, size * Scale());
         return RaylibApi.MeasureTextEx(font, text, size, Spacing(size));
     }
 
