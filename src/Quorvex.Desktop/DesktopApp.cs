@@ -35,6 +35,7 @@ public static class DesktopApp
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;
         var world = new World(clock, new InputState(new RaylibInput()));
+        world.CreateRoot("Platform").AddComponent<PreferencesKeeper>();
         BuildScene(world);
 
         var loop = new FrameLoop(window, world, clock);
