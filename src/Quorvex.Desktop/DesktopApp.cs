@@ -16,8 +16,11 @@ public static class DesktopApp
 {
     public const string Title = "Quorvex";
 
-    /// <summary>Builds the first scene into the world. The game scene plugs in here.</summary>
-    public static Action<World> BuildScene { get; set; } = StarfieldScene.Build;
+    /// <summary>The scene shown when the window opens.</summary>
+    public const string FirstSceneName = "First";
+
+    /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
+    public static void RegisterScenes(World world) => world.RegisterScene(FirstSceneName, StarfieldScene.Build);
 
     public static int Run(DesktopOptions options)
     {
@@ -35,8 +38,11 @@ public static class DesktopApp
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;
         var world = new World(clock, new InputState(new RaylibInput()));
-        world.CreateRoot("Platform").AddComponent<PreferencesKeeper>();
-        BuildScene(world);
+        var platform = world.CreateRoot("Platform");
+        platform.PersistsAcrossScenes = true;
+        platform.AddComponent<PreferencesKeeper>();
+        RegisterScenes(world);
+        world.LoadSceneNow(FirstSceneName);
 
         var loop = new FrameLoop(window, world, clock);
         loop.Run(options.Frames ?? long.MaxValue);

@@ -50,6 +50,9 @@ public sealed partial class SceneNode
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>A root marked so is kept when another scene is loaded (platform services, music).</summary>
+    public bool PersistsAcrossScenes { get; set; }
+
     /// <summary>In a world, active in the hierarchy and not on its way out: its components run.</summary>
     internal bool IsLive => World != null && !IsDestroyPending && ActiveInHierarchy;
 

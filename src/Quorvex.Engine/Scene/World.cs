@@ -114,6 +114,7 @@ public sealed partial class World
         }
 
         FlushDestroyed();
+        SwitchScene();
         FrameCount++;
     }
 
