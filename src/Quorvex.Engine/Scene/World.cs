@@ -62,6 +62,11 @@ public sealed partial class World
     /// <summary>Makes a detached node tree a root of this world; its components wake and are enabled.</summary>
     public SceneNode Add(SceneNode root)
     {
+        if (root.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Node '{root.Name}' is destroyed.");
+        }
+
         if (root.World != null || root.Parent != null)
         {
             throw new InvalidOperationException($"Node '{root.Name}' is already placed; use SetParent to move it.");
