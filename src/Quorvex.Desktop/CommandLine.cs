@@ -1,0 +1,112 @@
+using Quorvex.Engine;
+using System.Globalization;
+
+namespace Quorvex.Desktop;
+
+/// <summary>What the player (or a test) asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public static readonly Vec2i DefaultSize = new(540, 960);
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Quit cleanly after this many frames.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>Write the last frame as a PNG here.</summary>
+    public string? Screenshot { get; init; }
+
+    public Vec2i Size { get; init; } = DefaultSize;
+
+    public bool ShowHelp { get; init; }
+}
+
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Quorvex [options]
+
+          --data-dir DIR     keep saves in DIR and preferences in DIR/config
+                             (default: saves in $XDG_DATA_HOME/quorvex, preferences in $XDG_CONFIG_HOME/quorvex)
+          --frames N         quit cleanly after N frames
+          --screenshot FILE  write the last frame as a PNG to FILE
+          --size WxH         window size in pixels (default 540x960)
+          --help             show this help
+        """;
+
+    /// <summary>Reads the options; on a mistake returns null and a message naming it.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            if (arg is "--help" or "-h")
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size"))
+            {
+                return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+
+            var value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                return (null, $"option '{arg}' needs a value");
+            }
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = value };
+                    break;
+                case "--frames":
+                    if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        return (null, $"--frames needs a whole number of at least 1, not '{value}'");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--size":
+                    if (ParseSize(value) is not { } size)
+                    {
+                        return (null, $"--size needs WIDTHxHEIGHT between 64 and 8192 pixels (like 540x960), not '{value}'");
+                    }
+
+                    options = options with { Size = size };
+                    break;
+            }
+        }
+
+        return (options, null);
+    }
+
+    private static Vec2i? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+        {
+            return new Vec2i(w, h);
+        }
+
+        return null;
+    }
+}

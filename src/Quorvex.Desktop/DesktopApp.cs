@@ -1,0 +1,63 @@
+using Quorvex.Desktop.FirstScene;
+using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Input;
+using Quorvex.Engine.Raylib;
+using Quorvex.Engine.Scene;
+using Quorvex.Engine.Storage;
+using Quorvex.Engine.Timing;
+
+namespace Quorvex.Desktop;
+
+/// <summary>
+/// Puts the desktop game together: data folders and preferences, the window, the world and its first
+/// scene, then the frame loop until the player closes the window (or the frame budget of a test runs out).
+/// </summary>
+public static class DesktopApp
+{
+    public const string Title = "Quorvex";
+
+    /// <summary>The scene shown when the window opens.</summary>
+    public const string FirstSceneName = "First";
+
+    /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
+    public static void RegisterScenes(World world) => world.RegisterScene(FirstSceneName, StarfieldScene.Build);
+
+    public static int Run(DesktopOptions options)
+    {
+        var folders = DataFolders.ForThisMachine(options.DataDir);
+        Directory.CreateDirectory(folders.DataPath);
+        Directory.CreateDirectory(folders.ConfigPath);
+        Persistence.Folders = folders;
+        Persistence.Preferences = new FilePreferences(folders.PreferencesFile);
+
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        using var window = new RaylibWindow(
+            Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+
+        var clock = new ManualFrameClock();
+        Clocks.Frame = clock;
+        Clocks.Wall = SystemClock.Instance;
+        var world = new World(clock, new InputState(new RaylibInput()));
+        var platform = world.CreateRoot("Platform");
+        platform.PersistsAcrossScenes = true;
+        platform.AddComponent<PreferencesKeeper>();
+        RegisterScenes(world);
+        world.LoadSceneNow(FirstSceneName);
+
+        var loop = new FrameLoop(window, world, clock);
+        loop.Run(options.Frames ?? long.MaxValue);
+
+        var exitCode = 0;
+        if (options.Screenshot != null)
+        {
+            // Draw the final state once more and keep that frame.
+            window.RequestScreenshot(options.Screenshot);
+            window.EndFrame(world);
+            exitCode = window.ScreenshotWritten ? 0 : Program.ExitFailure;
+        }
+
+        world.Unload();
+        Persistence.Preferences.Save();
+        return exitCode;
+    }
+}

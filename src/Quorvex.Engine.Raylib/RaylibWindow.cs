@@ -1,0 +1,126 @@
+using Quorvex.Engine.Diagnostics;
+using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Scene;
+using Quorvex.Engine.Timing;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Quorvex.Engine.Raylib;
+
+/// <summary>
+/// The native window: a resizable raylib window whose frames draw the world's 3-D pass, then its 2-D
+/// layer. Escape is left to the game ("back"): it does not close the window.
+/// </summary>
+public sealed class RaylibWindow : IPlatformWindow, IDisposable
+{
+    private readonly StopwatchFrameTimer _timer = new();
+    private readonly RaylibRenderer3D _renderer3D = new();
+    private string? _screenshotPath;
+    private int _targetFps;
+    private bool _open;
+
+    /// <summary>Opens the window. Only call this when a display is there: raylib ends the process otherwise.</summary>
+    public RaylibWindow(string title, Vec2i size, int targetFps, string regularFontPath, string boldFontPath)
+    {
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RaylibApi.InitWindow(size.X, size.Y, title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no usable graphics driver?).");
+        }
+
+        _open = true;
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        Application.TargetFrameRate = targetFps;
+        ApplyTargetFps();
+        Renderer2D = new RaylibRenderer2D(regularFontPath, boldFontPath);
+    }
+
+    public RaylibRenderer2D Renderer2D { get; }
+
+    public Vec2i Size => new(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+
+    public bool IsFocused => RaylibApi.IsWindowFocused();
+
+    public bool IsMinimised => RaylibApi.IsWindowMinimized();
+
+    public bool QuitRequested => RaylibApi.WindowShouldClose() || Application.QuitRequested;
+
+    /// <summary>The next <see cref="EndFrame"/> also writes the finished frame as a PNG.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Whether the last requested screenshot was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    public float BeginFrame()
+    {
+        ApplyTargetFps();
+        return _timer.Lap();
+    }
+
+    public void EndFrame(World world)
+    {
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(world.ClearColour.ToRaylib());
+
+        var camera = world.Camera;
+        RaylibApi.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
+        world.Draw3D(_renderer3D);
+        RaylibApi.EndMode3D();
+
+        Renderer2D.Begin();
+        world.Draw2D(Renderer2D);
+        Renderer2D.End();
+
+        if (_screenshotPath != null)
+        {
+            WriteScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        RaylibApi.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        Renderer2D.Dispose();
+        RaylibApi.CloseWindow();
+        _open = false;
+    }
+
+    private void ApplyTargetFps()
+    {
+        if (_targetFps != Application.TargetFrameRate)
+        {
+            _targetFps = Application.TargetFrameRate;
+            RaylibApi.SetTargetFPS(_targetFps);
+        }
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        // Shapes still sit in the batch until it is flushed; without this the 2-D layer is missing.
+        Rlgl.DrawRenderBatchActive();
+        var image = RaylibApi.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            ScreenshotWritten = RaylibApi.ExportImage(image, full);
+            if (!ScreenshotWritten)
+            {
+                Log.Error($"Could not write the screenshot {full}.");
+            }
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Quorvex.Engine.Hosting;
+
+/// <summary>Process-wide asks the game makes of its host: the frame rate to aim for, and to quit.</summary>
+public static class Application
+{
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the frame loop and calls the quit callbacks.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Puts the defaults back; for tests.</summary>
+    public static void Reset()
+    {
+        TargetFrameRate = 60;
+        QuitRequested = false;
+    }
+}

@@ -1,0 +1,29 @@
+using Quorvex.Engine.Rendering;
+
+namespace Quorvex.Engine.Scene;
+
+/// <summary>What the world shows: the 3-D pass through its camera, then the 2-D layer on top.</summary>
+public sealed partial class World
+{
+    public WorldCamera Camera { get; } = new();
+
+    public Colour ClearColour { get; set; } = new(0.02f, 0.02f, 0.06f);
+
+    public void Draw3D(IRenderer3D renderer)
+    {
+        Collect(c => c.IsActiveAndEnabled && c is IDrawable3D);
+        foreach (var component in _phase)
+        {
+            Guard(this, () => ((IDrawable3D)component).Draw(renderer), component, "Draw");
+        }
+    }
+
+    public void Draw2D(IRenderer2D renderer)
+    {
+        Collect(c => c.IsActiveAndEnabled && c is IDrawable2D);
+        foreach (var component in _phase)
+        {
+            Guard(this, () => ((IDrawable2D)component).Draw(renderer), component, "Draw");
+        }
+    }
+}

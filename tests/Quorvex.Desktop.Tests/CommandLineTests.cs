@@ -1,0 +1,66 @@
+using Quorvex.Desktop.Tests.Support;
+
+namespace Quorvex.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read_in_either_spelling()
+    {
+        var (options, error) = CommandLine.Parse(["--data-dir", "/tmp/q", "--frames=5", "--screenshot", "a.png", "--size", "800x600"]);
+
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/q", Frames = 5, Screenshot = "a.png", Size = new Engine.Vec2i(800, 600) }, options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frame", "5" }, "unknown option '--frame'")]
+    [InlineData(new[] { "--frames" }, "'--frames' needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
+    [InlineData(new[] { "--size", "540" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "10x10" }, "between 64 and 8192")]
+    [InlineData(new[] { "save.json" }, "unexpected argument 'save.json'")]
+    public void A_mistake_is_named_in_the_message(string[] args, string expected)
+    {
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(options);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_mistyped_option_exits_with_code_2_before_any_window_opens()
+    {
+        using var game = WindowProcess.Run(["--frmaes", "3"], NoDisplay());
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.Contains("unknown option '--frmaes'", game.StandardError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_succeeds_without_a_display()
+    {
+        using var game = WindowProcess.Run(["--help"], NoDisplay());
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("--screenshot FILE", game.StandardOutput, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_non_zero()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var game = WindowProcess.Run(["--frames", "1"], NoDisplay(), timeoutSeconds: 30);
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("needs a graphical display", game.StandardError, StringComparison.Ordinal);
+        Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static Dictionary<string, string?> NoDisplay() => new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quorvex.Desktop.Tests.Support;
+
+/// <summary>
+/// The real game executable run as a child process: the build puts Quorvex.dll beside the tests (this
+/// project references the desktop project), and it is started with the same dotnet host. Output is
+/// collected; the process is killed on dispose if it is still running.
+/// </summary>
+public sealed class WindowProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+
+    private WindowProcess(Process process)
+    {
+        _process = process;
+    }
+
+    public static string GameDll
+    {
+        get
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "Quorvex.dll");
+            Assert.True(File.Exists(path), $"The game was not built beside the tests: {path} is missing.");
+            return path;
+        }
+    }
+
+    public string StandardOutput
+    {
+        get
+        {
+            lock (_stdout)
+            {
+                return _stdout.ToString();
+            }
+        }
+    }
+
+    public string StandardError
+    {
+        get
+        {
+            lock (_stderr)
+            {
+                return _stderr.ToString();
+            }
+        }
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    public int Id => _process.Id;
+
+    /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to null are removed.</summary>
+    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(GameDll);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(key);
+            }
+            else
+            {
+                info.Environment[key] = value;
+            }
+        }
+
+        var process = new Process { StartInfo = info };
+        var window = new WindowProcess(process);
+        process.OutputDataReceived += (_, e) => Append(window._stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(window._stderr, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return window;
+    }
+
+    /// <summary>Runs the game to its end and returns it (failing the test if it takes too long).</summary>
+    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90)
+    {
+        var window = Start(args, environment);
+        window.WaitForExit(timeoutSeconds);
+        return window;
+    }
+
+    public void WaitForExit(int timeoutSeconds = 90)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            Kill();
+            Assert.Fail($"Quorvex did not exit within {timeoutSeconds} s.\nstdout: {StandardOutput}\nstderr: {StandardError}");
+        }
+
+        _process.WaitForExit();
+    }
+
+    /// <summary>Waits for the game's window to be mapped and returns its X window id.</summary>
+    public string WaitForWindow(int timeoutSeconds = 30) => XdoTool.WaitForWindow(DesktopApp.Title, timeoutSeconds);
+
+    public string Describe() => $"exit {(_process.HasExited ? _process.ExitCode : -1)}\nstdout: {StandardOutput}\nstderr: {StandardError}";
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+
+    private void Kill()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    private static void Append(StringBuilder builder, string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        lock (builder)
+        {
+            builder.AppendLine(line);
+        }
+    }
+}
