@@ -1,5 +1,3 @@
-using Quorvex.Camera;
-
 namespace Quorvex.Client.Tests.Camera;
 
 public sealed class PanTests
