@@ -125,14 +125,19 @@ public sealed partial class ProductionSystem : IService
         _switches[state] = _scheduler.Schedule(UpdateProduction(state, recipe));
     }
 
-    /// <summary>For every slot with a recipe, keeps the fraction of the unit done when the time factors change.</summary>
+    /// <summary>
+    /// Keeps the fraction of the unit done when the time factors change (a production boost starting or
+    /// ending). The fraction is the one the routine computed from the current ticks at its last step: the
+    /// value before that lags a step, and after a unit finished it is the old unit's, which would make a
+    /// freshly started unit almost done.
+    /// </summary>
     public void Production_BoostUpdated()
     {
         foreach (var slot in _gameState.Production.Smelting.Concat(_gameState.Production.Crafting))
         {
-            if (slot.Active && slot.Recipe != null && slot.LastProgress != 0f)
+            if (slot.Active && slot.Recipe != null && slot.Working && slot.Ticks > 0 && slot.LatestProgress != 0f)
             {
-                slot.Ticks = (long)(slot.LastProgress * (float)slot.TicksTotal);
+                slot.Ticks = (long)(slot.LatestProgress * (float)slot.TicksTotal);
             }
         }
     }
