@@ -182,6 +182,18 @@ public sealed class PowerTests : IDisposable
         Assert.Equal(0L, _announced[^1].Consumption);
     }
 
+    [Fact]
+    public void A_64_bit_draw_survives_a_save_and_a_32_bit_save_still_loads()
+    {
+        _f.State.powerConsumption = 5_000_000_000_000;
+        var text = StateJson.ToText(_f.State);
+        Assert.Equal(5_000_000_000_000, StateJson.FromText<GameState>(text).powerConsumption);
+
+        var old = text.Replace("\"powerConsumption\":5000000000000", "\"powerConsumption\":110", StringComparison.Ordinal);
+        Assert.NotEqual(text, old);
+        Assert.Equal(110, StateJson.FromText<GameState>(old).powerConsumption);
+    }
+
     private DepositState AddDeposit()
     {
         var deposit = new DepositState(_f.Mound);
