@@ -14,7 +14,7 @@ public sealed class GameConfigLoaderTests
         Assert.Equal([0.07f, 0.0018f], config.MineRateFactors);
         Assert.Equal([10f, 2f, 0.08f], config.ShipCargoFactors);
         Assert.Equal("Data/GameState", config.DataPath);
-        Assert.Equal(6, config.SmelterUpgradeConfig.Length);
+        Assert.Equal(10, config.SmelterUpgradeConfig.Length);
         Assert.NotEmpty(config.Ships);
         Assert.Equal(config.Deposits.Length, config.DepositPositions.Length);
         Assert.Equal(config.Deposits.OrderBy(d => d.Level).Select(d => d.Level), config.Deposits.Select(d => d.Level));
@@ -31,7 +31,8 @@ public sealed class GameConfigLoaderTests
     {
         { "economy.json", "\"upgradeCostFactors\": [20, 1.3]", "\"upgradeCostFactors\": [20]", "economy.json: upgradeCostFactors: needs at least 2 factors, has 1" },
         { "economy.json", "\"shipSpeedFactors\": [1.0, 0.18, 0.012]", "\"shipSpeedFactors\": [1.0, 0.18]", "economy.json: shipSpeedFactors: needs at least 3 factors" },
-        { "economy.json", "\"powerSystemUpgradeFactors\": [500, 5, 1.15]", "\"powerSystemUpgradeFactors\": []", "economy.json: powerSystemUpgradeFactors: needs at least 3" },
+        { "economy.json", "\"powerSystemUpgradeFactors\": [600, 5, 1.3]", "\"powerSystemUpgradeFactors\": []", "economy.json: powerSystemUpgradeFactors: needs at least 3" },
+        { "economy.json", "\"powerSystemUpgradeFactors\": [600, 5, 1.3]", "\"powerSystemUpgradeFactors\": [600, 0, 1.3]", "economy.json: powerSystemUpgradeFactors: the second factor divides the capacity" },
         { "economy.json", "\"startSoftCurrency\": 1200", "\"startSoftCurrency\": \"lots\"", "economy.json: file: \"startSoftCurrency\" must be a whole number" },
         { "ores.json", "\"id\": \"Silica\"", "\"id\": \"IronOre\"", "ores.json: ore 'IronOre': duplicate ingredient name 'IronOre'" },
         { "alloys.json", "\"id\": \"Glass\"", "\"id\": \"Silica\"", "alloys.json: alloy 'Silica': duplicate ingredient name 'Silica' (first declared in ores.json)" },
