@@ -106,6 +106,21 @@ public sealed class OfflineProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_fast_forward_asked_for_off_the_main_thread_begins_on_the_main_thread()
+    {
+        var system = _f.Start();
+        _f.Settle();
+
+        Task? fastForward = null;
+        var asking = Task.Run(() => { fastForward = system.AdvanceTime(100 * OfflineSystem.StepTicks); });
+        Assert.True(SpinWait.SpinUntil(() => asking.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.False(_f.State.AdvanceTime);
+
+        _f.Pump(() => fastForward!.IsCompleted && !system.IsFastForwarding);
+        Assert.Equal(100, _f.Steps);
+    }
+
+    [Fact]
     public void Play_time_is_recorded_on_focus_loss_and_the_absence_measured_on_return()
     {
         _f.Start();

@@ -1,6 +1,5 @@
 using System.Collections;
 using Quorvex.Core;
-using Tanvrel.Scheduling;
 
 namespace Quorvex.Game.Tests.Offline;
 

@@ -40,6 +40,7 @@ public sealed class ServerTimeTests : IDisposable
         { 500, "2030-01-01T08:00:00Z", 0, "answered 500" },
         { 200, "<html>not a time</html>", 0, "is not a date" },
         { 200, "2030-01-01T08:00:00Z", 3_000, "no reply within" },
+        { 200, new string('9', 100_000), 0, "the device clock is used" },
     };
 
     [Theory]

@@ -35,6 +35,12 @@ public sealed partial class OfflineSystem
     /// </summary>
     public Task AdvanceTime(long ticks)
     {
+        // The hand-over with the main loop happens on the main thread, whoever asks.
+        if (!_dispatcher.IsMainThread)
+        {
+            return AdvanceFromMain(ticks);
+        }
+
         if (_scheduler == null)
         {
             return AdvanceWhenScheduled(ticks);
@@ -58,6 +64,12 @@ public sealed partial class OfflineSystem
         }
 
         return request.Done.Task;
+    }
+
+    private async Task AdvanceFromMain(long ticks)
+    {
+        await new MainThreadHop(_dispatcher);
+        await AdvanceTime(ticks).ConfigureAwait(false);
     }
 
     private async Task AdvanceWhenScheduled(long ticks)

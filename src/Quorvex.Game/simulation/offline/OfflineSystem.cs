@@ -152,7 +152,7 @@ public sealed partial class OfflineSystem : IService
 
                 if (away.Welcomes)
                 {
-                    _services.Resolve<IWelcomeBackPresenter>()?.ShowWelcomeBack(away.Report);
+                    Welcome(away.Report);
                 }
             }
 
@@ -209,6 +209,19 @@ public sealed partial class OfflineSystem : IService
         }
 
         await new MainThreadHop(_dispatcher);
+    }
+
+    private void Welcome(WelcomeBackReport report)
+    {
+        try
+        {
+            _services.Resolve<IWelcomeBackPresenter>()?.ShowWelcomeBack(report);
+        }
+        catch (Exception exception)
+        {
+            // A broken popup must not keep the new play period from starting.
+            _log.Error($"Offline progress: the welcome back failed: {exception.Message}");
+        }
     }
 
     private void OnQuit() => _ = RegisterPlayTime();
