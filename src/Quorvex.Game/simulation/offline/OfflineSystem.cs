@@ -173,7 +173,8 @@ public sealed partial class OfflineSystem : IService
 
     private async Task RecordPlayTime()
     {
-        var end = HasInternetConnection() ? await ServerNow() : 0;
+        // Asking the server checks the connection first, and says 0 without one.
+        var end = await ServerNow();
         if (end == 0)
         {
             end = DeviceNow;

@@ -63,8 +63,9 @@ public sealed class ServerTimeClient : IDisposable
         {
             _log.Warning($"Server time: no reply within {_timeout.TotalSeconds:0.###} s; the device clock is used.");
         }
-        catch (Exception exception) when (exception is HttpRequestException or FormatException or ArgumentException or OverflowException)
+        catch (Exception exception)
         {
+            // Whatever the network or the reply did, the game goes on with the device clock.
             _log.Warning($"Server time: {exception.Message}; the device clock is used.");
         }
 
