@@ -111,6 +111,8 @@ public sealed class GameComponent : Component
         _gameView = _viewFactory?.Invoke(this);
         _gameView?.BuildPlanet();
 
+        // The offline system posts its checks to the frame's dispatcher.
+        ServiceLocator.Instance.RegisterInstance(World!.Dispatcher);
         _gameSession.Play();
         Booted?.Invoke(this);
     }

@@ -133,6 +133,6 @@ public sealed class GameSessionTests : IDisposable
         Assert.NotNull(services.Resolve<Random>());
         Assert.Same(Thread.CurrentThread, services.Resolve<Thread>());
         Assert.NotNull(services.Resolve<Quorvex.Data.Serializer.ISerializer>());
-        Assert.IsType<Scheduler>(services.Resolve<IScheduler>());
+        Assert.IsType<SchedulerGate>(services.Resolve<IScheduler>());
     }
 }

@@ -11,6 +11,10 @@ public sealed partial class GameSession
     /// </summary>
     public void Play()
     {
-        _ = ServiceLocator.Instance;
+        var services = ServiceLocator.Instance;
+        services.Register<AutosellSystem>();
+        services.Register<ProductionSystem>();
+        services.Register<OfflineSystem>();
+        services.Register<PowerSystem>();
     }
 }
