@@ -99,3 +99,6 @@ internal sealed class PlainPanel : Menu
 {
     public PlainPanel() => Layer = GameUiLayout.PanelLayer;
 }
+
+/// <summary>A deposit with no record behind it: the menu service only passes deposits on.</summary>
+internal sealed class TestDeposit : Quorvex.State.DepositState;
