@@ -268,6 +268,24 @@ public class MenuServiceTests
         Assert.Equal(0f, store.AnimationPercent);
     }
 
+    [Fact]
+    public void A_panel_without_a_curve_is_reported_and_still_finishes_its_show()
+    {
+        using var log = new Quorvex.Engine.Diagnostics.LogCapture();
+        var game = new ServiceFixture(addMenus: s => s.AddMenu(
+            MenuService.GameMenusGroup,
+            Halvorn.UI.MenuTemplate.Of<CurvelessPanel>(p => p.UseConfigOpenAnimation = p.UseConfigCloseAnimation = false)));
+        Assert.Contains(log.Of(Quorvex.Engine.Diagnostics.LogLevel.Warning), w => w.StartsWith("CurvelessPanel has no opening curve", StringComparison.Ordinal));
+
+        game.Service.ToggleMenu<CurvelessPanel>();
+        game.RunSeconds(0.1);
+
+        var panel = game.Menu<CurvelessPanel>();
+        Assert.Contains("The menuOnAnimation curve is empty", log.Of(Quorvex.Engine.Diagnostics.LogLevel.Error));
+        Assert.False(panel.IsPlayingAnimation);
+        Assert.Equal(Vec2.Zero, panel.Root.AnchoredPosition);
+    }
+
     private sealed class DepositPanel : Halvorn.UI.Menu, IDepositTapHandler
     {
         private readonly List<DepositState> _tapped;

@@ -94,6 +94,8 @@ internal sealed class ResearchPanel() : TestPanel(PanelKind.Other);
 
 internal sealed class GeneratorPanel() : TestPanel(PanelKind.PowerGenerator);
 
+internal sealed class CurvelessPanel() : TestPanel(PanelKind.Other);
+
 /// <summary>A plain (not sliding) panel, closed and opened at once.</summary>
 internal sealed class PlainPanel : Menu
 {

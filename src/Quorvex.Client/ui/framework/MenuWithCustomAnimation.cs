@@ -42,6 +42,17 @@ public class MenuWithCustomAnimation : Menu, IOnMenuLoaded
             MenuCloseAnimation = loader?.DefaultCloseCurve;
         }
 
+        // Told at load rather than at the first tap on the panel's button.
+        if (ShowAnimType == AnimType.Custom && MenuOpenAnimation == null)
+        {
+            Log.Warning($"{GetType().Name} has no opening curve; it will appear without sliding.");
+        }
+
+        if (HideAnimType == AnimType.Custom && MenuCloseAnimation == null)
+        {
+            Log.Warning($"{GetType().Name} has no closing curve; it will vanish without sliding.");
+        }
+
         // The curves give the whole course: the positions and duration the menu passes are not used.
         if (ShowAnimType == AnimType.Custom)
         {
