@@ -70,6 +70,8 @@ public class MenuServiceTests
         Assert.True(store.IsActive);
         Assert.False(store.IsPlayingAnimation);
         Assert.Equal(0f, store.Root.AnchoredPosition.Y, 3);
+        Assert.Equal([store], _game.Ui.Stack(GameUiLayout.PanelLayer));
+        Assert.True(store.HasFocus);
     }
 
     [Fact]

@@ -76,6 +76,23 @@ public class MenuStackTests
     }
 
     [Fact]
+    public void Hiding_a_menu_that_is_still_sliding_out_under_the_top_keeps_it_hidden()
+    {
+        var ui = new MenuFixture(Settings(Template<MenuA>(Menu.AnimType.Linear), Template<MenuB>()));
+        ui.Manager.LoadGroup("All");
+        var a = ui.Manager.ShowMenu<MenuA>(false);
+        var b = ui.Manager.ShowMenu<MenuB>(true);
+        Assert.True(a.IsHidingAnimation);
+
+        ui.Manager.HideMenu(a, false);
+        ui.RunSeconds(1);
+
+        Assert.False(a.IsActive);
+        Assert.True(b.IsActive);
+        Assert.Equal([b], ui.Stack("Main"));
+    }
+
+    [Fact]
     public void Hide_all_empties_the_stacks()
     {
         _ui.Manager.ShowMenu<MenuA>(false);

@@ -115,10 +115,16 @@ public partial class MenuManager : Component
             throw new InvalidOperationException("Cannot play show animation because it's not set");
         }
 
-        if (!menu.IsActive)
+        // A menu caught sliding out has already left its stack (or lies under a newer top): bringing it
+        // back makes it the top again, as for a hidden one.
+        var top = _menuLoader.GetTopActiveMenuInLayer(menu.Layer);
+        if (!menu.IsActive || top != menu)
         {
-            var top = _menuLoader.GetTopActiveMenuInLayer(menu.Layer);
-            top?.Hide(shouldPlayAnimation);
+            if (top != null && top != menu)
+            {
+                top.Hide(shouldPlayAnimation);
+            }
+
             _menuLoader.SetTopActiveMenuInLayer(menu.Layer, menu);
         }
 
@@ -144,7 +150,9 @@ public partial class MenuManager : Component
             throw new InvalidOperationException("Cannot play hide animation because it's not set");
         }
 
-        var under = _menuLoader.GetNextActiveMenuInLayer(menu.Layer);
+        // Only the top's leaving uncovers a menu. A menu still sliding out under a newer one, or one shown
+        // outside the stack, would otherwise bring back whatever lies under the top (itself, say).
+        var under = _menuLoader.GetTopActiveMenuInLayer(menu.Layer) == menu ? _menuLoader.GetNextActiveMenuInLayer(menu.Layer) : null;
         menu.Hide(shouldPlayAnimation);
         _menuLoader.SetInactiveMenuInLayer(menu.Layer, menu);
         if (under != null)
