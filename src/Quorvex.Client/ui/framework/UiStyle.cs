@@ -13,6 +13,7 @@ public static class UiStyle
     // Surfaces.
     public static readonly Colour Backdrop = Colour.FromBytes(6, 8, 24, 235);
     public static readonly Colour Panel = Colour.FromBytes(16, 22, 58, 225);
+    public static readonly Colour Popup = Colour.FromBytes(20, 26, 70, 248);
     public static readonly Colour PanelRaised = Colour.FromBytes(34, 40, 96, 235);
     public static readonly Colour PanelSunken = Colour.FromBytes(10, 14, 38, 230);
     public static readonly Colour PanelOutline = Colour.FromBytes(96, 200, 255, 90);
@@ -60,6 +61,15 @@ public static class UiStyle
             OutlineColour = PanelOutline,
             OutlineThickness = OutlineThickness,
         };
+        return panel;
+    }
+
+    /// <summary>A nearly opaque panel for popups, which sit over the dimmed screen and other panels.</summary>
+    public static Image CreatePopupPanel(string name = "Popup")
+    {
+        var panel = CreatePanel(name);
+        panel.Colour = Popup;
+        panel.OutlineColour = Cyan.WithAlpha(0.45f);
         return panel;
     }
 
