@@ -1,0 +1,70 @@
+using Halvorn.UI;
+using Quorvex.Engine.Animation;
+using Quorvex.Engine.UI;
+
+namespace Quorvex.UI;
+
+/// <summary>
+/// The game's layers and groups. Each menu's template is added to one of the groups the menu service
+/// loads at start (<see cref="MenuService.StartGroups"/>); a menu not added simply does not exist.
+/// </summary>
+public static class GameUiLayout
+{
+    // Layers, lowest drawn first.
+    public const string BehindLayer = "Behind";
+    public const string PanelLayer = "Panels";
+    public const string HudLayer = "Hud";
+    public const string TintLayer = "Tint";
+    public const string PopupLayer = "Popups";
+    public const string TutorialLayer = "Tutorial";
+    public const string FrontLayer = "Front";
+
+    /// <summary>Seconds the shared panel curves take.</summary>
+    public const float PanelSlideSeconds = 0.4f;
+
+    public static readonly IReadOnlyList<string> Layers =
+        [BehindLayer, PanelLayer, HudLayer, TintLayer, PopupLayer, TutorialLayer, FrontLayer];
+
+    /// <summary>The settings with the game's layers, the six start groups, the tint and the backdrop.</summary>
+    public static UISettings CreateSettings()
+    {
+        var settings = new UISettings
+        {
+            DefaultMenuOpenAnimation = OpenCurveKeys(),
+            DefaultCloseMenuAnimation = CloseCurveKeys(),
+        };
+        settings.LayerNames.AddRange(Layers);
+        foreach (var group in MenuService.StartGroups)
+        {
+            settings.AddGroup(group);
+        }
+
+        settings.AddMenu(MenuService.TintLayerGroup, MenuTemplate.Of<TintMenu>());
+        settings.AddMenu(MenuService.BehindMenusGroup, MenuTemplate.Of<BehindMenus>());
+        return settings;
+    }
+
+    /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>
+    private static Keyframe[] OpenCurveKeys()
+    {
+        var height = UiCanvas.ReferenceSize.Y;
+        return
+        [
+            new Keyframe(0f, -height, 0f, height * 6f),
+            new Keyframe(PanelSlideSeconds * 0.75f, 24f, 0f, 0f),
+            new Keyframe(PanelSlideSeconds, 0f, 0f, 0f),
+        ];
+    }
+
+    /// <summary>From rest down out of the screen, speeding up as it goes.</summary>
+    private static Keyframe[] CloseCurveKeys()
+    {
+        var height = UiCanvas.ReferenceSize.Y;
+        var seconds = PanelSlideSeconds * 0.8f;
+        return
+        [
+            new Keyframe(0f, 0f, 0f, 0f),
+            new Keyframe(seconds, -height, -height * 3.5f, 0f),
+        ];
+    }
+}

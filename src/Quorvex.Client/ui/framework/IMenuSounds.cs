@@ -1,0 +1,13 @@
+namespace Quorvex.UI;
+
+public enum MenuSound
+{
+    Back,
+    CannotPurchase,
+}
+
+/// <summary>The sounds the menu service plays; registered in the service locator by the sound service.</summary>
+public interface IMenuSounds
+{
+    void Play(MenuSound sound);
+}
