@@ -1,7 +1,10 @@
 using Quorvex.Data.Config;
 using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Scene;
+using Halvorn.UI;
+using Quorvex.Camera;
 using Quorvex.Core;
+using Quorvex.UI;
 using Quorvex.View;
 using Tanvrel.Services;
 
@@ -27,5 +30,12 @@ public static class GameScene
             Host = Environment.GetEnvironmentVariable(TimeServerVariable) ?? string.Empty,
         });
         world.CreateRoot(Name).AddComponent(new GameComponent(config));
+
+        // The interface goes last so it draws above every other 2-D layer; the camera ignores touches
+        // that begin on it.
+        var ui = world.CreateRoot("Interface");
+        var uiHost = ui.AddComponent<UiHost>();
+        ui.AddComponent(new MenuService(GameUiLayout.CreateSettings()));
+        world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens));
     }
 }
