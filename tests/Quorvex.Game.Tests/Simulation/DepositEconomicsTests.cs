@@ -155,15 +155,4 @@ public sealed class DepositEconomicsTests : IDisposable
         Assert.Equal(100, _fixture.State.PlanetValueLarge, 6);
         Assert.Equal([50.0, 50.0], spent);
     }
-
-    /// <summary>An astronaut record with its three trait strengths set directly.</summary>
-    internal sealed class TestAstronaut : AstronautData
-    {
-        public TestAstronaut(float mining, float speed, float cargo)
-        {
-            MiningRate = mining;
-            ShipSpeed = speed;
-            CargoSize = cargo;
-        }
-    }
 }

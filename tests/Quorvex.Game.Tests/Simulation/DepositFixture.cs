@@ -1,4 +1,5 @@
 using Quorvex.Data;
+using Quorvex.Data.Astronauts;
 using Quorvex.Data.Config;
 using Quorvex.Data.Serializer;
 using Quorvex.Events;
@@ -83,5 +84,17 @@ public sealed class DepositFixture : IDisposable
     public void Dispose()
     {
         ServiceLocator.Reset();
+    }
+}
+
+/// <summary>An astronaut record with its three trait strengths set directly.</summary>
+internal sealed class TestAstronaut : AstronautData
+{
+    public TestAstronaut(float mining = 0f, float speed = 0f, float cargo = 0f, string name = "Case")
+    {
+        AssetName = name;
+        MiningRate = mining;
+        ShipSpeed = speed;
+        CargoSize = cargo;
     }
 }
