@@ -20,7 +20,11 @@ public static class DesktopApp
     public const string FirstSceneName = "First";
 
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
-    public static void RegisterScenes(World world) => world.RegisterScene(FirstSceneName, StarfieldScene.Build);
+    public static void RegisterScenes(World world)
+    {
+        world.RegisterScene(FirstSceneName, StarfieldScene.Build);
+        world.RegisterScene(GameScene.Name, GameScene.Build);
+    }
 
     public static int Run(DesktopOptions options)
     {
@@ -42,7 +46,7 @@ public static class DesktopApp
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
         RegisterScenes(world);
-        world.LoadSceneNow(FirstSceneName);
+        world.LoadSceneNow(GameScene.Name);
 
         var loop = new FrameLoop(window, world, clock);
         loop.Run(options.Frames ?? long.MaxValue);

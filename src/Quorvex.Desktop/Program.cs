@@ -31,7 +31,7 @@ public static class Program
         {
             return DesktopApp.Run(options);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or Quorvex.Data.Config.ConfigException)
         {
             Console.Error.WriteLine($"Quorvex stopped: {exception.Message}");
             return ExitFailure;

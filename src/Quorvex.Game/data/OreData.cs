@@ -13,29 +13,6 @@ public sealed class OreData : IngredientData
 
     public float Value => BaseValue * ValueX;
 
-    public override IResourceItem? GetResourceItem(bool create)
-    {
-        var state = ServiceLocator.Instance.Resolve<GameState>();
-        if (state == null)
-        {
-            return null;
-        }
-
-        var ores = state.Resources.Ores;
-        var found = ores.Find(o => ReferenceEquals(o.Ore, this));
-        if (found != null || !create)
-        {
-            return found;
-        }
-
-        found = new ResourceOreState(this);
-        ores.Add(found);
-        var order = ServiceLocator.Instance.Resolve<GameConfig>()?.Ores;
-        if (order != null)
-        {
-            ores.Sort((a, b) => Array.IndexOf(order, a.Ore).CompareTo(Array.IndexOf(order, b.Ore)));
-        }
-
-        return found;
-    }
+    public override IResourceItem? GetResourceItem(bool create) =>
+        ServiceLocator.Instance.Resolve<GameState>()?.Resources.GetOre(this, create);
 }

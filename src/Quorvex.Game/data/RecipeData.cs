@@ -30,24 +30,6 @@ public abstract class RecipeData : IngredientData
 
     internal abstract List<ResourceRecipeState> StockList(ResourcesState resources);
 
-    public override IResourceItem? GetResourceItem(bool create)
-    {
-        var state = ServiceLocator.Instance.Resolve<GameState>();
-        if (state == null)
-        {
-            return null;
-        }
-
-        var list = StockList(state.Resources);
-        var found = list.Find(r => ReferenceEquals(r.Recipe, this));
-        if (found != null || !create)
-        {
-            return found;
-        }
-
-        found = new ResourceRecipeState(this, ReferencePrefix);
-        list.Add(found);
-        list.Sort((a, b) => (a.Recipe?.Cost ?? 0f).CompareTo(b.Recipe?.Cost ?? 0f));
-        return found;
-    }
+    public override IResourceItem? GetResourceItem(bool create) =>
+        ServiceLocator.Instance.Resolve<GameState>()?.Resources.GetRecipe(this, create);
 }

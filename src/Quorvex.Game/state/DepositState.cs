@@ -86,22 +86,8 @@ public class DepositState : ISaveCallbacks
 
     public string DepositId => _deposit;
 
-    /// <summary>
-    /// Power drawn at the current setting and mine-rate level. Returned in 64 bits: the 1.1-per-level growth
-    /// outruns 32 bits on a late-game deposit, and the power totals are 64-bit too. Saturates rather than wraps.
-    /// </summary>
-    public long PowerConsumption
-    {
-        get
-        {
-            var baseRate = Type?.BaseMineRate ?? 0f;
-
-            // The regulator and the base are multiplied in 32 bits before the level growth widens them.
-            var perLevel = PowerRegulator * ((baseRate * 100f) + 10f);
-            var total = perLevel * Math.Pow(1.1, MineRateLevel - 1);
-            return total >= long.MaxValue ? long.MaxValue : (long)total;
-        }
-    }
+    /// <summary>Power drawn at the current setting and mine-rate level, in 64 bits like every power figure.</summary>
+    public long PowerConsumption => Quorvex.Core.PowerSystem.GetDepositPowerConsumption(this);
 
     /// <summary>New counters, mined stock and rover cargo shaped after the record's ores; discards what was there.</summary>
     public void Initialize()

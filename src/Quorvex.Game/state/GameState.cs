@@ -114,7 +114,8 @@ public class GameState : ISaveCallbacks
     /// <summary>Saved; nothing reads or changes it.</summary>
     public int specialOffersCount;
 
-    public int powerConsumption;
+    // 64-bit: a late base's total draw outgrows a 32-bit integer. Saves written with the 32-bit field read the same.
+    public long powerConsumption;
     public int powerLevel = 1;
     public bool powerGenerator;
 

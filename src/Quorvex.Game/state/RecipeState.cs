@@ -69,6 +69,9 @@ public class RecipeState : ISaveCallbacks
 
     public float LastProgress => _lastProgress;
 
+    /// <summary>The value <see cref="Progress"/> gave when it was last read, without reading it again.</summary>
+    public float LatestProgress => _progress;
+
     /// <summary>The state this slot works in; resolved on first use.</summary>
     protected GameState? GameState => _gameState ??= Tanvrel.Services.ServiceLocator.Instance.Resolve<GameState>();
 

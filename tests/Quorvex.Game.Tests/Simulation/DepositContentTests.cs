@@ -32,6 +32,14 @@ public sealed class DepositContentTests
     }
 
     [Fact]
+    public void Every_ore_is_mined_somewhere()
+    {
+        var mined = _config.Deposits.SelectMany(d => d.Ores).Select(o => o.Ore).ToHashSet();
+
+        Assert.All(_config.Ores, ore => Assert.Contains(ore, mined));
+    }
+
+    [Fact]
     public void Every_place_lies_on_its_ring()
     {
         for (var k = 0; k < _config.Deposits.Length; k++)

@@ -9,8 +9,9 @@ using Tanvrel.Services;
 namespace Quorvex.Game.Tests.Simulation;
 
 /// <summary>
-/// A new player who sells every delivery and saves for the offer that adds the most income per unit of cash:
-/// the starter numbers must get them a deposit at once and never leave them without something to buy.
+/// A new player who auto-sells every ore and saves for the offer that adds the most income per unit of cash,
+/// buying the generator levels an offer needs along with it: the starter numbers must get them a deposit at
+/// once and never leave them without something to buy.
 /// </summary>
 public sealed class NewGamePacingTests : IDisposable
 {
@@ -31,24 +32,19 @@ public sealed class NewGamePacingTests : IDisposable
         var session = new GameSession(config, _folder.Path, log: new TestLog());
         var state = session.LoadState();
         var services = ServiceLocator.Instance;
+        var events = services.Resolve<GameEvents>()!;
+        events.Resources.Created += item => item.Auto = true;
         services.Register<MiningSystem>();
         services.Register<TransportSystem>();
-        var events = services.Resolve<GameEvents>()!;
+        services.Register<AutosellSystem>();
+        services.Register<PowerSystem>();
         var scheduler = services.Resolve<IScheduler>()!;
-
-        // What the auto-sell does once the wallet is in: deliveries turn straight into cash.
-        events.Resources.Delivered += (item, amount, _) =>
-        {
-            item.Amount -= amount;
-            state.Wallet.SoftCurrency += amount * item.Value;
-        };
 
         var firstDeposit = -1.0;
         var outOfReachSince = 0.0;
         var longestOutOfReach = 0.0;
         var lastPurchase = 0.0;
         var longestSaving = 0.0;
-        var tierZero = state.Deposits.Count;
         state.DeltaTime = Step;
         for (var step = 0; step <= 30 * 60 * 10; step++)
         {
@@ -75,39 +71,59 @@ public sealed class NewGamePacingTests : IDisposable
         }
 
         longestSaving = Math.Max(longestSaving, (30 * 60) - lastPurchase);
-        // Something is always affordable within a minute, the player never saves for longer than ten, and
-        // the half hour buys at least four of the first ring.
+
+        // Something is always affordable within a minute, the player never saves for longer than 25 minutes
+        // (the generator levels a new deposit needs are the big item), the base never blacks out, and the
+        // half hour buys at least three of the first ring.
         Assert.InRange(firstDeposit, 0, 30);
         Assert.InRange(longestOutOfReach, 0, 60);
-        Assert.InRange(longestSaving, 0, 600);
-        Assert.InRange(state.Deposits.Count(d => d.Active), 4, tierZero);
+        Assert.InRange(longestSaving, 0, 1500);
+        Assert.DoesNotContain(state.Deposits, d => d.BlackOut);
+        Assert.InRange(state.Deposits.Count(d => d.Active), 3, state.Deposits.Count);
     }
 
-    /// <summary>Saves for whatever adds the most income per unit of cash, as a player comparing the offers would.</summary>
+    /// <summary>Saves for whatever adds the most income per unit of cash, generator levels included.</summary>
     private static bool BuyNext(GameState state, GameEvents events)
     {
         var next = Offers(state, events).MaxBy(o => o.Gain / o.Price);
-        return next.Price <= state.Wallet.SoftCurrency && next.Buy();
+        if (next.Price > state.Wallet.SoftCurrency)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < next.GeneratorLevels; i++)
+        {
+            Assert.True(PowerSystem.PurchaseUpgrade(state));
+        }
+
+        return next.Buy();
     }
 
-    private static List<(double Price, double Gain, Func<bool> Buy)> Offers(GameState state, GameEvents events)
+    private static List<(double Price, double Gain, int GeneratorLevels, Func<bool> Buy)> Offers(GameState state, GameEvents events)
     {
-        var offers = new List<(double Price, double Gain, Func<bool> Buy)>();
+        var offers = new List<(double Price, double Gain, int GeneratorLevels, Func<bool> Buy)>();
+        void Add(double price, double gain, long extraDraw, Func<bool> buy)
+        {
+            var (levels, generator) = GeneratorFor(state, extraDraw);
+            offers.Add((price + generator, gain, levels, buy));
+        }
+
         foreach (var deposit in state.Deposits)
         {
             if (!deposit.Active)
             {
-                offers.Add((deposit.Type!.Cost, Income(deposit), () =>
+                Add(deposit.Type!.Cost, Income(deposit), deposit.PowerConsumption, () =>
                 {
                     events.Deposit.OnTapped(deposit);
                     return deposit.Active;
-                }));
+                });
                 continue;
             }
 
             var income = Income(deposit);
+            var draw = deposit.PowerConsumption;
             deposit.MineRateLevel++;
-            var mineGain = Income(deposit) - income;
+            var (mineGain, mineDraw) = (Income(deposit) - income, deposit.PowerConsumption - draw);
             deposit.MineRateLevel--;
             deposit.ShipSpeedLevel++;
             var speedGain = Income(deposit) - income;
@@ -115,12 +131,31 @@ public sealed class NewGamePacingTests : IDisposable
             deposit.ShipCargoLevel++;
             var cargoGain = Income(deposit) - income;
             deposit.ShipCargoLevel--;
-            offers.Add((Deposit.GetMineRateCost(deposit), mineGain, () => Deposit.UpgradeMineRate(deposit)));
-            offers.Add((Deposit.GetShipSpeedCost(deposit), speedGain, () => Deposit.UpgradeShipSpeed(deposit)));
-            offers.Add((Deposit.GetShipCargoCost(deposit), cargoGain, () => Deposit.UpgradeShipCargo(deposit)));
+            Add(Deposit.GetMineRateCost(deposit), mineGain, mineDraw, () =>
+            {
+                var bought = Deposit.UpgradeMineRate(deposit);
+                events.Deposit.OnUpgradedMineRate();
+                return bought;
+            });
+            Add(Deposit.GetShipSpeedCost(deposit), speedGain, 0, () => Deposit.UpgradeShipSpeed(deposit));
+            Add(Deposit.GetShipCargoCost(deposit), cargoGain, 0, () => Deposit.UpgradeShipCargo(deposit));
         }
 
         return offers;
+    }
+
+    /// <summary>How many generator levels, at what price, keep the base lit with <paramref name="extraDraw"/> more.</summary>
+    private static (int Levels, double Price) GeneratorFor(GameState state, long extraDraw)
+    {
+        var level = state.powerLevel;
+        var price = 0.0;
+        while (PowerSystem.PowerConsumption + extraDraw > PowerSystem.GetPowerCapacity(level) && level < state.powerLevel + 30)
+        {
+            price += PowerSystem.GetUpgradePrice(level);
+            level++;
+        }
+
+        return (level - state.powerLevel, price);
     }
 
     /// <summary>Cash a second: what the drill mines or what the rover can carry, whichever is less, most valuable ore first.</summary>

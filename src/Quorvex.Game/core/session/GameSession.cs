@@ -55,7 +55,8 @@ public sealed partial class GameSession : IDisposable
             ? new BinarySave(persistentDataFolder, config.DataPath, _log, _clock)
             : new JsonSave(persistentDataFolder, config.DataPath, _log, _clock);
 
-        _scheduler = new Scheduler(100);
+        // The gate holds back scheduling from the main thread while a fast-forward steps the scheduler.
+        _scheduler = new SchedulerGate(new Scheduler(100));
         services.RegisterInstance(_scheduler);
 
         _events.Research.Explored += Explored;

@@ -24,6 +24,9 @@ public static class GameConfigValidator
         Upgrades(c.SmelterUpgradeConfig, "smelterUpgradeConfig");
         Upgrades(c.CrafterUpgradeConfig, "crafterUpgradeConfig");
         Check(c.StartSoftCurrency >= 0, ConfigFamilies.Economy, "startSoftCurrency", "must not be negative");
+        Check(c.PowerSystemUpgradeFactors[1] != 0, ConfigFamilies.Economy, "powerSystemUpgradeFactors", "the second factor divides the capacity and must not be 0");
+        Check(c.PowerSystemUpgradeCostFactors[1] != 0, ConfigFamilies.Economy, "powerSystemUpgradeCostFactors", "the second factor divides the price and must not be 0");
+        Check(c.SmelterBasePowerConsumption >= 0 && c.CrafterBasePowerConsumption >= 0, ConfigFamilies.Economy, "smelterBasePowerConsumption", "machine power draws must not be negative");
 
         Check(c.Ships.Length > 0, ConfigFamilies.Ships, "file", "must hold at least one ship (a new game starts with the first)");
         Check(c.Planets.Length > 0, ConfigFamilies.Planets, "file", "must hold at least one planet");

@@ -17,7 +17,7 @@ public static partial class Deposit
 
     public static bool UpgradeMineRate(DepositState state)
     {
-        if (!DepositCash.Spend(GetMineRateCost(state)))
+        if (!Wallet.Spend(Cash, GetMineRateCost(state)))
         {
             return false;
         }
@@ -28,7 +28,7 @@ public static partial class Deposit
 
     public static bool UpgradeShipSpeed(DepositState state)
     {
-        if (!DepositCash.Spend(GetShipSpeedCost(state)))
+        if (!Wallet.Spend(Cash, GetShipSpeedCost(state)))
         {
             return false;
         }
@@ -39,7 +39,7 @@ public static partial class Deposit
 
     public static bool UpgradeShipCargo(DepositState state)
     {
-        if (!DepositCash.Spend(GetShipCargoCost(state)))
+        if (!Wallet.Spend(Cash, GetShipCargoCost(state)))
         {
             return false;
         }
@@ -52,6 +52,8 @@ public static partial class Deposit
     /// Sets the power setting. Above 100% the power drawn climbs in steps far faster than the mining gain;
     /// the steps are matched exactly, as the slider only stops on quarters.
     /// </summary>
+    private static WalletState Cash => Game.Wallet;
+
     public static void UpdatePowerRegulator(DepositState state, float percentage)
     {
         state.DepositOverclock = percentage;

@@ -53,7 +53,7 @@ public sealed class MiningSystem : IService
     /// <summary>A tap on a deposit not yet bought is an offer to buy it; bought deposits are the menu's.</summary>
     public void DepositTapped(DepositState deposit)
     {
-        if (deposit.Active || deposit.Type == null || !DepositCash.Spend(deposit.Type.Cost))
+        if (deposit.Active || deposit.Type == null || _gameState == null || !Wallet.Spend(_gameState.Wallet, deposit.Type.Cost))
         {
             return;
         }

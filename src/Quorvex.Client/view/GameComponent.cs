@@ -1,0 +1,119 @@
+using Quorvex.Core;
+using Quorvex.Data;
+using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Scene;
+using Quorvex.Engine.Storage;
+using Quorvex.Events;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.View;
+
+/// <summary>
+/// The game scene's entry component: boots the session, steps it every frame and saves on quit, focus
+/// loss and pause.
+/// </summary>
+public sealed class GameComponent : Component
+{
+    private readonly GameConfig _config;
+    private readonly string _persistentDataFolder;
+    private readonly Func<GameComponent, IGameView>? _viewFactory;
+    private IGameView? _gameView;
+    private GameSession? _gameSession;
+    private GameState? _gameState;
+    private SceneNode? _planetContainer;
+    private SceneNode? _baseContainer;
+    private SceneNode? _fogOfWarContainer;
+
+    public GameComponent(GameConfig config, string? persistentDataFolder = null, Func<GameComponent, IGameView>? viewFactory = null)
+    {
+        _config = config;
+        _persistentDataFolder = persistentDataFolder ?? Persistence.DataPath;
+        _viewFactory = viewFactory;
+    }
+
+    /// <summary>Called once the session is playing; the world view and the interface hook in here.</summary>
+    public event Action<GameComponent>? Booted;
+
+    public GameSession Session => _gameSession ?? throw new InvalidOperationException("The game has not booted yet.");
+
+    public GameState State => _gameState ?? throw new InvalidOperationException("The game has not booted yet.");
+
+    public GameConfig Config => _config;
+
+    public SceneNode PlanetContainer => _planetContainer!;
+
+    public SceneNode BaseContainer => _baseContainer!;
+
+    public SceneNode FogOfWarContainer => _fogOfWarContainer!;
+
+    public override void OnApplicationQuit()
+    {
+        // Save first: the quit handlers may tear down what the save reads.
+        _gameSession?.SaveState();
+        Events?.Application.OnQuit();
+    }
+
+    public override void OnApplicationFocus(bool hasFocus)
+    {
+        Events?.Application.OnFocus(hasFocus);
+        if (!hasFocus)
+        {
+            _gameSession?.SaveState();
+        }
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        Events?.Application.OnPause(paused);
+        if (paused)
+        {
+            _gameSession?.SaveState();
+        }
+    }
+
+    protected override void Awake()
+    {
+        Application.TargetFrameRate = 60;
+        ServiceLocator.Instance.RegisterInstance(this);
+        Initialize();
+    }
+
+    protected override void Update()
+    {
+        // While the offline fast-forward runs on its worker, the frame loop leaves the simulation alone.
+        if (_gameState == null || _gameState.AdvanceTime)
+        {
+            return;
+        }
+
+        _gameSession!.Update();
+        _gameView?.UpdateView();
+    }
+
+    private GameEvents? Events => ServiceLocator.Instance.Resolve<GameEvents>();
+
+    private void Initialize()
+    {
+        _planetContainer = Node.CreateChild("Planet");
+        _baseContainer = Node.CreateChild("Base");
+        _fogOfWarContainer = Node.CreateChild("FogOfWar");
+
+        _gameSession = new GameSession(_config, _persistentDataFolder);
+        _gameState = _gameSession.LoadState();
+        _gameState.fogOfWarTransform = _fogOfWarContainer;
+        _gameSession.UpdateFogOfWar();
+
+        _config.ApplyOreMultipliers(_gameState);
+        _config.ApplyAlloyMultipliers(_gameState);
+        _config.ApplyItemsMultipliers(_gameState);
+
+        _gameView = _viewFactory?.Invoke(this);
+        _gameView?.BuildPlanet();
+
+        // The offline system posts its checks to the frame's dispatcher.
+        ServiceLocator.Instance.RegisterInstance(World!.Dispatcher);
+        _gameSession.Play();
+        Booted?.Invoke(this);
+    }
+}

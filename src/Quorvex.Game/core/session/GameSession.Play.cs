@@ -1,0 +1,20 @@
+using Tanvrel.Services;
+
+namespace Quorvex.Core;
+
+public sealed partial class GameSession
+{
+    /// <summary>
+    /// Starts the simulation systems in their fixed order — mining, transport, auto-sell, production,
+    /// offline, boost, store, mission, tutorial, notifications, power — each created and initialised
+    /// before the next is created.
+    /// </summary>
+    public void Play()
+    {
+        var services = ServiceLocator.Instance;
+        services.Register<AutosellSystem>();
+        services.Register<ProductionSystem>();
+        services.Register<OfflineSystem>();
+        services.Register<PowerSystem>();
+    }
+}

@@ -1,0 +1,194 @@
+using Tanvrel.Scheduling;
+
+namespace Quorvex.Core;
+
+public sealed partial class OfflineSystem
+{
+    /// <summary>Game time of one fast-forward step: 50 ms.</summary>
+    public const long StepTicks = 500_000;
+
+    // Progress is reported only when it moved by more than this, about a thousand times per fast-forward.
+    private const float ProgressGrain = 0.001f;
+
+    private readonly object _sync = new();
+    private readonly Queue<FastForwardRequest> _requests = new();
+    private IScheduler? _scheduler;
+    private SchedulerGate? _gate;
+    private bool _running;
+    private long _liveDelta;
+
+    /// <summary>True while a fast-forward runs or waits to run.</summary>
+    public bool IsFastForwarding
+    {
+        get
+        {
+            lock (_sync)
+            {
+                return _running;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Runs the scheduler over <paramref name="ticks"/> of game time in 50 ms steps on a worker thread; the
+    /// remainder shorter than a step is not simulated. A call made while another fast-forward runs follows it.
+    /// </summary>
+    public Task AdvanceTime(long ticks)
+    {
+        // The hand-over with the main loop happens on the main thread, whoever asks.
+        if (!_dispatcher.IsMainThread)
+        {
+            return AdvanceFromMain(ticks);
+        }
+
+        if (_scheduler == null)
+        {
+            return AdvanceWhenScheduled(ticks);
+        }
+
+        var request = new FastForwardRequest(ticks);
+        bool start;
+        lock (_sync)
+        {
+            _requests.Enqueue(request);
+            start = !_running;
+            if (start)
+            {
+                Begin();
+            }
+        }
+
+        if (start)
+        {
+            _ = Task.Run(RunRequests);
+        }
+
+        return request.Done.Task;
+    }
+
+    private async Task AdvanceFromMain(long ticks)
+    {
+        await new MainThreadHop(_dispatcher);
+        await AdvanceTime(ticks).ConfigureAwait(false);
+    }
+
+    private async Task AdvanceWhenScheduled(long ticks)
+    {
+        await _services.WaitForServiceAsync<IScheduler>().ConfigureAwait(false);
+        await new MainThreadHop(_dispatcher);
+        await AdvanceTime(ticks).ConfigureAwait(false);
+    }
+
+    private void SchedulerKnown(IScheduler scheduler)
+    {
+        _scheduler = scheduler;
+        _gate = scheduler as SchedulerGate;
+        if (_gate == null)
+        {
+            _log.Warning("Offline progress: the scheduler is not behind a SchedulerGate, so routines scheduled on the main thread during a fast-forward are not held back.");
+        }
+
+        StartLiveClock(scheduler);
+    }
+
+    /// <summary>On the calling (main) thread, under the lock: the main loop stops stepping from here on.</summary>
+    private void Begin()
+    {
+        _running = true;
+
+        // A fast-forward right after another hands over the same live step, never the negative marker.
+        _liveDelta = Math.Abs(_state.DeltaTime);
+        _state.AdvanceTime = true;
+        _gate?.Close(_dispatcher.Post);
+    }
+
+    /// <summary>On the worker, under the lock: the last live step is handed back, used once by the next frame.</summary>
+    private void End()
+    {
+        _state.DeltaTime = -_liveDelta;
+        _state.AdvanceTime = false;
+        _running = false;
+        _gate?.Open();
+    }
+
+    private void RunRequests()
+    {
+        _gate?.BindWorker();
+        FastForwardRequest? request;
+        lock (_sync)
+        {
+            request = _requests.Dequeue();
+        }
+
+        while (request != null)
+        {
+            Exception? failure = null;
+            try
+            {
+                Step(request.Ticks);
+            }
+            catch (Exception exception)
+            {
+                // A routine that throws would throw at every step; the game must not stay frozen behind it.
+                failure = exception;
+            }
+
+            FastForwardRequest? next = null;
+            List<FastForwardRequest> failed = [];
+            lock (_sync)
+            {
+                if (failure != null)
+                {
+                    failed.AddRange(_requests);
+                    _requests.Clear();
+                }
+
+                if (!_requests.TryDequeue(out next))
+                {
+                    End();
+                }
+            }
+
+            request.Finish(failure);
+            failed.ForEach(r => r.Finish(failure));
+            request = next;
+        }
+    }
+
+    private void Step(long ticks)
+    {
+        var scheduler = _scheduler!;
+        _state.DeltaTime = StepTicks;
+        var steps = ticks / StepTicks;
+        var reported = 0f;
+        for (long i = 0; i < steps; i++)
+        {
+            scheduler.Update();
+            var progress = (float)i / steps;
+            if (progress - reported > ProgressGrain)
+            {
+                _events.OfflineSystem.OnProgress(progress);
+                reported = progress;
+            }
+        }
+    }
+
+    private sealed class FastForwardRequest(long ticks)
+    {
+        public long Ticks { get; } = ticks;
+
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Finish(Exception? failure)
+        {
+            if (failure == null)
+            {
+                Done.TrySetResult();
+            }
+            else
+            {
+                Done.TrySetException(failure);
+            }
+        }
+    }
+}

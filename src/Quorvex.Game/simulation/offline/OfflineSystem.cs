@@ -1,0 +1,262 @@
+using Quorvex.Data.Logging;
+using Quorvex.Engine.Threading;
+using Quorvex.Engine.Timing;
+using Quorvex.Events;
+using Quorvex.State;
+using Tanvrel.Scheduling;
+using Tanvrel.Services;
+
+namespace Quorvex.Core;
+
+/// <summary>
+/// Measures the time away each time the game regains focus, caps it at the idle-time allowance, and runs
+/// the ordinary routines over it in fixed steps on a worker thread; then the new play period begins.
+/// </summary>
+public sealed partial class OfflineSystem : IService
+{
+    private ServiceLocator _services = null!;
+    private GameEvents _events = null!;
+    private GameState _state = null!;
+    private MainThreadDispatcher _dispatcher = null!;
+    private ILog _log = null!;
+    private ServerTimeClient _client = null!;
+    private bool _ownsClient;
+    private string? _url;
+    private bool _disposed;
+
+    // A focus check is running or done for this play period; cleared when focus is lost.
+    private bool _offlineLock;
+    private bool _checkRunning;
+
+    // False until a check has recorded the start of a play period: before that there is no play to time.
+    private bool _periodStarted;
+    private Task _playTime = Task.CompletedTask;
+
+    /// <summary>The running or last focus check; tests and the debug tools wait on it.</summary>
+    public Task LastCheck { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The server-time address, or null when there is no server and the device clock serves.</summary>
+    public string? ServerTimeUrl => _url;
+
+    public void Initialize(ServiceLocator services)
+    {
+        _services = services;
+        _events = services.Resolve<GameEvents>() ?? throw new InvalidOperationException("The offline system needs the event hubs registered first.");
+        _state = services.Resolve<GameState>() ?? throw new InvalidOperationException("The offline system needs the game state registered first.");
+        _log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
+        _dispatcher = ResolveDispatcher(services);
+        SetUpServerTime(services);
+        services.WaitForService<IScheduler>(SchedulerKnown);
+
+        _events.Application.Quit += OnQuit;
+        _events.Application.Focus += ApplicationFocus;
+
+        // The boot check waits for the next frame, so it never overlaps the systems still being started.
+        _dispatcher.Post(() => ApplicationFocus(true));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _events.Application.Quit -= OnQuit;
+        _events.Application.Focus -= ApplicationFocus;
+        StopLiveClock();
+        if (_ownsClient)
+        {
+            _client.Dispose();
+        }
+    }
+
+    public void ApplicationFocus(bool focus)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        if (!focus)
+        {
+            _offlineLock = false;
+            MarkFocusLost();
+            _ = RegisterPlayTime();
+            return;
+        }
+
+        // Focus came back while a check runs or after it: that check measures the absence.
+        if (_offlineLock || _checkRunning)
+        {
+            _offlineLock = true;
+            _ = TakeLiveBaseline();
+            return;
+        }
+
+        _offlineLock = true;
+
+        LastCheck = CheckTimeAway();
+    }
+
+    /// <summary>Records how long the play period that is ending lasted, by the server and by the device clock.</summary>
+    public Task RegisterPlayTime()
+    {
+        if (!_periodStarted)
+        {
+            return Task.CompletedTask;
+        }
+
+        _playTime = RecordPlayTime();
+        return _playTime;
+    }
+
+    public bool HasInternetConnection() => _client.HasInternetConnection();
+
+    public Task<long> GetServerTime(string url, Func<string, long> parser) => _client.GetServerTime(url, parser);
+
+    private static long DeviceNow => Clocks.Wall.UtcNow.Ticks;
+
+    private async Task CheckTimeAway()
+    {
+        _checkRunning = true;
+        _periodStarted = false;
+        var liveBaseline = TakeLiveBaseline();
+        try
+        {
+            // A play time still being recorded belongs to the absence measured now.
+            await Settle(_playTime);
+
+            var now = await ServerNow();
+            long start, played;
+            if (now != 0)
+            {
+                (start, played) = (_state.ServerStartTime, _state.ServerPlayTime);
+            }
+            else
+            {
+                now = DeviceNow;
+                (start, played) = (_state.DeviceStartTime, _state.DevicePlayTime);
+            }
+
+            Task? fastForward = null;
+            if (start >= 1)
+            {
+                var away = TimeAway.Measure(now, start, played, _state.IdleTime);
+                away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
+                if (away.Simulated >= 1)
+                {
+                    fastForward = AdvanceTime(away.Simulated);
+                }
+
+                if (away.Welcomes)
+                {
+                    Welcome(away.Report);
+                }
+            }
+
+            if (fastForward != null)
+            {
+                await Settle(fastForward);
+            }
+
+            _state.DeviceStartTime = DeviceNow;
+            _state.ServerStartTime = now;
+            _periodStarted = true;
+        }
+        finally
+        {
+            _checkRunning = false;
+        }
+    }
+
+    private async Task RecordPlayTime()
+    {
+        // Asking the server checks the connection first, and says 0 without one.
+        var end = await ServerNow();
+        if (end == 0)
+        {
+            end = DeviceNow;
+        }
+
+        _state.ServerPlayTime = end - _state.ServerStartTime;
+        _state.DevicePlayTime = DeviceNow - _state.DeviceStartTime;
+    }
+
+    /// <summary>The server time, continuing on the main thread; 0 at once when there is no server.</summary>
+    private async Task<long> ServerNow()
+    {
+        if (_url == null)
+        {
+            return 0;
+        }
+
+        var now = await GetServerTime(_url, ServerTimeClient.ParseDate).ConfigureAwait(false);
+        await new MainThreadHop(_dispatcher);
+        return now;
+    }
+
+    /// <summary>Waits for the task, logs a failure instead of passing it on, and continues on the main thread.</summary>
+    private async Task Settle(Task task)
+    {
+        try
+        {
+            await task.ConfigureAwait(false);
+        }
+        catch (Exception exception)
+        {
+            _log.Error($"Offline progress: {exception.Message}");
+        }
+
+        await new MainThreadHop(_dispatcher);
+    }
+
+    private void Welcome(WelcomeBackReport report)
+    {
+        try
+        {
+            _services.Resolve<IWelcomeBackPresenter>()?.ShowWelcomeBack(report);
+        }
+        catch (Exception exception)
+        {
+            // A broken popup must not keep the new play period from starting.
+            _log.Error($"Offline progress: the welcome back failed: {exception.Message}");
+        }
+    }
+
+    private void OnQuit() => _ = RegisterPlayTime();
+
+    private MainThreadDispatcher ResolveDispatcher(ServiceLocator services)
+    {
+        if (services.Resolve<MainThreadDispatcher>() is { } dispatcher)
+        {
+            return dispatcher;
+        }
+
+        // Without the host's dispatcher nothing would drain this one: the check then waits for the host.
+        _log.Warning("Offline progress: no main-thread dispatcher is registered; one is registered now and the host must drain it each frame.");
+        var created = new MainThreadDispatcher();
+        services.RegisterInstance(created);
+        return created;
+    }
+
+    private void SetUpServerTime(ServiceLocator services)
+    {
+        var settings = services.Resolve<ServerTimeSettings>() ?? new ServerTimeSettings();
+        _url = ServerTimeEndpoint.Build(settings.Host, out var problem)?.ToString();
+        if (problem != null)
+        {
+            _log.Warning($"Offline progress: {problem}; the device clock is used.");
+        }
+
+        if (services.Resolve<ServerTimeClient>() is { } client)
+        {
+            _client = client;
+            return;
+        }
+
+        _client = new ServerTimeClient(settings.Timeout, _log);
+        _ownsClient = true;
+    }
+}

@@ -1,0 +1,57 @@
+using Quorvex.Events;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.Core;
+
+/// <summary>Sells an entry switched to auto-sell as soon as ore is delivered or a unit is produced.</summary>
+public sealed class AutosellSystem : IService
+{
+    private GameState? _gameState;
+    private GameEvents? _events;
+
+    public void Initialize(ServiceLocator services)
+    {
+        _gameState = services.Resolve<GameState>();
+        _events = services.Resolve<GameEvents>();
+        if (_events == null)
+        {
+            return;
+        }
+
+        _events.Resources.Auto += ResourcesAuto;
+        _events.Resources.Delivered += ResourceDelivered;
+        _events.Resources.Produced += ResourceProduced;
+    }
+
+    public void Dispose()
+    {
+        if (_events == null)
+        {
+            return;
+        }
+
+        _events.Resources.Auto -= ResourcesAuto;
+        _events.Resources.Delivered -= ResourceDelivered;
+        _events.Resources.Produced -= ResourceProduced;
+    }
+
+    public void ResourcesAuto(IResourceItem item) => SellArrived(item, item.Amount);
+
+    public void ResourceDelivered(IResourceItem item, double amount, DepositState depositState) => SellArrived(item, amount);
+
+    public void ResourceProduced(IResourceItem item, double amount) => SellArrived(item, amount);
+
+    private void SellArrived(IResourceItem item, double amount)
+    {
+        if (!item.Auto || _gameState == null)
+        {
+            return;
+        }
+
+        item.Amount -= amount;
+
+        // Widened after the 32-bit value is read: the product is taken in 64 bits.
+        Wallet.Gain(_gameState.Wallet, (double)item.Value * amount);
+    }
+}

@@ -1,0 +1,61 @@
+using Quorvex.Camera;
+using Quorvex.Engine.Tweening;
+using Tanvrel.Services;
+
+namespace Quorvex.Client.Tests.Camera;
+
+public sealed class GlideTests
+{
+    private static Vec2 RestingPoint(CameraRig rig, float notch = 0f) =>
+        new(rig.Size.X * MainCamera.DepositViewportX, rig.Size.Y * (1f - (MainCamera.DepositViewportY - notch)));
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_glide_brings_the_deposit_to_rest_above_the_panel_in_one_second(float notch)
+    {
+        using var rig = new CameraRig(camera => camera.NotchOffset = notch);
+        var deposit = new Vec3(25f, 0f, -40f);
+        var height = rig.Camera.Position.Y;
+
+        rig.Camera.MoveCameraOnDeposit(deposit);
+        rig.Frames(30);
+        Assert.True(rig.Camera.IsMoving());
+        rig.Frames(31);
+
+        Assert.False(rig.Camera.IsMoving());
+        Assert.Equal(height, rig.Camera.Position.Y);
+        CameraRig.Near(RestingPoint(rig, notch), rig.ScreenOf(deposit));
+    }
+
+    [Fact]
+    public void A_new_glide_replaces_the_running_one()
+    {
+        var tweens = new TweenRunner();
+        using var rig = new CameraRig(tweens: tweens);
+        var second = new Vec3(-30f, 0f, 20f);
+
+        rig.Camera.MoveCameraOnDeposit(new Vec3(40f, 0f, -40f));
+        rig.Frames(20);
+        rig.Camera.MoveCameraOnDeposit(second);
+
+        Assert.Equal(1, tweens.Count);
+        rig.Frames(50);
+        Assert.True(rig.Camera.IsMoving(), "the second glide has its own full second");
+        rig.Frames(15);
+        Assert.False(rig.Camera.IsMoving());
+        CameraRig.Near(RestingPoint(rig), rig.ScreenOf(second));
+    }
+
+    [Fact]
+    public void The_camera_is_a_service_while_it_lives()
+    {
+        using var rig = new CameraRig();
+        Assert.Same(rig.Camera, ServiceLocator.Instance.Resolve<MainCamera>());
+
+        rig.Camera.Node.Destroy();
+        rig.Frame();
+
+        Assert.Null(ServiceLocator.Instance.Resolve<MainCamera>());
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using Quorvex.Core;
+using Quorvex.Data.Config;
+using Quorvex.Engine.Timing;
+using Quorvex.Game.Tests.State;
+using Quorvex.State;
+using Tanvrel.Scheduling;
+using Tanvrel.Services;
+
+namespace Quorvex.Game.Tests.Core;
+
+public sealed class GameSessionTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly ManualClock _clock = new();
+
+    public GameSessionTests() => ServiceLocator.Reset();
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        _folder.Dispose();
+    }
+
+    private sealed class ManualClock : IClock
+    {
+        public DateTime Now { get; set; } = new(2026, 12, 22, 10, 0, 0, DateTimeKind.Local);
+
+        public DateTime UtcNow => Now.ToUniversalTime();
+    }
+
+    private GameSession NewSession()
+    {
+        ServiceLocator.Reset();
+        var session = new GameSession(GameConfigLoader.LoadDefault(), _folder.Path, _clock, new TestLog());
+        session.LoadState();
+        return session;
+    }
+
+    private static IEnumerator Counter(List<long> steps, GameState state)
+    {
+        while (true)
+        {
+            yield return null;
+            steps.Add(state.DeltaTime);
+        }
+    }
+
+    [Theory]
+    [InlineData(10_000_000, true)]
+    [InlineData(10_000_001, false)]
+    [InlineData(160_000, true)]
+    public void A_frame_of_at_most_one_second_steps_the_scheduler(long ticks, bool steps)
+    {
+        var session = NewSession();
+        var taken = new List<long>();
+        session.Scheduler.Schedule(Counter(taken, session.State));
+
+        _clock.Now += TimeSpan.FromTicks(ticks);
+        session.Update();
+
+        Assert.Equal(ticks, session.State.DeltaTime);
+        Assert.Equal(steps ? [ticks] : [], taken);
+    }
+
+    [Fact]
+    public void A_negative_step_is_handed_over_once_without_reading_the_clock()
+    {
+        var session = NewSession();
+        var taken = new List<long>();
+        session.Scheduler.Schedule(Counter(taken, session.State));
+        session.State.DeltaTime = -500_000;
+
+        // The fast-forward took minutes of wall time; the next frame must not count them.
+        _clock.Now += TimeSpan.FromMinutes(3);
+        session.Update();
+        _clock.Now += TimeSpan.FromTicks(160_000);
+        session.Update();
+
+        Assert.Equal([500_000, 160_000], taken);
+        Assert.Equal(160_000, session.State.DeltaTime);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    public void Saves_older_than_the_data_version_start_a_new_game_and_are_kept(int version, bool loads)
+    {
+        var first = NewSession();
+        first.State.Version = version;
+        first.State.Wallet.SoftCurrency = 98_765;
+        first.SaveState();
+
+        var second = NewSession();
+
+        Assert.Equal(loads ? 98_765 : GameConfigLoader.LoadDefault().StartSoftCurrency, second.State.Wallet.SoftCurrency);
+        Assert.True(second.State.Version >= GameState.DataVersion);
+        Assert.Equal(!loads, second.OldVersionKeptAside.Count > 0);
+        Assert.Same(second.State, ServiceLocator.Instance.Resolve<GameState>());
+    }
+
+    [Fact]
+    public void Item_stacks_whose_recipe_left_the_configuration_are_dropped()
+    {
+        var session = NewSession();
+        var config = ServiceLocator.Instance.Resolve<Quorvex.Data.GameConfig>()!;
+
+        // Records of another load stand in for recipes the configuration no longer holds.
+        var removed = GameConfigLoader.LoadDefault().Items;
+        var items = new List<ResourceRecipeState>
+        {
+            new(config.Items[0], "IID"),
+            new(removed[0], "IID"),
+            new(removed[^1], "IID"),
+            new(config.Items[^1], "IID"),
+        };
+        session.State.Production.UnlockedItems = config.Items.Length + 3;
+
+        session.RemoveUnmatchedItems(config.Items, items);
+
+        Assert.Equal([config.Items[0], config.Items[^1]], items.Select(i => i.Recipe));
+        Assert.Equal(config.Items.Length, session.State.Production.UnlockedItems);
+    }
+
+    [Fact]
+    public void Registers_the_core_services_in_boot()
+    {
+        NewSession();
+        var services = ServiceLocator.Instance;
+        Assert.NotNull(services.Resolve<Quorvex.Data.GameConfig>());
+        Assert.NotNull(services.Resolve<Quorvex.Events.GameEvents>());
+        Assert.NotNull(services.Resolve<Random>());
+        Assert.Same(Thread.CurrentThread, services.Resolve<Thread>());
+        Assert.NotNull(services.Resolve<Quorvex.Data.Serializer.ISerializer>());
+        Assert.IsType<SchedulerGate>(services.Resolve<IScheduler>());
+    }
+}

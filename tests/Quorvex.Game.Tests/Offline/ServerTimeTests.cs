@@ -1,0 +1,137 @@
+using Quorvex.Core;
+
+namespace Quorvex.Game.Tests.Offline;
+
+public sealed class ServerTimeTests : IDisposable
+{
+    private const long Minute = 600_000_000;
+
+    private readonly OfflineFixture _f = new();
+    private readonly LoopbackTimeServer _server = new();
+
+    public void Dispose()
+    {
+        _f.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public void The_server_clock_measures_the_absence_when_it_answers()
+    {
+        var serverNow = new DateTimeOffset(2030, 1, 1, 8, 0, 0, TimeSpan.FromHours(2));
+        _server.Body = serverNow.ToString("O");
+        _f.State.ServerStartTime = serverNow.UtcTicks - (90 * Minute) - (5 * Minute);
+        _f.State.ServerPlayTime = 5 * Minute;
+
+        // The device clock disagrees: by it the player never left.
+        _f.AwayByDevice(0);
+        _f.Start(_server.BaseAddress);
+        _f.Settle();
+
+        Assert.Equal("/getServerTime", _server.LastPath);
+        Assert.Equal(108_000, _f.Steps);
+        Assert.Equal(serverNow.UtcTicks, _f.State.ServerStartTime);
+        Assert.Equal(_f.Clock.UtcNow.Ticks, _f.State.DeviceStartTime);
+        Assert.Empty(_f.Log.Warnings);
+    }
+
+    public static TheoryData<int, string, int, string> Failures => new()
+    {
+        { 500, "2030-01-01T08:00:00Z", 0, "answered 500" },
+        { 200, "<html>not a time</html>", 0, "is not a date" },
+        { 200, "2030-01-01T08:00:00Z", 3_000, "no reply within" },
+        { 200, new string('9', 100_000), 0, "the device clock is used" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void An_unusable_reply_falls_back_to_the_device_clock_with_a_warning(int status, string body, int delayMs, string warning)
+    {
+        (_server.Status, _server.Body, _server.Delay) = (status, body, TimeSpan.FromMilliseconds(delayMs));
+        _f.AwayByDevice(90 * Minute);
+        _f.Start(_server.BaseAddress, TimeSpan.FromMilliseconds(300));
+        _f.Settle();
+
+        Assert.Equal(108_000, _f.Steps);
+        Assert.Equal(_f.Clock.UtcNow.Ticks, _f.State.ServerStartTime);
+        Assert.Contains(_f.Log.Warnings, w => w.Contains(warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_focus_gain_while_the_server_is_asked_does_nothing()
+    {
+        (_server.Body, _server.Delay) = ("2030-01-01T08:00:00Z", TimeSpan.FromMilliseconds(200));
+        _f.State.ServerStartTime = new DateTime(2030, 1, 1, 7, 0, 0, DateTimeKind.Utc).Ticks;
+        var system = _f.Start(_server.BaseAddress);
+        _f.Dispatcher.Drain();
+        var check = system.LastCheck;
+
+        system.ApplicationFocus(true);
+        _f.Settle();
+
+        Assert.Same(check, system.LastCheck);
+        Assert.Equal(1, _server.Requests);
+        Assert.Equal(72_000, _f.Steps);
+    }
+
+    [Fact]
+    public void Losing_focus_before_the_server_answers_keeps_the_last_play_time()
+    {
+        (_server.Body, _server.Delay) = ("2030-01-01T08:00:00Z", TimeSpan.FromMilliseconds(200));
+        _f.State.ServerStartTime = new DateTime(2030, 1, 1, 6, 0, 0, DateTimeKind.Utc).Ticks;
+        _f.State.ServerPlayTime = 60 * Minute;
+        var system = _f.Start(_server.BaseAddress);
+        _f.Dispatcher.Drain();
+
+        system.ApplicationFocus(false);
+        _f.Settle();
+
+        Assert.Equal(60 * Minute, _f.State.ServerPlayTime);
+        Assert.Equal(72_000, _f.Steps);
+        Assert.Equal(1, _server.Requests);
+    }
+
+    public static TheoryData<string, string?, bool> Hosts => new()
+    {
+        { "", null, false },
+        { "time.example.org", "https://time.example.org/getServerTime", false },
+        { "https://time.example.org/api", "https://time.example.org/api/getServerTime", false },
+        { "http://127.0.0.1:8080/", "http://127.0.0.1:8080/getServerTime", false },
+        { "http://localhost:9/", "http://localhost:9/getServerTime", false },
+        { "http://time.example.org", null, true },
+        { "ftp://time.example.org", null, true },
+        { "https://user:secret@time.example.org", null, true },
+        { "https://time.example.org/?key=1", null, true },
+        { "https://", null, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hosts))]
+    public void Only_https_or_local_http_hosts_are_asked(string host, string? url, bool refused)
+    {
+        var built = ServerTimeEndpoint.Build(host, out var problem);
+
+        Assert.Equal(url, built?.ToString());
+        Assert.Equal(refused, problem != null);
+    }
+
+    [Fact]
+    public void A_refused_host_means_the_device_clock_and_a_warning()
+    {
+        _f.AwayByDevice(90 * Minute);
+        var system = _f.Start("http://time.example.org");
+        _f.Settle();
+
+        Assert.Null(system.ServerTimeUrl);
+        Assert.Equal(108_000, _f.Steps);
+        Assert.Contains(_f.Log.Warnings, w => w.Contains("https", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("2030-01-01T10:00:00+02:00")]
+    [InlineData("\"2030-01-01T08:00:00.000Z\"\n")]
+    [InlineData("Tue, 01 Jan 2030 08:00:00 GMT")]
+    [InlineData("2030-01-01 08:00:00")]
+    public void Replies_are_read_as_utc_times(string body) =>
+        Assert.Equal(new DateTime(2030, 1, 1, 8, 0, 0, DateTimeKind.Utc).Ticks, ServerTimeClient.ParseDate(body));
+}

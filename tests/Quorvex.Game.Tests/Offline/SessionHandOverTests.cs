@@ -1,0 +1,73 @@
+using System.Collections;
+using Quorvex.Core;
+using Quorvex.Data;
+using Quorvex.Data.Logging;
+using Quorvex.Engine.Threading;
+using Quorvex.Engine.Timing;
+using Quorvex.Game.Tests.State;
+using Tanvrel.Services;
+
+namespace Quorvex.Game.Tests.Offline;
+
+/// <summary>The fast-forward and the game session's own step, as the main loop runs them.</summary>
+public sealed class SessionHandOverTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly OfflineFixture.WallClock _clock = new() { UtcNow = OfflineFixture.Epoch };
+    private readonly IClock _previousClock = Clocks.Wall;
+
+    public SessionHandOverTests()
+    {
+        ServiceLocator.Reset();
+        Clocks.Wall = _clock;
+        ServiceLocator.Instance.RegisterInstance<ILog>(new OfflineFixture.ConcurrentLog());
+    }
+
+    public void Dispose()
+    {
+        Clocks.Wall = _previousClock;
+        ServiceLocator.Reset();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void The_first_frame_after_a_fast_forward_steps_with_the_last_live_frame_length()
+    {
+        var session = new GameSession(new GameConfig(), _folder.Path, _clock);
+        var state = session.LoadState();
+        var dispatcher = new MainThreadDispatcher();
+        ServiceLocator.Instance.RegisterInstance(dispatcher);
+        var deltas = new List<long>();
+        session.Scheduler.Schedule(Record(deltas));
+        ServiceLocator.Instance.Register<OfflineSystem>();
+        var system = ServiceLocator.Instance.Resolve<OfflineSystem>()!;
+        dispatcher.Drain();
+
+        _clock.Advance(TimeSpan.FromTicks(166_667));
+        session.Update();
+        var task = system.AdvanceTime(3 * OfflineSystem.StepTicks);
+        Assert.True(SpinWait.SpinUntil(() => task.IsCompleted, TimeSpan.FromSeconds(10)));
+        dispatcher.Drain();
+
+        // The fast-forward took far longer than a frame by the wall clock; the next step must not say so.
+        _clock.Advance(TimeSpan.FromSeconds(30));
+        session.Update();
+        _clock.Advance(TimeSpan.FromTicks(100_000));
+        session.Update();
+
+        Assert.Equal([166_667, 500_000, 500_000, 500_000, 166_667, 100_000], deltas);
+        Assert.Equal(100_000, state.DeltaTime);
+        system.Dispose();
+    }
+
+    private static IEnumerator Record(List<long> deltas)
+    {
+        var state = ServiceLocator.Instance.Resolve<Quorvex.State.GameState>()!;
+        yield return null;
+        while (true)
+        {
+            deltas.Add(state.DeltaTime);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Quorvex.Core;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.Game.Tests.Simulation;
+
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly ProductionFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_stock_entry_is_made_once_announced_once_and_kept_in_order()
+    {
+        var created = new List<string>();
+        _f.Events.Resources.Created += i => created.Add(i.Name);
+
+        var gem = _f.Gem.GetResourceItem(true);
+        var rock = _f.Rock.GetResourceItem(true);
+        Assert.Same(gem, _f.Gem.GetResourceItem(true));
+        Assert.Null(_f.Widget.GetResourceItem(false));
+        _f.Bar.GetResourceItem(true);
+        _f.Plate.GetResourceItem(true);
+
+        Assert.Equal(["Gem", "Rock", "Bar", "Plate"], created);
+        Assert.Equal([rock, gem], _f.State.Resources.Ores.Cast<IResourceItem>());
+        Assert.Equal(["Plate", "Bar"], _f.State.Resources.Alloys.Select(a => a.Name));
+        Assert.Empty(_f.State.Resources.Items);
+    }
+
+    [Fact]
+    public void Selling_all_gains_amount_times_value_and_listeners_see_the_amount_before()
+    {
+        var rock = _f.Stock(_f.Rock, 12);
+        var seen = -1d;
+        _f.Events.Resources.Sell += i => seen = i.Amount;
+
+        Assert.Equal(30, ResourceSale.SellAll(rock));
+        Assert.Equal((12d, 0d, 30d), (seen, rock.Amount, _f.State.Wallet.SoftCurrency));
+    }
+
+    [Theory]
+    [InlineData(7, 0.5f, 3, 4)]
+    [InlineData(10, 1f, 10, 0)]
+    [InlineData(10, 0f, 0, 10)]
+    [InlineData(10, float.NaN, 0, 10)]
+    [InlineData(10, 3f, 10, 0)]
+    [InlineData(1.6e19, 0.75f, 1.2e19, 4e18)] // past 2^63: a 64-bit cut would wrap
+    [InlineData(1e22, 0.5f, 5e21, 5e21)]
+    public void Selling_part_sells_whole_units_of_the_fraction(double held, float fraction, double sold, double left)
+    {
+        var rock = _f.Stock(_f.Rock, held);
+        var sells = 0;
+        _f.Events.Resources.Sell += _ => sells++;
+
+        Assert.Equal(sold, ResourceSale.SellPart(rock, fraction));
+        Assert.Equal(left, rock.Amount);
+        Assert.Equal(sold * 2.5, _f.State.Wallet.SoftCurrency);
+        Assert.Equal(1, sells);
+    }
+
+    [Fact]
+    public void Auto_sell_sells_what_arrives_and_only_while_switched_on()
+    {
+        ServiceLocator.Instance.Register<AutosellSystem>();
+        var rock = _f.Stock(_f.Rock, 4);
+        var deposit = new DepositState(_f.Mound);
+        var sells = 0;
+        _f.Events.Resources.Sell += _ => sells++;
+
+        rock.Amount += 6;
+        _f.Events.Resources.OnDelivered(rock, 6, deposit);
+        Assert.Equal((10d, 0d), (rock.Amount, _f.State.Wallet.SoftCurrency));
+
+        ResourceSale.ToggleAuto(rock);
+        Assert.Equal((0d, 25d), (rock.Amount, _f.State.Wallet.SoftCurrency));
+
+        rock.Amount += 6;
+        _f.Events.Resources.OnDelivered(rock, 6, deposit);
+        Assert.Equal((0d, 40d), (rock.Amount, _f.State.Wallet.SoftCurrency));
+
+        ResourceSale.ToggleAuto(rock);
+        rock.Amount += 6;
+        _f.Events.Resources.OnDelivered(rock, 6, deposit);
+        Assert.Equal((6d, 40d, false), (rock.Amount, _f.State.Wallet.SoftCurrency, rock.Auto));
+        Assert.Equal(0, sells);
+    }
+
+    [Fact]
+    public void An_auto_sold_item_keeps_its_stock_when_units_are_produced()
+    {
+        ServiceLocator.Instance.Register<AutosellSystem>();
+        var widget = _f.Stock(_f.Widget, 2);
+        widget.Auto = true;
+
+        widget.Amount += 5;
+        _f.Events.Resources.OnProduced(widget, 5);
+
+        Assert.Equal((2d, 250d), (widget.Amount, _f.State.Wallet.SoftCurrency));
+    }
+
+    [Fact]
+    public void Stopping_auto_sell_selects_the_entry_and_sells_nothing()
+    {
+        ServiceLocator.Instance.Register<AutosellSystem>();
+        var rock = _f.Stock(_f.Rock, 3);
+        rock.Auto = true;
+        IResourceItem? selected = null;
+        _f.Events.Resources.Selected += i => selected = i;
+
+        ResourceSale.StopAuto(rock);
+
+        Assert.Equal((false, 3d, 0d), (rock.Auto, rock.Amount, _f.State.Wallet.SoftCurrency));
+        Assert.Same(rock, selected);
+    }
+}
