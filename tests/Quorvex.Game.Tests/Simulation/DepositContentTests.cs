@@ -1,5 +1,6 @@
 using Quorvex.Data;
 using Quorvex.Data.Config;
+using Quorvex.Game.Tests.State;
 
 namespace Quorvex.Game.Tests.Simulation;
 
@@ -55,7 +56,7 @@ public sealed class DepositContentTests
         for (var k = 0; k < _config.Deposits.Length; k++)
         {
             var deposit = _config.Deposits[k];
-            var path = Path(k);
+            var path = RoverPath(k);
             var lane = NearestLane(_config.DepositPositions[k]);
             foreach (var point in Samples(path))
             {
@@ -72,7 +73,7 @@ public sealed class DepositContentTests
     {
         for (var k = 0; k < _config.Deposits.Length; k++)
         {
-            var samples = Samples(Path(k)).ToArray();
+            var samples = Samples(RoverPath(k)).ToArray();
             for (var other = 0; other < _config.Deposits.Length; other++)
             {
                 if (other == k)
@@ -89,8 +90,29 @@ public sealed class DepositContentTests
         }
     }
 
+    [Theory]
+    [InlineData("\"waypoints\": [[1, 0, 1]],", "deposits.json: deposit 'IronPatch': \"waypoints\" must hold at least two points")]
+    [InlineData("\"waypoints\": [[1, 0]],", "deposits.json: deposit 'IronPatch': \"waypoints\" entries must be [x, y, z]")]
+    public void A_broken_rover_path_stops_the_load_naming_the_deposit(string waypoints, string message)
+    {
+        using var folder = new TempFolder();
+        foreach (var source in Directory.GetFiles(GameConfigLoader.DefaultFolder))
+        {
+            File.Copy(source, folder[Path.GetFileName(source)]);
+        }
+
+        var file = folder[ConfigFamilies.Deposits];
+        var text = File.ReadAllText(file);
+        var at = text.IndexOf("\"waypoints\":", StringComparison.Ordinal);
+        var end = text.IndexOf("\n", at, StringComparison.Ordinal);
+        File.WriteAllText(file, text[..at] + waypoints + text[end..]);
+
+        var error = Assert.Throws<ConfigException>(() => GameConfigLoader.LoadFromFolder(folder.Path));
+        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+    }
+
     /// <summary>The rover's path as the view draws it: the waypoints, or a straight run from the base toward the deposit.</summary>
-    private Vec3[] Path(int k)
+    private Vec3[] RoverPath(int k)
     {
         var waypoints = _config.Deposits[k].Waypoints;
         if (waypoints.Length > 0)
