@@ -23,4 +23,10 @@ public class DepositData : ConfigRecord
 
     /// <summary>Allowed angles in degrees as (from, to) pairs; empty means all round.</summary>
     public Vec2[] AngleRanges { get; internal set; } = [];
+
+    /// <summary>
+    /// The rover's path from the base end to the deposit end, in the base's space; empty for a straight run.
+    /// It stands in for the waypoints an editor would hang under the deposit's place.
+    /// </summary>
+    public Vec3[] Waypoints { get; internal set; } = [];
 }

@@ -1,3 +1,4 @@
+using Quorvex.Data.Astronauts;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.Missions;
 using Quorvex.Data.Production;
@@ -39,6 +40,8 @@ public sealed partial class GameConfig
     public RecipeData[] Items { get; internal set; } = [];
     public ResearchData[] Research { get; internal set; } = [];
     public BoostData[] Boosts { get; internal set; } = [];
+    public AstronautData[] Astronauts { get; internal set; } = [];
+    public AstronautUpgradeConfig[] AstronautUpgradeConfig { get; internal set; } = [];
 
     /// <summary>Position of each deposit in the base's space; entry k belongs to deposit k.</summary>
     public Vec3[] DepositPositions { get; internal set; } = [];

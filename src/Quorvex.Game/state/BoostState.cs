@@ -32,6 +32,9 @@ public class BoostState : ISaveCallbacks
 
     public string BoostId => _boost;
 
+    /// <summary>Running: its timer is on and has not reached the duration (compared in 32-bit floats).</summary>
+    public bool Active => Reset && Type != null && Type.Time * 10_000_000f > Ticks;
+
     public void OnBeforeSave()
     {
     }

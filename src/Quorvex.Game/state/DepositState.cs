@@ -1,4 +1,6 @@
 using Quorvex.Data;
+using Quorvex.Data.Logging;
+using Tanvrel.Services;
 
 namespace Quorvex.State;
 
@@ -49,6 +51,33 @@ public class DepositState : ISaveCallbacks
         _deposit = RecordRef.Id(type, Prefix);
     }
 
+    /// <summary>
+    /// A deposit laid out at <paramref name="place"/>, or, when the layout has no place for it, on its ring at
+    /// <paramref name="angle"/>. The factors start from the game-wide ones and the ship's.
+    /// </summary>
+    public DepositState(DepositData type, int angle, GameState state, Vec3? place, Vec3[]? waypoints)
+        : this(type)
+    {
+        ReInitialize(state);
+        Angle = angle;
+        Initialize();
+        if (place is { } found)
+        {
+            Position = found;
+        }
+        else
+        {
+            var a = Angle * MathF.PI / 180f;
+            var scale = ServiceLocator.Instance.Resolve<GameConfig>()?.DistanceScale ?? 1f;
+            var d = type.Distance * scale;
+            Position = new Vec3(d * MathF.Cos(a), 0f, d * MathF.Sin(a));
+            var log = ServiceLocator.Instance.Resolve<ILog>() ?? ConsoleLog.Instance;
+            log.Error("Deposit Position Not Found! Setting Calculated Position: " + Position);
+        }
+
+        transportPositions = waypoints == null ? null : [.. waypoints];
+    }
+
     protected DepositState()
     {
     }
@@ -57,6 +86,9 @@ public class DepositState : ISaveCallbacks
 
     public string DepositId => _deposit;
 
+    /// <summary>Power drawn at the current setting and mine-rate level, in 64 bits like every power figure.</summary>
+    public long PowerConsumption => Quorvex.Core.PowerSystem.GetDepositPowerConsumption(this);
+
     /// <summary>New counters, mined stock and rover cargo shaped after the record's ores; discards what was there.</summary>
     public void Initialize()
     {
@@ -64,6 +96,28 @@ public class DepositState : ISaveCallbacks
         Ticks = new long[ores.Count];
         Mined = ores.Select(o => new OreState(o.Ore)).ToArray();
         Transport = new TransportState { Ores = ores.Select(o => new OreState(o.Ore)).ToArray() };
+    }
+
+    /// <summary>The deposit's factors from the game-wide factors and the current ship.</summary>
+    public void ReInitialize(GameState state)
+    {
+        var ship = state.Ship;
+        MineRateX = state.DepositMineRate * (ship?.MineRate ?? 1f);
+        ShipSpeedX = state.DepositShipSpeed * (ship?.ShipSpeed ?? 1f);
+        ShipCargoX = state.DepositShipCargo * (ship?.ShipCargo ?? 1f);
+    }
+
+    /// <summary>The astronaut serving here, or null; a link past the list's end counts as none.</summary>
+    public AstronautState? DeployedAstronautState(GameState state)
+    {
+        var index = DeployedAstronaut;
+        if (index < 0 || index >= state.Astronauts.Count)
+        {
+            return null;
+        }
+
+        var astronaut = state.Astronauts[index];
+        return astronaut.Astronaut == null ? null : astronaut;
     }
 
     public void OnBeforeSave()

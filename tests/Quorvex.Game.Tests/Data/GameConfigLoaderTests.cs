@@ -30,7 +30,7 @@ public sealed class GameConfigLoaderTests
     public static TheoryData<string, string, string, string> BrokenFiles() => new()
     {
         { "economy.json", "\"upgradeCostFactors\": [20, 1.3]", "\"upgradeCostFactors\": [20]", "economy.json: upgradeCostFactors: needs at least 2 factors, has 1" },
-        { "economy.json", "\"shipSpeedFactors\": [1.0, 0.18, 0.012]", "\"shipSpeedFactors\": [1.0, 0.18]", "economy.json: shipSpeedFactors: needs at least 3 factors" },
+        { "economy.json", "\"shipSpeedFactors\": [5.0, 0.5, 0.03]", "\"shipSpeedFactors\": [5.0, 0.5]", "economy.json: shipSpeedFactors: needs at least 3 factors" },
         { "economy.json", "\"powerSystemUpgradeFactors\": [600, 5, 1.3]", "\"powerSystemUpgradeFactors\": []", "economy.json: powerSystemUpgradeFactors: needs at least 3" },
         { "economy.json", "\"powerSystemUpgradeFactors\": [600, 5, 1.3]", "\"powerSystemUpgradeFactors\": [600, 0, 1.3]", "economy.json: powerSystemUpgradeFactors: the second factor divides the capacity" },
         { "economy.json", "\"startSoftCurrency\": 1200", "\"startSoftCurrency\": \"lots\"", "economy.json: file: \"startSoftCurrency\" must be a whole number" },
@@ -39,11 +39,11 @@ public sealed class GameConfigLoaderTests
         { "alloys.json", "{ \"ingredient\": \"CopperOre\"", "{ \"ingredient\": \"Unobtainium\"", "alloys.json: alloy 'CopperBar' ingredients[0]: unknown ingredient 'Unobtainium'" },
         { "alloys.json", "\"cost\": 5000, \"time\": 10", "\"cost\": 5000, \"time\": 0", "alloys.json: alloy 'IronBar': \"time\" must be above 0" },
         { "items.json", "{ \"ingredient\": \"Glass\", \"quantity\": 4 }", "{ \"ingredient\": \"Lens\", \"quantity\": 4 }", "items.json: item 'Lens': must not consume itself" },
-        { "deposits.json", "\"cost\": 25000, \"level\": 1", "\"cost\": 25000, \"level\": 3", "deposits.json: deposit 'BauxiteCliff': deposits must be ordered by level" },
+        { "deposits.json", "\"cost\": 16000, \"level\": 1", "\"cost\": 16000, \"level\": 3", "deposits.json: deposit 'BauxiteCliff': deposits must be ordered by level" },
         { "deposits.json", "{ \"ore\": \"IronOre\", \"yield\": 1 }", "{ \"ore\": \"Iron\", \"yield\": 1 }", "deposits.json: deposit 'IronPatch' ores[0]: unknown ore 'Iron'" },
         { "deposits.json", "\"ores\": [ { \"ore\": \"Bauxite\", \"yield\": 1 } ]", "\"ores\": [ { \"ore\": \"Bauxite\", \"yield\": 1.5 } ]", "deposits.json: deposit 'BauxiteCliff': yield of 'Bauxite' must be between 0 and 1" },
-        { "deposits.json", "\"position\": [12, 0, 0],", "", "deposits.json: deposit 'IronPatch': missing field \"position\"" },
-        { "deposits.json", "\"baseMineRate\": 1,", "\"baseMinerate\": 1,", "deposits.json: deposit 'IronPatch': missing field \"baseMineRate\"" },
+        { "deposits.json", "\"position\": [15.881, 0, 5.78],", "", "deposits.json: deposit 'IronPatch': missing field \"position\"" },
+        { "deposits.json", "\"baseMineRate\": 1.0,", "\"baseMinerate\": 1.0,", "deposits.json: deposit 'IronPatch': missing field \"baseMineRate\"" },
         { "ships.json", "\"shipSpeed\": 1.25", "\"shipSped\": 1.25", "ships.json: ship 'Prospector': unknown field \"shipSped\"" },
         { "planets.json", "\"id\": \"Calyx\"", "\"id\": \"Ferros\"", "planets.json: planet 'Ferros': duplicate planet name 'Ferros'" },
         { "ores.json", "\"tint\": \"#A0A4AA\"", "\"tint\": \"grey\"", "ores.json: ore 'IronOre': \"tint\" must be a colour" },

@@ -68,6 +68,7 @@ public static class GameConfigValidator
             }
 
             Check(d.Ores.Select(o => o.Ore).Distinct().Count() == d.Ores.Count, file, at, "names the same ore twice");
+            Check(d.Waypoints.Length != 1, file, at, "\"waypoints\" must hold at least two points, the base end and the deposit end");
             foreach (var range in d.AngleRanges)
             {
                 Check(range.X <= range.Y, file, at, $"angle range [{range.X}, {range.Y}] must run from low to high");

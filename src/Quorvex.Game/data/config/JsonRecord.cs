@@ -73,6 +73,12 @@ public sealed class JsonRecord
         return v.Length == 2 ? new Vec2(v[0], v[1]) : throw Fail($"\"{key}\" entries must be [from, to]");
     }).ToArray());
 
+    public Vec3[] Vec3Array(string key) => GetRef(key, Array.Empty<Vec3>(), e => Items(e, key).Select(x =>
+    {
+        var v = Items(x, key).Select(y => ToFloat(y, key)).ToArray();
+        return v.Length == 3 ? new Vec3(v[0], v[1], v[2]) : throw Fail($"\"{key}\" entries must be [x, y, z]");
+    }).ToArray());
+
     /// <summary>A nested object the file may leave out; null when it does.</summary>
     public JsonRecord? OptionalObject(string key) => Has(key) ? Object(key) : MarkRead(key);
 

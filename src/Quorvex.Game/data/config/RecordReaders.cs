@@ -50,6 +50,7 @@ internal static class RecordReaders
         deposit.Distance = r.Float("distance");
         deposit.AngleRanges = r.Vec2Array("angleRanges");
         positions.Add(r.Vec3("position"));
+        deposit.Waypoints = r.Vec3Array("waypoints");
         foreach (var e in r.Objects("ores"))
         {
             var yield = e.Float("yield", 1f);

@@ -15,6 +15,7 @@ public static class ConfigReferences
         serializer.Register("RID", config.Research);
         serializer.Register("BID", config.Boosts);
         serializer.Register("MID", config.Missions);
+        serializer.Register("ASID", config.Astronauts);
         return serializer;
     }
 }

@@ -1,0 +1,164 @@
+using Quorvex.Data;
+using Quorvex.Data.Config;
+using Quorvex.Data.Production;
+using Quorvex.Data.Research;
+using Quorvex.State;
+
+namespace Quorvex.Core;
+
+/// <summary>
+/// Throws away the incrementally kept modifiers and rebuilds them from their sources: bought research,
+/// machine levels, the ship and the running boosts. A loaded game or a new planet thus starts from exact
+/// values, and running it twice changes nothing.
+/// </summary>
+public sealed partial class GameSession
+{
+    /// <summary>The research list positions the recomputation addresses directly, in the order they are applied.</summary>
+    internal static readonly (int Position, ResearchKind Kind)[] FixedResearch =
+    [
+        (23, ResearchKind.CrafterTime), (25, ResearchKind.CrafterTime),
+        (28, ResearchKind.SmelterTime), (30, ResearchKind.SmelterTime),
+        (15, ResearchKind.DepositMineRate), (18, ResearchKind.DepositMineRate),
+        (17, ResearchKind.DepositShipCargo), (20, ResearchKind.DepositShipCargo),
+        (16, ResearchKind.DepositShipSpeed), (19, ResearchKind.DepositShipSpeed),
+    ];
+
+    public void ResetModifiers(GameState state, GameConfig config)
+    {
+        state.AlloyValue = 1f;
+        state.ItemsValue = 1f;
+        state.SmelterQuantity = 1f;
+        state.CrafterQuantity = 1f;
+        ApplyBuildingModifiers(state, config);
+
+        for (var k = 0; k < state.SmeltersTime.Count; k++)
+        {
+            state.SmeltersTime[k] = 1f;
+        }
+
+        for (var k = 0; k < state.CraftersTime.Count; k++)
+        {
+            state.CraftersTime[k] = 1f;
+        }
+
+        state.DepositMineRate = 1f;
+        state.DepositShipCargo = 1f;
+        state.DepositShipSpeed = 1f;
+        ReapplyFixedResearch(state, config);
+
+        ApplyMachineUpgrades(state.SmeltersLevel, state.SmeltersTime, config.SmelterUpgradeConfig);
+        ApplyMachineUpgrades(state.CraftersLevel, state.CraftersTime, config.CrafterUpgradeConfig);
+
+        ApplyShipModifiers(state);
+        foreach (var boost in state.Boosts ?? [])
+        {
+            if (boost.Active)
+            {
+                boost.Type!.ReapplyModifier(state);
+            }
+        }
+
+        config.ApplyAlloyMultipliers(state);
+        config.ApplyItemsMultipliers(state);
+    }
+
+    /// <summary>Repairs the machine lists and re-executes the value and quantity research on the session's state.</summary>
+    public void ApplyBuildingModifiers() => ApplyBuildingModifiers(State, _config);
+
+    private static void ApplyBuildingModifiers(GameState state, GameConfig config)
+    {
+        if (state.Smelter)
+        {
+            FillMachineSlots(state, config, state.Smelters, state.SmeltersTime, state.SmeltersLevel, state.Production.Smelting.Count, state.SmelterTime, state.SmelterLevel, ResearchKind.Smelter);
+        }
+
+        if (state.Crafter)
+        {
+            FillMachineSlots(state, config, state.Crafters, state.CraftersTime, state.CraftersLevel, state.Production.Crafting.Count, state.CrafterTime, state.CrafterLevel, ResearchKind.Crafter);
+        }
+
+        foreach (var node in config.Research)
+        {
+            if (node.Kind is ResearchKind.CrafterQuantity or ResearchKind.SmelterQuantity or ResearchKind.CrafterValue or ResearchKind.SmelterValue
+                && state.Research.Contains(node))
+            {
+                state.Research.AddToResearchedData(node);
+                node.Execute(state);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A save whose machine slots outnumber its machine lists gets the missing machines back, at the
+    /// game-wide time and level, and the research that bought them counts as bought.
+    /// </summary>
+    private static void FillMachineSlots(GameState state, GameConfig config, List<int> numbers, List<float> times, List<int> levels, int slots, float time, int level, ResearchKind kind)
+    {
+        if (numbers.Count >= slots)
+        {
+            return;
+        }
+
+        for (var i = numbers.Count; i < slots; i++)
+        {
+            numbers.Add(i);
+            times.Add(time);
+            levels.Add(level);
+        }
+
+        foreach (var node in config.Research)
+        {
+            if (node.Kind == kind && numbers.Contains(node.MachineNumber))
+            {
+                state.Research.AddToResearchedData(node);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The time and deposit nodes at their fixed positions. A tree shorter than a position has no node there
+    /// to re-apply; a node of the wrong class there is broken content and stops the game with its name.
+    /// </summary>
+    private static void ReapplyFixedResearch(GameState state, GameConfig config)
+    {
+        foreach (var (position, kind) in FixedResearch)
+        {
+            if (position >= config.Research.Length)
+            {
+                continue;
+            }
+
+            var node = config.Research[position];
+            if (!state.Research.Contains(node))
+            {
+                continue;
+            }
+
+            if (node.Kind != kind)
+            {
+                throw new ConfigException("research.json", $"research '{node.AssetName}' at position {position}", $"must be a {kind} node");
+            }
+
+            node.ReapplyModifier(state);
+        }
+    }
+
+    /// <summary>
+    /// A machine's time factor is the reciprocal of its speed: research multiplied the time, and every level
+    /// past the first adds its speed gain to the speed. Levels past the table use its last entry.
+    /// </summary>
+    private static void ApplyMachineUpgrades(List<int> levels, List<float> times, ProductionUpgradeConfig[] upgrades)
+    {
+        var n = upgrades.Length;
+        for (var k = 0; k < levels.Count && k < times.Count; k++)
+        {
+            var gained = 0f;
+            for (var i = 1; i <= levels[k] - 1; i++)
+            {
+                gained += upgrades[Math.Min(i, n - 1)].SpeedUpgrade;
+            }
+
+            times[k] = 1f / (gained + (1f / times[k]));
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+using Quorvex.Data;
+using Quorvex.Events;
+using Quorvex.State;
+using Tanvrel.Scheduling;
+using Tanvrel.Services;
+
+namespace Quorvex.Core;
+
+/// <summary>Sells deposits to the player and runs one mining routine per bought deposit.</summary>
+public sealed class MiningSystem : IService
+{
+    private const float TicksPerSecond = 10_000_000f;
+
+    private GameEvents? _events;
+    private GameState? _gameState;
+    private GameConfig? _config;
+    private IScheduler? _scheduler;
+
+    public void Initialize(ServiceLocator services)
+    {
+        _events = services.Resolve<GameEvents>();
+        _gameState = services.Resolve<GameState>();
+        _config = services.Resolve<GameConfig>();
+        _scheduler = services.Resolve<IScheduler>();
+        if (_gameState != null)
+        {
+            foreach (var deposit in _gameState.Deposits)
+            {
+                if (deposit.Active)
+                {
+                    StartMining(deposit);
+                }
+            }
+        }
+
+        if (_events != null)
+        {
+            _events.Deposit.Tapped += DepositTapped;
+            _events.Power.PowerSystemChange += Power_PowerSystemChange;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_events != null)
+        {
+            _events.Deposit.Tapped -= DepositTapped;
+            _events.Power.PowerSystemChange -= Power_PowerSystemChange;
+        }
+    }
+
+    /// <summary>A tap on a deposit not yet bought is an offer to buy it; bought deposits are the menu's.</summary>
+    public void DepositTapped(DepositState deposit)
+    {
+        if (deposit.Active || deposit.Type == null || _gameState == null || !Wallet.Spend(_gameState.Wallet, deposit.Type.Cost))
+        {
+            return;
+        }
+
+        deposit.Active = true;
+        StartMining(deposit);
+        _events?.Deposit.OnActivated(deposit);
+        _events?.Tutorial.OnUnlockDeposit(deposit.Type);
+    }
+
+    public void StartMining(DepositState deposit)
+    {
+        // A deposit whose record left the configuration has nothing to mine.
+        if (deposit.Type == null)
+        {
+            return;
+        }
+
+        if (!IntegrityCheck(deposit))
+        {
+            // The configuration changed under a saved deposit: what waited there no longer fits its ores.
+            deposit.Initialize();
+        }
+
+        _scheduler?.Schedule(Mine(deposit));
+    }
+
+    /// <summary>True when the mined stock lists exactly the record's ores, in the record's order.</summary>
+    public static bool IntegrityCheck(DepositState deposit)
+    {
+        var ores = deposit.Type?.Ores;
+        if (ores == null || deposit.Mined.Length != ores.Count || deposit.Ticks.Length != ores.Count
+            || deposit.Transport.Ores.Length != ores.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < ores.Count; i++)
+        {
+            if (!ReferenceEquals(deposit.Mined[i].Ore, ores[i].Ore) || !ReferenceEquals(deposit.Transport.Ores[i].Ore, ores[i].Ore))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void Power_PowerSystemChange(long powerConsumption, long powerCapacity)
+    {
+        if (_gameState == null)
+        {
+            return;
+        }
+
+        var blackOut = powerCapacity < powerConsumption;
+        foreach (var deposit in _gameState.Deposits)
+        {
+            deposit.BlackOut = blackOut;
+        }
+    }
+
+    private IEnumerator Mine(DepositState deposit)
+    {
+        var state = _gameState!;
+        var config = _config!;
+        var ores = deposit.Type!.Ores;
+        while (deposit.Active)
+        {
+            if (!deposit.BlackOut && deposit.PowerRegulator > 0f)
+            {
+                var rate = Deposit.GetMineRate(deposit, config, state);
+                for (var i = 0; i < ores.Count; i++)
+                {
+                    deposit.Ticks[i] += state.DeltaTime;
+                    var seconds = deposit.Ticks[i] / TicksPerSecond;
+                    if (seconds > 0f)
+                    {
+                        // Rate and yield first, then the time, all in 32 bits; the part of a unit not yet
+                        // due is dropped with the counter, so a slow ore never banks fractions.
+                        var units = (ulong)MathF.Floor(seconds * (rate * ores[i].Yield));
+                        if (units != 0)
+                        {
+                            deposit.Mined[i].Amount += units;
+                            deposit.Ticks[i] = 0;
+                        }
+                    }
+                }
+            }
+
+            yield return null;
+        }
+    }
+}
