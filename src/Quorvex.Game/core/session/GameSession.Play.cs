@@ -12,6 +12,8 @@ public sealed partial class GameSession
     public void Play()
     {
         var services = ServiceLocator.Instance;
+        services.Register<MiningSystem>();
+        services.Register<TransportSystem>();
         services.Register<AutosellSystem>();
         services.Register<ProductionSystem>();
         services.Register<OfflineSystem>();
