@@ -5,6 +5,7 @@ using Quorvex.Engine.Raylib;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
+using Quorvex.View.Art;
 
 namespace Quorvex.Desktop;
 
@@ -19,8 +20,15 @@ public static class DesktopApp
     /// <summary>The scene shown when the window opens.</summary>
     public const string FirstSceneName = "First";
 
+    /// <summary>The hand-placed base that shows the world's art (<c>--scene showcase</c>).</summary>
+    public const string ShowcaseSceneName = "Showcase";
+
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
-    public static void RegisterScenes(World world) => world.RegisterScene(FirstSceneName, StarfieldScene.Build);
+    public static void RegisterScenes(World world)
+    {
+        world.RegisterScene(FirstSceneName, StarfieldScene.Build);
+        world.RegisterScene(ShowcaseSceneName, ShowcaseScene.Build);
+    }
 
     public static int Run(DesktopOptions options)
     {
@@ -42,7 +50,7 @@ public static class DesktopApp
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
         RegisterScenes(world);
-        world.LoadSceneNow(FirstSceneName);
+        world.LoadSceneNow(options.Scene == "showcase" ? ShowcaseSceneName : FirstSceneName);
 
         var loop = new FrameLoop(window, world, clock);
         loop.Run(options.Frames ?? long.MaxValue);

@@ -39,6 +39,8 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
 
     public RaylibRenderer2D Renderer2D { get; }
 
+    public RaylibRenderer3D Renderer3D => _renderer3D;
+
     public Vec2i Size => new(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
 
     public bool IsFocused => RaylibApi.IsWindowFocused();
@@ -66,7 +68,9 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
 
         var camera = world.Camera;
         RaylibApi.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
+        _renderer3D.Begin(camera, world.Lighting);
         world.Draw3D(_renderer3D);
+        _renderer3D.End();
         RaylibApi.EndMode3D();
 
         Renderer2D.Begin();
@@ -90,6 +94,7 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
         }
 
         Renderer2D.Dispose();
+        _renderer3D.Dispose();
         RaylibApi.CloseWindow();
         _open = false;
     }
