@@ -19,4 +19,6 @@ public static class ArtColours
     public static readonly Colour Fire = Colour.FromBytes(255, 128, 40);
     public static readonly Colour Energy = Colour.FromBytes(110, 255, 220);
     public static readonly Colour Selection = Colour.FromBytes(120, 250, 255);
+    public static readonly Colour FogDeep = Colour.FromBytes(14, 20, 46);
+    public static readonly Colour FogBillow = Colour.FromBytes(52, 70, 128);
 }

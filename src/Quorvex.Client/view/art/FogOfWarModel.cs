@@ -1,4 +1,5 @@
 using Quorvex.Engine;
+using Quorvex.Engine.Meshes;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 
@@ -21,7 +22,7 @@ public static class FogOfWarModel
 
     public static SceneNode Build(Vec2i meshSize, float scale, float outerRadius, int seed = 1)
     {
-        var lattice = new FogLattice(meshSize, scale, outerRadius, seed: seed);
+        var lattice = new FogLattice(meshSize, scale, outerRadius, ArtColours.FogDeep, ArtColours.FogBillow, seed: seed);
         var node = new SceneNode("FogOfWar");
         node.AddComponent(new MeshRenderer
         {

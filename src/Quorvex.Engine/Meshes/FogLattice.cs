@@ -1,23 +1,18 @@
-using Quorvex.Engine;
-using Quorvex.Engine.Meshes;
-
-namespace Quorvex.View.Art;
+namespace Quorvex.Engine.Meshes;
 
 /// <summary>
 /// The fog of war's mesh: a staggered lattice of (X + 1) × (Y + 1) vertices laid over the ground, odd rows
 /// shifted half a cell and rows half a cell apart, so vertex k = row × (X + 1) + column. A fogged vertex
-/// is opaque dark blue, a revealed one fully clear; the triangles between blend, which softens the edge.
+/// is opaque (between the deep and the billow colour), a revealed one fully clear; the triangles between
+/// blend, which softens the edge.
 /// Vertices beyond <see cref="OuterRadius"/> stay clear and triangles wholly outside it are left out,
 /// so the fog is a ring that fades at the rim of the ground rather than a square over space.
 /// </summary>
 public sealed class FogLattice
 {
-    private static readonly Colour Deep = Colour.FromBytes(14, 20, 46);
-    private static readonly Colour Billow = Colour.FromBytes(52, 70, 128);
-
     private readonly float[] _edgeAlpha;
 
-    public FogLattice(Vec2i size, float scale, float outerRadius, float height = 2.4f, int seed = 1)
+    public FogLattice(Vec2i size, float scale, float outerRadius, Colour deep, Colour billow, float height = 2.4f, int seed = 1)
     {
         if (size.X < 1 || size.Y < 2)
         {
@@ -39,11 +34,11 @@ public sealed class FogLattice
             {
                 var k = (i * (size.X + 1)) + j;
                 var flat = FlatPosition(size, scale, k);
-                var billow = noise.Fractal(new Vec3(flat.X * 0.09f, 0f, flat.Z * 0.09f), 3);
-                positions[k] = flat + new Vec3(0f, height + (billow * 0.9f), 0f);
+                var swell = noise.Fractal(new Vec3(flat.X * 0.09f, 0f, flat.Z * 0.09f), 3);
+                positions[k] = flat + new Vec3(0f, height + (swell * 0.9f), 0f);
                 var distance = new Vec2(flat.X, flat.Z).Length();
                 _edgeAlpha[k] = Math.Clamp((outerRadius - distance) / (scale * 1.5f), 0f, 1f);
-                colours[k] = Colour.Lerp(Deep, Billow, Math.Clamp((billow * 1.1f) + 0.3f, 0f, 1f)).WithAlpha(_edgeAlpha[k]);
+                colours[k] = Colour.Lerp(deep, billow, Math.Clamp((swell * 1.1f) + 0.3f, 0f, 1f)).WithAlpha(_edgeAlpha[k]);
                 normals[k] = Vec3.UnitY;
             }
         }
