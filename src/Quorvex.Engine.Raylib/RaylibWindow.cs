@@ -1,5 +1,6 @@
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Timing;
 using Raylib_cs;
@@ -68,6 +69,11 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
 
         var camera = world.Camera;
         RaylibApi.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
+
+        // raylib's own near plane is a hundredth of a unit, which wastes the depth buffer; use the camera's.
+        var size = Size;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
+            camera.FieldOfView * MathF.PI / 180f, size.X / (double)Math.Max(1, size.Y), WorldCamera.NearPlane, WorldCamera.FarPlane));
         _renderer3D.Begin(camera, world.Lighting);
         world.Draw3D(_renderer3D);
         _renderer3D.End();

@@ -3,7 +3,7 @@ namespace Quorvex.Engine.Meshes;
 /// <summary>The one soft shadow disc of unit radius: darkest in the middle, fading to nothing at the rim.</summary>
 public static class BlobShadow
 {
-    private static readonly Lazy<Mesh> Shared = new(() => Build(1f, 0.55f));
+    private static readonly Lazy<Mesh> Shared = new(() => Build(1f, 0.72f));
 
     public static Mesh Mesh => Shared.Value;
 

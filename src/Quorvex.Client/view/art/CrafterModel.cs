@@ -14,7 +14,7 @@ public static class CrafterModel
     public const int Tiers = 3;
 
     /// <summary>How far the piston travels down to press.</summary>
-    public const float PistonStroke = 0.85f;
+    public const float PistonStroke = 0.7f;
 
     public static SceneNode Build(int tier)
     {
@@ -23,7 +23,7 @@ public static class CrafterModel
         var frame = ModelKit.Part(root, "Frame", ModelKit.Cached($"crafter{t}:frame", () => FrameMesh(t)));
         ModelKit.Shadow(frame, 2.0f + (t * 0.2f));
         ModelKit.Part(root, "Bed", ModelKit.Cached("crafter:bed", BedMesh));
-        ModelKit.Part(root, "Piston", ModelKit.Cached($"crafter{t}:piston", () => PistonMesh(t)), new Vec3(0f, 2.45f + (t * 0.2f), 0f));
+        ModelKit.Part(root, "Piston", ModelKit.Cached($"crafter{t}:piston", () => PistonMesh(t)), new Vec3(0f, 2.0f + (t * 0.15f), 0f));
         ModelKit.Glow(root, "Panel", ModelKit.Cached($"crafter{t}:panel", () => PanelMesh(t)));
         return root;
     }
@@ -38,19 +38,22 @@ public static class CrafterModel
     private static Mesh FrameMesh(int tier)
     {
         var b = new MeshBuilder();
-        var half = 0.95f + (tier * 0.15f);
-        var crown = 3.1f + (tier * 0.2f);
+        var half = 1.05f + (tier * 0.15f);
+        var crown = 2.5f + (tier * 0.15f);
         b.WithColour(ArtColours.DarkMetal).Box(new Vec3(0f, 0.15f, 0f), new Vec3((half * 2f) + 0.6f, 0.3f, 2.0f));
         b.WithColour(ArtColours.Warning).Box(new Vec3(0f, 0.31f, 0.95f), new Vec3((half * 2f) + 0.6f, 0.03f, 0.12f));
         var colour = FrameColour(tier);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            b.WithColour(colour).Box(new Vec3(side * half, crown / 2f, 0f), new Vec3(0.4f, crown, 0.7f));
-            b.WithColour(ArtColours.Hull).Box(new Vec3(side * half, crown * 0.5f, 0.36f), new Vec3(0.3f, crown * 0.7f, 0.04f));
+            b.WithColour(colour).Box(new Vec3(side * half, crown / 2f, 0f), new Vec3(0.42f, crown, 0.8f));
+            b.WithColour(ArtColours.Hull).Box(new Vec3(side * half, crown * 0.5f, 0.41f), new Vec3(0.3f, crown * 0.7f, 0.04f));
+            b.WithColour(ArtColours.DarkMetal).Box(new Vec3(side * (half + 0.28f), 0.45f, 0f), new Vec3(0.2f, 0.5f, 1.0f));
         }
 
-        b.WithColour(colour).Box(new Vec3(0f, crown + 0.25f, 0f), new Vec3((half * 2f) + 0.5f, 0.5f, 0.85f));
-        b.WithColour(ArtColours.Hull).Box(new Vec3(0f, crown + 0.6f, 0f), new Vec3(0.9f, 0.3f, 0.6f));
+        b.WithColour(colour).Box(new Vec3(0f, crown + 0.2f, 0f), new Vec3((half * 2f) + 0.5f, 0.4f, 0.9f));
+        b.WithColour(ArtColours.Warning).Box(new Vec3(0f, crown + 0.2f, 0.46f), new Vec3((half * 2f) + 0.5f, 0.1f, 0.02f));
+        b.WithColour(ArtColours.Hull).At(new Vec3(0f, crown + 0.4f, 0f)).Cylinder(0.42f, 0.45f, 8);
+        b.At(System.Numerics.Matrix4x4.Identity);
         if (tier >= 1)
         {
             // A hydraulic tank behind the crown.
@@ -78,7 +81,7 @@ public static class CrafterModel
     private static Mesh PistonMesh(int tier)
     {
         var b = new MeshBuilder { Colour = ArtColours.HullShade };
-        b.At(new Vec3(0f, 0f, 0f)).Cylinder(0.14f, 0.9f + (tier * 0.2f), 8);
+        b.At(new Vec3(0f, 0f, 0f)).Cylinder(0.14f, 0.7f, 8);
         b.WithColour(ArtColours.DarkMetal).At(new Vec3(0f, -0.15f, 0f)).Cylinder(0.45f, 0.2f, 8);
         b.At(System.Numerics.Matrix4x4.Identity).WithColour(FrameColour(tier)).Box(new Vec3(0f, -0.35f, 0f), new Vec3(0.95f, 0.3f, 0.75f));
         b.WithColour(ArtColours.Warning).Box(new Vec3(0f, -0.35f, 0.38f), new Vec3(0.95f, 0.08f, 0.02f));
@@ -87,10 +90,10 @@ public static class CrafterModel
 
     private static Mesh PanelMesh(int tier)
     {
-        var half = 0.95f + (tier * 0.15f);
+        var half = 1.05f + (tier * 0.15f);
         var b = new MeshBuilder { Colour = ArtColours.Energy };
-        b.Box(new Vec3(-half, 1.9f + (tier * 0.1f), 0.37f), new Vec3(0.16f, 0.16f, 0.02f));
-        b.WithColour(ArtColours.Lamp).Box(new Vec3(half, 1.9f + (tier * 0.1f), 0.37f), new Vec3(0.16f, 0.16f, 0.02f));
+        b.Box(new Vec3(-half, 1.7f, 0.43f), new Vec3(0.18f, 0.18f, 0.02f));
+        b.WithColour(ArtColours.Lamp).Box(new Vec3(half, 1.7f, 0.43f), new Vec3(0.18f, 0.18f, 0.02f));
         return b.Build("crafter panel");
     }
 }

@@ -53,7 +53,7 @@ public sealed class GroundShape
     {
         var distance = MathF.Sqrt((x * x) + (z * z));
         var roll = Smooth(FlatRadius, FlatRadius + 30f, distance);
-        var height = _noise.Fractal(new Vec3(x * 0.03f, 0f, z * 0.03f), 3) * (0.03f + (roll * 2.2f));
+        var height = _noise.Fractal(new Vec3(x * 0.025f, 0f, z * 0.025f), 2) * (0.03f + (roll * 1.8f));
         foreach (var (centre, radius, depth) in _craters)
         {
             var d = Vec2.Distance(new Vec2(x, z), centre) / radius;

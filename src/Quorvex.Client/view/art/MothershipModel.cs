@@ -59,10 +59,19 @@ public static class MothershipModel
             16,
             0f,
             [shade, shade, shade, look.Hull, look.Hull, look.Hull, look.Hull, look.Hull]);
+        // Alternate hull panels, so the wide top reads as plating rather than one bright sheet.
+        var panel = Colour.Lerp(look.Hull, ArtColours.DarkMetal, 0.18f);
+        b.Recolour(0, (p, c) =>
+        {
+            var sector = (int)MathF.Floor((MathF.Atan2(p.Z, p.X) + MathF.PI) / MathF.Tau * 16f);
+            return p.Y > 1.5f && sector % 2 == 1 ? panel : c;
+        });
         if (look.Decks == 2)
         {
             b.WithColour(look.Accent).At(new Vec3(0f, 2.0f, 0f)).Cylinder(3.02f, 0.12f, 16);
         }
+
+        b.WithColour(look.Accent).At(new Vec3(0f, 2.22f + deck, 0f)).Cylinder(1.75f, 0.1f, 16);
 
         b.WithColour(look.Accent).At(new Vec3(0f, 1.62f, 0f)).Frustum(4.12f, 3.9f, 0.1f, 16);
         for (var i = 0; i < look.Pods; i++)
@@ -75,7 +84,8 @@ public static class MothershipModel
 
         if (look.Spire)
         {
-            b.WithColour(ArtColours.Metal).Rod(new Vec3(0f, 2.2f + deck, 0f), new Vec3(0f, 4.6f + deck, 0f), 0.06f, 5);
+            b.WithColour(look.Hull).Rod(new Vec3(0f, 3.2f + deck, 0f), new Vec3(0f, 4.4f + deck, 0f), 0.09f, 6);
+            b.WithColour(look.Accent).At(new Vec3(0f, 4.45f + deck, 0f)).Icosphere(0.2f, 1);
         }
 
         return b.Build("mothership hull");

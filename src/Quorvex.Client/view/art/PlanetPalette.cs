@@ -28,7 +28,7 @@ public sealed record PlanetPalette(
 
     public static readonly PlanetPalette Glacier = new(
         "Glacier", 23,
-        Hex("#BFD6E2"), Hex("#93B3C8"), Hex("#E4F0F4"), Hex("#6E8597"), Hex("#8AA7BC"),
+        Hex("#9DB6C8"), Hex("#7D9AB2"), Hex("#B8CEDC"), Hex("#5E7587"), Hex("#7D98AE"),
         Hex("#050B1C"), Hex("#2C4D73"), Hex("#1E3050"), Hex("#FFF0DA"), Hex("#5A6C98"));
 
     public static readonly PlanetPalette Verdant = new(

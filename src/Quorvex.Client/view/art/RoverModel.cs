@@ -52,8 +52,6 @@ public static class RoverModel
         var b = new MeshBuilder();
         b.WithColour(ArtColours.DarkMetal).Box(new Vec3(0f, 0.42f, 0.05f), new Vec3(1.0f, 0.22f, 1.9f));
         b.WithColour(ArtColours.Hull).Box(new Vec3(0f, 0.66f, -0.5f), new Vec3(1.05f, 0.34f, 0.9f));
-        b.WithColour(ArtColours.Hull).Extrude(
-            [new(-0.46f, -0.95f), new(0.46f, -0.95f), new(0.46f, -0.4f), new(-0.46f, -0.4f)], 0.3f);
         b.At(new Vec3(0f, 0.83f, 0f)).WithColour(ArtColours.Hull).Extrude(
             [new(-0.44f, -0.9f), new(0.44f, -0.9f), new(0.44f, -0.35f), new(-0.44f, -0.35f)], 0.28f);
         b.At(System.Numerics.Matrix4x4.Identity);

@@ -46,7 +46,7 @@ public static class ShowcaseScene
 
         for (var i = 0; i < 2; i++)
         {
-            var smelter = Place(root, SmelterModel.Build(i * 2), new Vec3(-7f, 0f, -3.2f + (i * 6.6f)), 90f);
+            var smelter = Place(root, SmelterModel.Build(i * 2), new Vec3(-7.2f, 0f, -3.4f + (i * 6.8f)), 25f);
             var plume = smelter.Find("SmokePoint")!.AddComponent<SmokePlume>();
             plume.Phase = i * 1.3f;
             if (smelter.Find("SmokePoint2") is { } secondStack)
@@ -54,11 +54,11 @@ public static class ShowcaseScene
                 secondStack.AddComponent<SmokePlume>().Phase = 0.7f;
             }
 
-            var crafter = Place(root, CrafterModel.Build(i), new Vec3(7.2f, 0f, -3.2f + (i * 6.6f)), -90f);
+            var crafter = Place(root, CrafterModel.Build(i), new Vec3(7.4f, 0f, -3.4f + (i * 6.8f)), -20f);
             animator.Pump(crafter.Find("Piston")!, i * 0.8f);
         }
 
-        Place(root, PowerGeneratorModel.Build(), new Vec3(-3.5f, 0f, -9.5f));
+        Place(root, PowerGeneratorModel.Build(), new Vec3(-2.9f, 0f, -10.2f));
         var radar = Place(root, RadarTowerModel.Build(1), new Vec3(4.5f, 0f, -9f));
         animator.Spin(radar.Find("Dish")!, 40f);
         Place(root, ExtraBuildingModels.Packager(), new Vec3(-4.5f, 0f, 8.6f), 20f);
@@ -68,12 +68,12 @@ public static class ShowcaseScene
         var second = Place(root, ExtraBuildingModels.CrafterRecycler(), new Vec3(12.5f, 0f, 0f));
         animator.Spin(second.Find("Rotor")!, -90f);
 
-        var selection = Place(root, SelectionCircle.Build(2.6f), new Vec3(7.2f, 0.08f, -3.2f));
+        var selection = Place(root, SelectionCircle.Build(2.6f), new Vec3(7.4f, 0.08f, -3.4f));
         animator.Pulse(selection);
 
         for (var i = 0; i < DepositPlaces.Length; i++)
         {
-            BuildDeposit(root, animator, i);
+            BuildDeposit(root, animator, palette, i);
         }
 
         var fog = Place(root, FogOfWarModel.Build(ArtTemplates.FogSize, ArtTemplates.FogScale, ArtTemplates.FogRadius), Vec3.Zero);
@@ -85,7 +85,7 @@ public static class ShowcaseScene
         }
     }
 
-    private static void BuildDeposit(SceneNode root, ShowcaseAnimator animator, int i)
+    private static void BuildDeposit(SceneNode root, ShowcaseAnimator animator, PlanetPalette palette, int i)
     {
         var place = DepositPlaces[i];
         var towardBase = -Vector3.Normalize(place);
@@ -95,6 +95,7 @@ public static class ShowcaseScene
         animator.Drill(miner.Find("DrillHead")!);
 
         var rover = Place(root, RoverModel.Build(), place);
+        rover.Find("DustPoint")!.AddComponent(new DustTrail { Colour = Colour.Lerp(palette.GroundHigh, Colour.White, 0.2f) });
         var dock = deposit.Find("RoverDock")!.Position;
         var home = Vector3.Normalize(place) * 6.2f;
         animator.Drive(rover, home, dock, Ores[i][0], i * 1.7f);
