@@ -10,6 +10,11 @@ public sealed class Mesh
     /// <summary>The most vertices one mesh may hold: the backend draws with 16-bit indices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
+    private int _summarisedVersion = -1;
+    private Vec3 _boundsMin;
+    private Vec3 _boundsMax;
+    private bool _hasTransparency;
+
     public Mesh(string name, Vec3[] positions, Vec3[] normals, Colour[] colours, int[] indices)
     {
         ArgumentNullException.ThrowIfNull(positions);
@@ -44,7 +49,6 @@ public sealed class Mesh
         Normals = normals;
         Colours = colours;
         Indices = indices;
-        RecomputeBounds();
     }
 
     public string Name { get; }
@@ -64,22 +68,48 @@ public sealed class Mesh
     /// <summary>Goes up by one at every <see cref="MarkChanged"/>; the backend re-uploads when it differs from its copy.</summary>
     public int Version { get; private set; }
 
-    public Vec3 BoundsMin { get; private set; }
+    public Vec3 BoundsMin
+    {
+        get
+        {
+            Refresh();
+            return _boundsMin;
+        }
+    }
 
-    public Vec3 BoundsMax { get; private set; }
+    public Vec3 BoundsMax
+    {
+        get
+        {
+            Refresh();
+            return _boundsMax;
+        }
+    }
 
     /// <summary>Whether any vertex is see-through; such meshes are drawn after the opaque ones.</summary>
-    public bool HasTransparency { get; private set; }
+    public bool HasTransparency
+    {
+        get
+        {
+            Refresh();
+            return _hasTransparency;
+        }
+    }
 
-    /// <summary>Tells the backend the arrays were edited.</summary>
+    /// <summary>Tells the backend the arrays were edited. Cheap: the bounds are worked out again when next asked for.</summary>
     public void MarkChanged()
     {
-        RecomputeBounds();
         Version++;
     }
 
-    private void RecomputeBounds()
+    private void Refresh()
     {
+        if (_summarisedVersion == Version)
+        {
+            return;
+        }
+
+        _summarisedVersion = Version;
         var min = new Vec3(float.MaxValue);
         var max = new Vec3(float.MinValue);
         foreach (var p in Positions)
@@ -88,8 +118,8 @@ public sealed class Mesh
             max = Vec3.Max(max, p);
         }
 
-        BoundsMin = Positions.Length == 0 ? Vec3.Zero : min;
-        BoundsMax = Positions.Length == 0 ? Vec3.Zero : max;
-        HasTransparency = Array.Exists(Colours, c => c.A < 0.999f);
+        _boundsMin = Positions.Length == 0 ? Vec3.Zero : min;
+        _boundsMax = Positions.Length == 0 ? Vec3.Zero : max;
+        _hasTransparency = Array.Exists(Colours, c => c.A < 0.999f);
     }
 }
