@@ -1,8 +1,14 @@
+using System.Numerics;
 using Quorvex.Desktop.Tests.Support;
+using Quorvex.Engine;
+using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Input;
 using Quorvex.Engine.Meshes;
+using Quorvex.Engine.Raylib;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Templates;
+using Quorvex.Engine.Timing;
 using Quorvex.View.Art;
 
 namespace Quorvex.Desktop.Tests;
@@ -144,5 +150,74 @@ public sealed class ShowcaseTests : IDisposable
         Assert.True(image.Brightest((width / 2) - 40, (height / 2) - 40, 80, 80) > 150, "the middle of the base is dark");
         var (r, g, b) = image.Pixel(4, 4);
         Assert.True(b > r && r < 80, $"the far corner ({r},{g},{b}) is not fogged");
+    }
+
+    [WindowFact]
+    public void Lit_meshes_take_the_light_see_through_ones_blend_over_them_and_edited_meshes_are_uploaded_again()
+    {
+        Display.Require();
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        var first = Path.Combine(_temp, "mesh-first.png");
+        var second = Path.Combine(_temp, "mesh-second.png");
+        var size = new Vec2i(400, 400);
+        var box = new MeshBuilder { Colour = new Colour(0.5f, 0.5f, 0.5f) }.Box(Vector3.Zero, new Vector3(2f)).Build("probe box");
+        Vec2 front, overlay, behind;
+        using (var window = new RaylibWindow("Quorvex mesh probe", size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
+        {
+            var clock = new ManualFrameClock();
+            var world = new World(clock, new InputState(new RaylibInput())) { ClearColour = Colour.Black, RethrowExceptions = true };
+            world.Camera.Position = new Vector3(0f, 0f, 10f);
+            world.Camera.Target = Vector3.Zero;
+            world.Lighting.LightDirection = -Vector3.UnitZ;
+            world.Lighting.LightColour = Colour.White;
+            world.Lighting.AmbientColour = new Colour(0.2f, 0.2f, 0.2f);
+            world.Lighting.FogStart = 500f;
+            world.Lighting.FogEnd = 900f;
+
+            world.CreateRoot("box").AddComponent(new MeshRenderer { Mesh = box });
+            var backdrop = world.CreateRoot("backdrop");
+            backdrop.LocalPosition = new Vector3(0f, 0f, -3f);
+            backdrop.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            backdrop.AddComponent(new MeshRenderer
+            {
+                Mesh = new MeshBuilder { Colour = new Colour(0f, 1f, 0f) }.Disc(4f, 24).Build("probe backdrop"),
+                Material = MaterialKind.UnlitVertexColour,
+            });
+            var glass = world.CreateRoot("glass");
+            glass.LocalPosition = new Vector3(0.5f, 0f, 2f);
+            glass.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            glass.AddComponent(new MeshRenderer
+            {
+                Mesh = new MeshBuilder { Colour = new Colour(1f, 0f, 0f) }.Disc(0.6f, 16).Build("probe glass"),
+                Material = MaterialKind.UnlitVertexColour,
+                Tint = Colour.White.WithAlpha(0.5f),
+            });
+
+            front = world.Camera.WorldToScreen(new Vector3(-0.5f, 0f, 1f), size, out _);
+            overlay = world.Camera.WorldToScreen(new Vector3(0.5f, 0f, 2f), size, out _);
+            behind = world.Camera.WorldToScreen(new Vector3(-1.8f, 1.8f, -3f), size, out _);
+            var loop = new FrameLoop(window, world, clock);
+            window.RequestScreenshot(first);
+            loop.RunFrame();
+            Array.Fill(box.Colours, new Colour(0.1f, 0.2f, 0.9f));
+            box.MarkChanged();
+            window.RequestScreenshot(second);
+            loop.RunFrame();
+        }
+
+        var lit = PngImage.Load(first);
+        AssertNear(lit.Pixel((int)front.X, (int)front.Y), (146, 146, 146), "the sunlit face of the grey box");
+        AssertNear(lit.Pixel((int)overlay.X, (int)overlay.Y), (200, 73, 73), "half-clear red over the box");
+        AssertNear(lit.Pixel((int)behind.X, (int)behind.Y), (0, 255, 0), "the backdrop beside the box");
+        var edited = PngImage.Load(second);
+        AssertNear(edited.Pixel((int)front.X, (int)front.Y), (29, 58, 262), "the box after its colours changed");
+    }
+
+    private static void AssertNear((byte R, byte G, byte B) actual, (int R, int G, int B) expected, string what)
+    {
+        var close = Math.Abs(actual.R - Math.Min(255, expected.R)) < 14
+            && Math.Abs(actual.G - Math.Min(255, expected.G)) < 14
+            && Math.Abs(actual.B - Math.Min(255, expected.B)) < 14;
+        Assert.True(close, $"{what}: {actual}, expected about {expected}");
     }
 }

@@ -15,15 +15,20 @@ public static class DepositModel
     public const float Radius = 2.4f;
 
     private static readonly Colour UnboughtTint = new(0.62f, 0.62f, 0.68f);
+    private static readonly Colour DefaultRock = Colour.FromBytes(112, 102, 98);
 
-    /// <summary>A deposit model for ores of the given colours (one to four look best); the seed varies its shape.</summary>
-    public static SceneNode Build(IReadOnlyList<Colour> oreColours, int seed = 0, bool bought = true)
+    /// <summary>
+    /// A deposit model for ores of the given colours (one to four look best); the seed varies its shape and
+    /// <paramref name="rock"/> (the planet's rock, say) colours the mound.
+    /// </summary>
+    public static SceneNode Build(IReadOnlyList<Colour> oreColours, int seed = 0, bool bought = true, Colour? rock = null)
     {
         ArgumentNullException.ThrowIfNull(oreColours);
         var colours = oreColours.Count > 0 ? oreColours.ToArray() : [Colour.FromBytes(150, 150, 160)];
         var key = string.Join(",", colours.Select(c => c.ToString())) + ":" + seed;
         var root = new SceneNode("Deposit");
-        ModelKit.Part(root, "Mound", ModelKit.Cached("mound:" + seed, () => MoundMesh(seed)));
+        var stone = rock ?? DefaultRock;
+        ModelKit.Part(root, "Mound", ModelKit.Cached($"mound:{seed}:{stone}", () => MoundMesh(seed, stone)));
         ModelKit.Part(root, "Crystals", ModelKit.Cached("crystals:" + key, () => CrystalMesh(colours, seed)));
         ModelKit.Shadow(root.Find("Mound")!, Radius * 1.25f, 0.8f);
         ModelKit.Point(root, "MinerSocket", new Vec3(0f, 0f, Radius + 0.6f));
@@ -51,10 +56,9 @@ public static class DepositModel
         return r >= 1f ? 0f : (1.35f * MathF.Sqrt(1f - (r * r))) - 0.25f;
     }
 
-    private static Mesh MoundMesh(int seed)
+    private static Mesh MoundMesh(int seed, Colour rock)
     {
         var noise = new Noise(seed + 300);
-        var rock = Colour.FromBytes(112, 102, 98);
         var builder = new MeshBuilder { Colour = rock };
         builder.At(ModelKit.Place(new Vec3(0f, -0.25f, 0f), seed * 37f, 0f, 0f, new Vec3(Radius, 1.35f, Radius)));
         builder.Icosphere(1f, 1);
@@ -64,7 +68,7 @@ public static class DepositModel
             var angle = (noise.Random(i) * MathF.Tau) + (i * 1.3f);
             var size = 0.35f + (noise.Random(i + 10) * 0.45f);
             var at = new Vec3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (Radius + (size * 0.4f));
-            builder.Colour = Colour.Lerp(rock, Colour.FromBytes(80, 74, 72), noise.Random(i + 20));
+            builder.Colour = Colour.Lerp(rock, new Colour(rock.R * 0.7f, rock.G * 0.7f, rock.B * 0.72f), noise.Random(i + 20));
             var mark = builder.Mark;
             builder.At(ModelKit.Place(at + new Vec3(0f, size * 0.2f, 0f), angle * 57f, 0f, 0f, new Vec3(size, size * 0.75f, size)));
             builder.Icosphere(1f, 0);

@@ -89,7 +89,7 @@ public static class ShowcaseScene
     {
         var place = DepositPlaces[i];
         var towardBase = -Vector3.Normalize(place);
-        var deposit = Place(root, DepositModel.Build(Ores[i], seed: i + 1), place, Degrees(MathF.Atan2(towardBase.X, towardBase.Z)));
+        var deposit = Place(root, DepositModel.Build(Ores[i], seed: i + 1, rock: Colour.Lerp(palette.Rock, Colour.FromBytes(112, 104, 100), 0.5f)), place, Degrees(MathF.Atan2(towardBase.X, towardBase.Z)));
         var miner = MinerModel.Build();
         miner.SetParent(deposit.Find("MinerSocket")!);
         animator.Drill(miner.Find("DrillHead")!);
