@@ -18,10 +18,16 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     private WorldShader? _lit;
     private WorldShader? _unlit;
     private Vec3 _eye;
+    private ViewFrustum _frustum;
     private long _frame;
 
     /// <summary>Meshes with a copy on the GPU now.</summary>
     public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Meshes drawn in the last pass, and those skipped as out of view.</summary>
+    public int MeshDraws { get; private set; }
+
+    public int MeshesCulled { get; private set; }
 
     public void DrawCube(Vec3 centre, Vec3 size, Colour colour) => RaylibApi.DrawCubeV(centre, size, colour.ToRaylib());
 
@@ -36,9 +42,18 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             return;
         }
 
+        var centre = Vec3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var scale = MathF.Sqrt(MathF.Max(
+            new Vec3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vec3(world.M21, world.M22, world.M23).LengthSquared(), new Vec3(world.M31, world.M32, world.M33).LengthSquared())));
+        if (!_frustum.MayContain(centre, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale))
+        {
+            MeshesCulled++;
+            return;
+        }
+
         if (options.Transparent)
         {
-            var centre = Vec3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
             _transparent.Add(new PendingDraw(mesh, world, material, tint, options.Queue, Vec3.DistanceSquared(centre, _eye)));
             return;
         }
@@ -47,10 +62,13 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     }
 
     /// <summary>Starts a frame's 3-D pass: loads the shaders the first time and hands them the light.</summary>
-    public void Begin(WorldCamera camera, LightingSettings lighting)
+    public void Begin(WorldCamera camera, LightingSettings lighting, Vec2i windowSize)
     {
         _frame++;
         _eye = camera.Position;
+        _frustum = ViewFrustum.From(camera.View * camera.Projection(windowSize));
+        MeshDraws = 0;
+        MeshesCulled = 0;
         _lit ??= new WorldShader(WorldShaders.LitVertex, WorldShaders.LitFragment);
         _unlit ??= new WorldShader(WorldShaders.UnlitVertex, WorldShaders.UnlitFragment);
         _lit.SetLight(lighting, camera.Position);
@@ -94,6 +112,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         }
 
         // raylib keeps its matrices transposed relative to System.Numerics.
+        MeshDraws++;
         RaylibApi.DrawMesh(_meshes.Get(mesh, _frame), shader.WithTint(tint), Matrix4x4.Transpose(world));
     }
 

@@ -74,7 +74,7 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
         var size = Size;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
             camera.FieldOfView * MathF.PI / 180f, size.X / (double)Math.Max(1, size.Y), WorldCamera.NearPlane, WorldCamera.FarPlane));
-        _renderer3D.Begin(camera, world.Lighting);
+        _renderer3D.Begin(camera, world.Lighting, size);
         world.Draw3D(_renderer3D);
         _renderer3D.End();
         RaylibApi.EndMode3D();
