@@ -39,10 +39,11 @@ public static class MothershipModel
         ModelKit.Glow(ring, "RingLights", ModelKit.Cached($"ship{t}:lamps", () => LampMesh(look)));
         ModelKit.Glow(root, "Thrusters", ModelKit.Cached($"ship{t}:thrust", () => ThrusterMesh(look)));
         ModelKit.Part(root, "Legs", ModelKit.Cached("ship:legs", LegMesh));
+        ModelKit.Part(root, "Pad", ModelKit.Cached($"ship{t}:pad", () => PadMesh(look)));
         var circle = SelectionCircle.Build(5.6f);
         circle.Name = "ShipCircle";
         circle.SetParent(root);
-        circle.LocalPosition = new Vec3(0f, 0.06f, 0f);
+        circle.LocalPosition = new Vec3(0f, 0.2f, 0f);
         circle.GetComponent<MeshRenderer>()!.Enabled = false;
         return root;
     }
@@ -135,6 +136,23 @@ public static class MothershipModel
         }
 
         return b.Build("mothership thrusters");
+    }
+
+    /// <summary>The landing pad the ship stands on: a low hexagon of plating with a painted ring.</summary>
+    private static Mesh PadMesh(TierLook look)
+    {
+        var b = new MeshBuilder { Colour = ArtColours.DarkMetal };
+        b.Frustum(5.3f, 5.0f, 0.14f, 6, MathF.PI / 6f);
+        b.WithColour(ArtColours.Metal).At(new Vec3(0f, 0.142f, 0f)).Ring(3.5f, 4.15f, 24);
+        b.WithColour(look.Accent).At(new Vec3(0f, 0.145f, 0f)).Ring(3.0f, 3.25f, 24);
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = (i / 6f * MathF.Tau) + (MathF.PI / 6f);
+            b.At(ModelKit.Place(new Vec3(MathF.Cos(angle) * 4.45f, 0.15f, MathF.Sin(angle) * 4.45f), -angle * 180f / MathF.PI, 0f, 0f));
+            b.WithColour(ArtColours.Warning).Box(Vec3.Zero, new Vec3(0.5f, 0.02f, 0.16f));
+        }
+
+        return b.Build("mothership pad");
     }
 
     private static Mesh LegMesh()
