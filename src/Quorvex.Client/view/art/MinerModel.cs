@@ -1,5 +1,4 @@
 using Quorvex.Engine.Meshes;
-using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 
 namespace Quorvex.View.Art;
@@ -17,8 +16,7 @@ public static class MinerModel
         var frame = ModelKit.Part(root, "Frame", ModelKit.Cached("miner:frame", FrameMesh));
         ModelKit.Shadow(frame, 1.3f);
         ModelKit.Glow(root, "Beacon", ModelKit.Cached("miner:beacon", () => new MeshBuilder { Colour = ArtColours.Warning }.At(new Vec3(0.35f, 2.75f, 0.35f)).Icosphere(0.12f, 0).Build("miner beacon")));
-        var head = ModelKit.Part(root, "DrillHead", ModelKit.Cached("miner:drill", DrillMesh), new Vec3(0f, 1.55f, -1.05f));
-        head.GetComponent<MeshRenderer>()!.Material = MaterialKind.Lit;
+        ModelKit.Part(root, "DrillHead", ModelKit.Cached("miner:drill", DrillMesh), new Vec3(0f, 1.55f, -1.05f));
         return root;
     }
 

@@ -36,11 +36,8 @@ internal static class ModelKit
     }
 
     /// <summary>A see-through, unlit glow part (windows, lamps, furnace mouths).</summary>
-    public static SceneNode Glow(SceneNode parent, string name, Mesh mesh, Vec3 position = default)
-    {
-        var node = Part(parent, name, mesh, position, MaterialKind.UnlitVertexColour);
-        return node;
-    }
+    public static SceneNode Glow(SceneNode parent, string name, Mesh mesh, Vec3 position = default) =>
+        Part(parent, name, mesh, position, MaterialKind.UnlitVertexColour);
 
     /// <summary>Gives the root a soft ground shadow of <paramref name="radius"/>.</summary>
     public static void Shadow(SceneNode node, float radius, float strength = 1f)

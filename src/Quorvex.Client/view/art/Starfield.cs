@@ -18,8 +18,7 @@ public static class Starfield
         var root = new SceneNode("Sky");
         ModelKit.Part(root, "Dome", ModelKit.Cached($"sky:{palette.Name}", () => DomeMesh(palette)), default, MaterialKind.UnlitVertexColour);
         ModelKit.Part(root, "Stars", ModelKit.Cached($"stars:{palette.Seed}", () => StarMesh(palette.Seed)), default, MaterialKind.UnlitVertexColour);
-        var moon = ModelKit.Part(root, "Moon", ModelKit.Cached($"moon:{palette.Name}", () => MoonMesh(palette)), new Vec3(-210f, 200f, -330f));
-        moon.GetComponent<MeshRenderer>()!.Tint = Colour.White;
+        ModelKit.Part(root, "Moon", ModelKit.Cached($"moon:{palette.Name}", () => MoonMesh(palette)), new Vec3(-210f, 200f, -330f));
         return root;
     }
 
