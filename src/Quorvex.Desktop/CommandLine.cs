@@ -19,10 +19,16 @@ public sealed record DesktopOptions
     public Vec2i Size { get; init; } = DefaultSize;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The scene to open with: "game" (the default), "first" (the title) or "showcase" (the art of the base).</summary>
+    public string Scene { get; init; } = "game";
 }
 
 public static class CommandLine
 {
+    /// <summary>The scenes <c>--scene</c> can open.</summary>
+    public static readonly IReadOnlyList<string> Scenes = ["game", "first", "showcase"];
+
     public const string Usage = """
         usage: Quorvex [options]
 
@@ -31,6 +37,7 @@ public static class CommandLine
           --frames N         quit cleanly after N frames
           --screenshot FILE  write the last frame as a PNG to FILE
           --size WxH         window size in pixels (default 540x960)
+          --scene NAME       open with the scene NAME: game (default), first or showcase
           --help             show this help
         """;
 
@@ -55,7 +62,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -70,6 +77,14 @@ public static class CommandLine
             {
                 case "--data-dir":
                     options = options with { DataDir = value };
+                    break;
+                case "--scene":
+                    if (!Scenes.Contains(value, StringComparer.OrdinalIgnoreCase))
+                    {
+                        return (null, $"--scene needs one of {string.Join(", ", Scenes)}, not '{value}'");
+                    }
+
+                    options = options with { Scene = value.ToLowerInvariant() };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

@@ -5,6 +5,7 @@ using Quorvex.Engine.Raylib;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
+using Quorvex.View.Art;
 
 namespace Quorvex.Desktop;
 
@@ -19,11 +20,15 @@ public static class DesktopApp
     /// <summary>The scene shown when the window opens.</summary>
     public const string FirstSceneName = "First";
 
+    /// <summary>The hand-placed base that shows the world's art (<c>--scene showcase</c>).</summary>
+    public const string ShowcaseSceneName = "Showcase";
+
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
     public static void RegisterScenes(World world)
     {
         world.RegisterScene(FirstSceneName, StarfieldScene.Build);
         world.RegisterScene(GameScene.Name, GameScene.Build);
+        world.RegisterScene(ShowcaseSceneName, ShowcaseScene.Build);
     }
 
     public static int Run(DesktopOptions options)
@@ -46,7 +51,12 @@ public static class DesktopApp
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
         RegisterScenes(world);
-        world.LoadSceneNow(GameScene.Name);
+        world.LoadSceneNow(options.Scene switch
+        {
+            "showcase" => ShowcaseSceneName,
+            "first" => FirstSceneName,
+            _ => GameScene.Name,
+        });
 
         var loop = new FrameLoop(window, world, clock);
         loop.Run(options.Frames ?? long.MaxValue);

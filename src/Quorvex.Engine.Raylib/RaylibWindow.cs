@@ -1,5 +1,6 @@
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Timing;
 using Raylib_cs;
@@ -39,6 +40,8 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
 
     public RaylibRenderer2D Renderer2D { get; }
 
+    public RaylibRenderer3D Renderer3D => _renderer3D;
+
     public Vec2i Size => new(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
 
     public bool IsFocused => RaylibApi.IsWindowFocused();
@@ -66,7 +69,14 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
 
         var camera = world.Camera;
         RaylibApi.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
+
+        // raylib's own near plane is a hundredth of a unit, which wastes the depth buffer; use the camera's.
+        var size = Size;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
+            camera.FieldOfView * MathF.PI / 180f, size.X / (double)Math.Max(1, size.Y), WorldCamera.NearPlane, WorldCamera.FarPlane));
+        _renderer3D.Begin(camera, world.Lighting, size);
         world.Draw3D(_renderer3D);
+        _renderer3D.End();
         RaylibApi.EndMode3D();
 
         Renderer2D.Begin();
@@ -90,6 +100,7 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
         }
 
         Renderer2D.Dispose();
+        _renderer3D.Dispose();
         RaylibApi.CloseWindow();
         _open = false;
     }

@@ -5,8 +5,11 @@ namespace Quorvex.Engine.Rendering;
 /// <summary>A perspective camera for the 3-D pass, with the maths to turn a window point into a world ray.</summary>
 public sealed class WorldCamera
 {
-    /// <summary>The distances the backend's projection clips at.</summary>
-    public const float NearPlane = 0.01f;
+    /// <summary>
+    /// The distances the backend's projection clips at. The near plane sits well out from the eye so the
+    /// depth buffer keeps centimetres apart at base-view distances (shadows and rings just above the ground).
+    /// </summary>
+    public const float NearPlane = 0.3f;
     public const float FarPlane = 1000f;
 
     public Vec3 Position { get; set; } = new(0f, 10f, 10f);

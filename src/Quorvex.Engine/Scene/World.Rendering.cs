@@ -9,6 +9,9 @@ public sealed partial class World
 
     public Colour ClearColour { get; set; } = new(0.02f, 0.02f, 0.06f);
 
+    /// <summary>Sun, ambient light and distance fog of the 3-D pass.</summary>
+    public LightingSettings Lighting { get; } = new();
+
     public void Draw3D(IRenderer3D renderer)
     {
         Collect(c => c.IsActiveAndEnabled && c is IDrawable3D);

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quorvex.Engine;
+using Quorvex.Engine.Meshes;
+using Quorvex.Engine.Rendering;
+using Quorvex.Engine.Scene;
+
+namespace Quorvex.View.Art;
+
+/// <summary>
+/// Dust kicked up behind a moving rover (put it on the rover's "DustPoint"): while the node moves it
+/// leaves puffs that swell, settle and fade where they were dropped. Standing still, it leaves none.
+/// </summary>
+public sealed class DustTrail : Component, IDrawable3D
+{
+    private const int Capacity = 14;
+    private const float Spacing = 0.45f;
+
+    private static readonly Lazy<Mesh> Puff = new(() => new MeshBuilder().Icosphere(1f, 0).Build("dust puff"));
+
+    private readonly (Vec3 Position, double Born)[] _puffs = new (Vec3, double)[Capacity];
+    private int _next;
+    private Vec3? _last;
+
+    /// <summary>The colour of the dust; the ground's colour suits it.</summary>
+    public Colour Colour { get; set; } = Colour.FromBytes(210, 160, 120);
+
+    public float Lifetime { get; set; } = 1.1f;
+
+    protected override void LateUpdate()
+    {
+        var here = Node.Position;
+        if (_last is not { } last)
+        {
+            _last = here;
+            return;
+        }
+
+        if (Vec3.Distance(last, here) >= Spacing)
+        {
+            _puffs[_next] = (here, World!.Clock.Time);
+            _next = (_next + 1) % Capacity;
+            _last = here;
+        }
+    }
+
+    public void Draw(IRenderer3D renderer)
+    {
+        var now = World?.Clock.Time ?? 0.0;
+        for (var i = 0; i < Capacity; i++)
+        {
+            var (position, born) = _puffs[i];
+            var age = (float)((now - born) / Lifetime);
+            if (born == 0.0 || age is < 0f or >= 1f)
+            {
+                continue;
+            }
+
+            var size = 0.2f + (age * 0.45f);
+            var world = Matrix4x4.CreateScale(size, size * 0.7f, size) * Matrix4x4.CreateTranslation(position + new Vec3(0f, age * 0.35f, 0f));
+            renderer.DrawMesh(Puff.Value, world, MaterialKind.Lit, Colour.WithAlpha((1f - age) * 0.55f), new MeshDrawOptions(true, 1));
+        }
+    }
+}
