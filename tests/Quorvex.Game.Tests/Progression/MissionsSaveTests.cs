@@ -64,16 +64,21 @@ public sealed class MissionsSaveTests : IDisposable
         Assert.True(mission.Completed);
     }
 
-    [Fact]
-    public void A_save_pointing_past_the_mission_list_starts_the_rank_over()
+    [Theory]
+    [InlineData("MID#9999")]
+    [InlineData("MID#3")]
+    public void A_save_that_no_longer_matches_the_list_starts_its_broken_mission_over(string id)
     {
         _f.Start();
-        var text = StateJson.ToText(_f.State).Replace("MID#1\"", "MID#9999\"", StringComparison.Ordinal);
-        Assert.Contains("MID#9999", text, StringComparison.Ordinal);
+        Wallet.Gain(_f.State.Wallet, 10);
+        var text = StateJson.ToText(_f.State).Replace("MID#1\"", id + "\"", StringComparison.Ordinal);
+        Assert.Contains(id + "\"", text, StringComparison.Ordinal);
         var loaded = Register(text);
         ServiceLocator.Instance.Register<MissionSystem>();
 
+        // The first mission now names a missing record or one of another objective kind; the third kept its progress.
         Assert.Equal(_f.Config.Missions[..3], loaded.Missions!.Select(m => m.Mission));
+        Assert.Equal(10, loaded.Missions![2].Objective!.Current);
     }
 
     public void Dispose() => _f.Dispose();

@@ -60,9 +60,13 @@ public sealed partial class MissionSystem
         return true;
     }
 
-    // A save from before the mission list changed may point at records that no longer exist or hold a gap.
+    // A save from before the mission list changed may point at records that no longer exist, at a record of
+    // another objective kind than the saved state, or hold a gap.
     private static bool LoadedMissionsUsable(MissionState[] missions) =>
-        missions.Length == MissionData.PerRank && missions.All(m => m?.Mission?.Objective != null && m.Objective != null);
+        missions.Length == MissionData.PerRank && missions.All(Intact);
+
+    private static bool Intact(MissionState? mission) =>
+        mission?.Mission?.Objective is { } record && mission.Objective?.GetType() == record.StateType;
 
     /// <summary>Rebuilds the current rank's missions from the list, keeping the progress of every mission still intact.</summary>
     private void RepairMissions(ServiceLocator services)
@@ -80,9 +84,9 @@ public sealed partial class MissionSystem
         CreateMissions();
         for (var i = 0; i < missions.Length; i++)
         {
-            if (i < old.Length && old[i] is { } kept && ReferenceEquals(kept.Mission, missions[i].Mission) && kept.Objective?.GetType() == missions[i].Objective?.GetType())
+            if (i < old.Length && Intact(old[i]) && ReferenceEquals(old[i].Mission, missions[i].Mission))
             {
-                missions[i] = kept;
+                missions[i] = old[i];
             }
         }
     }
