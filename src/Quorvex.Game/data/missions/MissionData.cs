@@ -1,6 +1,21 @@
+using Quorvex.Data.Missions.Objectives;
+using Quorvex.Data.Missions.Rewards;
+
 namespace Quorvex.Data.Missions;
 
-// Placeholder: filled in by the subsystem that owns this type.
-public class MissionData
+/// <summary>
+/// One mission of the designer's list. The list is read in threes: rank R owns entries 3R-3, 3R-2 and 3R-1.
+/// </summary>
+public class MissionData : ConfigRecord
 {
+    /// <summary>How many missions each rank holds.</summary>
+    public const int PerRank = 3;
+
+    public string Description { get; internal set; } = "";
+
+    /// <summary>What must be done; null only in a record that never went through the loader.</summary>
+    public ObjectiveData? Objective { get; internal set; }
+
+    /// <summary>What rank-up pays; null only in a record that never went through the loader.</summary>
+    public IReward? Reward { get; internal set; }
 }

@@ -21,6 +21,10 @@ public static class SaveTypes
         Register<UseBoostState>();
         Register<ObtainResourceState>();
         Register<ObtainSoftCurrencyState>();
+        Register<HaveResourceState>();
+        Register<HaveSoftCurrencyState>();
+        Register<PlanetValueState>();
+        Register<UpgradeShipSpeedState>();
     }
 
     /// <summary>Allows a class under its own name; registering it again changes nothing.</summary>

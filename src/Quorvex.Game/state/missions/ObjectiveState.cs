@@ -1,5 +1,6 @@
-using System.Globalization;
 using Quorvex.Data.Missions.Objectives;
+using Quorvex.Events;
+using Tanvrel.Services;
 
 namespace Quorvex.State.Missions;
 
@@ -14,17 +15,46 @@ public abstract class ObjectiveState<T> : IObjective
 
     public abstract double Total { get; }
 
-    public virtual double ProgressFloat => Current / Total;
+    /// <summary>
+    /// Current over total, kept within 0..1 so a bar never overflows or shows nothing for a total of 0
+    /// (the loader refuses such totals, but a record built elsewhere may still carry one).
+    /// </summary>
+    public virtual double ProgressFloat
+    {
+        get
+        {
+            var total = Total;
+            if (!(total > 0))
+            {
+                return Completed ? 1 : 0;
+            }
 
-    public virtual string ProgressString => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Current, Total);
+            var progress = Current / total;
+            return double.IsNaN(progress) ? 0 : Math.Clamp(progress, 0, 1);
+        }
+    }
+
+    public virtual string ProgressString => MissionFormat.Amount(Current) + "/" + MissionFormat.Amount(Total);
 
     public virtual bool Completed => Current >= Total;
 
-    public virtual void Initialize(ObjectiveData data) => _data = (T)data;
-
-    public virtual void Dispose()
+    /// <summary>Starts tracking; a second call drops what the first subscribed before it subscribes again.</summary>
+    public virtual void Initialize(ObjectiveData data)
     {
+        Dispose();
+        _data = data as T ?? throw new ArgumentException($"{GetType().Name} cannot track a {data.GetType().Name}", nameof(data));
     }
+
+    public virtual void Dispose() => GC.SuppressFinalize(this);
+
+    /// <summary>The record as the kind a concrete state tracks; a record of another kind is a programming fault.</summary>
+    protected static TData Expect<TData>(ObjectiveData data)
+        where TData : ObjectiveData =>
+        data as TData ?? throw new ArgumentException($"expected a {typeof(TData).Name}, got a {data.GetType().Name}", nameof(data));
+
+    protected static GameState? State => ServiceLocator.Instance.Resolve<GameState>();
+
+    protected static GameEvents? Events => ServiceLocator.Instance.Resolve<GameEvents>();
 }
 
 /// <summary>An objective met once (a deposit bought, a node researched, a boost used): 0 or 1.</summary>
@@ -46,7 +76,7 @@ public abstract class AmountObjectiveState : ObjectiveState<ObjectiveData>
     [Saved]
     protected double _amount;
 
-    /// <summary>The amount the objective asks for; set by the mission records.</summary>
+    /// <summary>The amount the objective asks for; taken from its record when it starts.</summary>
     public double Target { get; set; }
 
     public override double Current => _amount;
@@ -54,4 +84,10 @@ public abstract class AmountObjectiveState : ObjectiveState<ObjectiveData>
     public override double Total => Target;
 
     public void Add(double amount) => _amount += amount;
+
+    public override void Initialize(ObjectiveData data)
+    {
+        base.Initialize(data);
+        Target = data.Total;
+    }
 }

@@ -1,0 +1,10 @@
+namespace Quorvex.Core;
+
+/// <summary>The analytics the missions report to; the platform registers its controller under this interface.</summary>
+public interface IProgressAnalytics
+{
+    /// <summary>A mission finished; <paramref name="missionId"/> is its saved reference ID.</summary>
+    void MissionCompleted(string missionId);
+
+    void HardCurrencyEarned(float amount, string source);
+}
