@@ -50,6 +50,7 @@ public static class DesktopApp
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
+        ClientBindings.Bind();
         RegisterScenes(world);
         world.LoadSceneNow(options.Scene switch
         {

@@ -17,6 +17,7 @@ public sealed partial class GameSession
         services.Register<AutosellSystem>();
         services.Register<ProductionSystem>();
         services.Register<OfflineSystem>();
+        services.Register<MissionSystem>();
         services.Register<PowerSystem>();
     }
 }
