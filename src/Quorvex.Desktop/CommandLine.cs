@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     public Vec2i Size { get; init; } = DefaultSize;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Time the frame rate of the game ("game") or of an empty window ("empty") and print it.</summary>
+    public string? BenchFps { get; init; }
 }
 
 public static class CommandLine
@@ -31,6 +34,8 @@ public static class CommandLine
           --frames N         quit cleanly after N frames
           --screenshot FILE  write the last frame as a PNG to FILE
           --size WxH         window size in pixels (default 540x960)
+          --bench-fps MODE   time the uncapped frame rate of the game ("game") or of an
+                             empty window ("empty") over --frames frames and print it
           --help             show this help
         """;
 
@@ -55,7 +60,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--bench-fps"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -70,6 +75,14 @@ public static class CommandLine
             {
                 case "--data-dir":
                     options = options with { DataDir = value };
+                    break;
+                case "--bench-fps":
+                    if (value is not (FpsBench.Game or FpsBench.Empty))
+                    {
+                        return (null, $"--bench-fps needs '{FpsBench.Game}' or '{FpsBench.Empty}', not '{value}'");
+                    }
+
+                    options = options with { BenchFps = value };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

@@ -46,10 +46,20 @@ public static class DesktopApp
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
         RegisterScenes(world);
-        world.LoadSceneNow(GameScene.Name);
+        if (options.BenchFps != FpsBench.Empty)
+        {
+            world.LoadSceneNow(GameScene.Name);
+        }
 
         var loop = new FrameLoop(window, world, clock);
-        loop.Run(options.Frames ?? long.MaxValue);
+        if (options.BenchFps != null)
+        {
+            FpsBench.Measure(loop, options.Frames ?? FpsBench.DefaultFrames, Console.Out);
+        }
+        else
+        {
+            loop.Run(options.Frames ?? long.MaxValue);
+        }
 
         var exitCode = 0;
         if (options.Screenshot != null)
