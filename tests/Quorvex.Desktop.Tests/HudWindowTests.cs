@@ -48,11 +48,12 @@ public sealed class HudWindowTests : IDisposable
         // A tap on the first tile selects it; its "sell some" button opens the slider panel.
         XdoTool.Click(window, 140, 360);
         Thread.Sleep(400);
-        Screenshot(window, "resources-selected.png");
-        XdoTool.Click(window, 215, 421);
+        var selected = Screenshot(window, "resources-selected.png");
+        XdoTool.Click(window, 190, 421);
         Thread.Sleep(600);
         var slider = Screenshot(window, "resources-slider.png");
         AssertNotBlank(slider, "resources-slider.png");
+        Assert.True(ChangedShare(selected, slider, 40, 560, 460, 200) > 0.3, "the slider panel did not open over the lower tiles");
         Assert.False(game.HasExited, game.Describe());
     }
 

@@ -81,8 +81,9 @@ public sealed class QuestBar : Widget
             UiPlace.TopLeft(_tracks[i], left + (i * (each + gap)), 58f, each, 16f);
         }
 
-        // With no missions the rank sits alone in the middle of the panel.
-        UiPlace.Inset(Title, 150f, count > 0 ? 14f : 8f, 24f, count > 0 ? 46f : 8f);
+        // With no missions the rank sits alone on a short panel.
+        UiPlace.Inset(Panel, 70f, 8f, count > 0 ? 0f : DefaultWidth - 340f, 8f);
+        UiPlace.Inset(Title, 150f, count > 0 ? 14f : 8f, count > 0 ? 24f : DefaultWidth - 320f, count > 0 ? 46f : 8f);
         Refresh();
     }
 

@@ -23,9 +23,9 @@ public sealed partial class ItemDisplay
     {
         var outline = selection.Add(new Image("Outline") { Colour = UiStyle.Cyan.WithAlpha(0.08f), CornerRadius = 30f, OutlineColour = UiStyle.Cyan, OutlineThickness = 5f, RaycastTarget = false });
         outline.Stretch();
-        SellAllButton = UiPlace.TopLeft(selection.Add(SmallButton("SellAll", "SELL ALL", UiStyle.Amber)), 14f, 182f, 262f, 58f);
+        SellAllButton = UiPlace.TopLeft(selection.Add(SmallButton("SellAll", "SELL ALL", UiStyle.Amber)), 14f, 182f, 218f, 58f);
         SellAllButton.Clicked += _ => SellButtonPressed();
-        SliderButton = UiPlace.TopLeft(selection.Add(SmallButton("SellSome", "SELL SOME", UiStyle.Cyan)), 286f, 182f, TileWidth - 300f, 58f);
+        SliderButton = UiPlace.TopLeft(selection.Add(SmallButton("SellSome", "SELL SOME", UiStyle.Cyan)), 242f, 182f, TileWidth - 256f, 58f);
         SliderButton.Clicked += _ => ActivateSlider();
     }
 

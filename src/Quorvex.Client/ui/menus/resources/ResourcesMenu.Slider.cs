@@ -139,7 +139,11 @@ public sealed partial class ResourcesMenu
 
     private void BuildSliderPanel()
     {
-        _slider = _panel.Add(UiStyle.CreatePopupPanel("SliderPanel"));
+        var card = UiStyle.CreatePopupPanel("SliderPanel");
+
+        // Opaque: the tiles' texts under it must not show through.
+        card.Colour = UiStyle.Popup.WithAlpha(1f);
+        _slider = _panel.Add(card);
         _slider.Pivot = new Vec2(0.5f, 0f);
         _slider.AnchorMin = Vec2.Zero;
         _slider.AnchorMax = new Vec2(1f, 0f);
