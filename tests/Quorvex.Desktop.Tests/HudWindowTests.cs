@@ -54,6 +54,11 @@ public sealed class HudWindowTests : IDisposable
         var slider = Screenshot(window, "resources-slider.png");
         AssertNotBlank(slider, "resources-slider.png");
         Assert.True(ChangedShare(selected, slider, 40, 560, 460, 200) > 0.3, "the slider panel did not open over the lower tiles");
+
+        // The alloys tab: a tab switch clears the selection, and the slider panel goes with it.
+        XdoTool.Click(window, 270, 277);
+        Thread.Sleep(400);
+        AssertNotBlank(Screenshot(window, "resources-alloys.png"), "resources-alloys.png");
         Assert.False(game.HasExited, game.Describe());
     }
 

@@ -23,7 +23,7 @@ public sealed partial class ResourcesMenu
     private void Build()
     {
         _panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, TopMargin, 20f, BottomMargin);
-        _panel.Colour = UiStyle.Panel.WithAlpha(0.94f);
+        _panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
 
         // The grip says the panel can be swiped down.
         var grip = _panel.Add(new Image("Grip") { Colour = UiStyle.TextMuted.WithAlpha(0.5f), CornerRadius = 5f, RaycastTarget = false });
