@@ -13,6 +13,9 @@ internal sealed class ServiceFixture
     public ServiceFixture(bool registerServices = true, Action<UISettings>? addMenus = null)
     {
         var settings = GameUiLayout.CreateSettings();
+
+        // The service is tested with stand-in panels; the game's own deposit menu has its own tests.
+        settings.GroupsMenus[settings.GroupsNames.IndexOf(MenuService.GameMenusGroup)].MenuList.RemoveAll(t => t.MenuType == typeof(Tanvrel.UI.Menus.DepositMenu));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ResourcesPanel>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<StorePanel>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ResearchPanel>());

@@ -1,6 +1,7 @@
 using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
+using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
 
@@ -41,6 +42,7 @@ public static class GameUiLayout
 
         settings.AddMenu(MenuService.TintLayerGroup, MenuTemplate.Of<TintMenu>());
         settings.AddMenu(MenuService.BehindMenusGroup, MenuTemplate.Of<BehindMenus>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         return settings;
     }
 
