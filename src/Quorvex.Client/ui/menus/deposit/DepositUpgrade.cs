@@ -40,11 +40,11 @@ public sealed class DepositUpgrade : Image
         var iconImage = DepositLook.TopLeft(new Image("Icon") { Picture = icon, PreserveAspect = true, Colour = UiStyle.Cyan }, 28f, 30f, 110f, 110f);
         iconImage.RaycastTarget = false;
         Add(iconImage);
-        Add(DepositLook.TopLeft(DepositLook.Line(title, UiStyle.FontCaption, UiStyle.TextMuted, bold: true), 162f, 18f, 270f, 52f));
-        _levelText = Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontCaption, UiStyle.Cyan, bold: true), 436f, 18f, 170f, 52f));
-        _statsText = Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontHeading, UiStyle.Text, bold: true), 162f, 76f, 270f, 72f));
+        Add(DepositLook.TopLeft(DepositLook.Line(title, UiStyle.FontCaption, UiStyle.TextMuted, bold: true), 162f, 18f, 290f, 52f));
+        _levelText = Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontCaption, UiStyle.Cyan, bold: true), 470f, 18f, 140f, 52f));
+        _statsText = Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontHeading, UiStyle.Text, bold: true), 162f, 76f, 290f, 72f));
 
-        _astronautIndicator = Add(DepositLook.TopLeft(new Image("Astronaut") { Colour = _astronautSelectedColor.WithAlpha(0.25f), CornerRadius = 26f }, 436f, 86f, 150f, 52f));
+        _astronautIndicator = Add(DepositLook.TopLeft(new Image("Astronaut") { Colour = _astronautSelectedColor.WithAlpha(0.25f), CornerRadius = 26f }, 462f, 86f, 150f, 52f));
         _astronautIndicator.OutlineColour = _astronautSelectedColor;
         _astronautIndicator.OutlineThickness = 2f;
         _astronautIndicator.RaycastTarget = false;
