@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
 
@@ -70,6 +71,7 @@ public static class GameUiLayout
             }
         }));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>
