@@ -11,6 +11,7 @@ public static class ConfigFamilies
     public const string Deposits = "deposits.json";
     public const string Ships = "ships.json";
     public const string Planets = "planets.json";
+    public const string Research = "research.json";
 
     public static IReadOnlyList<ConfigFamily> All { get; } =
     [
@@ -22,6 +23,7 @@ public static class ConfigFamilies
         new DepositFamily(),
         ConfigFamily.List(Ships, "ship", RecordReaders.Ship, (c, list) => c.Ships = list),
         ConfigFamily.List(Planets, "planet", RecordReaders.Planet, (c, list) => c.Planets = list),
+        ConfigFamily.List(Research, ResearchReaders.Scope, ResearchReaders.Node, (c, list) => c.Research = list),
     ];
 
     /// <summary>Deposits also carry their place around the base, which the view keeps apart from the records.</summary>

@@ -40,6 +40,7 @@ public static class GameConfigValidator
         Recipes(c.Alloys, ConfigFamilies.Alloys, "alloy");
         Recipes(c.Items, ConfigFamilies.Items, "item");
         Deposits(c);
+        ResearchRules.Validate(c);
     }
 
     private static void Deposits(GameConfig c)
