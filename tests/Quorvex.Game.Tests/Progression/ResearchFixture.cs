@@ -55,6 +55,13 @@ public sealed class ResearchFixture : IDisposable
         }
     }
 
+    public T Start<T>()
+        where T : IService, new()
+    {
+        ServiceLocator.Instance.Register<T>();
+        return ServiceLocator.Instance.Resolve<T>()!;
+    }
+
     /// <summary>Buys the nodes in order, each of which must go through.</summary>
     public void Buy(params string[] ids)
     {

@@ -25,8 +25,11 @@ public sealed partial class GameSession
 
     public void ResetModifiers(GameState state, GameConfig config)
     {
-        state.AlloyValue = 1f;
-        state.ItemsValue = 1f;
+        // Value research multiplies the current planet's factors, which travel set; starting from 1 here would
+        // drop the planet's worth the moment travel (or the next load) recomputes.
+        var planet = state.Planet >= 0 && state.Planet < config.Planets.Length ? config.Planets[state.Planet] : null;
+        state.AlloyValue = planet?.AlloyValue ?? 1f;
+        state.ItemsValue = planet?.ItemsValue ?? 1f;
         state.SmelterQuantity = 1f;
         state.CrafterQuantity = 1f;
         ApplyBuildingModifiers(state, config);
