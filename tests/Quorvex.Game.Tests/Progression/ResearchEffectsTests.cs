@@ -88,6 +88,10 @@ public sealed class ResearchEffectsTests : IDisposable
         Assert.Equal([0.8f, 0.4f], State.SmeltersTime);
         Assert.Equal(1, State.SmelterModel);
 
+        // A smelter bought afterwards is as fast as the research made the others.
+        _game.Buy("Smelter3");
+        Assert.Equal(0.8f, State.SmeltersTime[2]);
+
         var press = new CrafterTime { Value = 0.5f, ModelNumber = 2 };
         State.CraftersTime.AddRange([1f, 0.6f]);
         Assert.True(press.Execute(State));

@@ -17,7 +17,7 @@ public class Smelter : ResearchData
 
         state.Smelters.Add(smelterNumber);
         state.SmeltersLevel.Add(1);
-        state.SmeltersTime.Add(1f);
+        state.SmeltersTime.Add(MachineBoosts.ResearchedTime<SmelterTime>(state));
         Quorvex.Core.Production.SmelterPurchased(state.Production, smelterNumber);
         Events?.Research.OnSmelterUnlocked(smelterNumber);
         MachineBoosts.ApplyToNewMachine(state, 0, smelterNumber);
@@ -40,7 +40,7 @@ public class Crafter : ResearchData
 
         state.Crafters.Add(crafterNumber);
         state.CraftersLevel.Add(1);
-        state.CraftersTime.Add(1f);
+        state.CraftersTime.Add(MachineBoosts.ResearchedTime<CrafterTime>(state));
         Quorvex.Core.Production.CrafterPurchased(state.Production, crafterNumber);
         Events?.Research.OnCrafterUnlocked(crafterNumber);
         MachineBoosts.ApplyToNewMachine(state, 1, crafterNumber);
@@ -50,6 +50,25 @@ public class Crafter : ResearchData
 
 internal static class MachineBoosts
 {
+    /// <summary>
+    /// A machine bought after time research starts at that research's product, as the recomputation at the
+    /// next load would give it; starting at 1 would leave it slow until then.
+    /// </summary>
+    public static float ResearchedTime<T>(GameState state)
+        where T : ResearchFactor
+    {
+        var time = 1f;
+        foreach (var node in state.Research.Researched)
+        {
+            if (node.GetType() == typeof(T))
+            {
+                time *= ((T)node).Value;
+            }
+        }
+
+        return time;
+    }
+
     /// <summary>Only the first boost of the machine's kind is looked at, running or not.</summary>
     public static void ApplyToNewMachine(GameState state, int machineType, int machineNumber)
     {
