@@ -22,6 +22,15 @@ internal static class ResearchRules
             Check(kind.IsInstanceOfType(nodes[position]), At(nodes[position]), $"position {position} must hold a {kind.Name} node");
         }
 
+        // The recomputation at load re-applies these classes only at their fixed positions; one elsewhere
+        // would lose its effect at the next load.
+        var fixedKinds = GameSession.FixedResearch.Select(f => f.Kind).ToHashSet();
+        var fixedPositions = GameSession.FixedResearch.Select(f => f.Position).ToHashSet();
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            Check(fixedPositions.Contains(i) || !fixedKinds.Any(k => k.IsInstanceOfType(nodes[i])), At(nodes[i]), $"a {nodes[i].GetType().Name} node may only stand at positions {string.Join(", ", fixedPositions.Order())}");
+        }
+
         var planetary = nodes.OfType<Planetary>().ToList();
         Check(planetary.Count == 1, "file", $"needs exactly one Planetary node, has {planetary.Count}");
         Check(
