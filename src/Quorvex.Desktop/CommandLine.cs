@@ -22,12 +22,21 @@ public sealed record DesktopOptions
 
     /// <summary>The scene to open with: "game" (the default), "first" (the title) or "showcase" (the art of the base).</summary>
     public string Scene { get; init; } = "game";
+
+    /// <summary>
+    /// A frame benchmark: "late-game" (the game scene with a late-game base) or "empty" (a window with
+    /// nothing in it). The frame rate is not capped and the measured rate is printed at the end.
+    /// </summary>
+    public string? Bench { get; init; }
 }
 
 public static class CommandLine
 {
     /// <summary>The scenes <c>--scene</c> can open.</summary>
     public static readonly IReadOnlyList<string> Scenes = ["game", "first", "showcase"];
+
+    /// <summary>The frame benchmarks <c>--bench</c> can run.</summary>
+    public static readonly IReadOnlyList<string> Benches = ["late-game", "empty"];
 
     public const string Usage = """
         usage: Quorvex [options]
@@ -38,6 +47,7 @@ public static class CommandLine
           --screenshot FILE  write the last frame as a PNG to FILE
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open with the scene NAME: game (default), first or showcase
+          --bench NAME       measure uncapped frames: late-game (a late-game base) or empty (a bare window)
           --help             show this help
         """;
 
@@ -62,7 +72,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -85,6 +95,14 @@ public static class CommandLine
                     }
 
                     options = options with { Scene = value.ToLowerInvariant() };
+                    break;
+                case "--bench":
+                    if (!Benches.Contains(value, StringComparer.OrdinalIgnoreCase))
+                    {
+                        return (null, $"--bench needs one of {string.Join(", ", Benches)}, not '{value}'");
+                    }
+
+                    options = options with { Bench = value.ToLowerInvariant() };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

@@ -24,12 +24,16 @@ public static class DesktopApp
     public const string ShowcaseSceneName = "Showcase";
 
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
-    public static void RegisterScenes(World world)
+    public static void RegisterScenes(World world, bool lateGame = false)
     {
         world.RegisterScene(FirstSceneName, StarfieldScene.Build);
-        world.RegisterScene(GameScene.Name, GameScene.Build);
+        world.RegisterScene(GameScene.Name, w => GameScene.Build(w, lateGame));
         world.RegisterScene(ShowcaseSceneName, ShowcaseScene.Build);
+        world.RegisterScene(EmptySceneName, _ => { });
     }
+
+    /// <summary>A window with nothing in it: the floor of the frame benchmark.</summary>
+    public const string EmptySceneName = "Empty";
 
     public static int Run(DesktopOptions options)
     {
@@ -50,8 +54,8 @@ public static class DesktopApp
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
-        RegisterScenes(world);
-        world.LoadSceneNow(options.Scene switch
+        RegisterScenes(world, options.Bench == "late-game");
+        world.LoadSceneNow(options.Bench == "empty" ? EmptySceneName : options.Scene switch
         {
             "showcase" => ShowcaseSceneName,
             "first" => FirstSceneName,
@@ -59,7 +63,14 @@ public static class DesktopApp
         });
 
         var loop = new FrameLoop(window, world, clock);
-        loop.Run(options.Frames ?? long.MaxValue);
+        if (options.Bench != null)
+        {
+            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames);
+        }
+        else
+        {
+            loop.Run(options.Frames ?? long.MaxValue);
+        }
 
         var exitCode = 0;
         if (options.Screenshot != null)

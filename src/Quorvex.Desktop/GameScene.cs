@@ -55,7 +55,7 @@ public static class GameScene
         var menus = ui.AddComponent(new MenuService(settings));
         menus.CanAffordDeposit = deposit => deposit.Type != null
             && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
-        world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens));
+        world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 44f });
         if (GameBuild.IsDevelopment)
         {
             game.Node.AddComponent<DepositScreenLine>();

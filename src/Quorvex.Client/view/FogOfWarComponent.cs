@@ -29,8 +29,14 @@ public sealed class FogOfWarComponent : Component
     /// <summary>Cell width in world units.</summary>
     public float Scale { get; set; } = ArtTemplates.FogScale;
 
-    /// <summary>Reveal radius in world units.</summary>
-    public float Radius { get; set; } = 26f;
+    /// <summary>Reveal radius around a deposit, in world units.</summary>
+    public float Radius { get; set; } = 28f;
+
+    /// <summary>
+    /// Reveal radius around the base. The reveal is a rhombus of the lattice, so the round base (buildings
+    /// out to radius 10 and more on the axes) needs a wider one than a deposit does.
+    /// </summary>
+    public float BaseRadius { get; set; } = 44f;
 
     /// <summary>Where the fog fades out at the rim of the ground.</summary>
     public float OuterRadius { get; set; } = ArtTemplates.FogRadius;
@@ -158,7 +164,7 @@ public sealed class FogOfWarComponent : Component
         var reset = GenerateMesh();
         if (reset)
         {
-            RevealArea(Vec3.Zero, Radius);
+            RevealArea(Vec3.Zero, BaseRadius);
             foreach (var deposit in _state!.Deposits)
             {
                 RevealArea(deposit.Position, Radius);

@@ -229,12 +229,11 @@ public sealed partial class GameView
 
         var smelter = InstantiateBuilding(Model(_gameConfig.SmelterModels, _gameState.SmelterModel), _gameConfig.SmelterPosition[i], _gameConfig.MachineScale);
         smelter.Name = MachineName("Smelter", i);
-        foreach (var point in (ReadOnlySpan<string>)["SmokePoint", "SmokePoint2"])
+        // One plume a furnace, sized to the furnace: a row of them must not wall off the base.
+        if (smelter.Find("SmokePoint") is { } stack)
         {
-            if (smelter.Find(point) is { } stack)
-            {
-                stack.AddComponent(new SmokePlume { Phase = i * 0.9f });
-            }
+            var scale = _gameConfig.MachineScale;
+            stack.AddComponent(new SmokePlume { Phase = i * 0.9f, Puffs = 5, Rise = 3.4f * scale, Lifetime = 3.2f * MathF.Sqrt(scale) });
         }
 
         _smelterObjects.Add(smelter);

@@ -220,6 +220,11 @@ public sealed partial class GameView
             {
                 mouth.SetActive(!dark);
             }
+
+            foreach (var plume in machine.SelfAndDescendants().SelectMany(n => n.GetComponents<SmokePlume>()))
+            {
+                plume.Emitting = !dark;
+            }
         }
     }
 

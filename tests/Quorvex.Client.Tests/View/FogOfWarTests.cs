@@ -30,6 +30,7 @@ public sealed class FogOfWarTests : IDisposable
             MeshSize = new Vec2i(size, size),
             Scale = scale,
             Radius = radius,
+            BaseRadius = radius,
             Offset = offset ?? new Vec2i(0, -2),
             OuterRadius = 10_000f,
         });
