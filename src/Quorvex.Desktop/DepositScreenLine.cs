@@ -5,11 +5,14 @@ using Tanvrel.Services;
 namespace Quorvex.Desktop;
 
 /// <summary>
-/// Development builds: once the camera has settled, prints where every deposit is in the window, one
-/// line "deposit-screen: index x y active", so a test can tap a deposit as a player would.
+/// Development builds (or any build with QUORVEX_DEPOSIT_LINES=1): once the camera has settled, prints
+/// where every deposit is in the window, one line "deposit-screen: index x y active", so a test can tap
+/// a deposit as a player would.
 /// </summary>
 public sealed class DepositScreenLine : Component
 {
+    public const string Variable = "QUORVEX_DEPOSIT_LINES";
+
     private const int SettleFrames = 5;
     private int _frames;
 

@@ -56,7 +56,7 @@ public static class GameScene
         menus.CanAffordDeposit = deposit => deposit.Type != null
             && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 44f });
-        if (GameBuild.IsDevelopment)
+        if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {
             game.Node.AddComponent<DepositScreenLine>();
         }

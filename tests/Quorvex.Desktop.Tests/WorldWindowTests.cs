@@ -36,7 +36,7 @@ public sealed partial class WorldWindowTests : IDisposable
         Display.Require();
         var config = GameConfigLoader.LoadDefault();
         var data = Path.Combine(_temp, "data");
-        using var game = WindowProcess.Start(["--data-dir", data]);
+        using var game = WindowProcess.Start(["--data-dir", data], new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" });
         var window = game.WaitForWindow();
         var (width, height) = WindowSize(game);
         var deposits = WaitForDeposits(game);

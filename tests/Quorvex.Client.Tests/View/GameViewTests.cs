@@ -1,10 +1,7 @@
-using Quorvex.Data;
 using Quorvex.Data.Research;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
-using Quorvex.State;
 using Quorvex.View;
-using Quorvex.View.Art;
 
 namespace Quorvex.Client.Tests.View;
 
