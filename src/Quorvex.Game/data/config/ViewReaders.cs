@@ -3,6 +3,9 @@ namespace Quorvex.Data.Config;
 /// <summary>Reads the "view" object of the settings: the planet view's templates and the base's layout.</summary>
 internal static class ViewReaders
 {
+    /// <summary>Radar tower looks: explorer tiers 1 to 3, 4 to 6, and 7 on.</summary>
+    public const int TowerTiers = 3;
+
     public static void ReadView(JsonRecord r, GameConfig c)
     {
         c.Miner = r.String("miner", c.Miner);
@@ -34,5 +37,21 @@ internal static class ViewReaders
         c.PowerGeneratorRadius = r.Float("powerGeneratorRadius", c.PowerGeneratorRadius);
         c.MachineScale = r.Float("machineScale", c.MachineScale);
         c.BuildingScale = r.Float("buildingScale", c.BuildingScale);
+
+        // The view picks a tower by tier band and a machine by its model number: short lists would fail mid-game.
+        if (c.RadarTowers.Length < TowerTiers || c.RadarTowerPositions.Length < TowerTiers)
+        {
+            throw r.Fail($"\"radarTowers\" and \"radarTowerPosition\" need {TowerTiers} entries, one per tower tier");
+        }
+
+        if (c.SmelterModels.Length == 0 || c.CrafterModels.Length == 0)
+        {
+            throw r.Fail("\"smelterModels\" and \"crafterModels\" need at least one model");
+        }
+
+        if (c.MachineScale <= 0f || c.BuildingScale <= 0f)
+        {
+            throw r.Fail("\"machineScale\" and \"buildingScale\" must be above 0");
+        }
     }
 }
