@@ -78,6 +78,29 @@ public sealed class GameViewTests
     }
 
     [Fact]
+    public void A_tapped_deposit_lights_its_circle_and_glides_the_camera_and_the_next_one_takes_the_light()
+    {
+        using var rig = new GameViewRig(game => game.State.Deposits[0].Active = game.State.Deposits[1].Active = true);
+        MeshRenderer Circle(int i) => rig.ModelOf(rig.State.Deposits[i]).Find(GameView.DepositCircleName)!.GetComponent<MeshRenderer>()!;
+        Assert.False(Circle(0).Enabled);
+
+        rig.Events.Deposit.OnTapped(rig.State.Deposits[0]);
+        Assert.False(Circle(0).Enabled);
+        rig.Events.Deposit.OnActivateDepositCircle();
+        Assert.True(Circle(0).Enabled);
+        Assert.True(rig.Camera.IsGliding);
+        Assert.IsType<CirclePulse>(rig.State.Deposits[0].tweenReference);
+
+        rig.Events.Deposit.OnTapped(rig.State.Deposits[1]);
+        Assert.False(Circle(0).Enabled);
+        Assert.True(Circle(1).Enabled);
+        Assert.Same(rig.State.Deposits[1], rig.View.CurrentDeposit);
+
+        rig.Events.Deposit.OnDepositMenuClosed(rig.State.Deposits[1]);
+        Assert.False(Circle(1).Enabled);
+    }
+
+    [Fact]
     public void A_bought_mothership_replaces_the_old_one_at_the_ship_position()
     {
         using var rig = new GameViewRig();
