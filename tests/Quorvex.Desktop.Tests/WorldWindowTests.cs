@@ -105,6 +105,18 @@ public sealed partial class WorldWindowTests : IDisposable
         Assert.True(image.Brightest((width / 2) - 40, (height / 2) - 40, 80, 80) > 200, "the middle of the base is dark");
     }
 
+    [Theory]
+    [InlineData("late-game", "late-game")]
+    [InlineData("EMPTY", "empty")]
+    [InlineData("warp", null)]
+    public void The_bench_option_names_a_known_frame_benchmark(string value, string? bench)
+    {
+        var (options, error) = CommandLine.Parse(["--bench", value, "--frames", "10"]);
+
+        Assert.Equal(bench, options?.Bench);
+        Assert.Equal(bench == null, error != null);
+    }
+
     private static PngImage Grab(string window, string name)
     {
         var path = Path.Combine(Shots, name);

@@ -59,6 +59,7 @@ public sealed partial class GameView
         {
             DepositModel.SetBought(model, false);
             var tag = Instantiate(_gameConfig.DepositPrice, model);
+            PartMotion.On(tag, "Pin", PartMotionKind.Spin, 90f);
             tag.AddComponent<DepositCost>().Initialize(deposit.Type?.Cost ?? 0f, _gameState.Wallet, _gameEvents.Wallet);
         }
     }
