@@ -51,7 +51,8 @@ public sealed partial class WorldWindowTests : IDisposable
         var bought = Grab(window, "world-after-purchase.png");
         Thread.Sleep(5000);
         var later = Grab(window, "world-rover-out.png");
-        XdoTool.Wheel(window, width / 2, height / 2, 4);
+        // Over the map above the deposit panel that the purchase opened.
+        XdoTool.Wheel(window, width / 2, height / 5, 4);
         Thread.Sleep(800);
         var zoomed = Grab(window, "world-zoomed-in.png");
 
@@ -66,7 +67,8 @@ public sealed partial class WorldWindowTests : IDisposable
 
         // The price label over the deposit goes and the miner comes: the deposit's surroundings change.
         Assert.True(Difference(before, bought, target.X - 70, target.Y - 110, 140, 180) > 0.05, "the deposit looks the same after the click");
-        Assert.True(Difference(later, zoomed, 0, 0, width, height) > 0.3, "the wheel did not zoom");
+        // Compared over the map between the top bar and the deposit panel, which stays put.
+        Assert.True(Difference(later, zoomed, 0, height / 7, width, height / 4) > 0.3, "the wheel did not zoom");
 
         var saved = SavedDeposits(data);
         Assert.True(saved[target.Index].Active, $"deposit {target.Index} was not bought\n{game.Describe()}");
