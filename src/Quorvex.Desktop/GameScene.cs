@@ -57,7 +57,7 @@ public static class GameScene
         var menus = ui.AddComponent(new MenuService(settings));
         menus.CanAffordDeposit = deposit => deposit.Type != null
             && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
-        world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 44f });
+        world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
         if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {
             game.Node.AddComponent<DepositScreenLine>();
