@@ -1,0 +1,150 @@
+using Quorvex.Core;
+using Quorvex.Data;
+using Quorvex.Events;
+using Quorvex.State;
+
+namespace Quorvex.Bench.PlayThrough;
+
+/// <summary>
+/// What a player does in the production and resources menus: give every machine the recipe that earns most
+/// with the ores at hand (a mission's recipe first), keep auto-sell off for what the machines or a mission
+/// need and on for everything else, and now and then sell what piles up beyond the machines' appetite.
+/// </summary>
+public sealed class ProductionPlanner(GameState state, GameEvents events)
+{
+    private const double BufferUnits = 20;
+
+    /// <summary>Cash a second the machines add over selling their ingredients, as planned.</summary>
+    public double Income { get; private set; }
+
+    public void Plan(IReadOnlyCollection<IngredientData> wanted, IReadOnlyCollection<IngredientData> held, bool sellSurplus)
+    {
+        Income = 0;
+        var supply = OreSupply();
+        Assign(state.Production.Smelting, Production.UnlockedAlloyRecipes(state.Production), state.SmelterDouble, wanted, supply);
+        Assign(state.Production.Crafting, Production.UnlockedItemRecipes(state.Production), state.CrafterDouble, wanted, supply);
+
+        var needed = new HashSet<IngredientData>(ReferenceEqualityComparer.Instance);
+        foreach (var slot in state.Production.Smelting.Concat(state.Production.Crafting))
+        {
+            foreach (var ingredient in slot.Recipe?.Ingredients ?? [])
+            {
+                needed.Add(ingredient.Ingredient);
+            }
+        }
+
+        var entries = state.Resources.Ores.Cast<IResourceItem>().Concat(state.Resources.Alloys).Concat(state.Resources.Items).ToArray();
+        foreach (var entry in entries)
+        {
+            var record = Record(entry);
+            var keep = record != null && (needed.Contains(record) || held.Contains(record));
+            if (entry.Auto == keep)
+            {
+                ResourceSale.ToggleAuto(entry);
+            }
+
+            if (sellSurplus && record != null && needed.Contains(record) && !held.Contains(record))
+            {
+                var buffer = BufferUnits * MaxQuantity(record);
+                if (entry.Amount > 2 * buffer)
+                {
+                    ResourceSale.SellPart(entry, (float)((entry.Amount - buffer) / entry.Amount));
+                }
+            }
+        }
+    }
+
+    private void Assign(List<RecipeState> slots, RecipeData[] unlocked, float chance, IReadOnlyCollection<IngredientData> wanted, Dictionary<IngredientData, double> supply)
+    {
+        if (slots.Count == 0 || unlocked.Length == 0)
+        {
+            return;
+        }
+
+        var ranked = unlocked
+            .Select(r => (Recipe: r, Margin: Effective(r, chance, supply)))
+            .OrderByDescending(p => wanted.Contains(p.Recipe) && Feasible(p.Recipe, supply) ? 1 : 0)
+            .ThenByDescending(p => p.Margin)
+            .ToList();
+
+        // Machine k takes the k-th choice while the choices earn; the rest share the best.
+        for (var k = 0; k < slots.Count; k++)
+        {
+            var pick = k < ranked.Count && (ranked[k].Margin > 0 || wanted.Contains(ranked[k].Recipe)) ? ranked[k] : ranked[0];
+            if (!ReferenceEquals(slots[k].Recipe, pick.Recipe))
+            {
+                events.Production.OnUpdated(slots[k], pick.Recipe);
+            }
+
+            Income += Math.Max(0, pick.Margin);
+        }
+    }
+
+    private static double Effective(RecipeData recipe, float chance, Dictionary<IngredientData, double> supply)
+    {
+        var margin = RecipeMargin.PerSecond(recipe, chance);
+        var share = 1.0;
+        foreach (var ingredient in recipe.Ingredients)
+        {
+            var demand = ingredient.Quantity / Math.Max(0.1, recipe.Time);
+            var have = supply.TryGetValue(ingredient.Ingredient, out var s) ? s : 0;
+            share = Math.Min(share, have / demand);
+        }
+
+        return margin * share;
+    }
+
+    private static bool Feasible(RecipeData recipe, Dictionary<IngredientData, double> supply) =>
+        recipe.Ingredients.All(i => supply.ContainsKey(i.Ingredient));
+
+    /// <summary>Units a second of each ore the rovers bring home, and a nominal flow of anything a machine makes.</summary>
+    private Dictionary<IngredientData, double> OreSupply()
+    {
+        var supply = new Dictionary<IngredientData, double>(ReferenceEqualityComparer.Instance);
+        foreach (var deposit in state.Deposits.Where(d => d.Active && d.Type != null))
+        {
+            var rate = Deposit.GetMineRate(deposit);
+            var room = Deposit.GetShipCargo(deposit) / (2.0 * deposit.Type!.Distance / Deposit.GetShipSpeed(deposit));
+            foreach (var ore in deposit.Type.Ores.OrderByDescending(o => o.Ore.Value))
+            {
+                var carried = Math.Min(room, rate * ore.Yield);
+                room -= carried;
+                supply[ore.Ore] = supply.GetValueOrDefault(ore.Ore) + carried;
+            }
+        }
+
+        foreach (var slot in state.Production.Smelting.Concat(state.Production.Crafting))
+        {
+            if (slot.Recipe is { } made)
+            {
+                supply[made] = supply.GetValueOrDefault(made) + (1.0 / Math.Max(0.1, made.Time));
+            }
+        }
+
+        return supply;
+    }
+
+    private int MaxQuantity(IngredientData record)
+    {
+        var most = 1;
+        foreach (var slot in state.Production.Smelting.Concat(state.Production.Crafting))
+        {
+            foreach (var ingredient in slot.Recipe?.Ingredients ?? [])
+            {
+                if (ReferenceEquals(ingredient.Ingredient, record))
+                {
+                    most = Math.Max(most, (int)ingredient.Quantity);
+                }
+            }
+        }
+
+        return most;
+    }
+
+    private static IngredientData? Record(IResourceItem entry) => entry switch
+    {
+        ResourceOreState ore => ore.Ore,
+        ResourceRecipeState recipe => recipe.Recipe,
+        _ => null,
+    };
+}
