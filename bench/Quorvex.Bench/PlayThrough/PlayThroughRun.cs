@@ -30,6 +30,9 @@ public sealed class PlayThroughRun
 
     public QuietLog Log { get; } = new();
 
+    /// <summary>Lists every purchase in the timeline.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Plays <paramref name="hours"/> simulated hours and returns what happened.</summary>
     public Timeline Play(double hours)
     {
@@ -49,7 +52,7 @@ public sealed class PlayThroughRun
             var session = new GameSession(_config ?? GameConfigLoader.LoadDefault(), folder, clock, Log) { LayoutRandom = new Random(1) };
             var state = session.LoadState();
             session.Play();
-            return Run(session, state, clock, hours);
+            return Run(session, state, clock, hours, Verbose);
         }
         finally
         {
@@ -59,12 +62,12 @@ public sealed class PlayThroughRun
         }
     }
 
-    private static Timeline Run(GameSession session, GameState state, SimulatedClock clock, double hours)
+    private static Timeline Run(GameSession session, GameState state, SimulatedClock clock, double hours, bool verbose)
     {
         var services = ServiceLocator.Instance;
         var config = services.Resolve<GameConfig>()!;
         var events = services.Resolve<GameEvents>()!;
-        var timeline = new Timeline();
+        var timeline = new Timeline { Verbose = verbose };
         var bot = new GreedyBot(state, config, events, services.Resolve<MissionSystem>()!, timeline);
 
         var earned = 0.0;

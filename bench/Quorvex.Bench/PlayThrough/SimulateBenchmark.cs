@@ -10,6 +10,7 @@ namespace Quorvex.Bench.PlayThrough;
 public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
 {
     public const string HoursVariable = "QUORVEX_SIMULATE_HOURS";
+    public const string VerboseVariable = "QUORVEX_SIMULATE_VERBOSE";
     private const double DefaultHours = 12;
 
     private double? _hours;
@@ -32,7 +33,7 @@ public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
     public void Run(TextWriter output)
     {
         var hours = _hours ?? FromEnvironment() ?? DefaultHours;
-        var run = new PlayThroughRun();
+        var run = new PlayThroughRun { Verbose = Environment.GetEnvironmentVariable(VerboseVariable) == "1" };
         var watch = Stopwatch.StartNew();
         var timeline = run.Play(hours);
         watch.Stop();

@@ -29,6 +29,9 @@ public sealed class Timeline
 
     public IReadOnlyList<string> Lines => _lines;
 
+    /// <summary>Lists every purchase, upgrades and generator levels too.</summary>
+    public bool Verbose { get; init; }
+
     public void Purchased(double now, PurchaseOption option)
     {
         Purchases++;
@@ -39,9 +42,9 @@ public sealed class Timeline
             FirstDeposit ??= now;
         }
 
-        if (option.Milestone)
+        if (option.Milestone || Verbose)
         {
-            Add(now, "bought " + option.Name + (option.ForMission ? " (mission)" : ""));
+            Add(now, FormattableString.Invariant($"bought {option.Name}{(option.ForMission ? " (mission)" : "")}") + (Verbose ? FormattableString.Invariant($" for {option.Price:N0}") : ""));
         }
     }
 
