@@ -23,7 +23,7 @@ public sealed class SaveBenchmark : IBenchmark
     {
         ServiceLocator.Reset();
         var config = GameConfigLoader.LoadDefault();
-        var research = Enumerable.Range(0, 300).Select(_ => new BenchNode()).ToArray<ResearchData>();
+        var research = Enumerable.Range(0, 300).Select(_ => new PowerGenerator()).ToArray<ResearchData>();
         var serializer = new IndexSerializer();
         serializer.Register("SID", config.Ships);
         serializer.Register("DID", config.Deposits);
@@ -116,8 +116,6 @@ public sealed class SaveBenchmark : IBenchmark
 
         return state;
     }
-
-    private sealed class BenchNode : ResearchData;
 
     private sealed class BenchLog : Quorvex.Data.Logging.ILog
     {

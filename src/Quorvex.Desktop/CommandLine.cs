@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     /// <summary>The scene to open with: "game" (the default), "first" (the title) or "showcase" (the art of the base).</summary>
     public string Scene { get; init; } = "game";
+
+    /// <summary>Time the frame rate of the game ("game") or of an empty window ("empty") and print it.</summary>
+    public string? BenchFps { get; init; }
 }
 
 public static class CommandLine
@@ -38,6 +41,8 @@ public static class CommandLine
           --screenshot FILE  write the last frame as a PNG to FILE
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open with the scene NAME: game (default), first or showcase
+          --bench-fps MODE   time the uncapped frame rate of the game ("game") or of an
+                             empty window ("empty") over --frames frames and print it
           --help             show this help
         """;
 
@@ -62,7 +67,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench-fps"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -85,6 +90,14 @@ public static class CommandLine
                     }
 
                     options = options with { Scene = value.ToLowerInvariant() };
+                    break;
+                case "--bench-fps":
+                    if (value is not (FpsBench.Game or FpsBench.Empty))
+                    {
+                        return (null, $"--bench-fps needs '{FpsBench.Game}' or '{FpsBench.Empty}', not '{value}'");
+                    }
+
+                    options = options with { BenchFps = value };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

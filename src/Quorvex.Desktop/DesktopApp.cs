@@ -52,15 +52,25 @@ public static class DesktopApp
         platform.AddComponent<PreferencesKeeper>();
         ClientBindings.Bind();
         RegisterScenes(world);
-        world.LoadSceneNow(options.Scene switch
+        if (options.BenchFps != FpsBench.Empty)
         {
-            "showcase" => ShowcaseSceneName,
-            "first" => FirstSceneName,
-            _ => GameScene.Name,
-        });
+            world.LoadSceneNow(options.Scene switch
+            {
+                "showcase" => ShowcaseSceneName,
+                "first" => FirstSceneName,
+                _ => GameScene.Name,
+            });
+        }
 
         var loop = new FrameLoop(window, world, clock);
-        loop.Run(options.Frames ?? long.MaxValue);
+        if (options.BenchFps != null)
+        {
+            FpsBench.Measure(loop, options.Frames ?? FpsBench.DefaultFrames, Console.Out);
+        }
+        else
+        {
+            loop.Run(options.Frames ?? long.MaxValue);
+        }
 
         var exitCode = 0;
         if (options.Screenshot != null)

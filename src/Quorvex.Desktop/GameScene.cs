@@ -5,6 +5,7 @@ using Halvorn.UI;
 using Quorvex.Camera;
 using Quorvex.Core;
 using Quorvex.UI;
+using Quorvex.UI.Icons;
 using Quorvex.View;
 using Tanvrel.Services;
 
@@ -22,6 +23,7 @@ public static class GameScene
     {
         // A broken configuration stops here with the file, the record and the rule it breaks.
         var config = GameConfigLoader.LoadDefault();
+        IconBinder.Bind(config);
         StarfieldScene.Build(world);
 
         // The time server is a deployment setting; with none, time away is measured by this machine's clock.
@@ -35,7 +37,7 @@ public static class GameScene
         // that begin on it.
         var ui = world.CreateRoot("Interface");
         var uiHost = ui.AddComponent<UiHost>();
-        ui.AddComponent(new MenuService(GameUiLayout.CreateSettings()));
+        ui.AddComponent(new MenuService(GameUiLayout.CreateGameSettings()));
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens));
     }
 }

@@ -194,7 +194,10 @@ public sealed class MissionsObjectiveTests : IDisposable
         _f.Events.Deposit.OnActivated(deposit);
     }
 
-    private sealed class Node : ResearchData;
+    private sealed class Node : ResearchData
+    {
+        public override bool Execute(GameState state) => true;
+    }
 
     private sealed class TestBoost : BoostData;
 }

@@ -12,11 +12,11 @@ public sealed class ModifiersTests : IDisposable
     private readonly DepositFixture _fixture = new();
     private readonly TempFolder _folder = new();
     private readonly GameSession _session;
-    private readonly FactorNode[] _research;
+    private readonly ResearchData[] _research;
 
     public ModifiersTests()
     {
-        _research = Enumerable.Range(0, 31).Select(_ => new FactorNode(ResearchKind.Other)).ToArray();
+        _research = Enumerable.Range(0, 31).Select(ResearchData (_) => new PowerGenerator()).ToArray();
         _fixture.Config.Research = _research;
         _fixture.Config.SmelterUpgradeConfig = [new ProductionUpgradeConfig(0, 0f), new ProductionUpgradeConfig(80, 0.25f), new ProductionUpgradeConfig(200, 0.5f)];
         _session = new GameSession(_fixture.Config, _folder.Path, log: new TestLog());
@@ -33,7 +33,7 @@ public sealed class ModifiersTests : IDisposable
     [Fact]
     public void A_level_3_smelter_with_a_half_time_node_runs_at_one_over_2_75()
     {
-        Buy(28, new FactorNode(ResearchKind.SmelterTime, 0.5f));
+        Buy(28, new SmelterTime { Value = 0.5f, ModelNumber = 1 });
         State.Smelters.Add(0);
         State.SmeltersLevel.Add(3);
         State.SmeltersTime.Add(0.9f);
@@ -63,13 +63,13 @@ public sealed class ModifiersTests : IDisposable
     [Fact]
     public void The_factors_combine_research_ship_and_running_boosts_and_a_second_run_changes_nothing()
     {
-        Buy(15, new FactorNode(ResearchKind.DepositMineRate, 1.5f));
-        Buy(17, new FactorNode(ResearchKind.DepositShipCargo, 2f));
-        Buy(19, new FactorNode(ResearchKind.DepositShipSpeed, 1.25f));
-        Buy(23, new FactorNode(ResearchKind.CrafterTime, 0.8f));
-        Buy(3, new FactorNode(ResearchKind.SmelterValue, 2f));
-        Buy(4, new FactorNode(ResearchKind.CrafterQuantity, 0.5f));
-        _research[18] = new FactorNode(ResearchKind.DepositMineRate, 3f);
+        Buy(15, new DepositMineRate { Value = 1.5f });
+        Buy(17, new DepositShipCargo { Value = 2f });
+        Buy(19, new DepositShipSpeed { Value = 1.25f });
+        Buy(23, new CrafterTime { Value = 0.8f });
+        Buy(3, new SmelterValue { Value = 2f });
+        Buy(4, new CrafterQuantity { Value = 0.5f });
+        _research[18] = new DepositMineRate { Value = 3f };
         State.Ship = _fixture.Config.Ships[1];
         State.Boosts =
         [
@@ -97,28 +97,26 @@ public sealed class ModifiersTests : IDisposable
         Assert.Equal((2f, 0.5f, 0.8f), (State.AlloyValue, State.CrafterQuantity, State.CraftersTime[0]));
         Assert.Equal(2f, _fixture.Config.Alloys[0].ValueX);
         Assert.Equal(0.25f, _fixture.Config.Alloys[0].DoubleX);
-        Assert.Equal(2, ((FactorNode)_research[3]).Executed);
+        Assert.True(State.SmelterPackager);
     }
 
     [Fact]
     public void Bought_nodes_of_other_kinds_are_not_executed_again()
     {
-        var node = new FactorNode(ResearchKind.Other);
-        Buy(2, node);
-        var unbought = new FactorNode(ResearchKind.SmelterValue, 4f);
-        _research[3] = unbought;
+        Buy(2, new PowerGenerator());
+        _research[3] = new SmelterValue { Value = 4f };
 
         _session.ResetModifiers(State, _fixture.Config);
 
-        Assert.Equal(0, node.Executed);
-        Assert.Equal(0, unbought.Executed);
+        Assert.False(State.powerGenerator);
+        Assert.False(State.SmelterPackager);
         Assert.Equal(1f, State.AlloyValue);
     }
 
     [Fact]
     public void A_bought_node_of_the_wrong_class_at_a_fixed_position_is_broken_content()
     {
-        Buy(16, new FactorNode(ResearchKind.DepositMineRate, 2f));
+        Buy(16, new DepositMineRate { Value = 2f });
 
         var error = Assert.Throws<ConfigException>(() => _session.ResetModifiers(State, _fixture.Config));
         Assert.Contains("position 16", error.Message, StringComparison.Ordinal);
@@ -141,9 +139,9 @@ public sealed class ModifiersTests : IDisposable
     [Fact]
     public void Machine_slots_without_machines_get_them_back_with_the_research_that_bought_them()
     {
-        var second = new FactorNode(ResearchKind.Smelter, machine: 1);
-        var fourth = new FactorNode(ResearchKind.Smelter, machine: 3);
-        var crafter = new FactorNode(ResearchKind.Crafter, machine: 1);
+        var second = new Smelter { smelterNumber = 1 };
+        var fourth = new Smelter { smelterNumber = 3 };
+        var crafter = new Crafter { crafterNumber = 1 };
         (_research[5], _research[6], _research[7]) = (second, fourth, crafter);
         State.Smelter = true;
         State.SmelterLevel = 2;
@@ -181,7 +179,7 @@ public sealed class ModifiersTests : IDisposable
         Assert.Equal(_fixture.Config.Ships[2].MineRate, deposit.MineRateX);
     }
 
-    private void Buy(int position, FactorNode node)
+    private void Buy(int position, ResearchData node)
     {
         _research[position] = node;
         State.Research.AddToResearchedData(node);

@@ -1,6 +1,8 @@
 using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
+using Quorvex.UI.Menus;
+using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
 
@@ -42,6 +44,34 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.TintLayerGroup, MenuTemplate.Of<TintMenu>());
         settings.AddMenu(MenuService.BehindMenusGroup, MenuTemplate.Of<BehindMenus>());
         return settings;
+    }
+
+    /// <summary>The settings of <see cref="CreateSettings"/> with the game's own menus: the HUD and the panels.</summary>
+    public static UISettings CreateGameSettings()
+    {
+        var settings = CreateSettings();
+        AddGameMenus(settings);
+        return settings;
+    }
+
+    /// <summary>Adds the HUD and the game's panels to the group of game menus.</summary>
+    public static void AddGameMenus(UISettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ResourcesMenu>(m =>
+        {
+            // The fill starts at once and stops short of hiding the tile under it.
+            foreach (var list in Enumerable.Range(0, 3).Select(m.List))
+            {
+                list.TileSetup = tile =>
+                {
+                    tile.OnHoldAnimationDelay = 0.1f;
+                    tile.MaxAlphaOnHoldBackground = 0.45f;
+                };
+            }
+        }));
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

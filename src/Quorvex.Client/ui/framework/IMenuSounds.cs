@@ -4,6 +4,9 @@ public enum MenuSound
 {
     Back,
     CannotPurchase,
+    GeneralButton,
+    SwitchCategory,
+    SelectResource,
 }
 
 /// <summary>The sounds the menu service plays; registered in the service locator by the sound service.</summary>

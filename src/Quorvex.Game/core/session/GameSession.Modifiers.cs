@@ -14,19 +14,22 @@ namespace Quorvex.Core;
 public sealed partial class GameSession
 {
     /// <summary>The research list positions the recomputation addresses directly, in the order they are applied.</summary>
-    internal static readonly (int Position, ResearchKind Kind)[] FixedResearch =
+    internal static readonly (int Position, Type Kind)[] FixedResearch =
     [
-        (23, ResearchKind.CrafterTime), (25, ResearchKind.CrafterTime),
-        (28, ResearchKind.SmelterTime), (30, ResearchKind.SmelterTime),
-        (15, ResearchKind.DepositMineRate), (18, ResearchKind.DepositMineRate),
-        (17, ResearchKind.DepositShipCargo), (20, ResearchKind.DepositShipCargo),
-        (16, ResearchKind.DepositShipSpeed), (19, ResearchKind.DepositShipSpeed),
+        (23, typeof(CrafterTime)), (25, typeof(CrafterTime)),
+        (28, typeof(SmelterTime)), (30, typeof(SmelterTime)),
+        (15, typeof(DepositMineRate)), (18, typeof(DepositMineRate)),
+        (17, typeof(DepositShipCargo)), (20, typeof(DepositShipCargo)),
+        (16, typeof(DepositShipSpeed)), (19, typeof(DepositShipSpeed)),
     ];
 
     public void ResetModifiers(GameState state, GameConfig config)
     {
-        state.AlloyValue = 1f;
-        state.ItemsValue = 1f;
+        // Value research multiplies the current planet's factors, which travel set; starting from 1 here would
+        // drop the planet's worth the moment travel (or the next load) recomputes.
+        var planet = state.Planet >= 0 && state.Planet < config.Planets.Length ? config.Planets[state.Planet] : null;
+        state.AlloyValue = planet?.AlloyValue ?? 1f;
+        state.ItemsValue = planet?.ItemsValue ?? 1f;
         state.SmelterQuantity = 1f;
         state.CrafterQuantity = 1f;
         ApplyBuildingModifiers(state, config);
@@ -69,17 +72,18 @@ public sealed partial class GameSession
     {
         if (state.Smelter)
         {
-            FillMachineSlots(state, config, state.Smelters, state.SmeltersTime, state.SmeltersLevel, state.Production.Smelting.Count, state.SmelterTime, state.SmelterLevel, ResearchKind.Smelter);
+            FillMachineSlots(state, config, state.Smelters, state.SmeltersTime, state.SmeltersLevel, state.Production.Smelting.Count, state.SmelterTime, state.SmelterLevel, typeof(Smelter));
         }
 
         if (state.Crafter)
         {
-            FillMachineSlots(state, config, state.Crafters, state.CraftersTime, state.CraftersLevel, state.Production.Crafting.Count, state.CrafterTime, state.CrafterLevel, ResearchKind.Crafter);
+            FillMachineSlots(state, config, state.Crafters, state.CraftersTime, state.CraftersLevel, state.Production.Crafting.Count, state.CrafterTime, state.CrafterLevel, typeof(Crafter));
         }
 
         foreach (var node in config.Research)
         {
-            if (node.Kind is ResearchKind.CrafterQuantity or ResearchKind.SmelterQuantity or ResearchKind.CrafterValue or ResearchKind.SmelterValue
+            var kind = node.GetType();
+            if ((kind == typeof(CrafterQuantity) || kind == typeof(SmelterQuantity) || kind == typeof(CrafterValue) || kind == typeof(SmelterValue))
                 && state.Research.Contains(node))
             {
                 state.Research.AddToResearchedData(node);
@@ -92,7 +96,7 @@ public sealed partial class GameSession
     /// A save whose machine slots outnumber its machine lists gets the missing machines back, at the
     /// game-wide time and level, and the research that bought them counts as bought.
     /// </summary>
-    private static void FillMachineSlots(GameState state, GameConfig config, List<int> numbers, List<float> times, List<int> levels, int slots, float time, int level, ResearchKind kind)
+    private static void FillMachineSlots(GameState state, GameConfig config, List<int> numbers, List<float> times, List<int> levels, int slots, float time, int level, Type kind)
     {
         if (numbers.Count >= slots)
         {
@@ -108,12 +112,19 @@ public sealed partial class GameSession
 
         foreach (var node in config.Research)
         {
-            if (node.Kind == kind && numbers.Contains(node.MachineNumber))
+            if (node.GetType() == kind && numbers.Contains(MachineNumber(node)))
             {
                 state.Research.AddToResearchedData(node);
             }
         }
     }
+
+    private static int MachineNumber(ResearchData node) => node switch
+    {
+        Smelter smelter => smelter.smelterNumber,
+        Crafter crafter => crafter.crafterNumber,
+        _ => -1,
+    };
 
     /// <summary>
     /// The time and deposit nodes at their fixed positions. A tree shorter than a position has no node there
@@ -134,12 +145,19 @@ public sealed partial class GameSession
                 continue;
             }
 
-            if (node.Kind != kind)
+            if (!kind.IsInstanceOfType(node))
             {
-                throw new ConfigException("research.json", $"research '{node.AssetName}' at position {position}", $"must be a {kind} node");
+                throw new ConfigException("research.json", $"research '{node.AssetName}' at position {position}", $"must be a {kind.Name} node");
             }
 
-            node.ReapplyModifier(state);
+            switch (node)
+            {
+                case CrafterTime time: time.UpdateTime(state); break;
+                case SmelterTime time: time.UpdateTime(state); break;
+                case DepositMineRate rate: rate.UpdateRate(state); break;
+                case DepositShipCargo rate: rate.UpdateRate(state); break;
+                case DepositShipSpeed rate: rate.UpdateRate(state); break;
+            }
         }
     }
 

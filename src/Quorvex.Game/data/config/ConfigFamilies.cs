@@ -12,6 +12,7 @@ public static class ConfigFamilies
     public const string Ships = "ships.json";
     public const string Planets = "planets.json";
     public const string Missions = "missions.json";
+    public const string Research = "research.json";
 
     public static IReadOnlyList<ConfigFamily> All { get; } =
     [
@@ -23,6 +24,7 @@ public static class ConfigFamilies
         new DepositFamily(),
         ConfigFamily.List(Ships, "ship", RecordReaders.Ship, (c, list) => c.Ships = list),
         ConfigFamily.List(Planets, "planet", RecordReaders.Planet, (c, list) => c.Planets = list),
+        ConfigFamily.List(Research, ResearchReaders.Scope, ResearchReaders.Node, (c, list) => c.Research = list),
         ConfigFamily.List(Missions, "mission", MissionReaders.Mission, (c, list) => c.Missions = list),
     ];
 

@@ -41,6 +41,7 @@ public static class GameConfigValidator
         Recipes(c.Items, ConfigFamilies.Items, "item");
         Deposits(c);
         Missions.MissionRules.Validate(c);
+        ResearchRules.Validate(c);
     }
 
     private static void Deposits(GameConfig c)

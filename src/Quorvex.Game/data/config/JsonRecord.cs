@@ -88,6 +88,17 @@ public sealed class JsonRecord
     public IEnumerable<JsonRecord> Objects(string key) =>
         Items(Get(key, null, e => e), key).Select((e, i) => new JsonRecord(e, File, $"{Label} {key}[{i}]")).ToList();
 
+    /// <summary>Like <see cref="Objects"/>, with no entries when the key is left out.</summary>
+    public IEnumerable<JsonRecord> OptionalObjects(string key)
+    {
+        _read.Add(key);
+        return Has(key) ? Objects(key) : [];
+    }
+
+    public string[] Strings(string key, string[]? fallback = null) => GetRef(key, fallback, e => Items(e, key)
+        .Select(x => x.ValueKind == JsonValueKind.String ? x.GetString()! : throw Fail($"\"{key}\" must hold strings"))
+        .ToArray());
+
     /// <summary>Fails when the object holds a key nothing read, which is almost always a typing mistake.</summary>
     public void EnsureAllRead()
     {

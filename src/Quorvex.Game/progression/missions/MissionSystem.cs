@@ -13,12 +13,13 @@ namespace Quorvex.Core;
 /// Keeps three missions open for the current rank, watches each with a routine, and raises the rank when the
 /// player claims three completed missions. At each planet-change rank the next missions wait for travel.
 /// </summary>
-public sealed partial class MissionSystem : IService
+public sealed partial class MissionSystem : IService, IPlanetaryTravelListener
 {
     private readonly Dictionary<MissionState, IRoutine> _routines = new(ReferenceEqualityComparer.Instance);
     private GameState? _gameState;
     private GameConfig? _config;
     private IScheduler? _scheduler;
+    private bool _disposed;
 
     public void Initialize(ServiceLocator services)
     {
@@ -29,6 +30,9 @@ public sealed partial class MissionSystem : IService
         {
             return;
         }
+
+        // Planetary travel hands the missions over to the new planet through this.
+        services.RegisterInstance<IPlanetaryTravelListener>(this);
 
         if (_gameState.Missions is null or { Length: 0 })
         {
@@ -138,6 +142,18 @@ public sealed partial class MissionSystem : IService
 
     public void Dispose()
     {
+        // Removing the registration disposes what it removes, which is this system again.
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (ServiceLocator.Instance.Resolve<IPlanetaryTravelListener>() == this)
+        {
+            ServiceLocator.Instance.Remove<IPlanetaryTravelListener>();
+        }
+
         foreach (var routine in _routines.Values)
         {
             routine.Stop();

@@ -1,0 +1,27 @@
+namespace Quorvex.UI.Menus;
+
+/// <summary>The rank's missions in the top bar.</summary>
+public sealed partial class SharedMenu
+{
+    /// <summary>
+    /// Shows one bar per mission of the rank; none when there are no missions yet, or when the last rank of
+    /// the planet is reached and travel is due.
+    /// </summary>
+    public void UpdateQuests()
+    {
+        var state = _state;
+        if (state?.Missions == null || IsTravelDue(state.Rank, state.Planet))
+        {
+            QuestBar.SetQuests(null);
+            return;
+        }
+
+        QuestBar.SetQuests(state.Missions);
+    }
+
+    private bool IsTravelDue(int rank, int planet)
+    {
+        var changeRank = _config?.PlanetChangeRank ?? 0;
+        return changeRank > 0 && rank % changeRank == 0 && planet == (rank / changeRank) - 1;
+    }
+}

@@ -1,0 +1,144 @@
+using Quorvex.Engine;
+using Quorvex.Engine.Tweening;
+using Quorvex.UI.Icons;
+
+namespace Quorvex.UI.Menus;
+
+/// <summary>
+/// The relics counter: a gain sends up to twenty relics flying from the middle of the screen into the
+/// counter, which then shows the new amount with a shake; a loss just shakes it.
+/// </summary>
+public sealed partial class SharedMenu
+{
+    public const int MaxFlyingRelics = 20;
+
+    /// <summary>Seconds from a gain to the counter showing it, when the flying relics arrive.</summary>
+    public const float RelicArrivalSeconds = 1.75f;
+
+    public const float RelicShakeSeconds = 0.5f;
+
+    private double _lastHardCurrency = double.NaN;
+    private float _previousHCValue;
+    private string _previousHCString = "";
+    private RelicAnimation? _relicAnimation;
+
+    /// <summary>A gain or a loss of relics is being shown.</summary>
+    public bool IsRelicAnimationRunning => _relicAnimation != null;
+
+    /// <summary>The relic icons flying now.</summary>
+    public int FlyingRelics => Effects.ChildCount;
+
+    private void UpdateRelics(float deltaTime)
+    {
+        AdvanceRelicAnimation(deltaTime);
+        var relics = _state!.Wallet.HardCurrency;
+        if (relics == _lastHardCurrency)
+        {
+            return;
+        }
+
+        _lastHardCurrency = relics;
+        var text = DisplayFormat.DisplayCurrency(relics);
+        if (_previousHCString.Length == 0)
+        {
+            RelicsCounter.SetText(text);
+            _previousHCString = text;
+            _previousHCValue = relics;
+            return;
+        }
+
+        if (text == _previousHCString)
+        {
+            return;
+        }
+
+        if (relics > _previousHCValue)
+        {
+            _relicAnimation = new RelicAnimation(gain: true);
+            SpawnFlyingRelics((int)Math.Min(Math.Floor(relics - _previousHCValue), MaxFlyingRelics));
+        }
+        else if (relics < _previousHCValue && _relicAnimation == null)
+        {
+            RelicsCounter.SetText(text);
+            ShakeRelics();
+            _relicAnimation = new RelicAnimation(gain: false);
+        }
+
+        _previousHCString = text;
+    }
+
+    private void AdvanceRelicAnimation(float deltaTime)
+    {
+        var animation = _relicAnimation;
+        if (animation == null)
+        {
+            return;
+        }
+
+        animation.Elapsed += deltaTime;
+        if (animation.Gain && !animation.Arrived && animation.Elapsed >= RelicArrivalSeconds)
+        {
+            // The wallet's amount now, not the one the gain began with: relics spent or won while the
+            // icons flew must not be lost from the counter.
+            animation.Arrived = true;
+            RelicsCounter.SetText(CurrentRelicsText());
+            ShakeRelics();
+        }
+
+        var end = animation.Gain ? RelicArrivalSeconds + RelicShakeSeconds : RelicShakeSeconds;
+        if (animation.Elapsed >= end)
+        {
+            var relics = _state!.Wallet.HardCurrency;
+            RelicsCounter.SetText(CurrentRelicsText());
+            _previousHCString = RelicsCounter.Text.Text;
+            _previousHCValue = relics;
+            _lastHardCurrency = relics;
+            _relicAnimation = null;
+        }
+    }
+
+    private string CurrentRelicsText() => DisplayFormat.DisplayCurrency(_state!.Wallet.HardCurrency);
+
+    private void ShakeRelics()
+    {
+        Tweens.Kill(RelicsCounter.Text, complete: true);
+        Tweens.ShakeAnchoredPosition(RelicsCounter.Text, RelicShakeSeconds, new Vec2(0f, 25f), 10, 90f, fadeOut: true).SetEase(Ease.OutCubic);
+    }
+
+    private void SpawnFlyingRelics(int count)
+    {
+        var canvas = Root.Rect;
+        var target = RelicsCounter.Icon.Rect.Centre;
+
+        // Anchored at the middle of the screen, Y up.
+        var destination = new Vec2(target.X - canvas.Centre.X, canvas.Centre.Y - target.Y);
+        for (var i = 0; i < count; i++)
+        {
+            var icon = Effects.Add(UiPlace.Icon("FlyingRelic", HudIcons.Relic));
+            UiPlace.Centre(icon, new Vec2(0.5f, 0.5f), 84f, 84f);
+            icon.Colour = Colour.White;
+            var scatter = new Vec2(Scatter(), Scatter());
+            Tweens.Scale(icon, new Vec2(1.3f, 1.3f), 0.5f).SetEase(Ease.OutSine);
+            Tweens.AnchoredPosition(icon, scatter, 0.5f).SetEase(Ease.OutSine).OnComplete(() =>
+            {
+                Tweens.Scale(icon, new Vec2(0.5f, 0.5f), 1f).SetEase(Ease.InSine);
+                Tweens.AnchoredPosition(icon, destination, 1f).SetEase(Ease.InCubic).OnComplete(icon.Destroy);
+            });
+        }
+    }
+
+    private float Scatter()
+    {
+        var magnitude = 25 + Random.Next(125);
+        return Random.Next(2) == 0 ? -magnitude : magnitude;
+    }
+
+    private sealed class RelicAnimation(bool gain)
+    {
+        public bool Gain { get; } = gain;
+
+        public float Elapsed { get; set; }
+
+        public bool Arrived { get; set; }
+    }
+}

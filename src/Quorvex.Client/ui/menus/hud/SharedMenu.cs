@@ -1,0 +1,229 @@
+using Halvorn.UI;
+using Quorvex.Core;
+using Quorvex.Data;
+using Quorvex.Engine.Tweening;
+using Quorvex.Engine.UI;
+using Quorvex.Events;
+using Quorvex.State;
+using Quorvex.UI.Icons;
+using Tanvrel.Services;
+
+namespace Quorvex.UI.Menus;
+
+/// <summary>
+/// The HUD over the planet: the three currencies, the rank and its missions and the power meter in the
+/// top bar, and the bottom bar that opens the main panels. It only shows and routes; what its buttons
+/// open does the work. Pieces whose systems this build lacks (adverts, daily reward, settings, offers)
+/// are not shown at all.
+/// </summary>
+public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
+{
+    public const float BarSlideSeconds = 0.5f;
+
+    private GameState? _state;
+    private GameEvents? _events;
+    private GameConfig? _config;
+    private MenuService? _menuService;
+    private Thread? _mainThread;
+    private double _lastSoftCurrency = double.NaN;
+    private float _lastSciencePoints = float.NaN;
+    private volatile bool _isNonMainThreadEvent;
+
+    public SharedMenu()
+    {
+        Layer = GameUiLayout.HudLayer;
+        IsGoBackEnabled = false;
+        TopBar = Root.Add(new Widget("TopBar"));
+        UiPlace.BandFromTop(TopBar, 0f, 300f);
+        var shade = TopBar.Add(new Image("Shade") { Colour = UiStyle.Backdrop.WithAlpha(0.55f), CornerRadius = UiStyle.RadiusLarge, RaycastTarget = false });
+        UiPlace.Inset(shade, -40f, -60f, -40f, 20f);
+
+        CashCounter = TopBar.Add(new CurrencyCounter("Cash", HudIcons.Coin, HudIcons.CoinGold));
+        RelicsCounter = TopBar.Add(new CurrencyCounter("Relics", HudIcons.Relic, HudIcons.RelicPink));
+        ScienceCounter = TopBar.Add(new CurrencyCounter("Science", HudIcons.Atom, HudIcons.ScienceCyan));
+        var x = 30f;
+        foreach (var counter in new[] { CashCounter, RelicsCounter, ScienceCounter })
+        {
+            UiPlace.TopLeft(counter, x, 28f, CurrencyCounter.DefaultWidth, CurrencyCounter.DefaultHeight);
+            x += CurrencyCounter.DefaultWidth + 26f;
+        }
+
+        QuestBar = UiPlace.TopLeft(TopBar.Add(new QuestBar()), 22f, 140f, QuestBar.DefaultWidth, QuestBar.DefaultHeight);
+        PowerMeter = UiPlace.TopRight(TopBar.Add(new PowerTopBarUI()), 30f, 154f, 360f, 100f);
+
+        BottomBar = Root.Add(new BottomBar());
+        BottomBar.Pivot = new Vec2(0.5f, 0f);
+        BottomBar.AnchorMin = Vec2.Zero;
+        BottomBar.AnchorMax = new Vec2(1f, 0f);
+        BottomBar.SizeDelta = new Vec2(0f, 240f);
+
+        Effects = Root.Add(new Widget("Effects"));
+        Effects.Stretch();
+        Effects.BlocksRaycasts = false;
+    }
+
+    public Widget TopBar { get; }
+
+    public CurrencyCounter CashCounter { get; }
+
+    public CurrencyCounter RelicsCounter { get; }
+
+    public CurrencyCounter ScienceCounter { get; }
+
+    public QuestBar QuestBar { get; }
+
+    public PowerTopBarUI PowerMeter { get; }
+
+    public BottomBar BottomBar { get; }
+
+    /// <summary>Where the flying relic icons live, above everything else of the HUD.</summary>
+    public Widget Effects { get; }
+
+    /// <summary>The source of the interface's random draws (the flying icons' scatter).</summary>
+    public Random Random { get; set; } = new();
+
+    public void OnMenuLoaded()
+    {
+        var services = ServiceLocator.Instance;
+        _state = services.Resolve<GameState>();
+        _mainThread = services.Resolve<Thread>() ?? Thread.CurrentThread;
+        services.WaitForService<MenuService>(service =>
+        {
+            if (IsDestroyed)
+            {
+                return;
+            }
+
+            _menuService = service;
+            _events = services.Resolve<GameEvents>();
+            _config = services.Resolve<GameConfig>();
+            _state ??= services.Resolve<GameState>();
+            WireButtons(service);
+            if (_events != null)
+            {
+                _events.Power.PowerSystemChange += PowerSystemChange;
+                BottomBar.Bind(service, _events, PlaySound);
+            }
+
+            UpdateRank();
+            UpdateQuests();
+            PowerMeter.SetPower(PowerSystem.PowerConsumption, PowerSystem.Capacity);
+            if (IsFirstTutorialComplete())
+            {
+                ShowTopAndBottomBars();
+                if (_state != null)
+                {
+                    _state.ShowIntroduction = false;
+                }
+            }
+            else
+            {
+                TopBar.SetActive(false);
+                BottomBar.SetActive(false);
+            }
+        });
+    }
+
+    /// <summary>Slides the top bar down from above the screen and the bottom bar up from below it.</summary>
+    public void ShowTopAndBottomBars()
+    {
+        var height = Root.Height > 0f ? Root.Height : UiCanvas.ReferenceSize.Y;
+        TopBar.SetActive(true);
+        BottomBar.SetActive(HasAnyBarButton());
+        Slide(TopBar, new Vec2(0f, height));
+        Slide(BottomBar, new Vec2(0f, -height));
+    }
+
+    /// <summary>Writes the rank from the game state.</summary>
+    public void UpdateRank() => QuestBar.SetRank(_state?.Rank ?? 1);
+
+    protected override void Update()
+    {
+        if (_state == null)
+        {
+            return;
+        }
+
+        var wallet = _state.Wallet;
+        if (wallet.SoftCurrency != _lastSoftCurrency)
+        {
+            _lastSoftCurrency = wallet.SoftCurrency;
+            CashCounter.SetText(DisplayFormat.DisplayCurrency(wallet.SoftCurrency));
+        }
+
+        if (wallet.SciencePoints != _lastSciencePoints)
+        {
+            _lastSciencePoints = wallet.SciencePoints;
+            ScienceCounter.SetText(DisplayFormat.DisplayCurrency(wallet.SciencePoints));
+        }
+
+        UpdateRelics(World?.Clock.DeltaTime ?? 0f);
+        QuestBar.Refresh();
+        if (_isNonMainThreadEvent)
+        {
+            _isNonMainThreadEvent = false;
+            PowerMeter.SetPower(PowerSystem.PowerConsumption, PowerSystem.Capacity);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_events != null)
+        {
+            _events.Power.PowerSystemChange -= PowerSystemChange;
+        }
+
+        BottomBar.Unbind();
+        base.OnDestroy();
+    }
+
+    private void PowerSystemChange(long consumption, long capacity)
+    {
+        if (Thread.CurrentThread == _mainThread)
+        {
+            PowerMeter.SetPower(consumption, capacity);
+        }
+        else
+        {
+            // The fast-forward raises it on its worker: redraw on the next frame, on the main thread.
+            _isNonMainThreadEvent = true;
+        }
+    }
+
+    private void WireButtons(MenuService service)
+    {
+        if (FindPanel(service, "StoreMenu") is { } store)
+        {
+            foreach (var counter in new[] { CashCounter, RelicsCounter, ScienceCounter })
+            {
+                counter.OnTap(() =>
+                {
+                    service.FindMenu<TintMenu>()?.Hide();
+                    service.ToggleMenu(store);
+                });
+            }
+        }
+
+        if (FindPanel(service, "PowerGeneratorMenu") is { } generator)
+        {
+            PowerMeter.OnTap(() => service.ToggleMenu(generator));
+        }
+    }
+
+    private bool IsFirstTutorialComplete() =>
+        _state?.Tutorials is not { Length: > 0 } tutorials || tutorials[0].IsComplete;
+
+    private bool HasAnyBarButton() => BottomBar.Entries.Any(e => BottomBar.GetButton(e.Menu)?.ActiveSelf == true);
+
+    private void Slide(Widget bar, Vec2 from)
+    {
+        Tweens.Kill(bar);
+        bar.AnchoredPosition = from;
+        Tweens.AnchoredPosition(bar, Vec2.Zero, BarSlideSeconds).SetEase(Ease.OutSine);
+    }
+
+    private static Menu? FindPanel(MenuService service, string className) =>
+        service.Loader.GetLoadedMenus().FirstOrDefault(m => m.GetType().Name == className);
+
+    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
+}

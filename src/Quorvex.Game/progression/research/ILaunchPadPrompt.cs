@@ -1,0 +1,10 @@
+namespace Quorvex.Core;
+
+/// <summary>
+/// The launch-pad confirmation the interface registers with the locator. Its "yes" runs
+/// <see cref="PlanetaryTravel.Travel"/>; its "no" only closes it.
+/// </summary>
+public interface ILaunchPadPrompt
+{
+    void ShowLaunchPad();
+}

@@ -1,0 +1,158 @@
+using Quorvex.Core;
+using Quorvex.UI;
+using Quorvex.UI.Menus;
+
+namespace Quorvex.Client.Tests.Menus;
+
+public class HudTests
+{
+    [Fact]
+    public void The_counters_follow_the_wallet()
+    {
+        var game = new GameUiFixture();
+        var wallet = game.State.Wallet;
+        var hud = game.Hud;
+
+        Wallet.Gain(wallet, 1239);
+        Wallet.GainSciencePoints(wallet, 42);
+        Wallet.GainHC(wallet, 7);
+        game.Host.RunFrame();
+        game.RunSeconds(SharedMenu.RelicArrivalSeconds + SharedMenu.RelicShakeSeconds);
+
+        Assert.Equal("1.23K", hud.CashCounter.Text.Text);
+        Assert.Equal("42", hud.ScienceCounter.Text.Text);
+        Assert.Equal("7", hud.RelicsCounter.Text.Text);
+
+        Assert.True(Wallet.Spend(wallet, 1000));
+        Wallet.Gain(wallet, 2_500_000);
+        game.Host.RunFrame();
+        Assert.Equal(DisplayFormat.DisplayCurrency(wallet.SoftCurrency), hud.CashCounter.Text.Text);
+        Assert.Equal("2.50M", hud.CashCounter.Text.Text);
+    }
+
+    [Theory]
+    [InlineData(10f, 13f, 3)]
+    [InlineData(10f, 510f, 20)]
+    [InlineData(1234.4f, 1234.9f, 0)]
+    public void A_relic_gain_sends_one_flying_relic_per_whole_relic_up_to_twenty(float before, float after, int flying)
+    {
+        var game = new GameUiFixture();
+        var wallet = game.State.Wallet;
+        Wallet.GainHC(wallet, before);
+        game.RunSeconds(2.5);
+
+        Wallet.GainHC(wallet, after - before);
+        game.Host.RunFrame();
+
+        Assert.Equal(flying, game.Hud.FlyingRelics);
+        game.RunSeconds(2.5);
+        Assert.Equal(0, game.Hud.FlyingRelics);
+        Assert.Equal(DisplayFormat.DisplayCurrency(wallet.HardCurrency), game.Hud.RelicsCounter.Text.Text);
+    }
+
+    [Fact]
+    public void The_relic_counter_waits_for_the_flying_relics_then_ends_on_what_the_wallet_holds_now()
+    {
+        var game = new GameUiFixture();
+        var wallet = game.State.Wallet;
+        var hud = game.Hud;
+        Wallet.GainHC(wallet, 5);
+        game.RunSeconds(2.5);
+
+        Wallet.GainHC(wallet, 5);
+        game.RunSeconds(0.5);
+        Assert.Equal("5", hud.RelicsCounter.Text.Text);
+
+        // Spent below the amount before the gain while the icons fly: a drop during a gain starts no
+        // animation of its own, so the gain's end must show it.
+        Assert.True(Wallet.SpendHC(wallet, 7));
+        game.RunSeconds(1.5);
+        Assert.Equal("3", hud.RelicsCounter.Text.Text);
+        game.RunSeconds(1);
+
+        Assert.False(hud.IsRelicAnimationRunning);
+        Assert.Equal("3", hud.RelicsCounter.Text.Text);
+    }
+
+    [Fact]
+    public void A_relic_drop_shows_at_once()
+    {
+        var game = new GameUiFixture();
+        var wallet = game.State.Wallet;
+        Wallet.GainHC(wallet, 50);
+        game.RunSeconds(2.5);
+
+        Assert.True(Wallet.SpendHC(wallet, 20));
+        game.Host.RunFrame();
+
+        Assert.Equal("30", game.Hud.RelicsCounter.Text.Text);
+        Assert.Equal(0, game.Hud.FlyingRelics);
+    }
+
+    [Fact]
+    public void The_power_meter_redraws_at_once_on_the_main_thread_and_on_the_next_frame_from_another()
+    {
+        var game = new GameUiFixture();
+        var power = game.Hud.PowerMeter;
+
+        game.Events.Power.OnPowerSystemChange(90, 100);
+        Assert.Equal("90 / 100", power.Text.Text);
+        Assert.Equal(0.9f, power.Fill, 3);
+
+        var worker = new Thread(() => game.Events.Power.OnPowerSystemChange(150, 100));
+        worker.Start();
+        worker.Join();
+        Assert.Equal("90 / 100", power.Text.Text);
+
+        game.Host.RunFrame();
+        Assert.Equal($"{DisplayFormat.DisplayAmount((double)PowerSystem.PowerConsumption)} / {DisplayFormat.DisplayAmount((double)PowerSystem.Capacity)}", power.Text.Text);
+    }
+
+    [Fact]
+    public void Only_the_bar_buttons_whose_panels_exist_are_shown_and_no_mission_bars_without_missions()
+    {
+        var game = new GameUiFixture();
+        var bar = game.Hud.BottomBar;
+
+        Assert.True(bar.GetButton("ResourcesMenu")!.ActiveSelf);
+        Assert.All(BottomBar.Entries.Skip(1), e => Assert.False(bar.GetButton(e.Menu)!.ActiveSelf));
+        Assert.Equal(0, game.Hud.QuestBar.ShownQuests);
+        Assert.Equal("RANK 1", game.Hud.QuestBar.Title.Text);
+        Assert.False(game.Hud.CashCounter.Interactable);
+    }
+
+    [Fact]
+    public void The_resources_button_opens_its_panel_selects_itself_and_a_second_press_closes_and_deselects()
+    {
+        var game = new GameUiFixture();
+        var button = game.Hud.BottomBar.GetButton("ResourcesMenu")!;
+        game.RunSeconds(1);
+
+        game.Tap(button);
+        game.RunSeconds(1);
+        Assert.Same(game.Resources, game.Service.CurrentMenu);
+        Assert.Same(button, game.Hud.BottomBar.SelectedButton);
+        Assert.Equal(BarCurves.SelectedWidth, button.SizeDelta.X, 1);
+        Assert.Contains(MenuSound.GeneralButton, game.Sounds.Played);
+
+        game.Tap(button);
+        game.RunSeconds(1);
+        Assert.Null(game.Service.CurrentMenu);
+        Assert.False(game.Resources.IsActive);
+        Assert.Null(game.Hud.BottomBar.SelectedButton);
+        Assert.Equal(BarCurves.UnselectedWidth, button.SizeDelta.X, 1);
+    }
+
+    [Fact]
+    public void A_panel_without_a_bar_button_deselects_the_bar()
+    {
+        var game = new GameUiFixture();
+        var bar = game.Hud.BottomBar;
+        game.OpenResources();
+        Assert.NotNull(bar.SelectedButton);
+
+        bar.MenuActiveStatusChange(typeof(TintMenu));
+
+        Assert.Null(bar.SelectedButton);
+    }
+}
