@@ -1,5 +1,6 @@
 using Quorvex.Core;
 using Quorvex.Data;
+using Quorvex.Data.Research;
 using Quorvex.Events;
 using Quorvex.State;
 
@@ -14,8 +15,14 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
 {
     private const int MaxPurchasesPerTurn = 20;
 
+    /// <summary>Research within this many seconds of income has its stock put aside.</summary>
+    private const double ResearchHorizon = 1800;
+
     private readonly ProductionPlanner _production = new(state, events);
+    private ResearchGains? _gains;
     private int _turns;
+
+    private ResearchGains Gains => _gains ??= new ResearchGains(state, config, () => _production.Income);
 
     /// <summary>Income the bot expects now: the deposits and the machines' margin.</summary>
     public double ExpectedIncome => IncomeModel.BaseIncome(state) + _production.Income;
@@ -27,7 +34,7 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
         KeepLit(now);
 
         var plan = MissionPlan.Read(state);
-        _production.Plan(plan.Make, plan.Hold, sellSurplus: _turns++ % 30 == 0);
+        _production.Plan(plan.Make, Keep(plan), sellSurplus: _turns++ % 30 == 0);
         for (var i = 0; i < MaxPurchasesPerTurn && BuyNext(now, plan); i++)
         {
             plan = MissionPlan.Read(state);
@@ -42,19 +49,50 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
         }
     }
 
-    /// <summary>A blacked-out base earns nothing: the generator comes first.</summary>
+    /// <summary>
+    /// A blacked-out base earns nothing: the generator comes first, and while it cannot be had the drills'
+    /// power sliders come down a notch at a time. With power to spare they go back up.
+    /// </summary>
     private void KeepLit(double now)
     {
-        if (PowerSystem.Capacity >= PowerSystem.PowerConsumption || !GeneratorOption.Available(state, config))
+        if (PowerSystem.Capacity < PowerSystem.PowerConsumption && GeneratorOption.Available(state, config))
         {
-            return;
+            var (levels, price) = GeneratorOption.For(state, 0);
+            if (levels > 0 && Wallet.CanSpend(state.Wallet, price) && GeneratorOption.Buy(state, levels))
+            {
+                timeline.Purchased(now, new GeneratorLevels(levels, price));
+            }
         }
 
-        var (levels, price) = GeneratorOption.For(state, 0);
-        if (levels > 0 && Wallet.CanSpend(state.Wallet, price) && GeneratorOption.Buy(state, levels))
+        foreach (var deposit in state.Deposits.Where(d => d.Active).OrderByDescending(d => d.PowerConsumption))
         {
-            timeline.Purchased(now, new GeneratorLevels(levels, price));
+            if (PowerSystem.Capacity >= PowerSystem.PowerConsumption)
+            {
+                break;
+            }
+
+            if (deposit.DepositOverclock > 0.25f)
+            {
+                SetSlider(deposit, deposit.DepositOverclock - 0.25f);
+            }
         }
+
+        foreach (var deposit in state.Deposits.Where(d => d.Active && d.DepositOverclock < 1f))
+        {
+            var up = deposit.DepositOverclock + 0.25f;
+            var extra = (long)((deposit.PowerConsumption / deposit.PowerRegulator) * 0.25f) + 1;
+            if (PowerSystem.PowerConsumption + extra <= PowerSystem.Capacity)
+            {
+                SetSlider(deposit, up);
+            }
+        }
+    }
+
+    /// <summary>What the deposit menu's power slider does when it stops on a quarter.</summary>
+    private void SetSlider(DepositState deposit, float percentage)
+    {
+        Deposit.UpdatePowerRegulator(deposit, percentage);
+        events.Deposit.OnRegulatePowerConsumption(deposit, percentage);
     }
 
     private bool BuyNext(double now, MissionPlan plan)
@@ -62,6 +100,7 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
         var income = Math.Max(0.01, ExpectedIncome);
         var cash = state.Wallet.SoftCurrency;
         var scored = new List<(PurchaseOption Option, double Price, int Levels, double Wait, double Payback)>();
+        var powerReserve = PowerReserve();
         foreach (var option in Options(plan))
         {
             var gain = option.Gain;
@@ -70,8 +109,9 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
                 continue;
             }
 
-            var (levels, generator) = GeneratorOption.For(state, option.ExtraDraw);
-            if (levels > 0 && !GeneratorOption.Available(state, config))
+            var noGenerator = !GeneratorOption.Available(state, config);
+            var (levels, generator) = GeneratorOption.For(state, option.ExtraDraw + (noGenerator && option is DepositUpgradeOption ? powerReserve : 0));
+            if (levels > 0 && noGenerator)
             {
                 continue;
             }
@@ -135,6 +175,16 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
             yield return new DepositUpgradeOption(deposit, DepositUpgrade.ShipCargo, events);
         }
 
+        foreach (var node in OpenResearch())
+        {
+            var option = new ResearchOption(node, state, Gains);
+            if (option.Ready)
+            {
+                option.ForMission = IsNextStep(node, plan);
+                yield return option;
+            }
+        }
+
         if (state.Production.Smelting.Count > 0)
         {
             yield return Recipe(alloys: true, plan);
@@ -144,6 +194,70 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
         {
             yield return Recipe(alloys: false, plan);
         }
+    }
+
+    /// <summary>
+    /// Before the generator is built the capacity is all there is: upgrades leave room for the next deposit
+    /// and the first smelter.
+    /// </summary>
+    private long PowerReserve()
+    {
+        var deposit = state.Deposits.Where(d => !d.Active && d.Type != null).Select(d => d.PowerConsumption).DefaultIfEmpty(0).Min();
+        var smelter = state.Production.Smelting.Count == 0 ? PowerSystem.CalculatePowerConsumption(0, 1) : 0;
+        return deposit + smelter;
+    }
+
+    /// <summary>The nodes the menus offer now: enabled, not bought, their prerequisites met.</summary>
+    private IEnumerable<ResearchData> OpenResearch() =>
+        config.Research.Where(n => n.Enabled && !state.Research.Contains(n) && n.PrerequisiteResearched(state));
+
+    /// <summary>
+    /// What must stay in stock: everything of a resource a mission wants held, and what the research in reach
+    /// will take.
+    /// </summary>
+    private Dictionary<IngredientData, double> Keep(MissionPlan plan)
+    {
+        var keep = new Dictionary<IngredientData, double>(ReferenceEqualityComparer.Instance);
+        var reach = state.Wallet.SoftCurrency + (Math.Max(0.01, ExpectedIncome) * ResearchHorizon);
+        foreach (var node in OpenResearch())
+        {
+            if (node.SoftCurrencyCost > reach || !Wallet.CanSpendSciencePoints(state.Wallet, node.SciencePoinstsCost)
+                || (!IsNextStep(node, plan) && Gains.Estimate(node) <= 0))
+            {
+                continue;
+            }
+
+            foreach (var entry in node.Cost)
+            {
+                keep[entry.Ingredient] = Math.Max(keep.GetValueOrDefault(entry.Ingredient), entry.Quantity);
+            }
+        }
+
+        foreach (var held in plan.Hold)
+        {
+            keep[held] = double.PositiveInfinity;
+        }
+
+        return keep;
+    }
+
+    /// <summary>Nodes that open the way on: travel, the generator, the first machines a mission needs, the next fog ring.</summary>
+    private bool IsNextStep(ResearchData node, MissionPlan plan) => node switch
+    {
+        _ when plan.Research.Contains(node) => true,
+        Planetary or PowerGenerator => true,
+        Smelter { smelterNumber: 0 } => true,
+        Crafter { crafterNumber: 0 } => plan.Make.Any(m => config.Items.Contains(m)),
+        Explorer => NeedNextRing(plan),
+        _ => false,
+    };
+
+    private bool NeedNextRing(MissionPlan plan)
+    {
+        var laidOut = state.Deposits.Where(d => d.Type != null).ToList();
+        return laidOut.All(d => d.Active)
+            || plan.Deposits.Any(d => !laidOut.Any(l => ReferenceEquals(l.Type, d)))
+            || plan.Discover.Any(o => !laidOut.Any(l => l.Type!.Ores.Any(y => ReferenceEquals(y.Ore, o))));
     }
 
     private RecipeUnlockOption Recipe(bool alloys, MissionPlan plan)

@@ -51,6 +51,9 @@ public sealed class PlayThroughRun
             services.RegisterInstance(new MainThreadDispatcher());
             var session = new GameSession(_config ?? GameConfigLoader.LoadDefault(), folder, clock, Log) { LayoutRandom = new Random(1) };
             var state = session.LoadState();
+
+            // The launch pad's confirmation: the bot always says yes.
+            services.RegisterInstance<ILaunchPadPrompt>(new LaunchPadYes(state));
             session.Play();
             return Run(session, state, clock, hours, Verbose);
         }
@@ -60,6 +63,12 @@ public sealed class PlayThroughRun
             Clocks.Wall = previousWall;
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The launch-pad popup with the player pressing "yes" at once.</summary>
+    private sealed class LaunchPadYes(GameState state) : ILaunchPadPrompt
+    {
+        public void ShowLaunchPad() => PlanetaryTravel.Travel(state, ServiceLocator.Instance.Resolve<GameConfig>()!);
     }
 
     private static Timeline Run(GameSession session, GameState state, SimulatedClock clock, double hours, bool verbose)
@@ -102,6 +111,10 @@ public sealed class PlayThroughRun
             {
                 timeline.Hour(second + 1, state.Wallet.SoftCurrency, earned / 3600, state.Deposits.Count(d => d.Active), state.Rank);
                 earned = 0;
+                if (Environment.GetEnvironmentVariable("QV_DEBUG") == "1")
+                {
+                    Console.WriteLine($"DEBUG cap {PowerSystem.Capacity} use {PowerSystem.PowerConsumption} bo {string.Join(",", state.Deposits.Select(d => d.BlackOut))} ores {string.Join(",", state.Resources.Ores.Select(o => o.Name + "=" + o.Amount + (o.Auto ? "A" : "")))} alloys {string.Join(",", state.Resources.Alloys.Select(o => o.Name + "=" + o.Amount + (o.Auto ? "A" : "")))} slots {string.Join(",", state.Production.Smelting.Select(x => x.Recipe?.AssetName + ":" + x.Working))} missions {string.Join(";", (state.Missions ?? []).Select(m => m?.Mission?.AssetName + (m?.Completed == true ? "ok" : "") + " " + m?.Objective?.ProgressString))}");
+                }
             }
         }
 

@@ -17,7 +17,11 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
     /// <summary>Cash a second the machines add over selling their ingredients, as planned.</summary>
     public double Income { get; private set; }
 
-    public void Plan(IReadOnlyCollection<IngredientData> wanted, IReadOnlyCollection<IngredientData> held, bool sellSurplus)
+    /// <summary>
+    /// Plans the machines and the stock. <paramref name="keep"/> holds what must stay in stock: an amount a
+    /// research node will take, or everything (infinity) for a resource a mission wants held.
+    /// </summary>
+    public void Plan(IReadOnlyCollection<IngredientData> wanted, IReadOnlyDictionary<IngredientData, double> keep, bool sellSurplus)
     {
         Income = 0;
         var supply = OreSupply();
@@ -37,19 +41,22 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
         foreach (var entry in entries)
         {
             var record = Record(entry);
-            var keep = record != null && (needed.Contains(record) || held.Contains(record));
-            if (entry.Auto == keep)
+            if (record == null)
+            {
+                continue;
+            }
+
+            var used = needed.Contains(record);
+            var floor = Math.Max(used ? BufferUnits * MaxQuantity(record) : 0, keep.GetValueOrDefault(record));
+            var stay = used || floor > 0;
+            if (entry.Auto == stay)
             {
                 ResourceSale.ToggleAuto(entry);
             }
 
-            if (sellSurplus && record != null && needed.Contains(record) && !held.Contains(record))
+            if (sellSurplus && stay && !double.IsPositiveInfinity(floor) && entry.Amount > 2 * floor)
             {
-                var buffer = BufferUnits * MaxQuantity(record);
-                if (entry.Amount > 2 * buffer)
-                {
-                    ResourceSale.SellPart(entry, (float)((entry.Amount - buffer) / entry.Amount));
-                }
+                ResourceSale.SellPart(entry, (float)((entry.Amount - floor) / entry.Amount));
             }
         }
     }
