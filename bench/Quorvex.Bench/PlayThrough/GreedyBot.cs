@@ -34,7 +34,19 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
         KeepLit(now);
 
         var plan = MissionPlan.Read(state);
-        _production.Plan(plan.Make, Keep(plan), sellSurplus: _turns++ % 30 == 0);
+        var keep = Keep(plan);
+
+        // Alloys and items research will take are made like a mission's, until the stock is there.
+        var make = new HashSet<IngredientData>(plan.Make, ReferenceEqualityComparer.Instance);
+        foreach (var (resource, amount) in keep)
+        {
+            if (resource is RecipeData && (resource.GetResourceItem(false)?.Amount ?? 0) < amount)
+            {
+                make.Add(resource);
+            }
+        }
+
+        _production.Plan(make, keep, sellSurplus: _turns++ % 30 == 0);
         for (var i = 0; i < MaxPurchasesPerTurn && BuyNext(now, plan); i++)
         {
             plan = MissionPlan.Read(state);
@@ -175,12 +187,16 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
             yield return new DepositUpgradeOption(deposit, DepositUpgrade.ShipCargo, events);
         }
 
-        foreach (var node in OpenResearch())
+        // Stock put aside for a step on the way is not spent on research that merely helps.
+        var open = OpenResearch().ToList();
+        var reserved = open.Where(n => IsNextStep(n, plan) && !n.CanExecute(state))
+            .SelectMany(n => n.Cost.Select(c => c.Ingredient))
+            .ToHashSet(ReferenceEqualityComparer.Instance);
+        foreach (var node in open)
         {
-            var option = new ResearchOption(node, state, Gains);
-            if (option.Ready)
+            var option = new ResearchOption(node, state, Gains) { ForMission = IsNextStep(node, plan) };
+            if (option.Ready && (option.ForMission || !node.Cost.Any(c => reserved.Contains(c.Ingredient))))
             {
-                option.ForMission = IsNextStep(node, plan);
                 yield return option;
             }
         }
@@ -262,7 +278,7 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
 
     private RecipeUnlockOption Recipe(bool alloys, MissionPlan plan)
     {
-        var option = new RecipeUnlockOption(state, alloys);
+        var option = new RecipeUnlockOption(state, alloys, _production.Margin);
         var unlocked = alloys ? Production.UnlockedAlloyRecipes(state.Production) : Production.UnlockedItemRecipes(state.Production);
         var family = alloys ? config.Alloys : config.Items;
         option.ForMission = plan.Make.Any(m => m is RecipeData r && family.Contains(r) && !unlocked.Contains(r));

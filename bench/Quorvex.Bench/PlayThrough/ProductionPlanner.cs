@@ -14,8 +14,14 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
 {
     private const double BufferUnits = 20;
 
+    private Dictionary<IngredientData, double> _supply = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Cash a second the machines add over selling their ingredients, as planned.</summary>
     public double Income { get; private set; }
+
+    /// <summary>What a machine on <paramref name="recipe"/> would earn a second with the supply of the last plan.</summary>
+    public double Margin(RecipeData recipe) =>
+        Effective(recipe, recipe is AlloyData ? state.SmelterDouble : state.CrafterDouble, _supply);
 
     /// <summary>
     /// Plans the machines and the stock. <paramref name="keep"/> holds what must stay in stock: an amount a
@@ -25,8 +31,9 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
     {
         Income = 0;
         var supply = OreSupply();
-        Assign(state.Production.Smelting, Production.UnlockedAlloyRecipes(state.Production), state.SmelterDouble, wanted, supply);
-        Assign(state.Production.Crafting, Production.UnlockedItemRecipes(state.Production), state.CrafterDouble, wanted, supply);
+        _supply = supply;
+        Assign(state.Production.Smelting, Production.UnlockedAlloyRecipes(state.Production), state.SmelterDouble, wanted, keep, supply);
+        Assign(state.Production.Crafting, Production.UnlockedItemRecipes(state.Production), state.CrafterDouble, wanted, keep, supply);
 
         var needed = new HashSet<IngredientData>(ReferenceEqualityComparer.Instance);
         foreach (var slot in state.Production.Smelting.Concat(state.Production.Crafting))
@@ -61,31 +68,80 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
         }
     }
 
-    private void Assign(List<RecipeState> slots, RecipeData[] unlocked, float chance, IReadOnlyCollection<IngredientData> wanted, Dictionary<IngredientData, double> supply)
+    private void Assign(List<RecipeState> slots, RecipeData[] unlocked, float chance, IReadOnlyCollection<IngredientData> wanted, IReadOnlyDictionary<IngredientData, double> keep, Dictionary<IngredientData, double> supply)
     {
         if (slots.Count == 0 || unlocked.Length == 0)
         {
             return;
         }
 
+        // What the missions and research want, with the alloys and items that go into it, while the ores are mined.
+        var chain = Chain(wanted, supply).Where(unlocked.Contains).ToList();
         var ranked = unlocked
             .Select(r => (Recipe: r, Margin: Effective(r, chance, supply)))
-            .OrderByDescending(p => wanted.Contains(p.Recipe) && Feasible(p.Recipe, supply) ? 1 : 0)
-            .ThenByDescending(p => p.Margin)
+            .OrderByDescending(p => p.Margin)
             .ToList();
 
-        // Machine k takes the k-th choice while the choices earn; the rest share the best.
+        // Machine k takes the k-th wanted recipe, then the k-th best earner; the rest share the best.
         for (var k = 0; k < slots.Count; k++)
         {
-            var pick = k < ranked.Count && (ranked[k].Margin > 0 || wanted.Contains(ranked[k].Recipe)) ? ranked[k] : ranked[0];
-            if (!ReferenceEquals(slots[k].Recipe, pick.Recipe))
+            RecipeData pick;
+            if (k < chain.Count)
             {
-                events.Production.OnUpdated(slots[k], pick.Recipe);
+                pick = chain[k];
+            }
+            else
+            {
+                var next = k - chain.Count;
+                // A recipe that would eat stock put aside for research waits until the research is bought.
+                var rest = ranked.Where(p => !chain.Contains(p.Recipe) && !p.Recipe.Ingredients.Any(i => Short(i.Ingredient, keep))).ToList();
+                pick = next < rest.Count && rest[next].Margin > 0 ? rest[next].Recipe : ranked[0].Recipe;
             }
 
-            Income += Math.Max(0, pick.Margin);
+            if (!ReferenceEquals(slots[k].Recipe, pick))
+            {
+                events.Production.OnUpdated(slots[k], pick);
+            }
+
+            Income += Math.Max(0, Effective(pick, chance, supply));
         }
     }
+
+    private static bool Short(IngredientData ingredient, IReadOnlyDictionary<IngredientData, double> keep) =>
+        keep.TryGetValue(ingredient, out var floor) && (ingredient.GetResourceItem(false)?.Amount ?? 0) < floor;
+
+    /// <summary>The wanted recipes that can be fed, each followed by the recipes that make its ingredients.</summary>
+    private static List<RecipeData> Chain(IReadOnlyCollection<IngredientData> wanted, Dictionary<IngredientData, double> supply)
+    {
+        var chain = new List<RecipeData>();
+        void Add(RecipeData recipe)
+        {
+            if (chain.Contains(recipe))
+            {
+                return;
+            }
+
+            chain.Add(recipe);
+            foreach (var ingredient in recipe.Ingredients)
+            {
+                if (ingredient.Ingredient is RecipeData part)
+                {
+                    Add(part);
+                }
+            }
+        }
+
+        foreach (var recipe in wanted.OfType<RecipeData>().Where(r => Fed(r, supply)))
+        {
+            Add(recipe);
+        }
+
+        return chain;
+    }
+
+    /// <summary>Every ore at the bottom of the recipe comes home from some deposit.</summary>
+    private static bool Fed(RecipeData recipe, Dictionary<IngredientData, double> supply) =>
+        recipe.Ingredients.All(i => i.Ingredient is RecipeData part ? Fed(part, supply) : supply.GetValueOrDefault(i.Ingredient) > 0);
 
     private static double Effective(RecipeData recipe, float chance, Dictionary<IngredientData, double> supply)
     {
@@ -100,9 +156,6 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
 
         return margin * share;
     }
-
-    private static bool Feasible(RecipeData recipe, Dictionary<IngredientData, double> supply) =>
-        recipe.Ingredients.All(i => supply.ContainsKey(i.Ingredient));
 
     /// <summary>Units a second of each ore the rovers bring home, and a nominal flow of anything a machine makes.</summary>
     private Dictionary<IngredientData, double> OreSupply()

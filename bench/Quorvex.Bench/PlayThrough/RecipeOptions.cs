@@ -23,7 +23,7 @@ public static class RecipeMargin
 }
 
 /// <summary>The production menu's "unlock next recipe" button, for alloys or for items.</summary>
-public sealed class RecipeUnlockOption(GameState state, bool alloys) : PurchaseOption
+public sealed class RecipeUnlockOption(GameState state, bool alloys, Func<RecipeData, double> margin) : PurchaseOption
 {
     private RecipeData? Next
     {
@@ -41,7 +41,7 @@ public sealed class RecipeUnlockOption(GameState state, bool alloys) : PurchaseO
 
     public override double Price => alloys ? Production.GetAlloyPrice(state.Production) : Production.GetItemPrice(state.Production);
 
-    /// <summary>What the new recipe earns over the best one unlocked now, on every machine of its kind.</summary>
+    /// <summary>What the new recipe earns over the best one unlocked now, on every machine of its kind, with the ores at hand.</summary>
     public override double Gain
     {
         get
@@ -53,9 +53,8 @@ public sealed class RecipeUnlockOption(GameState state, bool alloys) : PurchaseO
 
             var machines = alloys ? state.Production.Smelting.Count : state.Production.Crafting.Count;
             var unlocked = alloys ? Production.UnlockedAlloyRecipes(state.Production) : Production.UnlockedItemRecipes(state.Production);
-            var chance = alloys ? state.SmelterDouble : state.CrafterDouble;
-            var best = unlocked.Length == 0 ? 0 : unlocked.Max(r => RecipeMargin.PerSecond(r, chance));
-            return Math.Max(0, RecipeMargin.PerSecond(next, chance) - best) * machines;
+            var best = unlocked.Length == 0 ? 0 : unlocked.Max(margin);
+            return Math.Max(0, margin(next) - best) * machines;
         }
     }
 
