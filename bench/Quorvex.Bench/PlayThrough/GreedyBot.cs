@@ -235,7 +235,11 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
     {
         var keep = new Dictionary<IngredientData, double>(ReferenceEqualityComparer.Instance);
         var reach = state.Wallet.SoftCurrency + (Math.Max(0.01, ExpectedIncome) * ResearchHorizon);
-        foreach (var node in OpenResearch())
+
+        // While a step on the way waits for its stock, only the steps gather stock.
+        var open = OpenResearch().ToList();
+        var steps = open.Where(n => IsNextStep(n, plan) && !n.CanExecute(state) && n.Cost.Length > 0).ToList();
+        foreach (var node in steps.Count > 0 ? steps : open)
         {
             if (node.SoftCurrencyCost > reach || !Wallet.CanSpendSciencePoints(state.Wallet, node.SciencePoinstsCost)
                 || (!IsNextStep(node, plan) && Gains.Estimate(node) <= 0))
@@ -257,13 +261,17 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
         return keep;
     }
 
-    /// <summary>Nodes that open the way on: travel, the generator, the first machines a mission needs, the next fog ring.</summary>
+    /// <summary>
+    /// Nodes that open the way on: travel, the generator, the machines the wanted recipes need, the next fog ring.
+    /// </summary>
     private bool IsNextStep(ResearchData node, MissionPlan plan) => node switch
     {
         _ when plan.Research.Contains(node) => true,
         Planetary or PowerGenerator => true,
         Smelter { smelterNumber: 0 } => true,
         Crafter { crafterNumber: 0 } => plan.Make.Any(m => config.Items.Contains(m)),
+        Smelter => _production.ChainLength.Smelters > state.Production.Smelting.Count,
+        Crafter => _production.ChainLength.Crafters > state.Production.Crafting.Count,
         Explorer => NeedNextRing(plan),
         _ => false,
     };

@@ -111,10 +111,6 @@ public sealed class PlayThroughRun
             {
                 timeline.Hour(second + 1, state.Wallet.SoftCurrency, earned / 3600, state.Deposits.Count(d => d.Active), state.Rank);
                 earned = 0;
-                if (Environment.GetEnvironmentVariable("QV_DEBUG") == "1")
-                {
-                    Console.WriteLine($"DEBUG cap {PowerSystem.Capacity} use {PowerSystem.PowerConsumption} bo {string.Join(",", state.Deposits.Select(d => d.BlackOut))} ores {string.Join(",", state.Resources.Ores.Select(o => o.Name + "=" + o.Amount + (o.Auto ? "A" : "")))} alloys {string.Join(",", state.Resources.Alloys.Select(o => o.Name + "=" + o.Amount + (o.Auto ? "A" : "")))} slots {string.Join(",", state.Production.Smelting.Select(x => x.Recipe?.AssetName + ":" + x.Working))} missions {string.Join(";", (state.Missions ?? []).Select(m => m?.Mission?.AssetName + (m?.Completed == true ? "ok" : "") + " " + m?.Objective?.ProgressString))}");
-                }
             }
         }
 

@@ -35,10 +35,12 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
         Assign(state.Production.Smelting, Production.UnlockedAlloyRecipes(state.Production), state.SmelterDouble, wanted, keep, supply);
         Assign(state.Production.Crafting, Production.UnlockedItemRecipes(state.Production), state.CrafterDouble, wanted, keep, supply);
 
+        // What the machines use now, and what the wanted chains will use when a machine turns to them.
         var needed = new HashSet<IngredientData>(ReferenceEqualityComparer.Instance);
-        foreach (var slot in state.Production.Smelting.Concat(state.Production.Crafting))
+        var recipes = state.Production.Smelting.Concat(state.Production.Crafting).Select(s => s.Recipe).OfType<RecipeData>();
+        foreach (var recipe in recipes.Concat(Chain(wanted, supply)))
         {
-            foreach (var ingredient in slot.Recipe?.Ingredients ?? [])
+            foreach (var ingredient in recipe.Ingredients)
             {
                 needed.Add(ingredient.Ingredient);
             }
@@ -95,7 +97,10 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
                 var next = k - chain.Count;
                 // A recipe that would eat stock put aside for research waits until the research is bought.
                 var rest = ranked.Where(p => !chain.Contains(p.Recipe) && !p.Recipe.Ingredients.Any(i => Short(i.Ingredient, keep))).ToList();
-                pick = next < rest.Count && rest[next].Margin > 0 ? rest[next].Recipe : ranked[0].Recipe;
+                pick = next < rest.Count && rest[next].Margin > 0 ? rest[next].Recipe
+                    : chain.Count > 0 ? chain[0]
+                    : rest.Count > 0 ? rest[0].Recipe
+                    : ranked[0].Recipe;
             }
 
             if (!ReferenceEquals(slots[k].Recipe, pick))
@@ -110,10 +115,18 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
     private static bool Short(IngredientData ingredient, IReadOnlyDictionary<IngredientData, double> keep) =>
         keep.TryGetValue(ingredient, out var floor) && (ingredient.GetResourceItem(false)?.Amount ?? 0) < floor;
 
-    /// <summary>The wanted recipes that can be fed, each followed by the recipes that make its ingredients.</summary>
-    private static List<RecipeData> Chain(IReadOnlyCollection<IngredientData> wanted, Dictionary<IngredientData, double> supply)
+    /// <summary>
+    /// The wanted recipes that can be fed, each with the recipes that make its ingredients. A part whose stock
+    /// is short comes before the recipe that uses it, so a lone machine makes the part first; a part being
+    /// made stays first until a few units' worth are in stock.
+    /// </summary>
+    private List<RecipeData> Chain(IReadOnlyCollection<IngredientData> wanted, Dictionary<IngredientData, double> supply)
     {
         var chain = new List<RecipeData>();
+        var making = state.Production.Smelting.Concat(state.Production.Crafting).Select(s => s.Recipe).ToHashSet(ReferenceEqualityComparer.Instance);
+        bool Short(IngredientQuantityData i) =>
+            (i.Ingredient.GetResourceItem(false)?.Amount ?? 0) < i.Quantity * (making.Contains(i.Ingredient) ? 5.0 : 1.0);
+
         void Add(RecipeData recipe)
         {
             if (chain.Contains(recipe))
@@ -121,13 +134,20 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
                 return;
             }
 
-            chain.Add(recipe);
-            foreach (var ingredient in recipe.Ingredients)
+            var parts = recipe.Ingredients.Where(i => i.Ingredient is RecipeData).ToList();
+            foreach (var part in parts.Where(Short))
             {
-                if (ingredient.Ingredient is RecipeData part)
-                {
-                    Add(part);
-                }
+                Add((RecipeData)part.Ingredient);
+            }
+
+            if (!chain.Contains(recipe))
+            {
+                chain.Add(recipe);
+            }
+
+            foreach (var part in parts)
+            {
+                Add((RecipeData)part.Ingredient);
             }
         }
 
@@ -136,12 +156,17 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
             Add(recipe);
         }
 
+        ChainLength = (chain.Count(r => r is AlloyData), chain.Count(r => r is not AlloyData));
         return chain;
     }
 
-    /// <summary>Every ore at the bottom of the recipe comes home from some deposit.</summary>
-    private static bool Fed(RecipeData recipe, Dictionary<IngredientData, double> supply) =>
-        recipe.Ingredients.All(i => i.Ingredient is RecipeData part ? Fed(part, supply) : supply.GetValueOrDefault(i.Ingredient) > 0);
+    /// <summary>How many smelters and crafters the wanted chains could keep busy.</summary>
+    public (int Smelters, int Crafters) ChainLength { get; private set; }
+
+    /// <summary>There is a machine for every step of the recipe, and every ore at the bottom comes home from some deposit.</summary>
+    private bool Fed(RecipeData recipe, Dictionary<IngredientData, double> supply) =>
+        (recipe is AlloyData ? state.Production.Smelting : state.Production.Crafting).Count > 0
+        && recipe.Ingredients.All(i => i.Ingredient is RecipeData part ? Fed(part, supply) : supply.GetValueOrDefault(i.Ingredient) > 0);
 
     private static double Effective(RecipeData recipe, float chance, Dictionary<IngredientData, double> supply)
     {

@@ -44,6 +44,7 @@ public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
             output.WriteLine(line);
         }
 
+        output.WriteLine($"longest stretch with nothing bought starts at {Timeline.Clock(timeline.LongestIdleStart)}; {timeline.Purchases} purchases in all");
         foreach (var problem in run.Log.Kept)
         {
             output.WriteLine("log " + problem);
