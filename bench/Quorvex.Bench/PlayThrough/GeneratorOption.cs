@@ -1,5 +1,6 @@
 using Quorvex.Core;
 using Quorvex.Data;
+using Quorvex.Data.Research;
 using Quorvex.State;
 
 namespace Quorvex.Bench.PlayThrough;
@@ -9,7 +10,7 @@ public static class GeneratorOption
 {
     /// <summary>The generator menu opens from the generator building; a tree without the node has it from the start.</summary>
     public static bool Available(GameState state, GameConfig config) =>
-        state.powerGenerator || !config.Research.Any(r => r.GetType().Name == "PowerGenerator");
+        state.powerGenerator || !config.Research.OfType<PowerGenerator>().Any();
 
     /// <summary>How many levels, at what price, keep the base lit with <paramref name="extraDraw"/> more.</summary>
     public static (int Levels, double Price) For(GameState state, long extraDraw)

@@ -26,7 +26,8 @@ public sealed class ResearchOption(ResearchData node, GameState state, ResearchG
         _ => 0,
     };
 
-    public override bool Milestone => true;
+    // The timeline lists research as it is announced, and travel as the planet changes.
+    public override bool Milestone => false;
 
     /// <summary>Whatever the price in cash, the stock, the science points and the prerequisites are there.</summary>
     public bool Ready => node.CanExecute(state);
