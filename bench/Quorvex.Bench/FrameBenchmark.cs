@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Halvorn.UI;
 using Quorvex.Core;
 using Quorvex.Data.Config;
@@ -17,18 +16,21 @@ namespace Quorvex.Bench;
 /// <summary>
 /// The interface's cost per frame: the HUD with the resources menu open on 40 tiles, stepped and drawn
 /// headless into a recording renderer while cash and one tile's stock change every frame. With a display
-/// it also times the real window beside an empty one, both uncapped, through the game's --bench-fps mode.
+/// it also times the real window (the new game, and a late-game base) beside an empty one, all uncapped,
+/// through the executable's --bench mode.
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark
 {
     private const int Tiles = 40;
     private const int WarmUpFrames = 300;
     private const int Frames = 2000;
-    private const long WindowFrames = 600;
+    private const int WindowFrames = 600;
+    private const int LateGameFrames = 300;
+    private const int Rounds = 3;
 
     public string Name => "frame";
 
-    public string Description => "CPU per interface frame (HUD and resources menu with 40 tiles), and the window's frame rate";
+    public string Description => "CPU per interface frame (HUD and resources menu with 40 tiles), and the window's frame rates";
 
     public void Run(TextWriter output)
     {
@@ -80,59 +82,20 @@ public sealed class FrameBenchmark : IBenchmark
         return Stats.Median(samples);
     }
 
+    /// <summary>The real window with the game, with a late-game base, and empty, alternated in one run.</summary>
     private static void MeasureWindow(TextWriter output)
     {
-        var game = FindGame();
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!hasDisplay || game == null)
+        if (!WindowFps.HasDisplay)
         {
-            output.WriteLine(hasDisplay ? "window_fps: skipped (the game is not built: dotnet build -c Release)" : "window_fps: skipped (no display)");
+            output.WriteLine("window_fps: skipped (no display)");
+            output.WriteLine("late_game_fps: skipped (no display)");
+            output.WriteLine("empty_fps: skipped (no display)");
             return;
         }
 
-        var data = Directory.CreateTempSubdirectory("quorvex-bench-").FullName;
-        try
-        {
-            var window = TimeWindow(game, "game", data);
-            var empty = TimeWindow(game, "empty", data);
-            Stats.Print(output, "window_fps", window, "fps");
-            Stats.Print(output, "empty_fps", empty, "fps");
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
-    private static double TimeWindow(string game, string mode, string data)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { game, "--bench-fps", mode, "--frames", WindowFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("the game could not be started");
-        var stdout = process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        var line = stdout.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith("fps: ", StringComparison.Ordinal));
-        return line != null && double.TryParse(line[5..], NumberStyles.Float, CultureInfo.InvariantCulture, out var fps) ? fps : double.NaN;
-    }
-
-    /// <summary>The built game beside this repository's sources, or none.</summary>
-    private static string? FindGame()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-            {
-                var dll = Path.Combine(folder.FullName, "src", "Quorvex.Desktop", "bin", "Release", "net10.0", "Quorvex.dll");
-                return File.Exists(dll) ? dll : null;
-            }
-        }
-
-        return null;
+        var empty = WindowFps.Median("empty", WindowFrames, Rounds);
+        Stats.Print(output, "window_fps", WindowFps.Median("game", WindowFrames, Rounds), "fps");
+        Stats.Print(output, "late_game_fps", WindowFps.Median("late-game", LateGameFrames, Rounds), "fps");
+        Stats.Print(output, "empty_fps", empty, "fps");
     }
 }

@@ -23,14 +23,20 @@ public sealed record DesktopOptions
     /// <summary>The scene to open with: "game" (the default), "first" (the title) or "showcase" (the art of the base).</summary>
     public string Scene { get; init; } = "game";
 
-    /// <summary>Time the frame rate of the game ("game") or of an empty window ("empty") and print it.</summary>
-    public string? BenchFps { get; init; }
+    /// <summary>
+    /// A frame benchmark: "game" (the game scene as saved), "late-game" (the game scene with a late-game base) or "empty" (a window with
+    /// nothing in it). The frame rate is not capped and the measured rate is printed at the end.
+    /// </summary>
+    public string? Bench { get; init; }
 }
 
 public static class CommandLine
 {
     /// <summary>The scenes <c>--scene</c> can open.</summary>
     public static readonly IReadOnlyList<string> Scenes = ["game", "first", "showcase"];
+
+    /// <summary>The frame benchmarks <c>--bench</c> can run.</summary>
+    public static readonly IReadOnlyList<string> Benches = ["game", "late-game", "empty"];
 
     public const string Usage = """
         usage: Quorvex [options]
@@ -41,8 +47,8 @@ public static class CommandLine
           --screenshot FILE  write the last frame as a PNG to FILE
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open with the scene NAME: game (default), first or showcase
-          --bench-fps MODE   time the uncapped frame rate of the game ("game") or of an
-                             empty window ("empty") over --frames frames and print it
+          --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
+                             base) or empty (a bare window)
           --help             show this help
         """;
 
@@ -67,7 +73,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench-fps"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -91,13 +97,13 @@ public static class CommandLine
 
                     options = options with { Scene = value.ToLowerInvariant() };
                     break;
-                case "--bench-fps":
-                    if (value is not (FpsBench.Game or FpsBench.Empty))
+                case "--bench":
+                    if (!Benches.Contains(value, StringComparer.OrdinalIgnoreCase))
                     {
-                        return (null, $"--bench-fps needs '{FpsBench.Game}' or '{FpsBench.Empty}', not '{value}'");
+                        return (null, $"--bench needs one of {string.Join(", ", Benches)}, not '{value}'");
                     }
 
-                    options = options with { BenchFps = value };
+                    options = options with { Bench = value.ToLowerInvariant() };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

@@ -24,12 +24,16 @@ public static class DesktopApp
     public const string ShowcaseSceneName = "Showcase";
 
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
-    public static void RegisterScenes(World world)
+    public static void RegisterScenes(World world, bool lateGame = false)
     {
         world.RegisterScene(FirstSceneName, StarfieldScene.Build);
-        world.RegisterScene(GameScene.Name, GameScene.Build);
+        world.RegisterScene(GameScene.Name, w => GameScene.Build(w, lateGame));
         world.RegisterScene(ShowcaseSceneName, ShowcaseScene.Build);
+        world.RegisterScene(EmptySceneName, _ => { });
     }
+
+    /// <summary>A window with nothing in it: the floor of the frame benchmark.</summary>
+    public const string EmptySceneName = "Empty";
 
     public static int Run(DesktopOptions options)
     {
@@ -51,21 +55,18 @@ public static class DesktopApp
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
         ClientBindings.Bind();
-        RegisterScenes(world);
-        if (options.BenchFps != FpsBench.Empty)
+        RegisterScenes(world, options.Bench == "late-game");
+        world.LoadSceneNow(options.Bench == "empty" ? EmptySceneName : options.Scene switch
         {
-            world.LoadSceneNow(options.Scene switch
-            {
-                "showcase" => ShowcaseSceneName,
-                "first" => FirstSceneName,
-                _ => GameScene.Name,
-            });
-        }
+            "showcase" => ShowcaseSceneName,
+            "first" => FirstSceneName,
+            _ => GameScene.Name,
+        });
 
         var loop = new FrameLoop(window, world, clock);
-        if (options.BenchFps != null)
+        if (options.Bench != null)
         {
-            FpsBench.Measure(loop, options.Frames ?? FpsBench.DefaultFrames, Console.Out);
+            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames);
         }
         else
         {

@@ -1,9 +1,10 @@
 using Quorvex.Data.Config;
-using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Scene;
 using Halvorn.UI;
 using Quorvex.Camera;
 using Quorvex.Core;
+using Quorvex.Data.Remote;
+using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
 using Quorvex.View;
@@ -11,7 +12,7 @@ using Tanvrel.Services;
 
 namespace Quorvex.Desktop;
 
-/// <summary>The game scene: the backdrop, the entry component that boots the game, and what hooks onto it.</summary>
+/// <summary>The game scene: the entry component that boots the game with its planet view, and what hooks onto it.</summary>
 public static class GameScene
 {
     public const string Name = "Game";
@@ -19,25 +20,47 @@ public static class GameScene
     /// <summary>The environment variable that names the time server's host.</summary>
     public const string TimeServerVariable = "QUORVEX_TIME_SERVER";
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, lateGame: false);
+
+    /// <param name="lateGame">Turn the game into a late-game base before the view is built (frame benchmarks).</param>
+    public static void Build(World world, bool lateGame)
     {
         // A broken configuration stops here with the file, the record and the rule it breaks.
         var config = GameConfigLoader.LoadDefault();
         IconBinder.Bind(config);
-        StarfieldScene.Build(world);
 
         // The time server is a deployment setting; with none, time away is measured by this machine's clock.
         ServiceLocator.Instance.RegisterInstance(new ServerTimeSettings
         {
             Host = Environment.GetEnvironmentVariable(TimeServerVariable) ?? string.Empty,
         });
-        world.CreateRoot(Name).AddComponent(new GameComponent(config));
+        var game = world.CreateRoot(Name).AddComponent(new GameComponent(config, viewFactory: component =>
+        {
+            if (lateGame)
+            {
+                LateGameBase.Apply(component);
+            }
+
+            return GameView.Create(component);
+        }));
 
         // The interface goes last so it draws above every other 2-D layer; the camera ignores touches
         // that begin on it.
         var ui = world.CreateRoot("Interface");
         var uiHost = ui.AddComponent<UiHost>();
-        ui.AddComponent(new MenuService(GameUiLayout.CreateGameSettings()));
-        world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens));
+        var settings = GameUiLayout.CreateGameSettings();
+        if (!settings.GroupsMenus.SelectMany(g => g.MenuList).Any(t => typeof(IDepositTapHandler).IsAssignableFrom(t.MenuType)))
+        {
+            settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositPurchaseTap>());
+        }
+
+        var menus = ui.AddComponent(new MenuService(settings));
+        menus.CanAffordDeposit = deposit => deposit.Type != null
+            && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
+        world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 44f });
+        if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
+        {
+            game.Node.AddComponent<DepositScreenLine>();
+        }
     }
 }

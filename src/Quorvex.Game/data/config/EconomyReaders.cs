@@ -56,6 +56,11 @@ internal static class EconomyReaders
         c.DefaultFloatingInfoElementsInstances = r.Int("defaultFloatingInfoElementsInstances", 0);
         c.MaxTravelTimeToHideFloatingInfo = r.Float("maxTravelTimeToHideFloatingInfo", 0f);
         c.SpaceBetweenFloatingInfoElements = r.Float("spaceBetweenFloatingInfoElements", 0f);
+        if (r.OptionalObject("view") is { } view)
+        {
+            ViewReaders.ReadView(view, c);
+            view.EnsureAllRead();
+        }
     }
 
     private static ProductionUpgradeConfig[] UpgradeList(JsonRecord r, string key) =>

@@ -42,6 +42,13 @@ public static class GameConfigValidator
         Deposits(c);
         Missions.MissionRules.Validate(c);
         ResearchRules.Validate(c);
+
+        // A base laid out in the settings needs a place for every machine slot the prices sell.
+        if (c.SmelterPosition.Length > 0 || c.CrafterPosition.Length > 0)
+        {
+            Check(c.SmelterPosition.Length >= c.Smelting.Length, ConfigFamilies.Settings, "view", $"\"smelterPosition\" needs a place for each of the {c.Smelting.Length} smelters");
+            Check(c.CrafterPosition.Length >= c.Crafting.Length, ConfigFamilies.Settings, "view", $"\"crafterPosition\" needs a place for each of the {c.Crafting.Length} crafters");
+        }
     }
 
     private static void Deposits(GameConfig c)

@@ -61,6 +61,9 @@ public sealed class JsonRecord
     public float[] FloatArray(string key, float[]? fallback = null) =>
         GetRef(key, fallback, e => Items(e, key).Select(x => ToFloat(x, key)).ToArray());
 
+    public string[] StringArray(string key, string[]? fallback = null) =>
+        GetRef(key, fallback, e => Items(e, key).Select(x => x.ValueKind == JsonValueKind.String ? x.GetString()! : throw Fail($"\"{key}\" entries must be strings")).ToArray());
+
     public Vec3 Vec3(string key, Vec3? fallback = null) => Get(key, fallback, e =>
     {
         var v = Items(e, key).Select(x => ToFloat(x, key)).ToArray();

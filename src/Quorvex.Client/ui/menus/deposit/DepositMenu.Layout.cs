@@ -1,3 +1,4 @@
+using Quorvex.UI.Menus;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
 using Quorvex.UI;
@@ -15,6 +16,9 @@ public sealed partial class DepositMenu
 
     private const float PanelWidth = 1040f;
     private const float PanelHeight = 936f;
+
+    // The panel stands on the bottom bar rather than under it, as the resources panel does.
+    private const float BottomMargin = ResourcesMenu.BottomMargin;
     private const float Inset = 32f;
     private const float ContentWidth = PanelWidth - (2f * Inset);
     private const float PagesTop = 510f;
@@ -59,7 +63,7 @@ public sealed partial class DepositMenu
     private void BuildLayout()
     {
         _panel = Root.Add(UiStyle.CreatePanel("DepositPanel"));
-        _panel.Place(new Vec2(0.5f, 0f), new Vec2(PanelWidth, PanelHeight), new Vec2(0f, 24f + (PanelHeight * 0.5f)));
+        _panel.Place(new Vec2(0.5f, 0f), new Vec2(PanelWidth, PanelHeight), new Vec2(0f, BottomMargin + (PanelHeight * 0.5f)));
 
         BuildHeader();
         _oreContainer = _panel.Add(DepositLook.TopLeft(new Widget("Ores"), Inset, 150f, ContentWidth, OreDisplay.CardHeight));

@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Quorvex.Data.Config;
+using Quorvex.Desktop.Tests.Support;
+
+namespace Quorvex.Desktop.Tests;
+
+/// <summary>The planet view in the real executable: a player's first purchase, the rover it starts, the zoom.</summary>
+public sealed partial class WorldWindowTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-world-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    /// <summary>Screenshots go to artifacts/screenshots at the repository root (git-ignored).</summary>
+    private static string Shots
+    {
+        get
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
+            {
+                folder = folder.Parent;
+            }
+
+            var path = Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts", "screenshots");
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
+    [WindowFact]
+    public void A_click_on_the_nearest_unbought_deposit_buys_it_and_its_rover_sets_out_and_the_wheel_zooms()
+    {
+        Display.Require();
+        var config = GameConfigLoader.LoadDefault();
+        var data = Path.Combine(_temp, "data");
+        using var game = WindowProcess.Start(["--data-dir", data], new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" });
+        var window = game.WaitForWindow();
+        var (width, height) = WindowSize(game);
+        var deposits = WaitForDeposits(game);
+
+        // The nearest deposit the start cash pays for, fully in the window (deposits are listed nearest ring first).
+        var target = deposits.First(d => !d.Active && d.X is > 40 && d.X < width - 40 && d.Y > 120 && d.Y < height - 60
+            && config.Deposits[d.Index].Cost <= config.StartSoftCurrency);
+        var before = Grab(window, "world-before-purchase.png");
+
+        XdoTool.Click(window, target.X, target.Y);
+        Thread.Sleep(1000);
+        var bought = Grab(window, "world-after-purchase.png");
+        Thread.Sleep(5000);
+        var later = Grab(window, "world-rover-out.png");
+        // Over the map above the deposit panel that the purchase opened.
+        XdoTool.Wheel(window, width / 2, height / 5, 4);
+        Thread.Sleep(800);
+        var zoomed = Grab(window, "world-zoomed-in.png");
+
+        WindowCloser.RequestClose(window);
+        game.WaitForExit(30);
+        Assert.True(game.ExitCode == 0, game.Describe());
+
+        foreach (var shot in new[] { before, bought, later, zoomed })
+        {
+            Assert.True(shot.CountColours() > 2000, $"a screenshot has only {shot.CountColours()} colours");
+        }
+
+        // The price label over the deposit goes and the miner comes: the deposit's surroundings change.
+        Assert.True(Difference(before, bought, target.X - 70, target.Y - 110, 140, 180) > 0.05, "the deposit looks the same after the click");
+        // Compared over the map between the top bar and the deposit panel, which stays put.
+        Assert.True(Difference(later, zoomed, 0, height / 7, width, height / 4) > 0.3, "the wheel did not zoom");
+
+        var saved = SavedDeposits(data);
+        Assert.True(saved[target.Index].Active, $"deposit {target.Index} was not bought\n{game.Describe()}");
+        Assert.True(saved[target.Index].Ticks > 0 && saved[target.Index].Position > 0.02f, $"its rover did not leave the base ({saved[target.Index]})");
+        Assert.Single(saved, d => d.Active);
+    }
+
+    [WindowTheory]
+    [InlineData(null, 540, 960, false)]
+    [InlineData("1600x900", 1600, 900, false)]
+    [InlineData(null, 540, 960, true)]
+    [InlineData("1600x900", 1600, 900, true)]
+    public void The_planet_view_fills_the_window_at_any_size(string? size, int width, int height, bool lateGame)
+    {
+        Display.Require();
+        var shot = Path.Combine(Shots, $"world-{(lateGame ? "late-game" : "new-game")}-{width}x{height}.png");
+        List<string> args = ["--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_temp, "data")];
+        if (size != null)
+        {
+            args.AddRange(["--size", size]);
+        }
+
+        if (lateGame)
+        {
+            args.AddRange(["--bench", "late-game"]);
+        }
+
+        using var game = WindowProcess.Run(args);
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Equal((width, height), PngImage.ReadSize(shot));
+        var image = PngImage.Load(shot);
+        Assert.True(image.CountColours() > 2000, $"the screenshot has only {image.CountColours()} colours");
+
+        // The mothership's hull is bright in the middle of the window.
+        Assert.True(image.Brightest((width / 2) - 40, (height / 2) - 40, 80, 80) > 200, "the middle of the base is dark");
+    }
+
+    [Theory]
+    [InlineData("late-game", "late-game")]
+    [InlineData("EMPTY", "empty")]
+    [InlineData("warp", null)]
+    public void The_bench_option_names_a_known_frame_benchmark(string value, string? bench)
+    {
+        var (options, error) = CommandLine.Parse(["--bench", value, "--frames", "10"]);
+
+        Assert.Equal(bench, options?.Bench);
+        Assert.Equal(bench == null, error != null);
+    }
+
+    private static PngImage Grab(string window, string name)
+    {
+        var path = Path.Combine(Shots, name);
+        XdoTool.Screenshot(window, path);
+        return PngImage.Load(path);
+    }
+
+    /// <summary>Share of the pixels of a box that changed clearly between two grabs.</summary>
+    private static double Difference(PngImage a, PngImage b, int x, int y, int width, int height)
+    {
+        var (changed, total) = (0, 0);
+        for (var j = Math.Max(0, y); j < Math.Min(a.Height, y + height); j++)
+        {
+            for (var i = Math.Max(0, x); i < Math.Min(a.Width, x + width); i++)
+            {
+                var (p, q) = (a.Pixel(i, j), b.Pixel(i, j));
+                total++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return total == 0 ? 0 : changed / (double)total;
+    }
+
+    private static (int Width, int Height) WindowSize(WindowProcess game)
+    {
+        var match = Wait(game, WindowSizeLine());
+        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    private static List<(int Index, int X, int Y, bool Active)> WaitForDeposits(WindowProcess game)
+    {
+        Wait(game, DepositLine());
+        return DepositLine().Matches(game.StandardOutput)
+            .Select(m => (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+                int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), m.Groups[4].Value == "1"))
+            .ToList();
+    }
+
+    private static Match Wait(WindowProcess game, Regex line)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (line.Match(game.StandardOutput) is { Success: true } match)
+            {
+                return match;
+            }
+
+            Assert.False(game.HasExited, game.Describe());
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"The game printed no line like {line}.\n{game.Describe()}");
+        return Match.Empty;
+    }
+
+    /// <summary>Each saved deposit's purchase and rover trip, in the state's order, read from the save's text.</summary>
+    private static List<(bool Active, long Ticks, float Position)> SavedDeposits(string data)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(data, "Data", GameConfigLoader.LoadDefault().DataPathName));
+        return SavedDeposit().Matches(Encoding.UTF8.GetString(bytes))
+            .Select(m => (m.Groups[1].Value == "true", long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
+            .ToList();
+    }
+
+    [GeneratedRegex(@"window-size: (\d+) (\d+)")]
+    private static partial Regex WindowSizeLine();
+
+    [GeneratedRegex(@"deposit-screen: (\d+) (-?\d+) (-?\d+) ([01])")]
+    private static partial Regex DepositLine();
+
+    [GeneratedRegex(@"""type"":""DepositState"",""data"":\{.*?""Active"":(true|false),.*?""Transport"":\{""Ticks"":(\d+),""Position"":([-\d.eE+]+)")]
+    private static partial Regex SavedDeposit();
+}
