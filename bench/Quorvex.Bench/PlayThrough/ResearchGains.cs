@@ -14,9 +14,9 @@ public sealed class ResearchGains(GameState state, GameConfig config, Func<doubl
 
     public double Estimate(ResearchData node) => node switch
     {
-        DepositMineRate factor => WithDepositFactor(d => d.MineRateX *= factor.Value, d => d.MineRateX /= factor.Value),
-        DepositShipSpeed factor => WithDepositFactor(d => d.ShipSpeedX *= factor.Value, d => d.ShipSpeedX /= factor.Value),
-        DepositShipCargo factor => WithDepositFactor(d => d.ShipCargoX *= factor.Value, d => d.ShipCargoX /= factor.Value),
+        DepositMineRate factor => WithDepositFactor(d => d.MineRateX *= factor.Value),
+        DepositShipSpeed factor => WithDepositFactor(d => d.ShipSpeedX *= factor.Value),
+        DepositShipCargo factor => WithDepositFactor(d => d.ShipCargoX *= factor.Value),
         Smelter => MachineGain(Production.SortedAlloys(), state.Production.UnlockedAlloys, state.SmelterDouble),
         Crafter => MachineGain(Production.SortedItems(), state.Production.UnlockedItems, state.CrafterDouble),
         SmelterValue or CrafterValue => productionIncome() * (((ResearchFactor)node).Value - 1),
@@ -27,13 +27,19 @@ public sealed class ResearchGains(GameState state, GameConfig config, Func<doubl
         _ => 0,
     };
 
-    private double WithDepositFactor(Action<DepositState> apply, Action<DepositState> undo)
+    /// <summary>The income with the factor applied, less the income now; the factors are put back exactly.</summary>
+    private double WithDepositFactor(Action<DepositState> apply)
     {
         var before = IncomeModel.BaseIncome(state);
         var active = state.Deposits.Where(d => d.Active).ToList();
+        var saved = active.Select(d => (d.MineRateX, d.ShipSpeedX, d.ShipCargoX)).ToList();
         active.ForEach(apply);
         var after = IncomeModel.BaseIncome(state);
-        active.ForEach(undo);
+        for (var i = 0; i < active.Count; i++)
+        {
+            (active[i].MineRateX, active[i].ShipSpeedX, active[i].ShipCargoX) = saved[i];
+        }
+
         return after - before;
     }
 
