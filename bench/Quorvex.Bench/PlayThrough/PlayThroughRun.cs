@@ -82,8 +82,8 @@ public sealed class PlayThroughRun
         var earned = 0.0;
         events.Wallet.GainSoftCurrency += amount => earned += amount;
         var now = 0.0;
-        var planet = state.Planet;
         events.Research.Researched += node => timeline.Researched(now, node.AssetName);
+        events.Research.PlanetaryTravel += () => timeline.Travelled(now, state.Planet, config.Planets[state.Planet].AssetName);
 
         var seconds = (long)(hours * 3600);
         for (long second = 0; second < seconds; second++)
@@ -93,12 +93,6 @@ public sealed class PlayThroughRun
             if (timeline.FirstSmelter == null && state.Production.Smelting.Count > 0)
             {
                 timeline.SmelterBuilt(now);
-            }
-
-            if (state.Planet != planet)
-            {
-                planet = state.Planet;
-                timeline.Travelled(now, planet, config.Planets[planet].AssetName);
             }
 
             for (var s = 0; s < StepsPerSecond; s++)
