@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics;
 using Quorvex.Core;
 using Quorvex.Engine.Threading;
@@ -9,7 +8,10 @@ using Tanvrel.Services;
 
 namespace Quorvex.Bench;
 
-/// <summary>A base for the fast-forward to run over: it schedules its routines on the scheduler it is given.</summary>
+/// <summary>
+/// A base for the fast-forward to run over. The event hubs, the state and the scheduler are registered when it is
+/// built; it adds what else it needs and schedules its routines on that scheduler.
+/// </summary>
 public interface IOfflineBenchBase
 {
     string Description { get; }
@@ -28,7 +30,7 @@ public sealed class OfflineBenchmark : IBenchmark
     private readonly IOfflineBenchBase _base;
 
     public OfflineBenchmark()
-        : this(new StandInBase())
+        : this(new LateGameBase())
     {
     }
 
@@ -92,14 +94,20 @@ public sealed class OfflineBenchmark : IBenchmark
 
         dispatcher.Drain();
         system.Dispose();
+        services.Dispose();
         ServiceLocator.Reset();
         return watch.Elapsed.TotalMilliseconds;
     }
 
     private double Floor(long steps)
     {
+        ServiceLocator.Reset();
+        var services = ServiceLocator.Instance;
         var state = new GameState { DeltaTime = OfflineSystem.StepTicks };
         var scheduler = new Scheduler(100);
+        services.Register<GameEvents>();
+        services.RegisterInstance(state);
+        services.RegisterInstance<IScheduler>(scheduler);
         _base.Build(state, scheduler);
         var watch = Stopwatch.StartNew();
         for (long i = 0; i < steps; i++)
@@ -108,86 +116,8 @@ public sealed class OfflineBenchmark : IBenchmark
         }
 
         watch.Stop();
+        services.Dispose();
+        ServiceLocator.Reset();
         return watch.Elapsed.TotalMilliseconds;
-    }
-
-    /// <summary>
-    /// Stand-ins until the economy's routines exist: deposits that mine by the step, rovers that drive
-    /// and unload, and machines that turn stock into products.
-    /// </summary>
-    private sealed class StandInBase : IOfflineBenchBase
-    {
-        private const int Deposits = 40;
-        private const int Machines = 16;
-
-        public string Description => $"a stand-in base of {Deposits} deposits with rovers and {Machines} machines";
-
-        public void Build(GameState state, IScheduler scheduler)
-        {
-            var stock = new double[8];
-            for (var d = 0; d < Deposits; d++)
-            {
-                var mined = new double[1];
-                scheduler.Schedule(Mine(state, mined, 1f + (d % 5)));
-                scheduler.Schedule(Rover(state, mined, stock, d % stock.Length, 12f + d));
-            }
-
-            for (var m = 0; m < Machines; m++)
-            {
-                scheduler.Schedule(Machine(state, stock, m % stock.Length, 4f + m));
-            }
-        }
-
-        private static IEnumerator Mine(GameState state, double[] mined, float perSecond)
-        {
-            var counter = 0L;
-            while (true)
-            {
-                counter += (long)(state.DeltaTime * perSecond);
-                if (counter >= 10_000_000)
-                {
-                    mined[0] += counter / 10_000_000;
-                    counter %= 10_000_000;
-                }
-
-                yield return null;
-            }
-        }
-
-        private static IEnumerator Rover(GameState state, double[] mined, double[] stock, int ore, float tripSeconds)
-        {
-            while (true)
-            {
-                var trip = 0L;
-                while (trip < tripSeconds * 10_000_000)
-                {
-                    trip += state.DeltaTime;
-                    yield return null;
-                }
-
-                stock[ore] += mined[0];
-                mined[0] = 0;
-            }
-        }
-
-        private static IEnumerator Machine(GameState state, double[] stock, int ore, float recipeSeconds)
-        {
-            var ticks = 0L;
-            while (true)
-            {
-                if (stock[ore] >= 2)
-                {
-                    ticks += state.DeltaTime;
-                    if (ticks >= recipeSeconds * 10_000_000)
-                    {
-                        stock[ore] -= 2;
-                        stock[(ore + 1) % stock.Length] += 1;
-                        ticks = 0;
-                    }
-                }
-
-                yield return null;
-            }
-        }
     }
 }

@@ -12,7 +12,7 @@ public static class Program
 
         if (args.Length == 0 || args[0] is "--help" or "-h")
         {
-            Console.WriteLine("usage: dotnet run -c Release --project bench/Quorvex.Bench -- NAME [NAME ...]");
+            Console.WriteLine("usage: dotnet run -c Release --project bench/Quorvex.Bench -- NAME [VALUE] [NAME ...]");
             foreach (var b in benchmarks)
             {
                 Console.WriteLine($"  {b.Name,-10} {b.Description}");
@@ -21,13 +21,19 @@ public static class Program
             return args.Length == 0 ? 2 : 0;
         }
 
-        foreach (var name in args)
+        for (var i = 0; i < args.Length; i++)
         {
+            var name = args[i];
             var benchmark = benchmarks.FirstOrDefault(b => b.Name == name);
             if (benchmark == null)
             {
                 Console.Error.WriteLine($"unknown benchmark '{name}'; try --help");
                 return 2;
+            }
+
+            if (benchmark is IArgumentBenchmark takes && i + 1 < args.Length && takes.TakeArgument(args[i + 1]))
+            {
+                i++;
             }
 
             benchmark.Run(Console.Out);

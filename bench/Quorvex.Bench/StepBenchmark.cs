@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using Quorvex.Core;
-using Quorvex.Data;
-using Quorvex.Data.Config;
-using Quorvex.Data.Serializer;
 using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Scheduling;
@@ -21,8 +17,6 @@ public sealed class StepBenchmark : IBenchmark
     private const int Steps = 100_000;
     private const int Batch = 100;
     private const int WarmUpSteps = 20_000;
-    private const int Deposits = 30;
-    private const int Machines = 16;
 
     public string Name => "step";
 
@@ -94,70 +88,13 @@ public sealed class StepBenchmark : IBenchmark
     private static (Scheduler Scheduler, GameState State) Build()
     {
         ServiceLocator.Reset();
-        var config = GameConfigLoader.LoadDefault();
         var scheduler = new Scheduler(100);
-
-        // A generator big enough for the whole base: a blacked-out base would measure waiting.
-        var state = new GameState { Ship = config.Ships[0], DeltaTime = OfflineStep, powerLevel = 40 };
+        var state = new GameState { DeltaTime = OfflineStep };
         var services = ServiceLocator.Instance;
-        services.RegisterInstance(config);
         services.Register<GameEvents>();
-        services.RegisterInstance(new Random(7));
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
         services.RegisterInstance<IScheduler>(scheduler);
         services.RegisterInstance(state);
-        config.ApplyAlloyMultipliers(state);
-        config.ApplyItemsMultipliers(state);
-
-        for (var k = 0; k < Deposits; k++)
-        {
-            var record = new DepositData
-            {
-                AssetName = "Bench" + k,
-                Cost = 1000,
-                BaseMineRate = 5f + k,
-                Distance = 30f + k,
-                Ores = Enumerable.Range(0, 3).Select(i => new OreYieldData(config.Ores[(k + (i * 4)) % config.Ores.Length], 0.2f + (0.3f * i))).ToList(),
-            };
-            var deposit = new DepositState(record, 0, state, Vec3.Zero, null) { Active = true, MineRateLevel = 20, ShipSpeedLevel = 20, ShipCargoLevel = 20 };
-            state.Deposits.Add(deposit);
-        }
-
-        var alloys = Production.SortedAlloys();
-        var items = Production.SortedItems();
-        for (var k = 0; k < Machines / 2; k++)
-        {
-            AddMachine(state.SmeltersTime, state.SmeltersLevel, Production.SmelterPurchased(state.Production, k), alloys[k % alloys.Length]);
-            AddMachine(state.CraftersTime, state.CraftersLevel, Production.CrafterPurchased(state.Production, k), items[k % items.Length]);
-        }
-
-        // Plenty of every ingredient, and everything sold as it arrives or is made.
-        foreach (var recipe in alloys.Concat(items))
-        {
-            recipe.GetResourceItem(true)!.Auto = true;
-            foreach (var ingredient in recipe.Ingredients)
-            {
-                ingredient.Ingredient.GetResourceItem(true)!.Amount = 1e12;
-            }
-        }
-
-        foreach (var ore in config.Ores)
-        {
-            ore.GetResourceItem(true)!.Auto = true;
-        }
-
-        services.Register<MiningSystem>();
-        services.Register<TransportSystem>();
-        services.Register<AutosellSystem>();
-        services.Register<ProductionSystem>();
-        services.Register<PowerSystem>();
+        new LateGameBase().Build(state, scheduler);
         return (scheduler, state);
-    }
-
-    private static void AddMachine(List<float> times, List<int> levels, RecipeState slot, RecipeData recipe)
-    {
-        times.Add(1f);
-        levels.Add(1);
-        slot.Recipe = recipe;
     }
 }

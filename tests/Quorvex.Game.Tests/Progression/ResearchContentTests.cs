@@ -88,7 +88,7 @@ public sealed class ResearchContentTests
         { "\"prerequisites\": [\"RoverEngines\", \"CargoBays\"]", "\"prerequisites\": [\"TurboRovers\"]", "research.json: research 'DeepDrills': can never be bought" },
         { "\"value\": 0.1}", "\"value\": 1.5}", "research.json: research 'TwinCasting': \"value\" is a chance" },
         { "\"machineNumber\": 0}", "\"machineNumber\": 0, \"value\": 2}", "research.json: research 'Smelting': unknown field \"value\"" },
-        { "{\"ingredient\": \"IronOre\", \"quantity\": 50}", "{\"ingredient\": \"Unobtainium\", \"quantity\": 50}", "research.json: research 'Smelting' cost[0]: unknown ingredient 'Unobtainium'" },
+        { "{\"ingredient\": \"IronOre\", \"quantity\": 20}", "{\"ingredient\": \"Unobtainium\", \"quantity\": 20}", "research.json: research 'Smelting' cost[0]: unknown ingredient 'Unobtainium'" },
     };
 
     [Theory]

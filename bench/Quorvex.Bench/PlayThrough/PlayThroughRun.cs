@@ -1,0 +1,114 @@
+using Quorvex.Core;
+using Quorvex.Data;
+using Quorvex.Data.Config;
+using Quorvex.Data.Logging;
+using Quorvex.Engine.Threading;
+using Quorvex.Engine.Timing;
+using Quorvex.Events;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.Bench.PlayThrough;
+
+/// <summary>
+/// A new game played by the greedy bot with no window: the session is stepped at the offline step on a
+/// simulated clock, with its saves in a temporary folder, and the bot looks at the menus once a second.
+/// </summary>
+public sealed class PlayThroughRun
+{
+    /// <summary>The fast-forward's step: 50 ms.</summary>
+    public const long StepTicks = OfflineSystem.StepTicks;
+
+    private const int StepsPerSecond = (int)(10_000_000 / StepTicks);
+
+    private readonly GameConfig? _config;
+
+    public PlayThroughRun(GameConfig? config = null)
+    {
+        _config = config;
+    }
+
+    public QuietLog Log { get; } = new();
+
+    /// <summary>Lists every purchase in the timeline.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Plays <paramref name="hours"/> simulated hours and returns what happened.</summary>
+    public Timeline Play(double hours)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quorvex-playthrough-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var clock = new SimulatedClock(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Utc));
+        var previousWall = Clocks.Wall;
+        Clocks.Wall = clock;
+        ServiceLocator.Reset();
+        try
+        {
+            var services = ServiceLocator.Instance;
+            services.RegisterInstance<ILog>(Log);
+
+            // Never drained: a session that is never away has no time-away check to make.
+            services.RegisterInstance(new MainThreadDispatcher());
+            var session = new GameSession(_config ?? GameConfigLoader.LoadDefault(), folder, clock, Log) { LayoutRandom = new Random(1) };
+            var state = session.LoadState();
+
+            // The launch pad's confirmation: the bot always says yes.
+            services.RegisterInstance<ILaunchPadPrompt>(new LaunchPadYes(state));
+            session.Play();
+            return Run(session, state, clock, hours, Verbose);
+        }
+        finally
+        {
+            ServiceLocator.Reset();
+            Clocks.Wall = previousWall;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The launch-pad popup with the player pressing "yes" at once.</summary>
+    private sealed class LaunchPadYes(GameState state) : ILaunchPadPrompt
+    {
+        public void ShowLaunchPad() => PlanetaryTravel.Travel(state, ServiceLocator.Instance.Resolve<GameConfig>()!);
+    }
+
+    private static Timeline Run(GameSession session, GameState state, SimulatedClock clock, double hours, bool verbose)
+    {
+        var services = ServiceLocator.Instance;
+        var config = services.Resolve<GameConfig>()!;
+        var events = services.Resolve<GameEvents>()!;
+        var timeline = new Timeline { Verbose = verbose };
+        var bot = new GreedyBot(state, config, events, services.Resolve<MissionSystem>()!, timeline);
+
+        var earned = 0.0;
+        events.Wallet.GainSoftCurrency += amount => earned += amount;
+        var now = 0.0;
+        events.Research.Researched += node => timeline.Researched(now, node.AssetName);
+        events.Research.PlanetaryTravel += () => timeline.Travelled(now, state.Planet, config.Planets[state.Planet].AssetName);
+
+        var seconds = (long)(hours * 3600);
+        for (long second = 0; second < seconds; second++)
+        {
+            now = second;
+            bot.Act(now);
+            if (timeline.FirstSmelter == null && state.Production.Smelting.Count > 0)
+            {
+                timeline.SmelterBuilt(now);
+            }
+
+            for (var s = 0; s < StepsPerSecond; s++)
+            {
+                clock.Advance(StepTicks);
+                session.Update();
+            }
+
+            if ((second + 1) % 3600 == 0)
+            {
+                timeline.Hour(second + 1, state.Wallet.SoftCurrency, earned / 3600, state.Deposits.Count(d => d.Active), state.Rank);
+                earned = 0;
+            }
+        }
+
+        timeline.End(seconds);
+        return timeline;
+    }
+}

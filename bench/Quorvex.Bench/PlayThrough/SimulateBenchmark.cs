@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quorvex.Bench.PlayThrough;
+
+/// <summary>
+/// The headless play-through: a new game played by the greedy bot for HOURS simulated hours (the argument
+/// after the name, or QUORVEX_SIMULATE_HOURS, or 12), printed as a timeline and the pace figures.
+/// </summary>
+public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
+{
+    public const string HoursVariable = "QUORVEX_SIMULATE_HOURS";
+    public const string VerboseVariable = "QUORVEX_SIMULATE_VERBOSE";
+    private const double DefaultHours = 12;
+
+    private double? _hours;
+
+    public string Name => "simulate";
+
+    public string Description => "a new game played by a greedy bot for HOURS simulated hours (default 12)";
+
+    public bool TakeArgument(string argument)
+    {
+        if (!double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) || hours <= 0)
+        {
+            return false;
+        }
+
+        _hours = hours;
+        return true;
+    }
+
+    public void Run(TextWriter output)
+    {
+        var hours = _hours ?? FromEnvironment() ?? DefaultHours;
+        var run = new PlayThroughRun { Verbose = Environment.GetEnvironmentVariable(VerboseVariable) == "1" };
+        var watch = Stopwatch.StartNew();
+        var timeline = run.Play(hours);
+        watch.Stop();
+
+        output.WriteLine(FormattableString.Invariant($"play-through of {hours:0.##} simulated hours"));
+        foreach (var line in timeline.Lines)
+        {
+            output.WriteLine(line);
+        }
+
+        output.WriteLine($"longest stretch with nothing bought starts at {Timeline.Clock(timeline.LongestIdleStart)}; {timeline.Purchases} purchases in all");
+        foreach (var problem in run.Log.Kept)
+        {
+            output.WriteLine("log " + problem);
+        }
+
+        Figure(output, "first_deposit_s", timeline.FirstDeposit);
+        Figure(output, "first_rank_s", timeline.FirstRank);
+        Figure(output, "first_smelter_s", timeline.FirstSmelter);
+        Figure(output, "first_travel_s", timeline.FirstTravel);
+        Stats.Print(output, "longest_idle_s", timeline.LongestIdle, "s");
+        Stats.Print(output, "simulate_wall_ms", watch.Elapsed.TotalMilliseconds, "ms");
+    }
+
+    private static void Figure(TextWriter output, string name, double? seconds)
+    {
+        if (seconds is { } value)
+        {
+            Stats.Print(output, name, value, "s");
+        }
+        else
+        {
+            output.WriteLine(name + ": none");
+        }
+    }
+
+    private static double? FromEnvironment() =>
+        double.TryParse(Environment.GetEnvironmentVariable(HoursVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0
+            ? hours
+            : null;
+}

@@ -1,0 +1,28 @@
+using Quorvex.Bench.PlayThrough;
+using Tanvrel.Services;
+
+namespace Quorvex.Game.Tests.Progression;
+
+/// <summary>
+/// The first hour of a new game as the greedy bot plays it: the content must hand out a deposit at once, a
+/// rank within five minutes and a smelter within half an hour, and never leave a quarter of an hour with
+/// nothing to buy.
+/// </summary>
+public sealed class PaceTests : IDisposable
+{
+    public void Dispose() => ServiceLocator.Reset();
+
+    [Fact]
+    public void The_first_hour_keeps_a_steady_pace()
+    {
+        var run = new PlayThroughRun();
+        var timeline = run.Play(1);
+        var shown = string.Join("\n", timeline.Lines);
+
+        Assert.True(timeline.FirstDeposit is <= 60, "first deposit\n" + shown);
+        Assert.True(timeline.FirstRank is <= 5 * 60, "first rank\n" + shown);
+        Assert.True(timeline.FirstSmelter is <= 30 * 60, "first smelter\n" + shown);
+        Assert.True(timeline.LongestIdle <= 15 * 60, $"idle {timeline.LongestIdle} s from {timeline.LongestIdleStart} s\n" + shown);
+        Assert.Equal(0, run.Log.Problems);
+    }
+}
