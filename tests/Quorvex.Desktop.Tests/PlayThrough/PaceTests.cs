@@ -1,7 +1,7 @@
 using Quorvex.Bench.PlayThrough;
 using Tanvrel.Services;
 
-namespace Quorvex.Game.Tests.Progression;
+namespace Quorvex.Desktop.Tests.PlayThrough;
 
 /// <summary>
 /// The first hour of a new game as the greedy bot plays it: the content must hand out a deposit at once, a
