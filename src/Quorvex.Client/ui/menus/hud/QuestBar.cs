@@ -66,6 +66,29 @@ public sealed class QuestBar : Widget
         Title.Text = $"RANK {RankText.Text}";
     }
 
+    /// <summary>
+    /// Pulses the star and turns the title into a call to claim while a rank-up waits (<paramref name="time"/>
+    /// seconds into it); none puts the control back at rest.
+    /// </summary>
+    public void ShowRankUpReady(float? time)
+    {
+        if (time is { } t)
+        {
+            var pulse = 1f + (0.12f * MathF.Sin(t * 6f));
+            Star.Scale = new Vec2(pulse, pulse);
+            Title.Text = "RANK UP!";
+            Title.Colour = UiStyle.Success;
+            Panel.OutlineColour = UiStyle.Success.WithAlpha(0.6f + (0.4f * MathF.Sin(t * 6f)));
+        }
+        else
+        {
+            Star.Scale = Vec2.One;
+            Title.Text = $"RANK {RankText.Text}";
+            Title.Colour = UiStyle.Amber;
+            Panel.OutlineColour = UiStyle.Amber.WithAlpha(0.45f);
+        }
+    }
+
     /// <summary>Shows one bar per mission (none when <paramref name="missions"/> is none).</summary>
     public void SetQuests(MissionState[]? missions)
     {

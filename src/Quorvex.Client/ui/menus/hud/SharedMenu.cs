@@ -99,6 +99,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             _config = services.Resolve<GameConfig>();
             _state ??= services.Resolve<GameState>();
             WireButtons(service);
+            WireRankUp();
             if (_events != null)
             {
                 _events.Power.PowerSystemChange += PowerSystemChange;
@@ -158,6 +159,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         }
 
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
+        UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
         QuestBar.Refresh();
         if (_isNonMainThreadEvent)
         {

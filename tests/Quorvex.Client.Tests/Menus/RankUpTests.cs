@@ -1,0 +1,48 @@
+using Quorvex.Core;
+using Quorvex.UI;
+using Tanvrel.Scheduling;
+using Tanvrel.Services;
+
+namespace Quorvex.Client.Tests.Menus;
+
+public class RankUpTests
+{
+    private static GameUiFixture WithMissions() => new(game =>
+    {
+        var services = ServiceLocator.Instance;
+        services.RegisterInstance<IScheduler>(new Scheduler(100));
+        services.RegisterInstance(game.State);
+        services.Register<MissionSystem>();
+    });
+
+    [Fact]
+    public void A_tap_on_the_rank_claims_a_ready_rank_up_and_does_nothing_before()
+    {
+        var game = WithMissions();
+        var hud = game.Hud;
+        Assert.Equal("RANK 1", hud.QuestBar.Title.Text);
+
+        game.Tap(hud.QuestBar.Star);
+        Assert.Equal(1, game.State.Rank);
+        Assert.DoesNotContain(MenuSound.GeneralButton, game.Sounds.Played);
+
+        var firstRank = game.State.Missions!.Select(m => m.Mission).ToArray();
+        foreach (var mission in game.State.Missions!)
+        {
+            mission.Completed = true;
+        }
+
+        game.State.RankUp = true;
+        game.RunSeconds(0.5);
+        Assert.Equal("RANK UP!", hud.QuestBar.Title.Text);
+
+        game.Tap(hud.QuestBar.Star);
+        game.Host.RunFrame();
+
+        Assert.Equal(2, game.State.Rank);
+        Assert.False(game.State.RankUp);
+        Assert.Equal("RANK 2", hud.QuestBar.Title.Text);
+        Assert.Contains(MenuSound.GeneralButton, game.Sounds.Played);
+        Assert.Empty(game.State.Missions!.Select(m => m.Mission).Intersect(firstRank));
+    }
+}
