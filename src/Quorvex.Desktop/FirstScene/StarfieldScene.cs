@@ -4,7 +4,7 @@ using Quorvex.Engine.Scene;
 
 namespace Quorvex.Desktop.FirstScene;
 
-/// <summary>The placeholder first scene: deep space, a slow starfield, a planet's rim and the title.</summary>
+/// <summary>The title scene: deep space, a slow starfield, a planet's rim and the title.</summary>
 public sealed class StarfieldScene : Component, IDrawable2D
 {
     private static readonly Colour SpaceTop = Colour.FromBytes(4, 5, 16);
