@@ -60,6 +60,11 @@ public sealed class RendererTests : IDisposable
         var image = PngImage.Load(shot);
         AssertPixel(image, 200, 200, Orange, "cube of the 3-D pass");
         AssertPixel(image, 200, 240, Colour.White, "below the cube");
+        AssertPixel(image, 79, 79, Green, "turned and scaled opaque mesh");
+        AssertPixel(image, 79, 110, Colour.White, "below the opaque mesh");
+        // Both faces of the box blend, front and back: a quarter of the white shows through.
+        AssertPixel(image, 200, 79, new Colour(1f, 0.25f, 0.25f), "half-transparent mesh over the background");
+        AssertPixel(image, 200, 110, Colour.White, "below the transparent mesh");
         AssertPixel(image, 135, 65, Red, "scaled and moved rectangle");
         AssertPixel(image, 150, 300, Blue, "inside the clip");
         AssertPixel(image, 90, 300, Colour.White, "left of the clip");
@@ -100,8 +105,16 @@ public sealed class RendererTests : IDisposable
     private sealed class Probe : Component, IDrawable2D, IDrawable3D
     {
         private static readonly Picture Square = new("square", (r, rect) => r.FillRect(rect, Colour.White));
+        private static readonly Engine.Meshes.Mesh Box = new Engine.Meshes.MeshBuilder().Box(Vec3.Zero, Vec3.One).Build("probe box");
 
-        public void Draw(IRenderer3D renderer) => renderer.DrawCube(Vec3.Zero, new Vec3(0.5f), Orange);
+        // At this camera one world unit is about 48 pixels; the meshes sit clear of the 2-D probes.
+        public void Draw(IRenderer3D renderer)
+        {
+            renderer.DrawCube(Vec3.Zero, new Vec3(0.5f), Orange);
+            var turned = Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateRotationZ(0.3f) * Matrix4x4.CreateTranslation(-2.5f, 2.5f, 0f);
+            renderer.DrawMesh(Box, turned, MaterialKind.UnlitVertexColour, Green);
+            renderer.DrawMesh(Box, Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(0f, 2.5f, 0f), MaterialKind.UnlitVertexColour, Red.WithAlpha(0.5f));
+        }
 
         public void Draw(IRenderer2D renderer)
         {
