@@ -14,10 +14,7 @@ namespace Quorvex.Engine.Raylib;
 public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
-    private readonly List<PendingDraw> _opaque = [];
     private readonly List<PendingDraw> _transparent = [];
-    private WorldShader? _bound;
-    private Matrix4x4 _viewProjection;
     private WorldShader? _lit;
     private WorldShader? _unlit;
     private Vec3 _eye;
@@ -61,7 +58,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             return;
         }
 
-        _opaque.Add(new PendingDraw(mesh, world, material, tint, options.Queue, Vec3.DistanceSquared(centre, _eye)));
+        Submit(mesh, world, material, tint);
     }
 
     /// <summary>Starts a frame's 3-D pass: loads the shaders the first time and hands them the light.</summary>
@@ -78,23 +75,10 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Draws the meshes held back during the pass: the opaque ones, then the transparent ones.</summary>
+    /// <summary>Draws the transparent meshes held back during the pass.</summary>
     public void End()
     {
-        // raylib keeps its matrices transposed relative to System.Numerics.
-        _viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
-
-        // Grouped by shader so the program stays bound, each group near to far so the depth test
-        // rejects hidden fragments before they are shaded.
-        _opaque.Sort(static (a, b) => a.Material != b.Material ? a.Material.CompareTo(b.Material) : a.DistanceSquared.CompareTo(b.DistanceSquared));
-        foreach (var draw in _opaque)
-        {
-            Submit(draw.Mesh, draw.World, draw.Material, draw.Tint);
-        }
-
-        _opaque.Clear();
         _transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.DistanceSquared.CompareTo(a.DistanceSquared));
-        Unbind();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var draw in _transparent)
@@ -102,7 +86,6 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             Submit(draw.Mesh, draw.World, draw.Material, draw.Tint);
         }
 
-        Unbind();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         _transparent.Clear();
@@ -128,32 +111,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             throw new InvalidOperationException("DrawMesh was called outside Begin and End of the 3-D pass.");
         }
 
+        // raylib keeps its matrices transposed relative to System.Numerics.
         MeshDraws++;
-        var gpu = _meshes.Get(mesh, _frame);
-        if (!shader.IsValid)
-        {
-            Unbind();
-            RaylibApi.DrawMesh(gpu, shader.WithTint(tint), Matrix4x4.Transpose(world));
-            return;
-        }
-
-        if (_bound != shader)
-        {
-            shader.Bind();
-            _bound = shader;
-        }
-
-        shader.DrawBound(gpu, world, _viewProjection, tint);
-    }
-
-    private void Unbind()
-    {
-        if (_bound != null)
-        {
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableShader();
-            _bound = null;
-        }
+        RaylibApi.DrawMesh(_meshes.Get(mesh, _frame), shader.WithTint(tint), Matrix4x4.Transpose(world));
     }
 
     private readonly record struct PendingDraw(EngineMesh Mesh, Matrix4x4 World, MaterialKind Material, Colour Tint, int Queue, float DistanceSquared);

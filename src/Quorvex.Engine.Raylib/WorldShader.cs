@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Rendering;
 using Raylib_cs;
@@ -20,39 +19,8 @@ internal sealed class WorldShader : IDisposable
             Log.Error("A shader of the 3-D pass did not compile; meshes fall back to raylib's default shader.");
         }
 
-        IsValid = RaylibApi.IsShaderValid(_shader);
         _material = RaylibApi.LoadMaterialDefault();
         _material.Shader = _shader;
-    }
-
-    /// <summary>Whether the shader compiled (else the material carries raylib's default shader).</summary>
-    public bool IsValid { get; }
-
-    /// <summary>Binds the program for a run of <see cref="DrawBound"/> calls.</summary>
-    public void Bind() => Rlgl.EnableShader(_shader.Id);
-
-    /// <summary>
-    /// Draws an uploaded mesh with the program already bound: only the per-mesh uniforms and the vertex
-    /// array change between draws, where raylib's own mesh drawing rebinds the program and the material's
-    /// textures each time, which a software rasteriser pays for on every call.
-    /// </summary>
-    /// <param name="world">The model matrix as System.Numerics keeps it.</param>
-    /// <param name="viewProjection">View times projection, as System.Numerics keeps them.</param>
-    public unsafe void DrawBound(Mesh mesh, Matrix4x4 world, Matrix4x4 viewProjection, Colour tint)
-    {
-        // raylib's matrices are the transposes of System.Numerics'; the normal matrix is the inverse
-        // transpose of the model, which transposed back is the plain inverse.
-        Matrix4x4.Invert(world, out var normal);
-        Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Transpose(world));
-        Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixNormal], normal);
-        Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Matrix4x4.Transpose(world * viewProjection));
-
-        // The same byte-rounded tint raylib's drawing takes from the material.
-        var colour = tint.ToRaylib();
-        var diffuse = stackalloc float[4] { colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f };
-        Rlgl.SetUniform(_shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], diffuse, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
 
     public void SetLight(LightingSettings lighting, Vec3 eye)
