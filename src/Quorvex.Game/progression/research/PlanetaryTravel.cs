@@ -1,5 +1,4 @@
 using Quorvex.Data;
-using Quorvex.Engine.Scene;
 using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Services;
@@ -48,13 +47,7 @@ public static class PlanetaryTravel
         }
 
         state.ExplorerTier = 0;
-        if (state.fogOfWarTransform is SceneNode fog)
-        {
-            for (var i = 0; i < fog.Children.Count; i++)
-            {
-                fog.Children[i].SetActive(i == state.ExplorerTier);
-            }
-        }
+        GameSession.UpdateFogOfWar(state);
 
         config.ApplyOreMultipliers(state);
         var start = (double)config.StartSoftCurrency;
