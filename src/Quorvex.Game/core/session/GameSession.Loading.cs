@@ -1,4 +1,5 @@
 using Quorvex.Data;
+using Quorvex.Game.Progression.Boosts;
 using Quorvex.State;
 using Tanvrel.Services;
 
@@ -35,6 +36,8 @@ public sealed partial class GameSession
 
     private void Repair(GameState state)
     {
+        // Before the rebuild: every running boost it re-applies must keep the state whose timer undoes it.
+        BoostRoster.Reconcile(state, _config.Boosts);
         ResetModifiers(state, _config);
 
         var deployedLinksAgree = false;

@@ -1,3 +1,6 @@
+using Quorvex.Game.Progression.Astronauts;
+using Quorvex.Game.Progression.Boosts;
+using Quorvex.Game.Progression.DailyRewards;
 using Tanvrel.Services;
 
 namespace Quorvex.Core;
@@ -17,6 +20,9 @@ public sealed partial class GameSession
         services.Register<AutosellSystem>();
         services.Register<ProductionSystem>();
         services.Register<OfflineSystem>();
+        services.Register<BoostSystem>();
+        services.Register<AstronautSystem>();
+        services.Register<DailyRewardSystem>();
         services.Register<MissionSystem>();
         services.Register<PowerSystem>();
     }
