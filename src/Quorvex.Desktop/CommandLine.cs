@@ -1,5 +1,5 @@
-using Quorvex.Engine;
 using System.Globalization;
+using Quorvex.Engine;
 
 namespace Quorvex.Desktop;
 

@@ -1,5 +1,5 @@
 using Quorvex.Data;
-using Quorvex.Game.Progression.Boosts;
+using Quorvex.Progression.Boosts;
 using Quorvex.State;
 using Tanvrel.Services;
 

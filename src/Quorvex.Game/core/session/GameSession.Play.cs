@@ -1,6 +1,11 @@
-using Quorvex.Game.Progression.Astronauts;
-using Quorvex.Game.Progression.Boosts;
-using Quorvex.Game.Progression.DailyRewards;
+using Quorvex.Progression.Astronauts;
+using Quorvex.Progression.Boosts;
+using Quorvex.Progression.Daily;
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Offline;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Tanvrel.Services;
 
 namespace Quorvex.Core;

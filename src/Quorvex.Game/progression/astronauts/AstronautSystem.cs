@@ -1,9 +1,9 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Game.Progression.Astronauts;
+namespace Quorvex.Progression.Astronauts;
 
 /// <summary>
 /// The astronaut rules the menus call: collecting (on every card change and at load, whether a menu is

@@ -1,7 +1,7 @@
 using Quorvex.Data.Boosts;
 using Quorvex.State;
 
-namespace Quorvex.Game.Progression.Boosts;
+namespace Quorvex.Progression.Boosts;
 
 /// <summary>
 /// Keeps one boost state per configured boost, at the record's index. A changed list keeps what the player

@@ -2,7 +2,7 @@ using Quorvex.Data.Boosts;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Game.Progression.Boosts;
+namespace Quorvex.Progression.Boosts;
 
 public sealed partial class BoostSystem
 {

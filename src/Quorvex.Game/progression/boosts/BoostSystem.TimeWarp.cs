@@ -1,8 +1,8 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Offline;
 using Quorvex.Data.Boosts;
 using Quorvex.Engine.Threading;
 
-namespace Quorvex.Game.Progression.Boosts;
+namespace Quorvex.Progression.Boosts;
 
 public sealed partial class BoostSystem
 {

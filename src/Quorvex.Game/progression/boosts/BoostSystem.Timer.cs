@@ -2,7 +2,7 @@ using System.Collections;
 using Quorvex.Engine.Timing;
 using Quorvex.State;
 
-namespace Quorvex.Game.Progression.Boosts;
+namespace Quorvex.Progression.Boosts;
 
 public sealed partial class BoostSystem
 {

@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.Data;
 using Quorvex.Data.Boosts;
 using Quorvex.Events;
@@ -6,7 +6,7 @@ using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
 
-namespace Quorvex.Game.Progression.Boosts;
+namespace Quorvex.Progression.Boosts;
 
 /// <summary>
 /// Uses boosts: pays with a free use or relics, applies the effect, runs the timer that undoes it, and runs

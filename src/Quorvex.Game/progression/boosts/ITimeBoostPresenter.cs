@@ -1,4 +1,4 @@
-namespace Quorvex.Game.Progression.Boosts;
+namespace Quorvex.Progression.Boosts;
 
 /// <summary>What the interface shows while a time boost fast-forwards (the time-boost popup).</summary>
 public interface ITimeBoostPresenter

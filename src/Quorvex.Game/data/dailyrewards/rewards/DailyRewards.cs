@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.Data.Boosts;
 using Quorvex.Engine;
 using Quorvex.State;

@@ -1,10 +1,10 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.Data;
 using Quorvex.Engine.Timing;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Game.Progression.DailyRewards;
+namespace Quorvex.Progression.Daily;
 
 /// <summary>
 /// The HUD's rewarded-video offer of cash or relics "from the mothership", kept to the allowance: a minimum

@@ -4,7 +4,7 @@ using Quorvex.Engine.Timing;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Game.Progression.DailyRewards;
+namespace Quorvex.Progression.Daily;
 
 /// <summary>
 /// The daily reward: which day is due, and the claim, paid by a finished rewarded video. A claim asks for
