@@ -11,12 +11,15 @@ public abstract class AdAllowanceState
     public string lastAdSeen = "";
     public int noOfAdsShownInADay;
 
-    /// <summary>A first start allows the first ad at once.</summary>
+    /// <summary>
+    /// A first start allows the first ad at once: the stored time lies a second more than the interval back,
+    /// since the allowance asks for more than the interval to have passed.
+    /// </summary>
     public void SetFirstTimeLogin(float interval, IClock? clock = null)
     {
         if (string.IsNullOrEmpty(lastAdSeen))
         {
-            lastAdSeen = StoredTime.Write(Now(clock).AddSeconds(-interval));
+            lastAdSeen = StoredTime.Write(Now(clock).AddSeconds(-interval - 1));
         }
     }
 

@@ -28,12 +28,18 @@ public static class StoredTime
             return exact;
         }
 
+        // An older build wrote the player's own culture's format; that culture is the likeliest reader.
+        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var current))
+        {
+            return current;
+        }
+
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var invariant))
         {
             return invariant;
         }
 
-        foreach (var name in OldCultures.Prepend(CultureInfo.CurrentCulture.Name))
+        foreach (var name in OldCultures)
         {
             CultureInfo culture;
             try

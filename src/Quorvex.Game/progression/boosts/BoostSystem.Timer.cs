@@ -10,11 +10,14 @@ public sealed partial class BoostSystem
     /// The timer of one running boost. It counts the simulated steps, so a boost keeps running through time
     /// away; during a time boost's warp it counts wall-clock time instead, so the warp itself does not use
     /// the boost up. It ends at the first step at which the elapsed time has reached the duration.
+    /// The step that starts it (or restarts it after a load) counts nothing: the frame it ran in had
+    /// passed before the boost was used, and a loaded state's step length is the saving session's.
     /// </summary>
     public IEnumerator Reset(BoostState boost)
     {
         boost.Reset = true;
         var last = Clocks.Wall.UtcNow;
+        yield return null;
         while (true)
         {
             if (!boost.Active)
