@@ -47,6 +47,7 @@ public partial class NamespaceTests
         ["SharedMenu"] = "Quorvex.UI.Menus",
         ["ResourcesMenu"] = "Quorvex.UI.Menus",
         ["DepositMenu"] = "Tanvrel.UI.Menus",
+        ["RewardedAdsManager"] = "Quorvex.Advertisements",
 
         // The game-independent menu framework.
         ["AnimationHelper"] = "Halvorn.UI",
