@@ -1,6 +1,6 @@
+using System.Globalization;
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
-using System.Globalization;
 
 namespace Quorvex.Desktop;
 

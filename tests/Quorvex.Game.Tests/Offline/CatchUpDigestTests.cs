@@ -7,7 +7,12 @@ using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
 using Quorvex.Game.Tests.Simulation;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Offline;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Quorvex.State.Json;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
 
