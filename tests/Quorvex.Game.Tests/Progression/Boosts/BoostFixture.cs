@@ -103,9 +103,7 @@ public sealed class BoostFixture : IDisposable
         Dispatcher = new MainThreadDispatcher();
         services.RegisterInstance(Dispatcher);
         services.RegisterInstance<IRewardedAds>(Ads);
-        Session = new GameSession(GameConfigLoader.LoadDefault(), Folder.Path, Clock, new TestLog());
-        Session.LoadState();
-        Session.Play();
+        Session = new GameBoot(GameConfigLoader.LoadDefault(), Folder.Path, Clock, new TestLog(), new Random(5)).Start();
         Pump(() => Offline.LastCheck.IsCompleted && !Offline.IsFastForwarding);
     }
 }
