@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// nothing in it). The frame rate is not capped and the measured rate is printed at the end.
     /// </summary>
     public string? Bench { get; init; }
+
+    /// <summary>A panel to open once the game has started (one of <see cref="PanelOpeners.Names"/>).</summary>
+    public string? Panel { get; init; }
 }
 
 public static class CommandLine
@@ -49,6 +52,8 @@ public static class CommandLine
           --scene NAME       open with the scene NAME: game (default), first or showcase
           --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
                              base) or empty (a bare window)
+          --panel NAME       open a panel once the game has started: resources, production, recipes,
+                             upgrade and the other names the game lists when given a wrong one
           --help             show this help
         """;
 
@@ -73,7 +78,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench" or "--panel"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -104,6 +109,14 @@ public static class CommandLine
                     }
 
                     options = options with { Bench = value.ToLowerInvariant() };
+                    break;
+                case "--panel":
+                    if (!PanelOpeners.All.ContainsKey(value.ToLowerInvariant()))
+                    {
+                        return (null, $"--panel needs one of {string.Join(", ", PanelOpeners.Names)}, not '{value}'");
+                    }
+
+                    options = options with { Panel = value.ToLowerInvariant() };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
