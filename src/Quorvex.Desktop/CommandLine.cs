@@ -1,5 +1,6 @@
-using Quorvex.Engine;
 using System.Globalization;
+using Quorvex.Engine;
+using Quorvex.Engine.Rendering;
 
 namespace Quorvex.Desktop;
 
@@ -31,6 +32,9 @@ public sealed record DesktopOptions
 
     /// <summary>A panel to open once the game has started (one of <see cref="PanelOpeners.Names"/>).</summary>
     public string? Panel { get; init; }
+
+    /// <summary>The graphics level to start with (<see cref="QualityLevel"/>: 0 low, 1 medium, 2 high).</summary>
+    public int Graphics { get; init; } = QualityLevel.High;
 }
 
 public static class CommandLine
@@ -54,6 +58,7 @@ public static class CommandLine
                              base) or empty (a bare window)
           --panel NAME       open a panel once the game has started: resources, production, recipes,
                              upgrade and the other names the game lists when given a wrong one
+          --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high (default)
           --help             show this help
         """;
 
@@ -78,7 +83,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench" or "--panel"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench" or "--panel" or "--graphics"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -117,6 +122,14 @@ public static class CommandLine
                     }
 
                     options = options with { Panel = value.ToLowerInvariant() };
+                    break;
+                case "--graphics":
+                    if (!QualityLevel.TryParse(value, out var level))
+                    {
+                        return (null, $"--graphics needs one of {string.Join(", ", QualityLevel.Names)}, not '{value}'");
+                    }
+
+                    options = options with { Graphics = level };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

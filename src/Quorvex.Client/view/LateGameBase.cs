@@ -42,8 +42,8 @@ public static class LateGameBase
         Fill(state.Crafters, state.CraftersTime, state.CraftersLevel);
         state.SmelterModel = Math.Max(0, config.SmelterModels.Length - 1);
         state.CrafterModel = Math.Max(0, config.CrafterModels.Length - 1);
-        FillSlots(state.Production.Smelting, Core.Production.SmelterPrefix, 0, Core.Production.SortedAlloys().Take(3).ToArray());
-        FillSlots(state.Production.Crafting, Core.Production.CrafterPrefix, 1, Core.Production.SortedItems().Take(2).ToArray());
+        FillSlots(state.Production.Smelting, Quorvex.Simulation.Machines.Production.SmelterPrefix, 0, Quorvex.Simulation.Machines.Production.SortedAlloys().Take(3).ToArray());
+        FillSlots(state.Production.Crafting, Quorvex.Simulation.Machines.Production.CrafterPrefix, 1, Quorvex.Simulation.Machines.Production.SortedItems().Take(2).ToArray());
         state.Production.UnlockedAlloys = Math.Max(state.Production.UnlockedAlloys, 3);
         state.Production.UnlockedItems = Math.Max(state.Production.UnlockedItems, 2);
         state.powerGenerator = true;

@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Machines;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;

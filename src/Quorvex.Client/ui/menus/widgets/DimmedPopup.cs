@@ -2,7 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.UI;
 using Tanvrel.Services;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Widgets;
 
 /// <summary>
 /// A popup over the dimmed screen: it springs up from below onto the middle of the screen, and the tint

@@ -3,7 +3,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Widgets;
 
 /// <summary>
 /// An upgrade offer on one card: what is upgraded (its title), what the upgrade adds (the second text,

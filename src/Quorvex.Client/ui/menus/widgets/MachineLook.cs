@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Widgets;
 
 /// <summary>
 /// The colours and text helpers the machine panels (production, buildings, the generator) share on top
