@@ -48,6 +48,11 @@ public partial class NamespaceTests
         ["ResourcesMenu"] = "Quorvex.UI.Menus",
         ["DepositMenu"] = "Tanvrel.UI.Menus",
         ["RewardedAdsManager"] = "Quorvex.Advertisements",
+        ["ProductionMenu"] = "Tanvrel.UI.Menus",
+        ["BuildingMenu"] = "Tanvrel.UI.Menus",
+        ["PowerGeneratorMenu"] = "Tanvrel.UI.Menus",
+        ["BuildingItem"] = "Quorvex.UI",
+        ["FloatingDeliveryInfo"] = "Quorvex.Scripts.UI",
 
         // The game-independent menu framework.
         ["AnimationHelper"] = "Halvorn.UI",
