@@ -6,31 +6,58 @@ namespace Quorvex.Core;
 
 public sealed partial class GameSession
 {
+    private bool _oldVersionRefused;
+
     /// <summary>Loads and repairs the saved state, or builds a new game, and registers it.</summary>
     public GameState LoadState()
     {
-        var loaded = _saveSystem.Load<GameState>();
+        var loaded = _saveSystem.Load<GameState>(Accept);
+        if (_oldVersionRefused)
+        {
+            OldVersionKeptAside = _saveSystem.LastLoad.KeptAsideFiles;
+        }
+
         GameState state;
-        if (loaded != null && loaded.Version >= GameState.DataVersion)
+        if (loaded != null)
         {
             state = loaded;
             _gameState = state;
-            Repair(state);
         }
         else
         {
-            if (loaded != null)
-            {
-                // Too old to play on. A new game starts, but the old file is kept rather than overwritten.
-                OldVersionKeptAside = _saveSystem.KeepAside($"data version {loaded.Version} is older than {GameState.DataVersion}");
-            }
-
             state = InitiateGameState();
             _gameState = state;
         }
 
         ServiceLocator.Instance.RegisterInstance(state);
         return state;
+    }
+
+    /// <summary>
+    /// Whether a copy that was read can be played on: null when it can (checked and repaired in place), or why
+    /// not. A refused copy is kept aside by the save system, which then tries the next one.
+    /// </summary>
+    private string? Accept(GameState loaded)
+    {
+        if (loaded.Version < GameState.DataVersion)
+        {
+            // Too old to play on. The old file is kept rather than overwritten; a newer copy beside it still serves.
+            _oldVersionRefused = true;
+            return $"data version {loaded.Version} is older than {GameState.DataVersion}";
+        }
+
+        _gameState = loaded;
+        try
+        {
+            StateCheck.Repair(loaded, _config, _log);
+            Repair(loaded);
+            return null;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            _gameState = null;
+            return $"the state cannot be repaired: {exception.Message}";
+        }
     }
 
     private void Repair(GameState state)
