@@ -1,6 +1,8 @@
 using Quorvex.Core;
 using Quorvex.Data.Config;
 using Quorvex.Game.Tests.State;
+using Quorvex.Progression.Missions;
+using Quorvex.Progression.Research;
 using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.Progression;
@@ -22,9 +24,8 @@ public sealed class TravelSessionTests : IDisposable
     public void Travel_hands_the_missions_to_the_new_planet_and_leaves_the_start_cash()
     {
         var config = GameConfigLoader.LoadDefault();
-        var session = new GameSession(config, _folder.Path, log: new TestLog());
-        var state = session.LoadState();
-        session.Play();
+        var session = new GameBoot(config, _folder.Path, log: new TestLog()).Start();
+        var state = session.State;
         Assert.Same(ServiceLocator.Instance.Resolve<MissionSystem>(), ServiceLocator.Instance.Resolve<IPlanetaryTravelListener>());
 
         state.Rank = config.PlanetChangeRank;

@@ -7,6 +7,7 @@ using Quorvex.Data.SaveSystem;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.State;
+using Quorvex.State.Repair;
 using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.State;
@@ -185,19 +186,16 @@ public sealed class LoadCheckTests : IDisposable
     private GameSession NewGame()
     {
         ServiceLocator.Reset();
-        var session = new GameSession(GameConfigLoader.LoadDefault(), _folder.Path, _clock, _log);
-        session.LoadState();
-        return session;
+        var boot = new GameBoot(GameConfigLoader.LoadDefault(), _folder.Path, _clock, _log);
+        boot.Load();
+        return boot.Session;
     }
 
     private GameSession Boot()
     {
         ServiceLocator.Reset();
         ServiceLocator.Instance.RegisterInstance(new MainThreadDispatcher());
-        var session = new GameSession(GameConfigLoader.LoadDefault(), _folder.Path, _clock, _log);
-        session.LoadState();
-        session.Play();
-        return session;
+        return new GameBoot(GameConfigLoader.LoadDefault(), _folder.Path, _clock, _log).Start();
     }
 
     private sealed class SaveClock : IClock
