@@ -1,8 +1,11 @@
 using Halvorn.UI;
+using Quorvex.Advertisements;
 using Quorvex.Camera;
 using Quorvex.Data.Config;
 using Quorvex.Data.Remote;
 using Quorvex.Engine.Scene;
+using Quorvex.Engine.Storage;
+using Quorvex.Platform.Ads;
 using Quorvex.Simulation.Offline;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
@@ -35,6 +38,9 @@ public static class GameScene
         {
             Host = Environment.GetEnvironmentVariable(TimeServerVariable) ?? string.Empty,
         });
+        // No ad network on the desktop: rewarded videos are honest bonus breaks on the interface.
+        var adverts = world.CreateRoot("Adverts").AddComponent(new RewardedAdsManager(new BonusBreakVideoPlatform(Persistence.Preferences)));
+        adverts.StartService();
         var game = world.CreateRoot(Name).AddComponent(new GameComponent(config, viewFactory: component =>
         {
             if (lateGame)

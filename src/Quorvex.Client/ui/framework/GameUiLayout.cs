@@ -11,7 +11,7 @@ namespace Quorvex.UI;
 /// The game's layers and groups. Each menu's template is added to one of the groups the menu service
 /// loads at start (<see cref="MenuService.StartGroups"/>); a menu not added simply does not exist.
 /// </summary>
-public static class GameUiLayout
+public static partial class GameUiLayout
 {
     // Layers, lowest drawn first.
     public const string BehindLayer = "Behind";
@@ -74,6 +74,7 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         AddProductionMenus(settings);
+        AddProgressionMenus(settings);
     }
 
     /// <summary>The refinery and constructor panel, with its recipe lists and speed upgrade over it.</summary>

@@ -11,6 +11,7 @@ public enum MenuSound
     SelectRecipe,
     StorePurchaseSuccess,
     DropOffOreToMothership,
+    ConfirmButtom,
 }
 
 /// <summary>The sounds the menu service plays; registered in the service locator by the sound service.</summary>

@@ -16,7 +16,7 @@ public sealed partial class DepositMenu
     public const string TransportationTitle = "Transportation";
 
     private const float PanelWidth = 1040f;
-    private const float PanelHeight = 936f;
+    private const float PanelHeight = 1100f;
 
     // The panel stands on the bottom bar rather than under it, as the resources panel does.
     private const float BottomMargin = ResourcesMenu.BottomMargin;
@@ -58,8 +58,10 @@ public sealed partial class DepositMenu
     /// <summary>0 while the mining page shows, 1 for the rover page.</summary>
     public int SelectedContainer => _containers[1].ActiveSelf ? 1 : 0;
 
-    /// <summary>Where the astronaut row goes once astronauts can be deployed; hidden until then.</summary>
+    /// <summary>The row of the deposit's astronaut, below the pages.</summary>
     public Widget AstronautSlot => _astronautSlot;
+
+    public PlaceAstronaut PlaceAstronaut { get; private set; } = null!;
 
     private void BuildLayout()
     {
@@ -77,9 +79,11 @@ public sealed partial class DepositMenu
         AddUpgrade(transport, "ShipSpeed", "ROVER SPEED", DepositIcons.Rover, 0f, ShipSpeedPurchase);
         AddUpgrade(transport, "ShipCargo", "ROVER CARGO", DepositIcons.Cargo, DepositUpgrade.RowHeight + UiStyle.Spacing, CargoPurchase);
 
-        // Kept in place, hidden: deploying astronauts on deposits comes with the astronaut cards.
-        _astronautSlot = mining.Add(DepositLook.TopLeft(new Widget("AstronautSlot"), 0f, 410f, ContentWidth, 150f));
-        _astronautSlot.SetActive(false);
+        // Below both pages, so the deposit's astronaut shows whichever page is open.
+        _astronautSlot = _panel.Add(DepositLook.TopLeft(new Widget("AstronautSlot"), Inset, PagesTop + 410f, ContentWidth, 150f));
+        PlaceAstronaut = _astronautSlot.Add(new PlaceAstronaut());
+        PlaceAstronaut.Stretch();
+        PlaceAstronaut.Clicked += _ => SelectAstronaut();
 
         ShowContainer(0);
     }

@@ -50,6 +50,7 @@ public sealed partial class DepositMenu
 
     private void RefreshAllUpgrades()
     {
+        PlaceAstronaut.UpdateImage(_currentDeposit);
         for (var row = 0; row < _upgrades.Count; row++)
         {
             RefreshUpgrade(row);

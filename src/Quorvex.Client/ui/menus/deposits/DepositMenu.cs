@@ -175,6 +175,7 @@ public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwip
         _currentDeposit = deposit;
         ShowSliderFor(deposit);
         RefreshAllUpgrades();
+        PlaceAstronaut.UpdateImage(deposit);
         UpdatePowerLabels();
         RebuildOreRows(deposit);
         var position = _gameState?.Deposits.IndexOf(deposit) ?? -1;

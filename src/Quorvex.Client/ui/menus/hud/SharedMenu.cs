@@ -58,6 +58,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         BottomBar.AnchorMax = new Vec2(1f, 0f);
         BottomBar.SizeDelta = new Vec2(0f, 240f);
 
+        BuildRewards();
         Effects = Root.Add(new Widget("Effects"));
         Effects.Stretch();
         Effects.BlocksRaycasts = false;
@@ -107,6 +108,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
                 BottomBar.Bind(service, _events, PlaySound);
             }
 
+            BindRewards(service);
             UpdateRank();
             UpdateQuests();
             PowerMeter.SetPower(PowerSystem.PowerConsumption, PowerSystem.Capacity);
@@ -162,6 +164,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
         QuestBar.Refresh();
+        UpdateRewards(World?.Clock.DeltaTime ?? 0f);
         if (_isNonMainThreadEvent)
         {
             _isNonMainThreadEvent = false;

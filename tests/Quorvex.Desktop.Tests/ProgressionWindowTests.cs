@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quorvex.Core;
+using Quorvex.Data.Config;
+using Quorvex.Data.SaveSystem;
+using Quorvex.Data.Serializer;
+using Quorvex.Desktop.Tests.Support;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.Desktop.Tests;
+
+/// <summary>
+/// Daily reward, boosts and crew in the real window, by clicks: the daily reward claimed through the
+/// bonus break, a timed boost with its timer, an astronaut deployed from the deposit panel. Screenshots
+/// go to artifacts/screenshots, one set per window size.
+/// </summary>
+public sealed partial class ProgressionWindowTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-progression-").FullName;
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Directory.Delete(_temp, recursive: true);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void Daily_reward_boost_and_crew_work_by_clicks_and_reach_the_save(int width, int height)
+    {
+        Display.Require();
+        var data = SeedSave();
+        var before = Load(data, s => (s.Wallet.HardCurrency, Deposit.GetMineRate(s.Deposits[0])));
+        using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" });
+        var window = game.WaitForWindow();
+        var deposit = WaitForDeposit(game, 0);
+        Thread.Sleep(2500);
+        (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
+        void Click((int X, int Y) p, int wait = 700)
+        {
+            XdoTool.Click(window, p.X, p.Y);
+            Thread.Sleep(wait);
+        }
+
+        // The daily reward: its popup, the bonus break it asks for, and the break running out.
+        var hud = Shot(window, width, height, "hud-rewards");
+        Click(At(951f, 405f));
+        var daily = Shot(window, width, height, "daily-reward");
+        Assert.True(Changed(hud, daily, At(200f, 700f), At(880f, 1200f)) > 0.5, "the daily reward popup did not open");
+        Click(At(540f, 1454f), 1200);
+        var bonusBreak = Shot(window, width, height, "bonus-break");
+        Assert.True(Changed(daily, bonusBreak, At(200f, 400f), At(880f, 700f)) > 0.3, "the bonus break did not start");
+        Thread.Sleep(5500);
+
+        // With the daily reward claimed, the video offer is the top button; declining keeps it.
+        Click(At(951f, 405f));
+        Shot(window, width, height, "video-ad");
+        Click(At(334f, 1332f));
+
+        // A timed boost: its button shows the time left instead of the price.
+        Click(CanvasPoint.BarButton("BoostsMenu", width, height), 1200);
+        var boosts = Shot(window, width, height, "boosts");
+        Click(At(881f, 903f), 1500);
+        var running = Shot(window, width, height, "boost-running");
+        Assert.True(Changed(boosts, running, At(760f, 860f), At(1000f, 940f)) > 0.05, "the boost's button shows no timer");
+        XdoTool.Key(window, "Escape");
+        Thread.Sleep(900);
+
+        // The crew: the panel, then the first found astronaut's details.
+        Click(CanvasPoint.BarButton("AstronautMenu", width, height), 1200);
+        Shot(window, width, height, "crew");
+        Click(At(216f, 723f), 900);
+        Shot(window, width, height, "astronaut-details");
+        XdoTool.Key(window, "Escape");
+        Thread.Sleep(600);
+        XdoTool.Key(window, "Escape");
+        Thread.Sleep(900);
+
+        // Deploying from the deposit panel: its astronaut slot opens the selection; the first choice is taken.
+        Click((deposit.X, deposit.Y), 1200);
+        var panel = Shot(window, width, height, "deposit-panel");
+        Click(At(540f, 1583f), 1000);
+        var select = Shot(window, width, height, "astronaut-select");
+        Assert.True(Changed(panel, select, At(150f, 500f), At(930f, 900f)) > 0.3, "the astronaut selection did not open");
+        Click(At(830f, 845f), 1200);
+        Shot(window, width, height, "deposit-astronaut");
+
+        WindowCloser.RequestClose(window);
+        game.WaitForExit(30);
+        Assert.True(game.ExitCode == 0, game.Describe());
+
+        var after = Load(data, s => (
+            s.Wallet.HardCurrency,
+            s.DailyReward.streak,
+            s.Deposits[0].DeployedAstronaut,
+            Deposit.GetMineRate(s.Deposits[0]),
+            s.Boosts!.Single(b => b.Type!.AssetName == "DrillOverdrive")));
+        Assert.True(after.HardCurrency == before.HardCurrency + 5, $"the daily reward paid {after.HardCurrency - before.HardCurrency} relics\n{game.Describe()}");
+        Assert.Equal(2, after.streak);
+        Assert.Equal(0, after.DeployedAstronaut);
+        Assert.True(after.Item5.Reset && after.Item5.Ticks > 0 && after.Item5.Amount == 1, "the drill boost did not run");
+
+        // The astronaut's strength and the running drill boost both reach the saved deposit's rate.
+        Assert.True(after.Item4 > before.Item2 * 2f * 1.05f, $"the mine rate went from {before.Item2} to {after.Item4}");
+    }
+
+    /// <summary>A game one run old with relics, science, a bought deposit, found astronauts and free drill boosts.</summary>
+    private string SeedSave()
+    {
+        var data = Path.Combine(_temp, "data");
+        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
+        {
+            Assert.True(first.ExitCode == 0, first.Describe());
+        }
+
+        Edit(data, state =>
+        {
+            state.Wallet.HardCurrency = 100;
+            state.Wallet.SciencePoints = 500;
+            state.Deposits[0].Active = true;
+            for (var i = 0; i < 6; i++)
+            {
+                state.Astronauts[i].Collected = true;
+                state.Astronauts[i].CardsOwned = i == 0 ? 3 : i;
+            }
+
+            state.Boosts!.Single(b => b.Type!.AssetName == "DrillOverdrive").Amount = 2;
+        });
+        return data;
+    }
+
+    private static void Edit(string data, Action<GameState> edit)
+    {
+        var (save, state) = Open(data);
+        edit(state);
+        save.Save(state);
+        ServiceLocator.Reset();
+    }
+
+    private static T Load<T>(string data, Func<GameState, T> read)
+    {
+        var (_, state) = Open(data);
+        try
+        {
+            return read(state);
+        }
+        finally
+        {
+            ServiceLocator.Reset();
+        }
+    }
+
+    private static (BinarySave Save, GameState State) Open(string data)
+    {
+        ServiceLocator.Reset();
+        var config = GameConfigLoader.LoadDefault();
+        var services = ServiceLocator.Instance;
+        services.RegisterInstance(config);
+        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
+        var save = new BinarySave(data, config.DataPath);
+        var state = save.Load<GameState>() ?? throw new InvalidOperationException("no save in " + data);
+        services.RegisterInstance(state);
+        return (save, state);
+    }
+
+    private static (int X, int Y) WaitForDeposit(WindowProcess game, int index)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            foreach (Match m in DepositLine().Matches(game.StandardOutput))
+            {
+                if (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) == index)
+                {
+                    return (int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+                }
+            }
+
+            Assert.False(game.HasExited, game.Describe());
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"deposit {index} was never placed on screen\n{game.Describe()}");
+        return default;
+    }
+
+    private static PngImage Shot(string window, int width, int height, string name)
+    {
+        var path = Path.Combine(Screenshots, $"{name}-{width}x{height}.png");
+        XdoTool.Screenshot(window, path);
+        var image = PngImage.Load(path);
+        Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
+        return image;
+    }
+
+    /// <summary>The share of pixels in the rectangle between two corners that differ between two shots.</summary>
+    private static double Changed(PngImage a, PngImage b, (int X, int Y) from, (int X, int Y) to)
+    {
+        var changed = 0;
+        var total = 0;
+        for (var y = from.Y; y < to.Y; y++)
+        {
+            for (var x = from.X; x < to.X; x++)
+            {
+                var (r1, g1, b1) = a.Pixel(x, y);
+                var (r2, g2, b2) = b.Pixel(x, y);
+                changed += Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24 ? 1 : 0;
+                total++;
+            }
+        }
+
+        return total == 0 ? 0 : (double)changed / total;
+    }
+
+    private static string Screenshots
+    {
+        get
+        {
+            var path = Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots");
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
+    [GeneratedRegex(@"deposit-screen: (\d+) (-?\d+) (-?\d+) ([01])")]
+    private static partial Regex DepositLine();
+}
