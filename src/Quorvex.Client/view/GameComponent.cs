@@ -49,8 +49,8 @@ public sealed class GameComponent : Component
 
     public override void OnApplicationQuit()
     {
-        // Save first: the quit handlers may tear down what the save reads.
-        _gameSession?.SaveState();
+        // Save first: the quit handlers may tear down what the save reads. The fast-forward stops before it.
+        _gameSession?.SaveForQuit();
         Events?.Application.OnQuit();
     }
 

@@ -64,8 +64,16 @@ public sealed partial class GameSession : IDisposable
     {
         if (_gameState != null)
         {
+            using var hold = ServiceLocator.Instance.Resolve<ISaveGate>()?.HoldForSave();
             _saveSystem.Save(_gameState);
         }
+    }
+
+    /// <summary>The save on quit: the fast-forward stops first, so nothing changes the state after it is written.</summary>
+    public void SaveForQuit()
+    {
+        ServiceLocator.Instance.Resolve<ISaveGate>()?.StopForQuit();
+        SaveState();
     }
 
     /// <summary>One simulation step, called once per rendered frame.</summary>
