@@ -111,6 +111,6 @@ public sealed partial class GameBoot
         var scheduler = new SchedulerGate(new Scheduler(100));
         services.RegisterInstance<IScheduler>(scheduler);
 
-        return new GameSession(_config, events, scheduler, saveSystem, _clock, now, layout);
+        return new GameSession(_config, events, scheduler, saveSystem, _clock, now, layout, _log);
     }
 }

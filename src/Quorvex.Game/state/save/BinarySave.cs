@@ -28,10 +28,7 @@ public sealed class BinarySave : ISaveSystem
         _dataPathBackup = Path.Combine(persistentDataFolder, path + "Backup");
         _log = log ?? ConsoleLog.Instance;
         _shelf = new SaveShelf(_log, clock ?? Clocks.Wall);
-        foreach (var file in new[] { _dataPath, _dataPathBackupOld, _dataPathBackup })
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        }
+        SaveFolder.Create(Path.GetDirectoryName(_dataPath)!, _log);
     }
 
     public LoadReport LastLoad { get; private set; } = LoadReport.None;

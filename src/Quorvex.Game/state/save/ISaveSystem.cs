@@ -3,6 +3,9 @@ namespace Quorvex.Data.SaveSystem;
 /// <summary>Where the game state is kept between runs.</summary>
 public interface ISaveSystem
 {
+    /// <summary>The main copy's path; its folder is the one the player is told of when saving fails.</summary>
+    string MainFile { get; }
+
     void Save(object state);
 
     /// <summary>The saved state, or null when there is none or none of its copies could be read.</summary>

@@ -16,7 +16,7 @@ public sealed class JsonSave : ISaveSystem
         _dataPath = Path.Combine(persistentDataFolder, path);
         _log = log ?? ConsoleLog.Instance;
         _shelf = new SaveShelf(_log, clock ?? Clocks.Wall);
-        Directory.CreateDirectory(Path.GetDirectoryName(_dataPath)!);
+        SaveFolder.Create(Path.GetDirectoryName(_dataPath)!, _log);
     }
 
     public LoadReport LastLoad { get; private set; } = LoadReport.None;
