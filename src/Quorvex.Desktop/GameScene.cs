@@ -8,6 +8,7 @@ using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Notices;
 using Quorvex.View;
 using Tanvrel.Services;
 
@@ -56,6 +57,7 @@ public static class GameScene
         }
 
         var menus = ui.AddComponent(new MenuService(settings));
+        ui.AddComponent(new NoticeWatcher(game, menus));
         menus.CanAffordDeposit = deposit => deposit.Type != null
             && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });

@@ -3,6 +3,7 @@ using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Machines;
+using Quorvex.UI.Menus.Notices;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
@@ -83,6 +84,7 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<NoticePopup>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

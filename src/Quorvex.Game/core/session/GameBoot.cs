@@ -55,6 +55,7 @@ public sealed partial class GameBoot
     public GameState Load()
     {
         var state = LoadState(Session);
+        Session.CheckSaveFolder();
 
         _config.ApplyOreMultipliers(state);
         _config.ApplyAlloyMultipliers(state);

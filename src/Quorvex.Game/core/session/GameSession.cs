@@ -91,14 +91,32 @@ public sealed partial class GameSession : IDisposable
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(_saveSystem.MainFile));
-            _log.Error($"The game could not be saved in {folder}: {exception.Message}; the next save tries again.");
-            SaveProblem = $"Your progress cannot be saved: {folder} is not writable";
-            if (!_saveFailureTold)
-            {
-                _saveFailureTold = true;
-                SaveFailed?.Invoke(SaveProblem);
-            }
+            SaveFailure(exception);
+        }
+    }
+
+    /// <summary>At boot: a folder that takes no writes is told to the player now, not at the first save minutes later.</summary>
+    public void CheckSaveFolder()
+    {
+        try
+        {
+            _saveSystem.CheckWritable();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            SaveFailure(exception);
+        }
+    }
+
+    private void SaveFailure(Exception exception)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(_saveSystem.MainFile));
+        _log.Error($"The game could not be saved in {folder}: {exception.Message}; the next save tries again.");
+        SaveProblem = $"Your progress cannot be saved: {folder} is not writable";
+        if (!_saveFailureTold)
+        {
+            _saveFailureTold = true;
+            SaveFailed?.Invoke(SaveProblem);
         }
     }
 

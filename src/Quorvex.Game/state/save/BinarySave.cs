@@ -35,6 +35,8 @@ public sealed class BinarySave : ISaveSystem
 
     public string MainFile => _dataPath;
 
+    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
+
     public void Save(object state)
     {
         byte[] payload;

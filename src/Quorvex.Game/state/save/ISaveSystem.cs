@@ -8,6 +8,9 @@ public interface ISaveSystem
 
     void Save(object state);
 
+    /// <summary>Writes and removes a small file beside the save; throws as a save would when the folder takes no writes.</summary>
+    void CheckWritable();
+
     /// <summary>The saved state, or null when there is none or none of its copies could be read.</summary>
     T? Load<T>()
         where T : class;

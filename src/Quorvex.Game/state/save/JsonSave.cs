@@ -23,6 +23,8 @@ public sealed class JsonSave : ISaveSystem
 
     public string MainFile => _dataPath;
 
+    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
+
     public void Save(object state)
     {
         byte[] text;
