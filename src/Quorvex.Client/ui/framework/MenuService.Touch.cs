@@ -27,7 +27,11 @@ public partial class MenuService
         var input = World!.Input;
         if (input.BackPressed)
         {
-            HandleGoBack(countDebugTap: false);
+            BackKeyPressed();
+        }
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        {
+            ConfirmKeyPressed();
         }
 
         TouchControl(input, World.Clock.DeltaTime);
