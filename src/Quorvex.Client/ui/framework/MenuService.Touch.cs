@@ -21,6 +21,9 @@ public partial class MenuService
     private bool _cameraMoved;
     private bool _expectingSwipeDown;
 
+    /// <summary>A tap on an unbought deposit the wallet cannot pay for: its price tag answers.</summary>
+    public event Action<Quorvex.State.DepositState>? DepositPurchaseRefused;
+
     /// <summary>Replaces the base manager's back step: the back key closes the open panel, and touches are read.</summary>
     protected override void HandleFrameInput()
     {
@@ -157,6 +160,7 @@ public partial class MenuService
         if (!deposit.Active && CanAffordDeposit?.Invoke(deposit) != true)
         {
             PlaySound(MenuSound.CannotPurchase);
+            DepositPurchaseRefused?.Invoke(deposit);
             return;
         }
 

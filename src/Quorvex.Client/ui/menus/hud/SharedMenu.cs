@@ -28,6 +28,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     private double _lastSoftCurrency = double.NaN;
     private float _lastSciencePoints = float.NaN;
     private volatile bool _isNonMainThreadEvent;
+    private readonly Image _topShade;
 
     public SharedMenu()
     {
@@ -35,7 +36,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         IsGoBackEnabled = false;
         TopBar = Root.Add(new Widget("TopBar"));
         UiPlace.BandFromTop(TopBar, 0f, 300f);
-        var shade = TopBar.Add(new Image("Shade") { Colour = UiStyle.Backdrop.WithAlpha(0.55f), CornerRadius = UiStyle.RadiusLarge, RaycastTarget = false });
+        var shade = _topShade = TopBar.Add(new Image("Shade") { Colour = UiStyle.Backdrop.WithAlpha(0.55f), CornerRadius = UiStyle.RadiusLarge, RaycastTarget = false });
         UiPlace.Inset(shade, -40f, -60f, -40f, 20f);
 
         CashCounter = TopBar.Add(new CurrencyCounter("Cash", HudIcons.Coin, HudIcons.CoinGold));
@@ -86,6 +87,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     {
         var services = ServiceLocator.Instance;
         _state = services.Resolve<GameState>();
+        services.RegisterInstance(Cover);
         _mainThread = services.Resolve<Thread>() ?? Thread.CurrentThread;
         services.WaitForService<MenuService>(service =>
         {
@@ -158,6 +160,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             ScienceCounter.SetText(DisplayFormat.DisplayCurrency(wallet.SciencePoints));
         }
 
+        UpdateCover();
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
         QuestBar.Refresh();
@@ -177,6 +180,20 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
         BottomBar.Unbind();
         base.OnDestroy();
+    }
+
+    /// <summary>Where the bars lie on the window now, for the labels drawn over the planet.</summary>
+    public HudCover Cover { get; } = new();
+
+    private void UpdateCover()
+    {
+        if (Root.Canvas is not { } canvas)
+        {
+            return;
+        }
+
+        Cover.TopEdge = TopBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, _topShade.Rect.Bottom)).Y : 0f;
+        Cover.BottomEdge = BottomBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, BottomBar.Rect.Y)).Y : float.MaxValue;
     }
 
     private void PowerSystemChange(long consumption, long capacity)
