@@ -20,6 +20,10 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 {
     public const float BarSlideSeconds = 0.5f;
 
+    private const float ShadeInsetSide = -40f;
+    private const float ShadeInsetTop = -60f;
+    private const float ShadeInsetBottom = 20f;
+
     private GameState? _state;
     private GameEvents? _events;
     private GameConfig? _config;
@@ -37,7 +41,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         TopBar = Root.Add(new Widget("TopBar"));
         UiPlace.BandFromTop(TopBar, 0f, 300f);
         var shade = _topShade = TopBar.Add(new Image("Shade") { Colour = UiStyle.Backdrop.WithAlpha(0.55f), CornerRadius = UiStyle.RadiusLarge, RaycastTarget = false });
-        UiPlace.Inset(shade, -40f, -60f, -40f, 20f);
+        UiPlace.Inset(shade, ShadeInsetSide, ShadeInsetTop, ShadeInsetSide, ShadeInsetBottom);
 
         CashCounter = TopBar.Add(new CurrencyCounter("Cash", HudIcons.Coin, HudIcons.CoinGold));
         RelicsCounter = TopBar.Add(new CurrencyCounter("Relics", HudIcons.Relic, HudIcons.RelicPink));
@@ -191,6 +195,8 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         {
             return;
         }
+
+        WindowBleed.Inset(_topShade, ShadeInsetSide, ShadeInsetTop, ShadeInsetSide, ShadeInsetBottom);
 
         Cover.TopEdge = TopBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, _topShade.Rect.Bottom)).Y : 0f;
         Cover.BottomEdge = BottomBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, BottomBar.Rect.Y)).Y : float.MaxValue;
