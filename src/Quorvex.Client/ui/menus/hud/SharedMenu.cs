@@ -165,6 +165,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         }
 
         UpdateCover();
+        UpdateIncome(World?.Clock.DeltaTime ?? 0f);
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
         QuestBar.Refresh();
@@ -184,6 +185,27 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
         BottomBar.Unbind();
         base.OnDestroy();
+    }
+
+    /// <summary>Seconds between two readings of the income a second: it moves with upgrades, not every frame.</summary>
+    public const float IncomeRefreshSeconds = 0.5f;
+
+    private float _incomeWait;
+
+    /// <summary>The income a second under the cash, as shown: "+$350/S", or empty while nothing earns.</summary>
+    public string IncomeText => CashCounter.SubText is { ActiveSelf: true } line ? line.Text : "";
+
+    private void UpdateIncome(float deltaTime)
+    {
+        _incomeWait -= deltaTime;
+        if (_incomeWait > 0f || _state == null)
+        {
+            return;
+        }
+
+        _incomeWait = IncomeRefreshSeconds;
+        var income = IncomeRate.OfBase(_state);
+        CashCounter.SetSubText(income > 0d ? "+" + DisplayFormat.DisplayCost(income) + "/S" : "");
     }
 
     /// <summary>Where the bars lie on the window now, for the labels drawn over the planet.</summary>
