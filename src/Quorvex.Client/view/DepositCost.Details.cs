@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Power;
 using Quorvex.Data;
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;

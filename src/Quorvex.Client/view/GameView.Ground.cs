@@ -1,4 +1,4 @@
-using Quorvex.Camera;
+using Quorvex.View.Camera;
 using Tanvrel.Services;
 
 namespace Quorvex.View;

@@ -1,4 +1,5 @@
 using Quorvex.Camera;
+using Quorvex.View.Camera;
 using Tanvrel.Services;
 
 namespace Quorvex.Client.Tests.Camera;

@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Power;
 using Quorvex.UI;
 using Panel = Tanvrel.UI.Menus.DepositMenu;
 

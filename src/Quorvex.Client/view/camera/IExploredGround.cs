@@ -1,4 +1,4 @@
-namespace Quorvex.Camera;
+namespace Quorvex.View.Camera;
 
 /// <summary>
 /// What the camera may show: the base and the deposits laid out on explored ground, in world space. The

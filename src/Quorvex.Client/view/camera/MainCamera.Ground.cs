@@ -1,3 +1,4 @@
+using Quorvex.View.Camera;
 using Quorvex.Engine;
 using Quorvex.Engine.Tweening;
 using Tanvrel.Services;

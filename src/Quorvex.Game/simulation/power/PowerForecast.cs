@@ -1,6 +1,6 @@
 using Quorvex.State;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Power;
 
 /// <summary>
 /// What a purchase would do to the power budget, asked before the player pays: the draw it adds and how

@@ -1,6 +1,7 @@
+using Quorvex.Core;
 using Quorvex.State;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Resources;
 
 /// <summary>
 /// The value the base brings in each second at its current levels: for every bought deposit that is

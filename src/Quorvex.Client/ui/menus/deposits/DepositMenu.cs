@@ -1,7 +1,8 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Events;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
 using Tanvrel.Services;

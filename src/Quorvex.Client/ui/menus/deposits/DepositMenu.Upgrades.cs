@@ -1,8 +1,11 @@
 using System.Globalization;
 using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.Engine.Tweening;
+using Quorvex.Simulation.Power;
 using Quorvex.UI;
+using Quorvex.UI.Menus.Deposits;
 
 namespace Tanvrel.UI.Menus;
 
