@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Machines;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
@@ -72,6 +73,16 @@ public static class GameUiLayout
         }));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
+        AddProductionMenus(settings);
+    }
+
+    /// <summary>The refinery and constructor panel, with its recipe lists and speed upgrade over it.</summary>
+    private static void AddProductionMenus(UISettings settings)
+    {
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ProductionMenu>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

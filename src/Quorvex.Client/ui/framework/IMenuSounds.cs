@@ -7,6 +7,10 @@ public enum MenuSound
     GeneralButton,
     SwitchCategory,
     SelectResource,
+    PurchaseRecipe,
+    SelectRecipe,
+    StorePurchaseSuccess,
+    DropOffOreToMothership,
 }
 
 /// <summary>The sounds the menu service plays; registered in the service locator by the sound service.</summary>
