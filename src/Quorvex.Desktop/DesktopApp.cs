@@ -1,3 +1,4 @@
+using Quorvex.Client.Audio;
 using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
@@ -47,6 +48,7 @@ public static class DesktopApp
         using var window = new RaylibWindow(
             Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
 
+        using var audio = RaylibAudioDevice.Open();
         var clock = new ManualFrameClock();
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;
@@ -54,6 +56,7 @@ public static class DesktopApp
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
+        SoundServices.Register(platform, audio, Persistence.Preferences);
         ClientBindings.Bind();
         RegisterScenes(world, options.Bench == "late-game");
         world.LoadSceneNow(options.Bench == "empty" ? EmptySceneName : options.Scene switch
@@ -83,6 +86,7 @@ public static class DesktopApp
         }
 
         world.Unload();
+        audio.Dispose();
         Persistence.Preferences.Save();
         return exitCode;
     }

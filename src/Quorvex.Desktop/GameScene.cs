@@ -4,6 +4,7 @@ using Halvorn.UI;
 using Quorvex.Camera;
 using Quorvex.Core;
 using Quorvex.Data.Remote;
+using Quorvex.Data.Settings;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
@@ -57,6 +58,12 @@ public static class GameScene
         var menus = ui.AddComponent(new MenuService(settings));
         menus.CanAffordDeposit = deposit => deposit.Type != null
             && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
+        // The music starts with the game scene and stops when it is left.
+        if (ServiceLocator.Instance.Resolve<SettingsData>() is { } playerSettings)
+        {
+            playerSettings.SetAtmoSphereMusic(playerSettings.AtmosphereSoundOn);
+        }
+
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
         if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {

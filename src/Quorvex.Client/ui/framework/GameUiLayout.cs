@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
@@ -72,6 +73,7 @@ public static class GameUiLayout
         }));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>
