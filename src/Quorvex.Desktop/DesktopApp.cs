@@ -1,8 +1,9 @@
-using Quorvex.Client.Audio;
+using SoundSystem;
 using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.Raylib;
+using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
@@ -52,11 +53,17 @@ public static class DesktopApp
         var clock = new ManualFrameClock();
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;
-        var world = new World(clock, new InputState(new RaylibInput()));
+        var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics ?? QualityLevel.High) };
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
-        SoundServices.Register(platform, audio, Persistence.Preferences);
+        SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);
+        if (options.Graphics is { } graphics)
+        {
+            // The command line wins for this run only; the player's setting stays as stored.
+            world.Quality.Level = graphics;
+        }
+
         ClientBindings.Bind();
         RegisterScenes(world, options.Bench == "late-game");
         world.LoadSceneNow(options.Bench == "empty" ? EmptySceneName : options.Scene switch

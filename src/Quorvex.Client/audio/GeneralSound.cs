@@ -1,6 +1,6 @@
 using Quorvex.Engine.Audio;
 
-namespace Quorvex.Client.Audio;
+namespace SoundSystem;
 
 /// <summary>One general sound of the bank.</summary>
 public sealed class GeneralSoundListElement(GeneralSoundType type)

@@ -1,4 +1,4 @@
-namespace Quorvex.Client.Audio;
+namespace SoundSystem;
 
 /// <summary>The sounds of the world rather than of the interface.</summary>
 public enum GeneralSoundType

@@ -1,14 +1,14 @@
-using Quorvex.Client.Audio.Synth;
-using Quorvex.Client.Platform.Links;
+using Quorvex.Audio.Synth;
+using Quorvex.Platform.Links;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Audio;
+using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.UI;
-using SoundSystem;
 using Tanvrel.Services;
 
-namespace Quorvex.Client.Audio;
+namespace SoundSystem;
 
 /// <summary>
 /// Puts the player's settings and the sound service in place for the whole run: the settings are read
@@ -17,11 +17,11 @@ namespace Quorvex.Client.Audio;
 /// </summary>
 public static class SoundServices
 {
-    public static SoundSystemBankManager Register(SceneNode persistentRoot, IAudioDevice device, IPreferences preferences)
+    public static SoundSystemBankManager Register(SceneNode persistentRoot, IAudioDevice device, IPreferences preferences, QualityLevel quality)
     {
         ArgumentNullException.ThrowIfNull(persistentRoot);
         var services = ServiceLocator.Instance;
-        var settings = new SettingsData(preferences);
+        var settings = new SettingsData(preferences, quality);
         settings.LoadSettings();
         services.RegisterInstance(settings);
         var sounds = persistentRoot.AddComponent(new SoundSystemBankManager(device, settings, [UISoundClips.CreateBank(), AtmosphereLoop.CreateBank()]));

@@ -1,4 +1,3 @@
-using Quorvex.Client.Audio;
 using Quorvex.Engine.Audio;
 
 namespace SoundSystem;

@@ -1,4 +1,3 @@
-using Quorvex.Client.Audio;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Audio;
 using Quorvex.Engine.Scene;

@@ -1,7 +1,7 @@
 using Quorvex.Engine.Audio;
 using Quorvex.Engine.Diagnostics;
 
-namespace Quorvex.Client.Audio;
+namespace SoundSystem;
 
 /// <summary>
 /// A sound bank: the clips and default volumes of one sound enumeration, and the mixer group they play

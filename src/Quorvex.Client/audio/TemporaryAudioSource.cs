@@ -1,6 +1,6 @@
 using Quorvex.Engine.Audio;
 
-namespace Quorvex.Client.Audio;
+namespace SoundSystem;
 
 /// <summary>
 /// One voice of the pool: a device voice for one sound, idle or playing, and how it was started.

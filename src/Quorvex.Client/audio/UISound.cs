@@ -1,6 +1,6 @@
 using Quorvex.Engine.Audio;
 
-namespace Quorvex.Client.Audio;
+namespace SoundSystem;
 
 /// <summary>One interface sound of the bank.</summary>
 public sealed class UISoundListElement(UISoundType type)

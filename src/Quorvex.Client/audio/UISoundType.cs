@@ -1,4 +1,4 @@
-namespace Quorvex.Client.Audio;
+namespace SoundSystem;
 
 /// <summary>The interface's sounds. The numbers are stable: the banks list their clips by them.</summary>
 public enum UISoundType

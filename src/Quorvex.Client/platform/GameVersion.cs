@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Quorvex.Client.Platform;
+namespace Quorvex.Platform;
 
 /// <summary>The version the player sees: the build's version number, without the source revision the build appends.</summary>
 public static class GameVersion

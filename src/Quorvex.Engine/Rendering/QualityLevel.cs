@@ -1,8 +1,10 @@
 namespace Quorvex.Engine.Rendering;
 
 /// <summary>
-/// How much the renderer and the art may spend on a frame: 0 LOW, 1 MEDIUM, 2 HIGH. The player's
-/// graphics setting sets it; whatever draws reads <see cref="Current"/> and listens for changes.
+/// How much the renderer and the art may spend on a frame: 0 LOW (no dust, no smoke, no shadows),
+/// 1 MEDIUM (fewer particles), 2 HIGH (everything). One object is made where the game is put together
+/// and handed to whatever draws (the world carries it as <see cref="Scene.World.Quality"/>); the
+/// player's graphics setting and the command line set it, and readers may listen for changes.
 /// </summary>
 public sealed class QualityLevel
 {
@@ -10,11 +12,17 @@ public sealed class QualityLevel
     public const int Medium = 1;
     public const int High = 2;
 
-    private int _level = High;
+    /// <summary>The names the command line and the log use, by level.</summary>
+    public static readonly IReadOnlyList<string> Names = ["low", "medium", "high"];
 
-    /// <summary>The process's one level.</summary>
-    public static QualityLevel Current { get; set; } = new();
+    private int _level;
 
+    public QualityLevel(int level = High)
+    {
+        _level = Math.Clamp(level, Low, High);
+    }
+
+    /// <summary>The current level; a value outside 0 to 2 is held to the nearest end.</summary>
     public int Level
     {
         get => _level;
@@ -33,4 +41,35 @@ public sealed class QualityLevel
 
     /// <summary>Raised with the new level when it changes.</summary>
     public event Action<int>? Changed;
+
+    /// <summary>Dust behind rovers and smoke from chimneys.</summary>
+    public bool Particles => _level > Low;
+
+    /// <summary>Soft shadows under models.</summary>
+    public bool Shadows => _level > Low;
+
+    /// <summary>The share of a particle effect's puffs drawn: none, half, or all.</summary>
+    public float ParticleShare => _level switch
+    {
+        Low => 0f,
+        Medium => 0.5f,
+        _ => 1f,
+    };
+
+    public string Name => Names[_level];
+
+    /// <summary>Reads "low", "medium" or "high" (any case).</summary>
+    public static bool TryParse(string? text, out int level)
+    {
+        for (level = Low; level <= High; level++)
+        {
+            if (string.Equals(text, Names[level], StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        level = High;
+        return false;
+    }
 }

@@ -1,4 +1,4 @@
-using Quorvex.Client.Audio;
+using SoundSystem;
 using Quorvex.UI;
 
 namespace Quorvex.Client.Tests.Audio;

@@ -1,5 +1,5 @@
-using Quorvex.Client.Audio;
-using Quorvex.Client.Audio.Synth;
+using SoundSystem;
+using Quorvex.Audio.Synth;
 using Quorvex.Engine.Audio;
 
 namespace Quorvex.Client.Tests.Audio;

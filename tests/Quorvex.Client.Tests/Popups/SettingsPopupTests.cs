@@ -1,4 +1,4 @@
-using Quorvex.Client.Platform.Links;
+using Quorvex.Platform.Links;
 using Quorvex.Client.Tests.Menus;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;

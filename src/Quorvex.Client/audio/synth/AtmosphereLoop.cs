@@ -1,6 +1,7 @@
+using SoundSystem;
 using Quorvex.Engine.Audio;
 
-namespace Quorvex.Client.Audio.Synth;
+namespace Quorvex.Audio.Synth;
 
 /// <summary>
 /// The background music: a calm loop of layered pads drifting between two chords, with a breath of

@@ -1,4 +1,4 @@
-namespace Quorvex.Client.Audio.Synth;
+namespace Quorvex.Audio.Synth;
 
 /// <summary>
 /// The few building blocks every clip is made of: enveloped tones that may glide in pitch, filtered noise,

@@ -1,6 +1,7 @@
+using SoundSystem;
 using Quorvex.Engine.Audio;
 
-namespace Quorvex.Client.Audio.Synth;
+namespace Quorvex.Audio.Synth;
 
 /// <summary>
 /// Every interface sound, made in code: short enveloped tones, bells, filtered noise and chirps, each

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Quorvex.Engine.Diagnostics;
 
-namespace Quorvex.Client.Platform.Links;
+namespace Quorvex.Platform.Links;
 
 /// <summary>
 /// Hands an address to the desktop's opener (xdg-open, open, explorer) as a single argument, never through

@@ -1,4 +1,4 @@
-namespace Quorvex.Client.Platform.Links;
+namespace Quorvex.Platform.Links;
 
 /// <summary>Opens a web address in the player's browser. Tests put a recorder in its place.</summary>
 public interface ILinkOpener

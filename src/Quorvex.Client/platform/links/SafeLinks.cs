@@ -1,6 +1,6 @@
 using Quorvex.Data.Remote;
 
-namespace Quorvex.Client.Platform.Links;
+namespace Quorvex.Platform.Links;
 
 /// <summary>
 /// Which addresses the game will open. They come from remote values and settings, so only the keys the

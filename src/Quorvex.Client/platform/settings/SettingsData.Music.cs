@@ -1,4 +1,3 @@
-using Quorvex.Client.Audio;
 using SoundSystem;
 using Tanvrel.Services;
 

@@ -24,11 +24,12 @@ public sealed partial class SettingsData
     private bool _atmosphereSoundOn = true;
     private GFX _graphicsQuality = GFX.HIGH;
 
-    public SettingsData(IPreferences preferences, QualityLevel? quality = null)
+    public SettingsData(IPreferences preferences, QualityLevel quality)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         _preferences = preferences;
-        _quality = quality ?? QualityLevel.Current;
+        ArgumentNullException.ThrowIfNull(quality);
+        _quality = quality;
     }
 
     /// <summary>Raised after any setting changed, with the key written.</summary>

@@ -1,5 +1,5 @@
-using Quorvex.Client.Platform;
-using Quorvex.Client.Platform.Links;
+using Quorvex.Platform;
+using Quorvex.Platform.Links;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Halvorn.UI;
