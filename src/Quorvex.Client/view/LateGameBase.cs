@@ -20,7 +20,7 @@ public static class LateGameBase
         while (state.ExplorerTier < top)
         {
             state.ExplorerTier++;
-            game.Session.UpdateDeposits(config, state);
+            game.Session.Layout.UpdateDeposits(config, state);
         }
 
         for (var k = 0; state.Deposits.Count < Deposits && config.Deposits.Length > 0; k++)

@@ -216,7 +216,7 @@ public sealed class GameViewTests
         s.Deposits.Clear();
         s.SmelterRecycler = s.CrafterRecycler = s.IndustrialVacuumSealer = s.SmelterPackager = s.Smelter = false;
         s.Smelters.Clear();
-        rig.Game.Session.UpdateDeposits(rig.Config, s);
+        rig.Game.Session.Layout.UpdateDeposits(rig.Config, s);
         rig.Events.Research.OnPlanetaryTravel();
         rig.Frame();
 

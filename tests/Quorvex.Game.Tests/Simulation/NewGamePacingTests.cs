@@ -31,8 +31,8 @@ public sealed class NewGamePacingTests : IDisposable
     {
         ServiceLocator.Reset();
         var config = GameConfigLoader.LoadDefault();
-        var session = new GameSession(config, _folder.Path, log: new TestLog());
-        var state = session.LoadState();
+        var session = new GameBoot(config, _folder.Path, log: new TestLog());
+        var state = session.Load();
         var services = ServiceLocator.Instance;
         var events = services.Resolve<GameEvents>()!;
         events.Resources.Created += item => item.Auto = true;

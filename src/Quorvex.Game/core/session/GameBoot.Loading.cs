@@ -4,17 +4,18 @@ using Tanvrel.Services;
 
 namespace Quorvex.Core;
 
-public sealed partial class GameSession
+/// <summary>Loading a saved game and mending it against the configuration it is now played with.</summary>
+public sealed partial class GameBoot
 {
     /// <summary>Loads and repairs the saved state, or builds a new game, and registers it.</summary>
-    public GameState LoadState()
+    private GameState LoadState(GameSession session)
     {
-        var loaded = _saveSystem.Load<GameState>();
+        var loaded = session.SaveSystem.Load<GameState>();
         GameState state;
         if (loaded != null && loaded.Version >= GameState.DataVersion)
         {
             state = loaded;
-            _gameState = state;
+            session.Adopt(state);
             Repair(state);
         }
         else
@@ -22,20 +23,23 @@ public sealed partial class GameSession
             if (loaded != null)
             {
                 // Too old to play on. A new game starts, but the old file is kept rather than overwritten.
-                OldVersionKeptAside = _saveSystem.KeepAside($"data version {loaded.Version} is older than {GameState.DataVersion}");
+                session.OldVersionKeptAside = session.SaveSystem.KeepAside($"data version {loaded.Version} is older than {GameState.DataVersion}");
             }
 
-            state = InitiateGameState();
-            _gameState = state;
+            state = InitiateGameState(session);
         }
 
         ServiceLocator.Instance.RegisterInstance(state);
         return state;
     }
 
+    /// <summary>
+    /// A system whose saved state must be re-bound to the configuration at load (the store, the daily
+    /// allowances) adds its step here, and its new-game set-up to <see cref="InitiateGameState"/>.
+    /// </summary>
     private void Repair(GameState state)
     {
-        ResetModifiers(state, _config);
+        ModifierRebuild.ResetModifiers(state, _config);
 
         var deployedLinksAgree = false;
         var anyDeployed = false;
@@ -60,13 +64,12 @@ public sealed partial class GameSession
             anyDeployed = true;
         }
 
-        RestoreAllowances(state);
-        ReUpdateAstronauts(_config, state, anyDeployed && deployedLinksAgree);
-        RemoveUnmatchedItems(_config.Items, state.Resources.Items);
+        AstronautRoster.ReUpdateAstronauts(_config, state, anyDeployed && deployedLinksAgree);
+        RemoveUnmatchedItems(_config.Items, state.Resources.Items, state.Production);
     }
 
     /// <summary>Drops item stacks whose recipe left the configuration, and keeps the unlock count within it.</summary>
-    public void RemoveUnmatchedItems(RecipeData[] configItemArray, List<ResourceRecipeState> gameStateItemList)
+    public static void RemoveUnmatchedItems(RecipeData[] configItemArray, List<ResourceRecipeState> gameStateItemList, ProductionState production)
     {
         for (var i = 0; i < gameStateItemList.Count;)
         {
@@ -81,7 +84,6 @@ public sealed partial class GameSession
             }
         }
 
-        var production = State.Production;
         if (configItemArray.Length < production.UnlockedItems)
         {
             production.UnlockedItems = configItemArray.Length;
@@ -91,11 +93,4 @@ public sealed partial class GameSession
     /// <summary>The world position of deposit place k; the configuration lays the places out around the base.</summary>
     private Vec3 DepositPlace(int k) =>
         k < _config.DepositPositions.Length ? _config.DepositPositions[k] : Vec3.Zero;
-
-    /// <summary>
-    /// Re-binds the store to the configuration and restarts the daily allowances (rewarded ads, the daily
-    /// reward, the free crate by ad). Those systems fill this in as they arrive; until then the saved
-    /// allowance states are kept as they are.
-    /// </summary>
-    private static void RestoreAllowances(GameState state) => _ = state;
 }
