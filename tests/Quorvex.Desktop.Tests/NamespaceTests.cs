@@ -48,6 +48,11 @@ public partial class NamespaceTests
         ["SharedMenu"] = "Quorvex.UI.Menus",
         ["ResourcesMenu"] = "Quorvex.UI.Menus",
         ["DepositMenu"] = "Tanvrel.UI.Menus",
+        ["ProductionMenu"] = "Tanvrel.UI.Menus",
+        ["BuildingMenu"] = "Tanvrel.UI.Menus",
+        ["PowerGeneratorMenu"] = "Tanvrel.UI.Menus",
+        ["BuildingItem"] = "Quorvex.UI",
+        ["FloatingDeliveryInfo"] = "Quorvex.Scripts.UI",
 
         // The game-independent menu framework.
         ["AnimationHelper"] = "Halvorn.UI",

@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Machines;
 using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
@@ -74,6 +75,16 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
+        AddProductionMenus(settings);
+    }
+
+    /// <summary>The refinery and constructor panel, with its recipe lists and speed upgrade over it.</summary>
+    private static void AddProductionMenus(UISettings settings)
+    {
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ProductionMenu>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

@@ -27,7 +27,15 @@ public partial class MenuService
         var input = World!.Input;
         if (input.BackPressed)
         {
-            HandleGoBack(countDebugTap: false);
+            // A popup over the panels takes the back key before the panel under it.
+            if (Loader.GetTopActiveMenuInLayer(GameUiLayout.PopupLayer) is { IsGoBackEnabled: true } popup)
+            {
+                popup.HandleGoBack();
+            }
+            else
+            {
+                HandleGoBack(countDebugTap: false);
+            }
         }
 
         TouchControl(input, World.Clock.DeltaTime);
