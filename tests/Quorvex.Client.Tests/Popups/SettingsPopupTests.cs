@@ -14,7 +14,7 @@ public class SettingsPopupTests
 {
     private readonly MemoryPreferences _preferences = new();
     private readonly RecordingOpener _opener = new();
-    private readonly DictionaryRemoteConfig _remote = DictionaryRemoteConfig.WithDefaults();
+    private readonly DictionaryRemoteConfig _remote = new();
 
     [Fact]
     public void The_gear_opens_the_settings_over_the_tint_and_each_row_steps_its_setting()
