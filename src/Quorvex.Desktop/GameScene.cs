@@ -5,8 +5,6 @@ using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Scene;
 using Quorvex.Simulation.Offline;
-using Quorvex.Simulation.Resources;
-using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
 using Quorvex.View;
@@ -56,9 +54,8 @@ public static class GameScene
             settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositPurchaseTap>());
         }
 
-        var menus = ui.AddComponent(new MenuService(settings));
-        menus.CanAffordDeposit = deposit => deposit.Type != null
-            && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
+        ui.AddComponent(new MenuService(settings));
+
         // The music starts with the game scene and stops when it is left.
         if (ServiceLocator.Instance.Resolve<SettingsData>() is { } playerSettings)
         {
