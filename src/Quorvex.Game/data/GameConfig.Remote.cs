@@ -51,7 +51,11 @@ public sealed partial class GameConfig
         ShipSpeedFactors = r.Floats("ShipSpeedFactors", ShipSpeedFactors, GameConfigValidator.RoverCurveMin);
         ShipCargoFactors = r.Floats("ShipCargoFactors", ShipCargoFactors, GameConfigValidator.RoverCurveMin);
 
-        // Astronaut costs ("CostOf" + record name) are read here once the astronaut records exist.
+        foreach (var astronaut in Astronauts)
+        {
+            astronaut.ApplyRemoteConfigValues(remote);
+        }
+
         PowerSystemUpgradeFactors = r.Floats("PowerUpgradeFactors", PowerSystemUpgradeFactors, GameConfigValidator.PowerCurveMin);
         PowerSystemUpgradeCostFactors = r.Floats("PowerUpgradeCostFactors", PowerSystemUpgradeCostFactors, GameConfigValidator.PowerCurveMin);
         EnableStoreCrates = remote.GetLong("EnableStoreCrates") == 1;

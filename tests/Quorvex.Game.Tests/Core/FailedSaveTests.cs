@@ -1,7 +1,6 @@
 using Quorvex.Core;
 using Quorvex.Data.Config;
 using Quorvex.Engine.Threading;
-using Quorvex.Events;
 using Quorvex.Game.Tests.State;
 using Tanvrel.Services;
 
@@ -41,7 +40,7 @@ public sealed class FailedSaveTests : IDisposable
         var deposit = session.State.Deposits[0];
         session.State.Wallet.SoftCurrency = deposit.Type!.Cost * 10;
 
-        ServiceLocator.Instance.Resolve<GameEvents>()!.Deposit.OnTapped(deposit);
+        Assert.True(ServiceLocator.Instance.Resolve<MiningSystem>()!.BuyDeposit(deposit));
         _dispatcher.Drain();
         session.SaveState();
 

@@ -4,6 +4,7 @@ using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Machines;
 using Quorvex.UI.Menus.Notices;
+using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
@@ -74,6 +75,7 @@ public static class GameUiLayout
         }));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
         AddProductionMenus(settings);
     }
 

@@ -1,4 +1,5 @@
 using Quorvex.Data;
+using Quorvex.Progression.Boosts;
 using Quorvex.State;
 using Quorvex.State.Repair;
 using Tanvrel.Services;
@@ -66,6 +67,8 @@ public sealed partial class GameBoot
     /// </summary>
     private void Repair(GameState state)
     {
+        // Before the rebuild: every running boost it re-applies must keep the state whose timer undoes it.
+        BoostRoster.Reconcile(state, _config.Boosts);
         ModifierRebuild.ResetModifiers(state, _config);
 
         var deployedLinksAgree = false;
