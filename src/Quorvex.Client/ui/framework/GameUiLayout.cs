@@ -76,10 +76,11 @@ public static class GameUiLayout
         AddProductionMenus(settings);
     }
 
-    /// <summary>The refinery and constructor panel, with its recipe lists and speed upgrade over it.</summary>
+    /// <summary>The refinery and constructor panel with its recipe lists and speed upgrade over it, and the building cards.</summary>
     private static void AddProductionMenus(UISettings settings)
     {
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ProductionMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<BuildingMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
