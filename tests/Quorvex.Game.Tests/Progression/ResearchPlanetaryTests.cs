@@ -111,6 +111,7 @@ public sealed class ResearchPlanetaryTests : IDisposable
         var science = State.Wallet.SciencePoints;
         State.Deposits[0].Active = true;
         State.Deposits[0].DeployedAstronaut = 0;
+        State.Astronauts.Clear();
         State.Astronauts.Add(new AstronautState(new Simulation.TestAstronaut(mining: 2f)) { Collected = true, Deployed = true, AssociatedDepositNumber = 0 });
         State.SelectedDeposit = State.Deposits[0];
         var oldDeposit = State.Deposits[0];

@@ -1,5 +1,7 @@
 using Quorvex.Data;
+using Quorvex.Progression.Boosts;
 using Quorvex.State;
+using Quorvex.State.Repair;
 using Tanvrel.Services;
 
 namespace Quorvex.Core;
@@ -7,25 +9,25 @@ namespace Quorvex.Core;
 /// <summary>Loading a saved game and mending it against the configuration it is now played with.</summary>
 public sealed partial class GameBoot
 {
+    private bool _oldVersionRefused;
+
     /// <summary>Loads and repairs the saved state, or builds a new game, and registers it.</summary>
     private GameState LoadState(GameSession session)
     {
-        var loaded = session.SaveSystem.Load<GameState>();
+        var loaded = session.SaveSystem.Load<GameState>(copy => Accept(session, copy));
+        if (_oldVersionRefused)
+        {
+            session.OldVersionKeptAside = session.SaveSystem.LastLoad.KeptAsideFiles;
+        }
+
         GameState state;
-        if (loaded != null && loaded.Version >= GameState.DataVersion)
+        if (loaded != null)
         {
             state = loaded;
             session.Adopt(state);
-            Repair(state);
         }
         else
         {
-            if (loaded != null)
-            {
-                // Too old to play on. A new game starts, but the old file is kept rather than overwritten.
-                session.OldVersionKeptAside = session.SaveSystem.KeepAside($"data version {loaded.Version} is older than {GameState.DataVersion}");
-            }
-
             state = InitiateGameState(session);
         }
 
@@ -34,11 +36,39 @@ public sealed partial class GameBoot
     }
 
     /// <summary>
+    /// Whether a copy that was read can be played on: null when it can (checked and repaired in place), or why
+    /// not. A refused copy is kept aside by the save system, which then tries the next one.
+    /// </summary>
+    private string? Accept(GameSession session, GameState loaded)
+    {
+        if (loaded.Version < GameState.DataVersion)
+        {
+            // Too old to play on. The old file is kept rather than overwritten; a newer copy beside it still serves.
+            _oldVersionRefused = true;
+            return $"data version {loaded.Version} is older than {GameState.DataVersion}";
+        }
+
+        try
+        {
+            session.Adopt(loaded);
+            StateCheck.Repair(loaded, _config, _log);
+            Repair(loaded);
+            return null;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return $"the state cannot be repaired: {exception.Message}";
+        }
+    }
+
+    /// <summary>
     /// A system whose saved state must be re-bound to the configuration at load (the store, the daily
     /// allowances) adds its step here, and its new-game set-up to <see cref="InitiateGameState"/>.
     /// </summary>
     private void Repair(GameState state)
     {
+        // Before the rebuild: every running boost it re-applies must keep the state whose timer undoes it.
+        BoostRoster.Reconcile(state, _config.Boosts);
         ModifierRebuild.ResetModifiers(state, _config);
 
         var deployedLinksAgree = false;

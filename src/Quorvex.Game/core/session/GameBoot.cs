@@ -4,6 +4,9 @@ using Quorvex.Data.SaveSystem;
 using Quorvex.Data.Serializer;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
+using Quorvex.Progression.Astronauts;
+using Quorvex.Progression.Boosts;
+using Quorvex.Progression.Daily;
 using Quorvex.Progression.Missions;
 using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Offline;
@@ -80,6 +83,9 @@ public sealed partial class GameBoot
         services.Register<AutosellSystem>();
         services.Register<ProductionSystem>();
         services.Register<OfflineSystem>();
+        services.Register<BoostSystem>();
+        services.Register<AstronautSystem>();
+        services.Register<DailyRewardSystem>();
         services.Register<MissionSystem>();
         services.Register<PowerSystem>();
     }
