@@ -22,6 +22,7 @@ public static class PanelOpeners
         ["production"] = service => service.FindMenu<ProductionMenu>()?.MachineTapped(0, 0),
         ["recipes"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.SlotPressed(0)),
         ["building"] = service => service.ToggleMenu<BuildingMenu>(),
+        ["generator"] = service => service.ToggleMenu<PowerGeneratorMenu>(),
         ["upgrade"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.ShowUpgradeMenu()),
     };
 
