@@ -1,4 +1,5 @@
 using Halvorn.UI;
+using Quorvex.Core;
 using Quorvex.Data.Remote;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.UI;
@@ -158,7 +159,7 @@ public partial class MenuService
     private void TapDeposit(Quorvex.State.DepositState deposit)
     {
         _currentDeposit = deposit;
-        if (!deposit.Active && CanAffordDeposit?.Invoke(deposit) != true)
+        if (!deposit.Active && (State == null || !Deposit.CanBuy(deposit, State.Wallet)))
         {
             PlaySound(MenuSound.CannotPurchase);
             return;

@@ -27,16 +27,7 @@ public sealed partial class DepositMenu
             return;
         }
 
-        if (upgrade(deposit))
-        {
-            _gameEvents?.Tutorial.OnUpgradeDeposit();
-            if (row == MineRateRow)
-            {
-                // The power system recomputes the draw, which grows with the mine-rate level.
-                _gameEvents?.Deposit.OnUpgradedMineRate();
-            }
-        }
-        else
+        if (!upgrade(deposit))
         {
             PlaySound(MenuSound.CannotPurchase);
         }
