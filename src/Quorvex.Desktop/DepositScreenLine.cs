@@ -1,5 +1,8 @@
 using Quorvex.Engine.Scene;
 using Quorvex.State;
+using Quorvex.UI;
+using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Hud;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop;
@@ -8,7 +11,8 @@ namespace Quorvex.Desktop;
 /// Development builds (or any build with QUORVEX_DEPOSIT_LINES=1): once the camera has settled, prints
 /// where every deposit is in the window, one line "deposit-screen: index x y active", so a test can tap
 /// a deposit as a player would. Every built machine and the generator are printed the same way when they
-/// first appear, "building-screen: smelter|crafter|generator number x y", so a test can tap them too.
+/// first appear, "building-screen: smelter|crafter|generator number x y", and the bottom bar's buttons once
+/// the HUD is in, so a test can tap them too.
 /// </summary>
 public sealed class DepositScreenLine : Component
 {
@@ -16,6 +20,9 @@ public sealed class DepositScreenLine : Component
 
     private const int SettleFrames = 5;
     private const int BuildingScanFrames = 10;
+
+    // The HUD has slid in by then.
+    private const int BarFrames = 90;
     private readonly HashSet<string> _buildingsPrinted = [];
     private int _frames;
 
@@ -29,6 +36,11 @@ public sealed class DepositScreenLine : Component
         if (_frames % BuildingScanFrames == 0)
         {
             PrintNewBuildings();
+        }
+
+        if (_frames == BarFrames)
+        {
+            PrintBarButtons();
         }
 
         if (_frames != SettleFrames)
@@ -46,6 +58,25 @@ public sealed class DepositScreenLine : Component
             if (inFront)
             {
                 Console.WriteLine(FormattableString.Invariant($"deposit-screen: {i} {point.X:0} {point.Y:0} {(deposit.Active ? 1 : 0)}"));
+            }
+        }
+    }
+
+    /// <summary>Where each shown button of the bottom bar is, "bar-button: PanelClass x y", while none is selected.</summary>
+    private static void PrintBarButtons()
+    {
+        if (ServiceLocator.Instance.Resolve<MenuService>()?.FindMenu<SharedMenu>() is not { } hud)
+        {
+            return;
+        }
+
+        var canvas = hud.Manager!.Canvas;
+        foreach (var (menu, _, _) in BottomBar.Entries)
+        {
+            if (hud.BottomBar.GetButton(menu) is { ActiveInHierarchy: true } button)
+            {
+                var point = canvas.CanvasToWindow(button.Rect.Centre);
+                Console.WriteLine(FormattableString.Invariant($"bar-button: {menu} {point.X:0} {point.Y:0}"));
             }
         }
     }
