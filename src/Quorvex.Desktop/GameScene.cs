@@ -47,6 +47,9 @@ public static class GameScene
         // that begin on it.
         var ui = world.CreateRoot("Interface");
         var uiHost = ui.AddComponent<UiHost>();
+
+        // The HUD's backgrounds and the popup tint reach the window's edges in a wide window.
+        uiHost.Canvas.ClipToCanvas = false;
         var settings = GameUiLayout.CreateGameSettings();
         if (!settings.GroupsMenus.SelectMany(g => g.MenuList).Any(t => typeof(IDepositTapHandler).IsAssignableFrom(t.MenuType)))
         {

@@ -1,4 +1,5 @@
 using Quorvex.Core;
+using Quorvex.Data;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Events;
 using Quorvex.Simulation.Power;
@@ -172,6 +173,7 @@ public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwip
         RebuildOreRows(deposit);
         var position = _gameState?.Deposits.IndexOf(deposit) ?? -1;
         _title.Text = TitlePrefix + (position + 1);
+        _name.Text = deposit.Type.DisplayName().ToUpperInvariant();
     }
 
     /// <summary>Walks the deposit list from the shown one, wrapping round, to the first bought deposit.</summary>
