@@ -1,4 +1,5 @@
 using Quorvex.Desktop.FirstScene;
+using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.Raylib;
@@ -7,6 +8,7 @@ using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
 using Quorvex.View.Art;
+using SoundSystem;
 
 namespace Quorvex.Desktop;
 
@@ -46,8 +48,18 @@ public static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         var folders = DataFolders.ForThisMachine(options.DataDir);
-        Directory.CreateDirectory(folders.DataPath);
-        Directory.CreateDirectory(folders.ConfigPath);
+        // A folder that cannot be made (read-only, full) still lets the game start; each save then says why it failed.
+        foreach (var folder in new[] { folders.DataPath, folders.ConfigPath })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The folder {folder} cannot be made: {exception.Message}");
+            }
+        }
         Persistence.Folders = folders;
         Persistence.Preferences = new FilePreferences(folders.PreferencesFile);
 
@@ -55,13 +67,21 @@ public static class DesktopApp
         using var window = new RaylibWindow(
             Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
 
+        using var audio = RaylibAudioDevice.Open();
         var clock = new ManualFrameClock();
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;
-        var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics) };
+        var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics ?? QualityLevel.High) };
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
+        SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);
+        if (options.Graphics is { } graphics)
+        {
+            // The command line wins for this run only; the player's setting stays as stored.
+            world.Quality.Level = graphics;
+        }
+
         ClientBindings.Bind();
         RegisterScenes(world, options.Bench == "late-game", options.Panel);
         world.LoadSceneNow(options.Bench == "empty" ? EmptySceneName : options.Scene switch
@@ -91,6 +111,7 @@ public static class DesktopApp
         }
 
         world.Unload();
+        audio.Dispose();
         Persistence.Preferences.Save();
         return exitCode;
     }

@@ -36,6 +36,8 @@ public sealed partial class ProgressionWindowTests : IDisposable
         using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" });
         var window = game.WaitForWindow();
         var deposit = WaitForDeposit(game, 0);
+        var boostsButton = ScreenLines.BarButton(game, "BoostsMenu");
+        var crewButton = ScreenLines.BarButton(game, "AstronautMenu");
         Thread.Sleep(2500);
         (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
         void Click((int X, int Y) p, int wait = 700)
@@ -60,7 +62,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
         Click(At(334f, 1332f));
 
         // A timed boost: its button shows the time left instead of the price.
-        Click(CanvasPoint.BarButton("BoostsMenu", width, height), 1200);
+        Click(boostsButton, 1200);
         var boosts = Shot(window, width, height, "boosts");
         Click(At(881f, 903f), 1500);
         var running = Shot(window, width, height, "boost-running");
@@ -69,7 +71,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
         Thread.Sleep(900);
 
         // The crew: the panel, then the first found astronaut's details.
-        Click(CanvasPoint.BarButton("AstronautMenu", width, height), 1200);
+        Click(crewButton, 1200);
         Shot(window, width, height, "crew");
         Click(At(216f, 723f), 900);
         Shot(window, width, height, "astronaut-details");

@@ -50,8 +50,7 @@ public sealed class BoostFixture : IDisposable
     public DepositState BuyFirstDeposit()
     {
         State.Wallet.SoftCurrency += 1e6;
-        ServiceLocator.Instance.Resolve<MiningSystem>()!.DepositTapped(FirstDeposit);
-        Assert.True(FirstDeposit.Active);
+        Assert.True(ServiceLocator.Instance.Resolve<MiningSystem>()!.BuyDeposit(FirstDeposit));
         return FirstDeposit;
     }
 
