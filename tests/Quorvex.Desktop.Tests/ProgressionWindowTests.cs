@@ -38,56 +38,65 @@ public sealed partial class ProgressionWindowTests : IDisposable
         var deposit = WaitForDeposit(game, 0);
         var boostsButton = ScreenLines.BarButton(game, "BoostsMenu");
         var crewButton = ScreenLines.BarButton(game, "AstronautMenu");
-        Thread.Sleep(2500);
         (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
-        void Click((int X, int Y) p, int wait = 700)
+
+        // Each step clicks, then waits for its screen to change; a click the game missed while busy is repeated.
+        PngImage Step((int X, int Y) p, PngImage before, (int X, int Y) from, (int X, int Y) to, double share, string name)
         {
-            XdoTool.Click(window, p.X, p.Y);
-            Thread.Sleep(wait);
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                XdoTool.Click(window, p.X, p.Y);
+                var deadline = DateTime.UtcNow.AddSeconds(4);
+                while (DateTime.UtcNow < deadline)
+                {
+                    Thread.Sleep(400);
+                    var shot = Shot(window, width, height, name);
+                    if (Changed(before, shot, from, to) > share)
+                    {
+                        // Let the opening animation settle before the shot that is kept.
+                        Thread.Sleep(600);
+                        return Shot(window, width, height, name);
+                    }
+                }
+            }
+
+            Assert.Fail($"{name}: the click at {p} changed nothing\n{game.Describe()}");
+            return before;
         }
 
         // The daily reward: its popup, the bonus break it asks for, and the break running out.
+        Thread.Sleep(1500);
         var hud = Shot(window, width, height, "hud-rewards");
-        Click(At(951f, 405f));
-        var daily = Shot(window, width, height, "daily-reward");
-        Assert.True(Changed(hud, daily, At(200f, 700f), At(880f, 1200f)) > 0.5, "the daily reward popup did not open");
-        Click(At(540f, 1454f), 1200);
-        var bonusBreak = Shot(window, width, height, "bonus-break");
-        Assert.True(Changed(daily, bonusBreak, At(200f, 400f), At(880f, 700f)) > 0.3, "the bonus break did not start");
-        Thread.Sleep(5500);
+        var daily = Step(At(951f, 405f), hud, At(200f, 700f), At(880f, 1200f), 0.5, "daily-reward");
+        var bonusBreak = Step(At(540f, 1454f), daily, At(200f, 400f), At(880f, 700f), 0.3, "bonus-break");
+        Thread.Sleep(6000);
+        var claimed = Shot(window, width, height, "daily-claimed");
 
         // With the daily reward claimed, the video offer is the top button; declining keeps it.
-        Click(At(951f, 405f));
-        Shot(window, width, height, "video-ad");
-        Click(At(334f, 1332f));
+        var videoAd = Step(At(951f, 405f), claimed, At(200f, 700f), At(880f, 1200f), 0.5, "video-ad");
+        Step(At(334f, 1332f), videoAd, At(200f, 700f), At(880f, 1200f), 0.5, "video-ad-declined");
 
         // A timed boost: its button shows the time left instead of the price.
-        Click(boostsButton, 1200);
-        var boosts = Shot(window, width, height, "boosts");
-        Click(At(881f, 903f), 1500);
-        var running = Shot(window, width, height, "boost-running");
-        Assert.True(Changed(boosts, running, At(760f, 860f), At(1000f, 940f)) > 0.05, "the boost's button shows no timer");
+        var hudAgain = Shot(window, width, height, "hud-again");
+        var boosts = Step(boostsButton, hudAgain, At(100f, 700f), At(980f, 1500f), 0.4, "boosts");
+        Step(At(881f, 903f), boosts, At(760f, 860f), At(1000f, 940f), 0.05, "boost-running");
         XdoTool.Key(window, "Escape");
-        Thread.Sleep(900);
+        Thread.Sleep(1200);
 
         // The crew: the panel, then the first found astronaut's details.
-        Click(crewButton, 1200);
-        Shot(window, width, height, "crew");
-        Click(At(216f, 723f), 900);
-        Shot(window, width, height, "astronaut-details");
+        var closed = Shot(window, width, height, "hud-closed");
+        var crew = Step(crewButton, closed, At(100f, 700f), At(980f, 1500f), 0.4, "crew");
+        Step(At(216f, 723f), crew, At(100f, 1100f), At(980f, 1500f), 0.3, "astronaut-details");
         XdoTool.Key(window, "Escape");
-        Thread.Sleep(600);
+        Thread.Sleep(800);
         XdoTool.Key(window, "Escape");
-        Thread.Sleep(900);
+        Thread.Sleep(1200);
 
         // Deploying from the deposit panel: its astronaut slot opens the selection; the first choice is taken.
-        Click((deposit.X, deposit.Y), 1200);
-        var panel = Shot(window, width, height, "deposit-panel");
-        Click(At(540f, 1583f), 1000);
-        var select = Shot(window, width, height, "astronaut-select");
-        Assert.True(Changed(panel, select, At(150f, 500f), At(930f, 900f)) > 0.3, "the astronaut selection did not open");
-        Click(At(830f, 845f), 1200);
-        Shot(window, width, height, "deposit-astronaut");
+        var map = Shot(window, width, height, "hud-map");
+        var panel = Step((deposit.X, deposit.Y), map, At(100f, 1200f), At(980f, 1600f), 0.4, "deposit-panel");
+        var select = Step(At(540f, 1583f), panel, At(150f, 500f), At(930f, 900f), 0.3, "astronaut-select");
+        Step(At(830f, 845f), select, At(150f, 500f), At(930f, 900f), 0.3, "deposit-astronaut");
 
         WindowCloser.RequestClose(window);
         game.WaitForExit(30);

@@ -54,6 +54,6 @@ public class DepositSteppingTests
         game.Press(game.Menu.MiningTab);
 
         Assert.Equal(("Mining", 0), (game.Menu.ContainerTitle, game.Menu.SelectedContainer));
-        Assert.False(game.Menu.AstronautSlot.ActiveSelf);
+        Assert.True(game.Menu.AstronautSlot.ActiveInHierarchy);
     }
 }
