@@ -8,6 +8,7 @@ using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
 using Quorvex.Platform.Terms;
 using Quorvex.Platform;
+using Quorvex.Platform.Links;
 using Quorvex.View.Art;
 using SoundSystem;
 using Tanvrel.Services;
@@ -79,6 +80,7 @@ public static class DesktopApp
         var services = ServiceLocator.Instance;
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
         services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
+        services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));
         if (services.Resolve<IRemoteConfigReady>() == null)
         {
             services.RegisterInstance<IRemoteConfigReady>(new ImmediateRemoteConfigReady());

@@ -22,6 +22,7 @@ public static class PanelOpeners
         ["production"] = service => service.FindMenu<ProductionMenu>()?.MachineTapped(0, 0),
         ["recipes"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.SlotPressed(0)),
         ["upgrade"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.ShowUpgradeMenu()),
+        ["settings"] = service => service.FindMenu<SharedMenu>()?.OpenSettings(),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>
