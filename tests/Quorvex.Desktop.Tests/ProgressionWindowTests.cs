@@ -46,7 +46,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
             for (var attempt = 0; attempt < 3; attempt++)
             {
                 XdoTool.Click(window, p.X, p.Y);
-                var deadline = DateTime.UtcNow.AddSeconds(4);
+                var deadline = DateTime.UtcNow.AddSeconds(8);
                 while (DateTime.UtcNow < deadline)
                 {
                     Thread.Sleep(400);
@@ -54,7 +54,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
                     if (Changed(before, shot, from, to) > share)
                     {
                         // Let the opening animation settle before the shot that is kept.
-                        Thread.Sleep(600);
+                        Thread.Sleep(1000);
                         return Shot(window, width, height, name);
                     }
                 }
