@@ -27,6 +27,7 @@ public sealed class FrameBenchmark : IBenchmark
     private const int WindowFrames = 600;
     private const int LateGameFrames = 300;
     private const int Rounds = 5;
+    private const int PanelRounds = 3;
 
     private static readonly string[] Sizes = ["540x960", "1600x900"];
 
@@ -122,5 +123,14 @@ public sealed class FrameBenchmark : IBenchmark
             // Frame time over the empty window's, from the medians (goal: at most 3).
             Stats.Print(output, $"late_game_frame_time_over_empty_{size}", emptyFps / lateFps, "x");
         }
+
+        if (!WindowFps.HasDisplay)
+        {
+            output.WriteLine("panel_fps_min: skipped (no display)");
+            output.WriteLine("resources_panel_fps: skipped (no display)");
+            return;
+        }
+
+        PanelFps.Print(output, LateGameFrames, PanelRounds);
     }
 }

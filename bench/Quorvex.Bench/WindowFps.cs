@@ -16,14 +16,17 @@ public static partial class WindowFps
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>One run of <paramref name="frames"/> measured frames: the rate, and the draw calls of its last frame.</summary>
-    public static (double Fps, int DrawCalls) Measure(string bench, int frames, string size)
+    /// <summary>
+    /// One run of <paramref name="frames"/> measured frames at a window size, with the executable's extra
+    /// options (a panel to open, say): the rate, and the draw calls of its last frame.
+    /// </summary>
+    public static (double Fps, int DrawCalls) Measure(string bench, int frames, string size, params string[] extra)
     {
         var data = Directory.CreateTempSubdirectory("quorvex-bench-").FullName;
         try
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size, "--data-dir", data })
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size, "--data-dir", data }.Concat(extra))
             {
                 info.ArgumentList.Add(arg);
             }

@@ -21,8 +21,12 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
-    /// <summary>The scene to open with: "game" (the default), "first" (the title) or "showcase" (the art of the base).</summary>
-    public string Scene { get; init; } = "game";
+    /// <summary>
+    /// The scene to open with: "first" (the terms and the splash, then the game), "game", "title" (the
+    /// starfield with the game's name) or "showcase" (the art of the base). None: the first scene, or the
+    /// game for a benchmark or a panel to open.
+    /// </summary>
+    public string? Scene { get; init; }
 
     /// <summary>
     /// A frame benchmark: "game" (the game scene as saved), "late-game" (the game scene with a late-game base) or "empty" (a window with
@@ -30,14 +34,20 @@ public sealed record DesktopOptions
     /// </summary>
     public string? Bench { get; init; }
 
-    /// <summary>The graphics level to start with (<see cref="QualityLevel"/>: 0 low, 1 medium, 2 high).</summary>
-    public int Graphics { get; init; } = QualityLevel.High;
+    /// <summary>A panel to open once the game has started (one of <see cref="PanelOpeners.Names"/>).</summary>
+    public string? Panel { get; init; }
+
+    /// <summary>
+    /// The graphics level for this run (<see cref="QualityLevel"/>: 0 low, 1 medium, 2 high), over the
+    /// player's stored setting; none keeps the setting.
+    /// </summary>
+    public int? Graphics { get; init; }
 }
 
 public static class CommandLine
 {
     /// <summary>The scenes <c>--scene</c> can open.</summary>
-    public static readonly IReadOnlyList<string> Scenes = ["game", "first", "showcase"];
+    public static readonly IReadOnlyList<string> Scenes = ["first", "game", "title", "showcase"];
 
     /// <summary>The frame benchmarks <c>--bench</c> can run.</summary>
     public static readonly IReadOnlyList<string> Benches = ["game", "late-game", "empty"];
@@ -50,9 +60,12 @@ public static class CommandLine
           --frames N         quit cleanly after N frames
           --screenshot FILE  write the last frame as a PNG to FILE
           --size WxH         window size in pixels (default 540x960)
-          --scene NAME       open with the scene NAME: game (default), first or showcase
+          --scene NAME       open with the scene NAME: first (default: the terms and the splash,
+                             then the game), game, title or showcase
           --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
                              base) or empty (a bare window)
+          --panel NAME       open a panel once the game has started: resources, production, recipes,
+                             upgrade and the other names the game lists when given a wrong one
           --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high (default)
           --help             show this help
         """;
@@ -78,7 +91,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench" or "--graphics"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench" or "--panel" or "--graphics"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -109,6 +122,14 @@ public static class CommandLine
                     }
 
                     options = options with { Bench = value.ToLowerInvariant() };
+                    break;
+                case "--panel":
+                    if (!PanelOpeners.All.ContainsKey(value.ToLowerInvariant()))
+                    {
+                        return (null, $"--panel needs one of {string.Join(", ", PanelOpeners.Names)}, not '{value}'");
+                    }
+
+                    options = options with { Panel = value.ToLowerInvariant() };
                     break;
                 case "--graphics":
                     if (!QualityLevel.TryParse(value, out var level))

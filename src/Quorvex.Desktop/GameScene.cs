@@ -2,12 +2,12 @@ using Halvorn.UI;
 using Quorvex.Camera;
 using Quorvex.Data.Config;
 using Quorvex.Data.Remote;
+using Quorvex.Data.Settings;
 using Quorvex.Engine.Scene;
 using Quorvex.Simulation.Offline;
-using Quorvex.Simulation.Resources;
-using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Notices;
 using Quorvex.View;
 using Tanvrel.Services;
 
@@ -49,6 +49,9 @@ public static class GameScene
         // that begin on it.
         var ui = world.CreateRoot("Interface");
         var uiHost = ui.AddComponent<UiHost>();
+
+        // The HUD's backgrounds and the popup tint reach the window's edges in a wide window.
+        uiHost.Canvas.ClipToCanvas = false;
         var settings = GameUiLayout.CreateGameSettings();
         if (!settings.GroupsMenus.SelectMany(g => g.MenuList).Any(t => typeof(IDepositTapHandler).IsAssignableFrom(t.MenuType)))
         {
@@ -56,8 +59,14 @@ public static class GameScene
         }
 
         var menus = ui.AddComponent(new MenuService(settings));
-        menus.CanAffordDeposit = deposit => deposit.Type != null
-            && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
+        ui.AddComponent(new NoticeWatcher(game, menus));
+
+        // The music starts with the game scene and stops when it is left.
+        if (ServiceLocator.Instance.Resolve<SettingsData>() is { } playerSettings)
+        {
+            playerSettings.SetAtmoSphereMusic(playerSettings.AtmosphereSoundOn);
+        }
+
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
         if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {

@@ -29,9 +29,14 @@ public partial class NamespaceTests
         ["Quorvex.Game/state/save"] = "Quorvex.Data.SaveSystem",
         ["Quorvex.Game/state/serializer"] = "Quorvex.Data.Serializer",
         ["Quorvex.Game/state/store"] = "Quorvex.State",
+        ["Quorvex.Game/data/dailyrewards"] = "Quorvex.Data.DailyRewards",
+        ["Quorvex.Game/data/dailyrewards/rewards"] = "Quorvex.Data.DailyRewards.Rewards",
 
         // The menu service and the game's own menu classes beside the framework.
         ["Quorvex.Client/ui/framework"] = "Quorvex.UI",
+        ["Quorvex.Client/ui/menus/popups"] = "Quorvex.UI.Popups",
+        ["Quorvex.Client/audio"] = "SoundSystem",
+        ["Quorvex.Client/platform/settings"] = "Quorvex.Data.Settings",
     };
 
     // Keyed by class; a partial class's files are named Class.Part.cs.
@@ -45,6 +50,13 @@ public partial class NamespaceTests
         ["SharedMenu"] = "Quorvex.UI.Menus",
         ["ResourcesMenu"] = "Quorvex.UI.Menus",
         ["DepositMenu"] = "Tanvrel.UI.Menus",
+        ["TermOfService"] = "TermsOfService",
+        ["RewardedAdsManager"] = "Quorvex.Advertisements",
+        ["ProductionMenu"] = "Tanvrel.UI.Menus",
+        ["BuildingMenu"] = "Tanvrel.UI.Menus",
+        ["PowerGeneratorMenu"] = "Tanvrel.UI.Menus",
+        ["BuildingItem"] = "Quorvex.UI",
+        ["FloatingDeliveryInfo"] = "Quorvex.Scripts.UI",
 
         // The game-independent menu framework.
         ["AnimationHelper"] = "Halvorn.UI",

@@ -1,6 +1,7 @@
 using Quorvex.Data.Research;
 using Quorvex.Engine.Scene;
 using Quorvex.View.Art;
+using Quorvex.View.Effects;
 
 namespace Quorvex.View;
 
@@ -199,8 +200,6 @@ public sealed partial class GameView
         else
         {
             OnDeactivateBuildingCircle();
-            _currentSelectedBuildingType = -1;
-            _currentSelectedBuildingNumber = -1;
         }
     }
 
@@ -208,6 +207,10 @@ public sealed partial class GameView
     {
         _circleGOs?.Destroy();
         _circleGOs = null;
+
+        // Forgotten with the ring: the next tap on the same machine rings it again rather than clearing it.
+        _currentSelectedBuildingType = -1;
+        _currentSelectedBuildingNumber = -1;
     }
 
     public void Research_PowerGeneratorTapped()
@@ -239,6 +242,9 @@ public sealed partial class GameView
             stack.AddComponent(new SmokePlume { Phase = i * 0.9f, Puffs = 5, Rise = 3.4f * scale, Lifetime = 3.2f * MathF.Sqrt(scale) });
         }
 
+        var effects = smelter.AddComponent<SmelterBuildingEffects>();
+        effects.SetMachineNumber(i);
+        effects.ForceRefresh();
         _smelterObjects.Add(smelter);
     }
 
@@ -253,6 +259,9 @@ public sealed partial class GameView
         var crafter = InstantiateBuilding(Model(_gameConfig.CrafterModels, _gameState.CrafterModel), _gameConfig.CrafterPosition[i], _gameConfig.MachineScale);
         crafter.Name = MachineName("Crafter", i);
         PartMotion.On(crafter, "Piston", PartMotionKind.Pump, phase: i * 0.8f);
+        var effects = crafter.AddComponent<CrafterBuildingEffects>();
+        effects.SetMachineNumber(i);
+        effects.ForceRefresh();
         _crafterObjects.Add(crafter);
     }
 

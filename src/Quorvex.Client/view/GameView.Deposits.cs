@@ -38,6 +38,7 @@ public sealed partial class GameView
         model.SetParent(_platformContainer);
         model.Position = _platformContainer.TransformPoint(deposit.Position);
         _depositViews[deposit] = model;
+        GroundChanged();
 
         var circle = Instantiate(_gameConfig.DepositCircle, model);
         circle.Name = DepositCircleName;
@@ -60,7 +61,7 @@ public sealed partial class GameView
             DepositModel.SetBought(model, false);
             var tag = Instantiate(_gameConfig.DepositPrice, model);
             PartMotion.On(tag, "Pin", PartMotionKind.Spin, 90f);
-            tag.AddComponent<DepositCost>().Initialize(deposit.Type?.Cost ?? 0f, _gameState.Wallet, _gameEvents.Wallet);
+            tag.AddComponent<DepositCost>().Initialize(deposit.Type?.Cost ?? 0f, _gameState.Wallet, _gameEvents.Wallet, deposit);
         }
     }
 
@@ -110,11 +111,9 @@ public sealed partial class GameView
             Camera?.MoveCameraOnDeposit(model.Position);
         }
 
-        if (deposit.tweenReference == null && circle != null)
+        if (circle != null && _pulsing.Add(deposit))
         {
-            var pulse = circle.GetComponent<CirclePulse>() ?? circle.AddComponent<CirclePulse>();
-            pulse.Play();
-            deposit.tweenReference = pulse;
+            (circle.GetComponent<CirclePulse>() ?? circle.AddComponent<CirclePulse>()).Play();
         }
 
         if (_currentState != null && _currentState != deposit)
@@ -137,6 +136,7 @@ public sealed partial class GameView
 
     public void OnDeactivateDepositCircle()
     {
+        Camera?.ReturnFromDeposit();
         _isDepositCircleActivated = false;
         _currentSelectedBuildingNumber = -1;
         _currentSelectedBuildingType = -1;
@@ -209,24 +209,7 @@ public sealed partial class GameView
             }
         }
 
-        foreach (var machine in _smelterObjects.Concat(_crafterObjects))
-        {
-            var dark = _gameState.PowerBlackout;
-            foreach (var motion in machine.SelfAndDescendants().SelectMany(n => n.GetComponents<PartMotion>()))
-            {
-                motion.Paused = dark;
-            }
-
-            if (machine.Find("Mouth") is { } mouth && mouth.ActiveSelf == dark)
-            {
-                mouth.SetActive(!dark);
-            }
-
-            foreach (var plume in machine.SelfAndDescendants().SelectMany(n => n.GetComponents<SmokePlume>()))
-            {
-                plume.Emitting = !dark;
-            }
-        }
+        // Machines follow their own slots and the power (their building effects).
     }
 
     private void DisableCircle(DepositState deposit)

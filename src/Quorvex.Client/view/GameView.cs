@@ -4,6 +4,7 @@ using Quorvex.Data.Remote;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Templates;
 using Quorvex.Events;
+using Quorvex.Scripts.UI;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.View.Art;
@@ -28,6 +29,9 @@ public sealed partial class GameView : IGameView
     private readonly SceneNode? _fogOfWarContainer;
     private readonly List<TransportView> _transports = [];
     private readonly Dictionary<DepositState, SceneNode> _depositViews = [];
+
+    // Deposits whose selection circle pulses already: the pulse starts once, at the first selection.
+    private readonly HashSet<DepositState> _pulsing = [];
     private readonly List<(Delegate Handler, Action Unsubscribe)> _subscriptions = [];
 
     private SceneNode? _planet;
@@ -65,6 +69,9 @@ public sealed partial class GameView : IGameView
 
     public IReadOnlyDictionary<DepositState, SceneNode> DepositViews => _depositViews;
 
+    /// <summary>Whether the deposit's selection circle has started pulsing.</summary>
+    public bool IsPulsing(DepositState deposit) => _pulsing.Contains(deposit);
+
     public FogOfWarComponent? Fog { get; private set; }
 
     public WorldPicker? Picker { get; private set; }
@@ -80,6 +87,7 @@ public sealed partial class GameView : IGameView
             Fog = _fogOfWarContainer.CreateChild("Fog").AddComponent<FogOfWarComponent>();
         }
 
+        GroundChanged();
         Picker = new WorldPicker(_gameState, _gameConfig, _baseContainer);
         ServiceLocator.Instance.RegisterInstance<IWorldPicker>(Picker);
     }
@@ -110,6 +118,7 @@ public sealed partial class GameView : IGameView
         }
 
         _subscriptions.Clear();
+        FloatingDelivery?.Dispose();
         if (ReferenceEquals(ServiceLocator.Instance.Resolve<IWorldPicker>(), Picker))
         {
             ServiceLocator.Instance.Remove<IWorldPicker>();
@@ -140,7 +149,15 @@ public sealed partial class GameView : IGameView
         _ship.Position = _baseContainer.TransformPoint(_gameConfig.ShipPosition);
         PartMotion.On(_ship, "Ring", PartMotionKind.Spin, 25f);
         TakeShipCircle();
+        if (FloatingDelivery == null)
+        {
+            FloatingDelivery = new FloatingDeliveryInfo();
+            FloatingDelivery.Initialize(_baseContainer);
+        }
     }
+
+    /// <summary>The labels that rise from the mothership with each delivery.</summary>
+    public FloatingDeliveryInfo? FloatingDelivery { get; private set; }
 
     public void CreateBuildings()
     {

@@ -1,5 +1,6 @@
 using Quorvex.Data.Astronauts;
 using Quorvex.Data.Boosts;
+using Quorvex.Data.DailyRewards;
 using Quorvex.Data.Missions;
 using Quorvex.Data.Production;
 using Quorvex.Data.Research;
@@ -42,6 +43,7 @@ public sealed partial class GameConfig
     public BoostData[] Boosts { get; internal set; } = [];
     public AstronautData[] Astronauts { get; internal set; } = [];
     public AstronautUpgradeConfig[] AstronautUpgradeConfig { get; internal set; } = [];
+    public DailyRewardData[] DailyRewards { get; internal set; } = [];
 
     /// <summary>Position of each deposit in the base's space; entry k belongs to deposit k.</summary>
     public Vec3[] DepositPositions { get; internal set; } = [];
@@ -77,6 +79,12 @@ public sealed partial class GameConfig
     public int DefaultFloatingInfoElementsInstances { get; internal set; }
     public float MaxTravelTimeToHideFloatingInfo { get; internal set; }
     public float SpaceBetweenFloatingInfoElements { get; internal set; }
+
+    /// <summary>The delivery labels' height over time (seconds, world units); never empty once loaded.</summary>
+    public Vec2[] FloatingInfoUpMovement { get; internal set; } = [];
+
+    /// <summary>The delivery labels' opacity over time (seconds, 0 to 1); empty shows them without fading.</summary>
+    public Vec2[] FloatingInfoHide { get; internal set; } = [];
 
     // Rewarded ads.
     public float RelicsRewardedAdFrequency { get; internal set; } = 0.5f;

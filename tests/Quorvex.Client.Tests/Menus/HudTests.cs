@@ -96,6 +96,7 @@ public class HudTests
     {
         var game = new GameUiFixture();
         var power = game.Hud.PowerMeter;
+        Tanvrel.Services.ServiceLocator.Instance.Register<PowerSystem>();
 
         game.Events.Power.OnPowerSystemChange(90, 100);
         Assert.Equal("90 / 100", power.Text.Text);
@@ -107,7 +108,8 @@ public class HudTests
         Assert.Equal("90 / 100", power.Text.Text);
 
         game.Host.RunFrame();
-        Assert.Equal($"{DisplayFormat.DisplayAmount((double)PowerSystem.PowerConsumption)} / {DisplayFormat.DisplayAmount((double)PowerSystem.Capacity)}", power.Text.Text);
+        var system = Tanvrel.Services.ServiceLocator.Instance.Resolve<PowerSystem>()!;
+        Assert.Equal($"{DisplayFormat.DisplayAmount((double)system.PowerConsumption)} / {DisplayFormat.DisplayAmount((double)system.Capacity)}", power.Text.Text);
     }
 
     [Fact]
@@ -116,8 +118,10 @@ public class HudTests
         var game = new GameUiFixture();
         var bar = game.Hud.BottomBar;
 
+        var loaded = game.Service.Loader.GetLoadedMenus().Select(m => m.GetType().Name).ToHashSet();
         Assert.True(bar.GetButton("ResourcesMenu")!.ActiveSelf);
-        Assert.All(BottomBar.Entries.Skip(1), e => Assert.False(bar.GetButton(e.Menu)!.ActiveSelf));
+        Assert.All(BottomBar.Entries, e => Assert.Equal(loaded.Contains(e.Menu), bar.GetButton(e.Menu)!.ActiveSelf));
+        Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Menu));
         Assert.Equal(0, game.Hud.QuestBar.ShownQuests);
         Assert.Equal("RANK 1", game.Hud.QuestBar.Title.Text);
         Assert.False(game.Hud.CashCounter.Interactable);
@@ -156,5 +160,27 @@ public class HudTests
         bar.MenuActiveStatusChange(typeof(TintMenu));
 
         Assert.Null(bar.SelectedButton);
+    }
+}
+
+public class HudIncomeTests
+{
+    [Fact]
+    public void The_cash_counter_shows_the_income_a_second_of_the_bought_deposits_and_none_in_a_blackout()
+    {
+        var game = new GameUiFixture(g =>
+        {
+            var deposit = new Quorvex.State.DepositState(g.Config.Deposits[0], 0, g.State, Vec3.Zero, null) { Active = true };
+            g.State.Deposits.Add(deposit);
+        });
+        game.RunSeconds(SharedMenu.IncomeRefreshSeconds * 2);
+
+        var income = IncomeRate.OfBase(game.State);
+        Assert.True(income > 0d);
+        Assert.Equal("+" + DisplayFormat.DisplayCost(income) + "/S", game.Hud.IncomeText);
+
+        game.State.Deposits[0].BlackOut = true;
+        game.RunSeconds(SharedMenu.IncomeRefreshSeconds * 2);
+        Assert.Equal("", game.Hud.IncomeText);
     }
 }

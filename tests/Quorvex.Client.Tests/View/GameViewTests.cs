@@ -1,3 +1,4 @@
+using Quorvex.Core;
 using Quorvex.Data.Research;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
@@ -45,7 +46,7 @@ public sealed class GameViewTests
         Assert.True(tag.Affordable);
         Assert.Equal("$" + Quorvex.UI.DisplayFormat.FormatNumberCeiled(deposit.Type.Cost), tag.Text);
 
-        rig.Events.Deposit.OnTapped(deposit);
+        Assert.True(Tanvrel.Services.ServiceLocator.Instance.Resolve<MiningSystem>()!.BuyDeposit(deposit));
         rig.Frame();
 
         Assert.True(deposit.Active);
@@ -54,6 +55,24 @@ public sealed class GameViewTests
         Assert.False(HasPriceTag(model));
         Assert.Single(rig.View.Transports);
         Assert.Equal(Engine.Colour.White, model.Find("Mound")!.GetComponent<MeshRenderer>()!.Tint);
+    }
+
+    [Fact]
+    public void With_the_planet_built_exploring_opens_the_next_ring_under_a_fog_that_stays()
+    {
+        using var rig = new GameViewRig();
+        var explorer = rig.Config.Research.OfType<Quorvex.Data.Research.Explorer>().First();
+        var before = rig.State.Deposits.Count;
+
+        Assert.True(Quorvex.Data.Research.Explorer.HasNextRing(rig.State, rig.Config));
+        explorer.Execute(rig.State);
+        rig.Frame();
+
+        Assert.Equal(1, rig.State.ExplorerTier);
+        Assert.True(rig.State.Deposits.Count > before);
+        Assert.True(rig.View.Fog!.Node.ActiveInHierarchy);
+        var fresh = rig.State.Deposits[^1];
+        Assert.True(rig.State.Fog![rig.View.Fog.GetIndex(rig.View.Fog.GetCoords(fresh.Position))]);
     }
 
     [Fact]
@@ -89,7 +108,7 @@ public sealed class GameViewTests
         rig.Events.Deposit.OnActivateDepositCircle();
         Assert.True(Circle(0).Enabled);
         Assert.True(rig.Camera.IsGliding);
-        Assert.IsType<CirclePulse>(rig.State.Deposits[0].tweenReference);
+        Assert.True(rig.View.IsPulsing(rig.State.Deposits[0]));
 
         rig.Events.Deposit.OnTapped(rig.State.Deposits[1]);
         Assert.False(Circle(0).Enabled);
@@ -190,7 +209,7 @@ public sealed class GameViewTests
     }
 
     [Fact]
-    public void Planetary_travel_resets_the_cash_rebuilds_the_deposits_and_forgets_every_old_building()
+    public void Planetary_travel_rebuilds_the_deposits_and_forgets_every_old_building()
     {
         using var rig = new GameViewRig(game =>
         {
@@ -207,7 +226,6 @@ public sealed class GameViewTests
         rig.Events.Deposit.OnActivateDepositCircle();
         rig.Events.Deposit.OnTapped(rig.State.Deposits[0]);
         var oldCircle = rig.View.BuildingCircle;
-        rig.State.Wallet.SoftCurrency = 1e9;
 
         // The session lays out the new planet before the view hears of the journey.
         var s = rig.State;
@@ -216,11 +234,10 @@ public sealed class GameViewTests
         s.Deposits.Clear();
         s.SmelterRecycler = s.CrafterRecycler = s.IndustrialVacuumSealer = s.SmelterPackager = s.Smelter = false;
         s.Smelters.Clear();
-        rig.Game.Session.UpdateDeposits(rig.Config, s);
+        rig.Game.Session.Layout.UpdateDeposits(rig.Config, s);
         rig.Events.Research.OnPlanetaryTravel();
         rig.Frame();
 
-        Assert.Equal(rig.Config.StartSoftCurrency, s.Wallet.SoftCurrency);
         Assert.All(old.Append(oldCircle), n => Assert.True(n!.IsDestroyed));
         Assert.Null(rig.View.RadarTower);
         Assert.Null(rig.View.CurrentDeposit);

@@ -1,5 +1,5 @@
+using Quorvex.Core;
 using Quorvex.Data.Research;
-using Quorvex.Engine.Scene;
 using Quorvex.Progression.Research;
 using Quorvex.Simulation.Power;
 using Quorvex.State;
@@ -110,18 +110,12 @@ public sealed class ResearchPlanetaryTests : IDisposable
         var science = State.Wallet.SciencePoints;
         State.Deposits[0].Active = true;
         State.Deposits[0].DeployedAstronaut = 0;
+        State.Astronauts.Clear();
         State.Astronauts.Add(new AstronautState(new Simulation.TestAstronaut(mining: 2f)) { Collected = true, Deployed = true, AssociatedDepositNumber = 0 });
         State.SelectedDeposit = State.Deposits[0];
         var oldDeposit = State.Deposits[0];
         State.PlanetValueLarge = 123;
         State.PlanetValue = 123;
-        var fog = new SceneNode("Fog");
-        for (var i = 0; i < 4; i++)
-        {
-            fog.CreateChild("Ring" + i).SetActive(i == 1);
-        }
-
-        State.fogOfWarTransform = fog;
         var locked = new List<string>();
         _game.Events.Research.Locked += r => locked.Add(r.AssetName);
         var listener = new MissionsListener(State);
@@ -135,7 +129,7 @@ public sealed class ResearchPlanetaryTests : IDisposable
         Assert.Equal(1, State.Planet);
         Assert.Equal((calyx.OreValue, calyx.AlloyValue, calyx.ItemsValue), (State.OreValue, State.AlloyValue, State.ItemsValue));
         Assert.Equal(calyx.OreValue, _game.Config.Ores[0].ValueX);
-        _game.Session.ResetModifiers(State, _game.Config);
+        ModifierRebuild.ResetModifiers(State, _game.Config);
         Assert.Equal((calyx.AlloyValue, calyx.ItemsValue), (State.AlloyValue, State.ItemsValue));
         Assert.Equal((1f, 1f, 0f, 0f), (State.SmelterQuantity, State.CrafterQuantity, State.SmelterDouble, State.CrafterDouble));
         Assert.Equal(_game.Config.Deposits.Where(d => d.Level == 0).Select(d => d.AssetName), State.Deposits.Select(d => d.Type!.AssetName));
@@ -150,13 +144,12 @@ public sealed class ResearchPlanetaryTests : IDisposable
         Assert.Empty(State.Research.Researched);
         Assert.Equal(["Smelting", "SurveyDrones", "PowerGenerator", "Smelter2", "AlloyPackager", "SmelterRecycler", "TwinCasting", "FrontierSurvey", "BetterDrills"], locked);
         Assert.Equal(0, State.ExplorerTier);
-        Assert.Equal([true, false, false, false], fog.Children.Select(c => c.ActiveSelf));
         Assert.False(State.Smelter || State.Crafter || State.powerGenerator || State.SmelterPackager || State.SmelterRecycler);
         Assert.Empty(State.Smelters);
         Assert.Empty(State.Production.Smelting);
         Assert.Equal([1, 4], State.SmeltersLevel);
         Assert.Equal(0, State.PlanetValueLarge);
-        Assert.Equal((1, 1), (State.powerLevel, PowerSystem.Level));
+        Assert.Equal((1, 1), (State.powerLevel, ServiceLocator.Instance.Resolve<PowerSystem>()!.Level));
         Assert.Equal((10f + calyx.Relics, science, 20), (State.Wallet.HardCurrency, State.Wallet.SciencePoints, State.Rank));
         Assert.Equal(_game.Config.StartSoftCurrency, State.Wallet.SoftCurrency);
         Assert.Equal(1, listener.Calls);

@@ -2,6 +2,9 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Machines;
+using Quorvex.UI.Menus.Notices;
+using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
@@ -72,6 +75,21 @@ public static class GameUiLayout
         }));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<RateMePopup>());
+        AddProductionMenus(settings);
+    }
+
+    /// <summary>The refinery and constructor panel with its recipe lists and speed upgrade over it, the building cards and the generator.</summary>
+    private static void AddProductionMenus(UISettings settings)
+    {
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ProductionMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<BuildingMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<PowerGeneratorMenu>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<NoticePopup>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

@@ -1,10 +1,10 @@
 using Quorvex.Data;
+using Quorvex.Data.Research;
 using Quorvex.Data.Logging;
 using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
+using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
-using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
@@ -12,58 +12,41 @@ using Tanvrel.Services;
 namespace Quorvex.Core;
 
 /// <summary>
-/// Builds the core services, loads or creates the game state, starts the simulation systems and steps
-/// the scheduler once per frame with the measured elapsed time.
+/// The running game: steps the scheduler once per frame with the measured elapsed time, saves the state
+/// when asked and on the moments that must not be lost, and answers the events that reshape the map.
+/// It is put together by <see cref="GameBoot"/>.
 /// </summary>
-public sealed partial class GameSession : IDisposable
+public sealed class GameSession : IDisposable
 {
     /// <summary>The longest frame the loop simulates: a longer gap is time away, which the offline system handles.</summary>
     public const long MaxStepTicks = 10_000_000;
 
     private readonly IClock _clock;
-    private readonly ILog _log;
     private readonly GameConfig _config;
     private readonly GameEvents _events;
     private readonly IScheduler _scheduler;
     private readonly ISaveSystem _saveSystem;
+    private readonly ILog _log;
     private DateTime _lastTime;
+    private bool _saveRequested;
+    private bool _saveFailureTold;
     private GameState? _gameState;
 
-    public GameSession(GameConfig config, string persistentDataFolder, IClock? clock = null, ILog? log = null)
+    internal GameSession(GameConfig config, GameEvents events, IScheduler scheduler, ISaveSystem saveSystem, IClock clock, DateTime startTime, DepositLayout layout, ILog log)
     {
-        _clock = clock ?? Clocks.Wall;
-        _log = log ?? ConsoleLog.Instance;
+        _log = log;
         _config = config;
-        var services = ServiceLocator.Instance;
-
-        _lastTime = _clock.Now;
-        services.RegisterInstance(config);
-        if (!services.HasService<ILog>())
-        {
-            services.RegisterInstance(_log);
-        }
-
-        config.ApplyRemoteConfigValues();
-        services.Register<GameEvents>();
-        _events = services.Resolve<GameEvents>()!;
-
-        // Only the production rolls use this generator; every other draw uses the engine's random source.
-        services.RegisterInstance(new Random(_lastTime.Millisecond));
-        services.RegisterInstance(Thread.CurrentThread);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-
-        _saveSystem = config.Binary
-            ? new BinarySave(persistentDataFolder, config.DataPath, _log, _clock)
-            : new JsonSave(persistentDataFolder, config.DataPath, _log, _clock);
-
-        // The gate holds back scheduling from the main thread while a fast-forward steps the scheduler.
-        _scheduler = new SchedulerGate(new Scheduler(100));
-        services.RegisterInstance(_scheduler);
+        _events = events;
+        _scheduler = scheduler;
+        _saveSystem = saveSystem;
+        _clock = clock;
+        _lastTime = startTime;
+        Layout = layout;
 
         _events.Research.Explored += Explored;
         _events.Research.PlanetaryTravel += Research_PlanetaryTravel;
         _events.Store.ShipBought += ChangeShip;
-        _events.Store.PurchasedOnline += SaveState;
+        _events.Store.PurchasedOnline += RequestSave;
         _events.Research.Researched += Researched;
         _events.Deposit.Activated += DepositActivated;
     }
@@ -72,18 +55,102 @@ public sealed partial class GameSession : IDisposable
 
     public IScheduler Scheduler => _scheduler;
 
+    /// <summary>Where the deposits of a newly reached ring are placed.</summary>
+    public DepositLayout Layout { get; }
+
     /// <summary>What the last load found; the interface tells the player when an unreadable save was kept aside.</summary>
     public LoadReport LastLoad => _saveSystem.LastLoad;
 
     /// <summary>The names an old-version save was kept under, when one was set aside at load.</summary>
-    public IReadOnlyList<string> OldVersionKeptAside { get; private set; } = [];
+    public IReadOnlyList<string> OldVersionKeptAside { get; internal set; } = [];
 
+    internal ISaveSystem SaveSystem => _saveSystem;
+
+    /// <summary>What the player is told while saves fail; null once a save succeeds again.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised at the first failed save only: the player is told once, and each later save tries again.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>
+    /// Writes the state. A save that fails never interrupts the game: it is logged, the next save point tries
+    /// again, and the player hears of it once.
+    /// </summary>
     public void SaveState()
     {
-        if (_gameState != null)
+        if (_gameState == null)
         {
-            _saveSystem.Save(_gameState);
+            return;
         }
+
+        try
+        {
+            using var hold = ServiceLocator.Instance.Resolve<ISaveGate>()?.HoldForSave();
+            _saveSystem.Save(_gameState);
+            SaveProblem = null;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            SaveFailure(exception);
+        }
+    }
+
+    /// <summary>At boot: a folder that takes no writes is told to the player now, not at the first save minutes later.</summary>
+    public void CheckSaveFolder()
+    {
+        try
+        {
+            _saveSystem.CheckWritable();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            SaveFailure(exception);
+        }
+    }
+
+    private void SaveFailure(Exception exception)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(_saveSystem.MainFile));
+        _log.Error($"The game could not be saved in {folder}: {exception.Message}; the next save tries again.");
+        SaveProblem = $"Your progress cannot be saved: {folder} is not writable";
+        if (!_saveFailureTold)
+        {
+            _saveFailureTold = true;
+            SaveFailed?.Invoke(SaveProblem);
+        }
+    }
+
+    /// <summary>
+    /// A save asked for by an event (a purchase, a research) runs once the event has reached every listener,
+    /// at the start of the next frame: saving inside it would write a half-done purchase, and a failure
+    /// there would keep the later listeners from running.
+    /// </summary>
+    public void RequestSave()
+    {
+        if (ServiceLocator.Instance.Resolve<MainThreadDispatcher>() is not { } dispatcher)
+        {
+            SaveState();
+            return;
+        }
+
+        if (_saveRequested)
+        {
+            return;
+        }
+
+        _saveRequested = true;
+        dispatcher.Post(() =>
+        {
+            _saveRequested = false;
+            SaveState();
+        });
+    }
+
+    /// <summary>The save on quit: the fast-forward stops first, so nothing changes the state after it is written.</summary>
+    public void SaveForQuit()
+    {
+        ServiceLocator.Instance.Resolve<ISaveGate>()?.StopForQuit();
+        SaveState();
     }
 
     /// <summary>One simulation step, called once per rendered frame.</summary>
@@ -108,25 +175,31 @@ public sealed partial class GameSession : IDisposable
         _events.Research.Explored -= Explored;
         _events.Research.PlanetaryTravel -= Research_PlanetaryTravel;
         _events.Store.ShipBought -= ChangeShip;
+        _events.Store.PurchasedOnline -= RequestSave;
+        _events.Research.Researched -= Researched;
+        _events.Deposit.Activated -= DepositActivated;
         ServiceLocator.Instance.Remove<GameConfig>();
         ServiceLocator.Instance.Remove<GameEvents>();
     }
 
-    private void Explored() => UpdateDeposits(_config, State);
+    /// <summary>The state this session steps and saves, from the moment it is loaded or created.</summary>
+    internal void Adopt(GameState state) => _gameState = state;
+
+    private void Explored() => Layout.UpdateDeposits(_config, State);
 
     private void Research_PlanetaryTravel()
     {
-        UpdateDeposits(_config, State);
-        ResetModifiers(State, _config);
+        Layout.UpdateDeposits(_config, State);
+        ModifierRebuild.ResetModifiers(State, _config);
     }
 
     private void ChangeShip(ShipData ship)
     {
         State.Ship = ship;
-        ApplyShipModifiers(State);
+        ModifierRebuild.ApplyShipModifiers(State);
     }
 
-    private void Researched(Quorvex.Data.Research.ResearchData research) => SaveState();
+    private void Researched(ResearchData research) => RequestSave();
 
-    private void DepositActivated(DepositState deposit) => SaveState();
+    private void DepositActivated(DepositState deposit) => RequestSave();
 }

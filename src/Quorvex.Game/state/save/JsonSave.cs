@@ -16,12 +16,14 @@ public sealed class JsonSave : ISaveSystem
         _dataPath = Path.Combine(persistentDataFolder, path);
         _log = log ?? ConsoleLog.Instance;
         _shelf = new SaveShelf(_log, clock ?? Clocks.Wall);
-        Directory.CreateDirectory(Path.GetDirectoryName(_dataPath)!);
+        SaveFolder.Create(Path.GetDirectoryName(_dataPath)!, _log);
     }
 
     public LoadReport LastLoad { get; private set; } = LoadReport.None;
 
     public string MainFile => _dataPath;
+
+    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
 
     public void Save(object state)
     {
@@ -40,6 +42,9 @@ public sealed class JsonSave : ISaveSystem
     }
 
     public T? Load<T>()
+        where T : class => Load<T>(null);
+
+    public T? Load<T>(Func<T, string?>? accept)
         where T : class
     {
         if (!File.Exists(_dataPath))
@@ -51,6 +56,13 @@ public sealed class JsonSave : ISaveSystem
         try
         {
             var state = StateJson.FromUtf8<T>(File.ReadAllBytes(_dataPath));
+            if (accept?.Invoke(state) is { } refused)
+            {
+                _log.Error("Failed to deserialize. Reason: " + refused);
+                KeepAside("The save could not be used");
+                return null;
+            }
+
             LastLoad = new LoadReport(LoadOutcome.Loaded, Path.GetFileName(_dataPath), []);
             return state;
         }
