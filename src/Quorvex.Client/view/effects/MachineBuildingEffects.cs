@@ -36,8 +36,9 @@ public abstract class MachineBuildingEffects : Component
     /// <summary>Reads the slot of this machine and the base's power as they are now.</summary>
     public void ForceRefresh()
     {
-        _blackout = PowerSystem.Capacity < PowerSystem.PowerConsumption;
-        var state = ServiceLocator.Instance.Resolve<GameState>();
+        var services = ServiceLocator.Instance;
+        _blackout = services.Resolve<PowerSystem>() is { } power && power.Capacity < power.PowerConsumption;
+        var state = services.Resolve<GameState>();
         var slots = MachineType == 0 ? state?.Production.Smelting : state?.Production.Crafting;
         var slot = slots?.FirstOrDefault(s => s.MachineNumber == _machineNumber);
         _isActive = slot?.Working == true;
