@@ -42,12 +42,12 @@ internal static class PanelFps
     {
         try
         {
-            return WindowFps.Measure("late-game", frames, "--panel", panel);
+            return WindowFps.Measure("late-game", frames, "540x960", "--panel", panel).Fps;
         }
         catch (InvalidOperationException failure)
         {
             Console.Error.WriteLine($"panel {panel}: {failure.Message.Trim()}; measured again");
-            return WindowFps.Measure("late-game", frames, "--panel", panel);
+            return WindowFps.Measure("late-game", frames, "540x960", "--panel", panel).Fps;
         }
     }
 }
