@@ -47,7 +47,7 @@ public sealed class AstronautMenu : MenuWithCustomAnimation, IPanel, ISwipeable
         _notFound = _scroll.Content.Add(new Widget("NotFound"));
     }
 
-    public PanelKind PanelKind => PanelKind.Other;
+    public PanelKind PanelKind => PanelKind.Astronaut;
 
     public IReadOnlyList<AstronautCard> Cards => _cards;
 

@@ -35,7 +35,7 @@ public sealed class BoostsMenu : MenuWithCustomAnimation, IPanel, ISwipeable
         _list.Content.Layout = new VerticalLayout { Spacing = UiStyle.Spacing, FitContent = true };
     }
 
-    public PanelKind PanelKind => PanelKind.Other;
+    public PanelKind PanelKind => PanelKind.Boosts;
 
     public IReadOnlyList<BoostItemDisplay> Entries => _entries;
 
