@@ -9,7 +9,6 @@ using Quorvex.Engine.UI;
 using Quorvex.Platform.Ads;
 using Quorvex.State;
 using Quorvex.UI;
-using Quorvex.UI.Icons;
 using Tanvrel.Services;
 
 namespace Quorvex.Client.Tests.Progression;
@@ -28,7 +27,6 @@ internal sealed class ProgressionUiFixture : IDisposable
         var services = ServiceLocator.Instance;
         services.RegisterInstance<ILog>(new QuietLog());
         var config = GameConfigLoader.LoadDefault();
-        IconBinder.Bind(config);
         var boot = new GameBoot(config, _folder, layoutRandom: new Random(3));
         Session = boot.Session;
         boot.Load();
