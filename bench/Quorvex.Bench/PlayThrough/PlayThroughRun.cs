@@ -80,6 +80,7 @@ public sealed class PlayThroughRun
         var events = services.Resolve<GameEvents>()!;
         var timeline = new Timeline { Verbose = verbose };
         var bot = new GreedyBot(state, config, events, services.Resolve<MissionSystem>()!, timeline);
+        var rewards = new RewardsPlayer(state, timeline, services.Resolve<MainThreadDispatcher>()!);
 
         var earned = 0.0;
         events.Wallet.GainSoftCurrency += amount => earned += amount;
@@ -92,6 +93,7 @@ public sealed class PlayThroughRun
         {
             now = second;
             bot.Act(now);
+            rewards.Act(now);
             if (timeline.FirstSmelter == null && state.Production.Smelting.Count > 0)
             {
                 timeline.SmelterBuilt(now);
