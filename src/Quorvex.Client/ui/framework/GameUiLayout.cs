@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
@@ -72,6 +73,17 @@ public static class GameUiLayout
         }));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ResearchMenu>());
+        AddPopups(settings);
+    }
+
+    /// <summary>The small modal popups, each over the dimming tint.</summary>
+    private static void AddPopups(UISettings settings)
+    {
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ResearchPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<LaunchPadPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<WelcomeBackPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SevenDaysAwayRewardPopup>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

@@ -7,6 +7,8 @@ public enum MenuSound
     GeneralButton,
     SwitchCategory,
     SelectResource,
+    ConfirmButtom,
+    TimeAwayPopUp,
 }
 
 /// <summary>The sounds the menu service plays; registered in the service locator by the sound service.</summary>

@@ -141,24 +141,32 @@ public sealed partial class OfflineSystem : IService
             }
 
             Task? fastForward = null;
+            AwaySummary.Snapshot? before = null;
+            var welcomed = false;
             if (start >= 1)
             {
                 var away = TimeAway.Measure(now, start, played, _state.IdleTime);
                 away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
                 if (away.Simulated >= 1)
                 {
+                    before = AwaySummary.Take(_state);
                     fastForward = AdvanceTime(away.Simulated);
                 }
 
                 if (away.Welcomes)
                 {
-                    Welcome(away.Report);
+                    welcomed = Welcome(away.Report);
                 }
             }
 
             if (fastForward != null)
             {
                 await Settle(fastForward);
+            }
+
+            if (welcomed && before != null)
+            {
+                ShowAwaySummary(before.Since(_state));
             }
 
             _state.DeviceStartTime = DeviceNow;
@@ -212,16 +220,42 @@ public sealed partial class OfflineSystem : IService
         await new MainThreadHop(_dispatcher);
     }
 
-    private void Welcome(WelcomeBackReport report)
+    /// <summary>
+    /// Spends the allowance the absence used (whether or not a popup is there to say so), then tells the
+    /// player. True when a presenter was told.
+    /// </summary>
+    private bool Welcome(WelcomeBackReport report)
     {
+        var allowance = _state.IdleTime;
+        _state.IdleTime = IdleAllowance.AfterAbsence(allowance, report.Minutes);
+        report = report with { MaxIdleHours = allowance, IdleHoursLeft = _state.IdleTime };
         try
         {
-            _services.Resolve<IWelcomeBackPresenter>()?.ShowWelcomeBack(report);
+            if (_services.Resolve<IWelcomeBackPresenter>() is not { } presenter)
+            {
+                return false;
+            }
+
+            presenter.ShowWelcomeBack(report);
+            return true;
         }
         catch (Exception exception)
         {
             // A broken popup must not keep the new play period from starting.
             _log.Error($"Offline progress: the welcome back failed: {exception.Message}");
+            return false;
+        }
+    }
+
+    private void ShowAwaySummary(AwaySummary summary)
+    {
+        try
+        {
+            _services.Resolve<IWelcomeBackPresenter>()?.ShowAwaySummary(summary);
+        }
+        catch (Exception exception)
+        {
+            _log.Error($"Offline progress: the away summary failed: {exception.Message}");
         }
     }
 
