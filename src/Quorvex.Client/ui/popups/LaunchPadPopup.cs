@@ -19,7 +19,7 @@ public sealed class LaunchPadPopup : TintedPopup, ILaunchPadPrompt, IOnMenuLoade
     public const string BodyText =
         "Leave this planet for the next one? Your rank, relics, science points, boosts and astronauts travel with you; the base, its stock and its cash stay behind.";
 
-    private const float CardHeight = 1000f;
+    public const float CardHeight = 1000f;
 
     private readonly Label _destination;
 

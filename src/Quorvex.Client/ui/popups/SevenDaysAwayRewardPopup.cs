@@ -12,7 +12,7 @@ public sealed class SevenDaysAwayRewardPopup : TintedPopup
 {
     public const string TitleText = "A Whole Week Away!";
 
-    private const float CardHeight = 900f;
+    public const float CardHeight = 900f;
 
     private readonly Label _amount;
 

@@ -99,11 +99,12 @@ public sealed class ResearchPopup : TintedPopup
         _boughtMarker.SetActive(bought);
         RefreshLock();
 
-        // The card fits its price: no empty band between the last line and the button.
-        var rows = _costContainer.ActiveSelf ? _costContainer.ChildCount : 0;
-        var height = CostTop + (rows * (ResearchCostView.RowHeight + 14f)) + 40f + UiStyle.ButtonHeight + 44f;
-        Card.SizeDelta = Card.SizeDelta with { Y = Math.Max(MinCardHeight, height) };
+        Card.SizeDelta = Card.SizeDelta with { Y = CardHeightFor(_costContainer.ActiveSelf ? _costContainer.ChildCount : 0) };
     }
+
+    /// <summary>The card fits its price: no empty band between the last cost line and the button.</summary>
+    public static float CardHeightFor(int costLines) =>
+        Math.Max(MinCardHeight, CostTop + (costLines * (ResearchCostView.RowHeight + 14f)) + 40f + UiStyle.ButtonHeight + 44f);
 
     /// <summary>Buys the node: closes on success, says no on refusal.</summary>
     public void ResearchPressed()
@@ -134,10 +135,10 @@ public sealed class ResearchPopup : TintedPopup
         if (_node != null && _researchButton.ActiveSelf)
         {
             RefreshLock();
-            var state = ServiceLocator.Instance.Resolve<GameState>();
 
-            // Still pressable when dimmed: a refusal is answered with its sound.
-            var affordable = state != null && _node.CanExecute(state);
+            // Read from the lines rather than asked of the node, whose check would create missing stock
+            // entries. Still pressable when dimmed: a refusal is answered with its sound.
+            var affordable = !_lockedText.ActiveSelf && _costContainer.Children.OfType<ResearchCostView>().All(v => v.IsEnough);
             _researchButton.Colour = affordable ? UiStyle.Amber : UiStyle.AmberDeep.WithAlpha(0.55f);
         }
     }

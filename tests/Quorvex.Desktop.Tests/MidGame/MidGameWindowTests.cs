@@ -1,0 +1,216 @@
+using System.Globalization;
+using Quorvex.Data.Research;
+using Quorvex.Desktop.Tests.Support;
+using Quorvex.State.Missions;
+using Quorvex.UI.Popups;
+using Tanvrel.Services;
+
+namespace Quorvex.Desktop.Tests.MidGame;
+
+/// <summary>
+/// The mid-game loop in the real window, clicked through as a player would: research bought in the
+/// tree, a waiting rank-up claimed on the HUD, the welcome back after time away and the launch pad to
+/// the next planet. Every step is checked in the save the game writes when its window is closed. The
+/// screenshots go to artifacts/screenshots/midgame for people to look at.
+/// </summary>
+public sealed class MidGameWindowTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-midgame-").FullName;
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Directory.Delete(_temp, recursive: true);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void Smelting_is_bought_in_the_research_tree_and_the_waiting_rank_up_is_claimed_on_the_hud(int width, int height)
+    {
+        Display.Require();
+        var ui = new UiPoint(width, height);
+        var data = Path.Combine(_temp, "rank2");
+        SaveSeeder.Seed(data, (state, config) =>
+        {
+            // Rank 2 with its three missions done and the rank-up waiting; Smelting is affordable.
+            state.Rank = 2;
+            state.Missions = Enumerable.Range(3, 3).Select(i => new MissionState(config.Missions[i]) { Completed = true }).ToArray();
+            state.RankUp = true;
+            state.Wallet.SoftCurrency = 5000;
+            state.Resources.GetOre(config.Ores.First(o => o.AssetName == "IronOre"), create: true)!.Amount = 120;
+        });
+
+        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)]))
+        {
+            var window = game.WaitForWindow();
+            Thread.Sleep(3000);
+            var hud = Shot(window, width, "rankup-waiting");
+
+            Click(window, ui.BarButton("ResearchMenu"), 1500);
+            var tree = Shot(window, width, "research-tree");
+            Assert.True(Changed(hud, tree, ui.At(100f, 600f), ui.At(980f, 1500f)) > 0.4, "the research tree did not open over the middle of the screen");
+
+            Click(window, ui.ResearchCell(0, 0), 900);
+            var popup = Shot(window, width, "research-popup");
+            Assert.True(Changed(tree, popup, ui.At(120f, 700f), ui.At(960f, 1300f)) > 0.3, "the research popup did not open");
+
+            // Smelting's price: iron ore and cash.
+            Click(window, ui.ResearchButton(2), 900);
+            Shot(window, width, "research-bought");
+            Click(window, ui.PanelClose, 900);
+
+            Click(window, ui.RankStar, 1200);
+            Shot(window, width, "rankup-claimed");
+            Assert.False(game.HasExited, game.Describe());
+            CloseAndWait(game, window);
+        }
+
+        var (smelting, rank, smelters, rankUp) = SaveSeeder.Read(data, (state, config) =>
+            (state.Research.Contains(config.Research.First(r => r.Name == "Smelting")), state.Rank, state.Smelters.ToList(), state.RankUp));
+        Assert.True(smelting, "Smelting was not bought through the research popup");
+        Assert.Equal([0], smelters);
+        Assert.Equal(3, rank);
+        Assert.False(rankUp);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void After_time_away_the_welcome_back_lists_the_earnings_and_at_the_planet_change_rank_the_launch_pad_travels(int width, int height)
+    {
+        Display.Require();
+        var ui = new UiPoint(width, height);
+        var data = Path.Combine(_temp, "rank20");
+        SaveSeeder.Seed(data, (state, config) =>
+        {
+            // The last rank of the first planet, the fog cleared as far as the launch pad needs, a deposit
+            // mining, and three hours away since the last play.
+            state.Rank = 20;
+            state.Missions = Enumerable.Range(57, 3).Select(i => new MissionState(config.Missions[i])).ToArray();
+            foreach (var explorer in config.Research.OfType<Explorer>())
+            {
+                state.Research.AddToResearchedData(explorer);
+            }
+
+            state.ExplorerTier = config.Research.OfType<Explorer>().Count();
+            state.Deposits[0].Active = true;
+            var now = DateTime.UtcNow.Ticks;
+            state.DeviceStartTime = now - TimeSpan.FromHours(3).Ticks;
+            state.DevicePlayTime = 0;
+            state.ServerStartTime = state.DeviceStartTime;
+            state.ServerPlayTime = 0;
+        });
+
+        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)]))
+        {
+            var window = game.WaitForWindow();
+            Thread.Sleep(1200);
+            Shot(window, width, "welcome-back-catching-up");
+            Thread.Sleep(4000);
+            var summary = Shot(window, width, "welcome-back-summary");
+            AssertNotBlank(summary, "welcome-back-summary");
+
+            Click(window, ui.PopupWide(WelcomeBackPopup.CardHeight), 1200);
+            Click(window, ui.BarButton("ResearchMenu"), 1500);
+
+            // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
+            var start = ui.At(873f, 1337f);
+            var step = ((int)(639 * ui.Scale), (int)(598 * ui.Scale));
+            Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
+            Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
+            Shot(window, width, "research-tree-scrolled");
+            Click(window, ui.ResearchCell(6, 6, 1278f, 1196f), 900);
+            Shot(window, width, "launch-pad-node");
+            Click(window, ui.ResearchButton(0), 900);
+            var pad = Shot(window, width, "launch-pad");
+            AssertNotBlank(pad, "launch-pad");
+
+            Click(window, ui.PopupYes(LaunchPadPopup.CardHeight), 1500);
+            Shot(window, width, "next-planet");
+            Assert.False(game.HasExited, game.Describe());
+            CloseAndWait(game, window);
+        }
+
+        var (planet, idle, deposits) = SaveSeeder.Read(data, (state, config) => (state.Planet, state.IdleTime, state.Deposits.Count(d => d.Active)));
+        Assert.Equal(1, planet);
+        Assert.Equal(2f, idle);
+        Assert.Equal(0, deposits);
+    }
+
+    private static string Size(int width, int height) => string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
+
+    private static void Click(string window, (int X, int Y) point, int settleMilliseconds)
+    {
+        XdoTool.Click(window, point.X, point.Y);
+        Thread.Sleep(settleMilliseconds);
+    }
+
+    /// <summary>A drag that holds still before letting go, so the canvas does not coast on.</summary>
+    private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        XdoTool.Run(["mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "0.05"]);
+        for (var i = 1; i <= 10; i++)
+        {
+            XdoTool.Run(["mousemove", "--window", window, Num(from.X + ((to.X - from.X) * i / 10)), Num(from.Y + ((to.Y - from.Y) * i / 10)), "sleep", "0.05"]);
+        }
+
+        XdoTool.Run(["sleep", "0.6", "mouseup", "1"]);
+        Thread.Sleep(500);
+    }
+
+    private static void CloseAndWait(WindowProcess game, string window)
+    {
+        WindowCloser.RequestClose(window);
+        game.WaitForExit();
+        Assert.True(game.ExitCode == 0, game.Describe());
+    }
+
+    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static PngImage Shot(string window, int width, string name)
+    {
+        var path = Path.Combine(ScreenshotFolder(), $"{name}-{width}.png");
+        XdoTool.Screenshot(window, path);
+        var image = PngImage.Load(path);
+        AssertNotBlank(image, name);
+        return image;
+    }
+
+    private static void AssertNotBlank(PngImage image, string name) =>
+        Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
+
+    /// <summary>Share of pixels that differ between two shots inside the box from one corner to the other.</summary>
+    private static double Changed(PngImage a, PngImage b, (int X, int Y) topLeft, (int X, int Y) bottomRight)
+    {
+        var changed = 0;
+        var total = 0;
+        for (var y = topLeft.Y; y < bottomRight.Y; y++)
+        {
+            for (var x = topLeft.X; x < bottomRight.X; x++)
+            {
+                var (r1, g1, b1) = a.Pixel(x, y);
+                var (r2, g2, b2) = b.Pixel(x, y);
+                total++;
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return changed / (double)Math.Max(1, total);
+    }
+
+    private static string ScreenshotFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        var root = folder?.FullName ?? AppContext.BaseDirectory;
+        return Directory.CreateDirectory(Path.Combine(root, "artifacts", "screenshots", "midgame")).FullName;
+    }
+}
