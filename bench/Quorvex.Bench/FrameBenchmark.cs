@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Halvorn.UI;
-using Quorvex.Core;
 using Quorvex.Data.Config;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Rendering;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;

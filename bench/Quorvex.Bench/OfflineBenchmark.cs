@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Quorvex.Core;
 using Quorvex.Engine.Threading;
 using Quorvex.Events;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

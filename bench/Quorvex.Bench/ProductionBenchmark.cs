@@ -1,9 +1,11 @@
 using System.Diagnostics;
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Data.Config;
 using Quorvex.Data.Serializer;
 using Quorvex.Events;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

@@ -1,5 +1,6 @@
-using Quorvex.Engine;
 using System.Globalization;
+using Quorvex.Engine;
+using Quorvex.Engine.Rendering;
 
 namespace Quorvex.Desktop;
 
@@ -28,6 +29,9 @@ public sealed record DesktopOptions
     /// nothing in it). The frame rate is not capped and the measured rate is printed at the end.
     /// </summary>
     public string? Bench { get; init; }
+
+    /// <summary>The graphics level to start with (<see cref="QualityLevel"/>: 0 low, 1 medium, 2 high).</summary>
+    public int Graphics { get; init; } = QualityLevel.High;
 }
 
 public static class CommandLine
@@ -49,6 +53,7 @@ public static class CommandLine
           --scene NAME       open with the scene NAME: game (default), first or showcase
           --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
                              base) or empty (a bare window)
+          --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high (default)
           --help             show this help
         """;
 
@@ -73,7 +78,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench" or "--graphics"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -104,6 +109,14 @@ public static class CommandLine
                     }
 
                     options = options with { Bench = value.ToLowerInvariant() };
+                    break;
+                case "--graphics":
+                    if (!QualityLevel.TryParse(value, out var level))
+                    {
+                        return (null, $"--graphics needs one of {string.Join(", ", QualityLevel.Names)}, not '{value}'");
+                    }
+
+                    options = options with { Graphics = level };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

@@ -2,6 +2,7 @@ using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.Raylib;
+using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
@@ -50,7 +51,7 @@ public static class DesktopApp
         var clock = new ManualFrameClock();
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;
-        var world = new World(clock, new InputState(new RaylibInput()));
+        var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics) };
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();

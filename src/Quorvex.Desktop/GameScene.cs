@@ -1,9 +1,10 @@
-using Quorvex.Data.Config;
-using Quorvex.Engine.Scene;
 using Halvorn.UI;
 using Quorvex.Camera;
-using Quorvex.Core;
+using Quorvex.Data.Config;
 using Quorvex.Data.Remote;
+using Quorvex.Engine.Scene;
+using Quorvex.Simulation.Offline;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;

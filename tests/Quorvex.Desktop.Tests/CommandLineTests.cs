@@ -7,10 +7,10 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_either_spelling()
     {
-        var (options, error) = CommandLine.Parse(["--data-dir", "/tmp/q", "--frames=5", "--screenshot", "a.png", "--size", "800x600"]);
+        var (options, error) = CommandLine.Parse(["--data-dir", "/tmp/q", "--frames=5", "--screenshot", "a.png", "--size", "800x600", "--graphics=LOW"]);
 
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/q", Frames = 5, Screenshot = "a.png", Size = new Engine.Vec2i(800, 600) }, options);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/q", Frames = 5, Screenshot = "a.png", Size = new Engine.Vec2i(800, 600), Graphics = 0 }, options);
     }
 
     [Theory]
@@ -20,6 +20,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
     [InlineData(new[] { "--size", "540" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "10x10" }, "between 64 and 8192")]
+    [InlineData(new[] { "--graphics", "ultra" }, "--graphics needs one of low, medium, high, not 'ultra'")]
     [InlineData(new[] { "save.json" }, "unexpected argument 'save.json'")]
     public void A_mistake_is_named_in_the_message(string[] args, string expected)
     {

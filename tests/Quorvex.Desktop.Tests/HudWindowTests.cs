@@ -1,5 +1,5 @@
-using Quorvex.Data.SaveSystem;
 using Quorvex.Data.Config;
+using Quorvex.Data.SaveSystem;
 using Quorvex.Data.Serializer;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.State;

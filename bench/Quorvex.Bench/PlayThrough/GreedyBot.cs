@@ -1,6 +1,7 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 
 namespace Quorvex.Bench.PlayThrough;

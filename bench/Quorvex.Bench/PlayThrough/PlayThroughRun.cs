@@ -5,6 +5,9 @@ using Quorvex.Data.Logging;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
+using Quorvex.Progression.Missions;
+using Quorvex.Progression.Research;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Services;
 

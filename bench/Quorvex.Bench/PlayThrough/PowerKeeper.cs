@@ -1,6 +1,8 @@
 using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Bench.PlayThrough;

@@ -1,5 +1,5 @@
-using Quorvex.Core;
 using Quorvex.Data;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 
 namespace Quorvex.Bench.PlayThrough;

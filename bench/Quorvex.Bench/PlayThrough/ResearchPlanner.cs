@@ -1,6 +1,6 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Data.Research;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Bench.PlayThrough;

@@ -1,8 +1,8 @@
-using Quorvex.Core;
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
 

@@ -3,6 +3,7 @@ using Quorvex.Data;
 using Quorvex.Engine.Scene;
 using Quorvex.State;
 using Quorvex.UI;
+using Quorvex.View.Camera;
 using Tanvrel.Services;
 
 namespace Quorvex.View;

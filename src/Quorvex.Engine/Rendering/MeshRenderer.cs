@@ -41,9 +41,16 @@ public sealed class MeshRenderer : Component, IDrawable3D
             return;
         }
 
+        // A standalone blob shadow is a renderer in the shadow queue; the lowest graphics level drops it.
+        var shadows = World?.Quality.Shadows ?? true;
+        if (Queue == ShadowQueue && !shadows)
+        {
+            return;
+        }
+
         var transparent = Transparent || Tint.A < 0.999f || mesh.HasTransparency;
         renderer.DrawMesh(mesh, Node.LocalToWorld, Material, Tint, new MeshDrawOptions(transparent, Queue));
-        if (CastsShadow)
+        if (CastsShadow && shadows)
         {
             DrawShadow(renderer, mesh);
         }

@@ -12,6 +12,12 @@ public sealed partial class World
     /// <summary>Sun, ambient light and distance fog of the 3-D pass.</summary>
     public LightingSettings Lighting { get; } = new();
 
+    /// <summary>
+    /// The graphics level the renderer and the art read. The game's composition hands in the one it made
+    /// (from the command line or the player's settings); a world made without one draws everything.
+    /// </summary>
+    public QualityLevel Quality { get; set; } = new();
+
     public void Draw3D(IRenderer3D renderer)
     {
         Collect(c => c.IsActiveAndEnabled && c is IDrawable3D);

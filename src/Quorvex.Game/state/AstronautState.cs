@@ -1,5 +1,6 @@
 using Quorvex.Data;
 using Quorvex.Data.Astronauts;
+using Quorvex.State.Json;
 using Tanvrel.Services;
 
 namespace Quorvex.State;

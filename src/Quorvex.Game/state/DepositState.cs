@@ -1,5 +1,6 @@
 using Quorvex.Data;
 using Quorvex.Data.Logging;
+using Quorvex.State.Json;
 using Tanvrel.Services;
 
 namespace Quorvex.State;
@@ -87,7 +88,7 @@ public class DepositState : ISaveCallbacks
     public string DepositId => _deposit;
 
     /// <summary>Power drawn at the current setting and mine-rate level, in 64 bits like every power figure.</summary>
-    public long PowerConsumption => Quorvex.Core.PowerSystem.GetDepositPowerConsumption(this);
+    public long PowerConsumption => Quorvex.Simulation.Power.PowerSystem.GetDepositPowerConsumption(this);
 
     /// <summary>New counters, mined stock and rover cargo shaped after the record's ores; discards what was there.</summary>
     public void Initialize()

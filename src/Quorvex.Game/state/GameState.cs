@@ -1,4 +1,5 @@
 using Quorvex.Data;
+using Quorvex.State.Json;
 using Quorvex.State.Missions;
 
 namespace Quorvex.State;

@@ -1,4 +1,5 @@
 using Quorvex.Data;
+using Quorvex.State.Json;
 
 namespace Quorvex.State;
 

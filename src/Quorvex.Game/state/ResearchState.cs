@@ -1,6 +1,7 @@
 using Quorvex.Data;
 using Quorvex.Data.Research;
 using Quorvex.Events;
+using Quorvex.State.Json;
 using Tanvrel.Services;
 
 namespace Quorvex.State;

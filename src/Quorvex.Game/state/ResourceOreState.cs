@@ -1,6 +1,7 @@
 using Quorvex.Data;
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
+using Quorvex.State.Json;
 
 namespace Quorvex.State;
 

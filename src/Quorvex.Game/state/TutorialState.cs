@@ -1,3 +1,5 @@
+using Quorvex.State.Json;
+
 namespace Quorvex.State;
 
 /// <summary>Progress through one configured tutorial sequence.</summary>

@@ -1,5 +1,5 @@
-using Quorvex.Camera;
 using Quorvex.Engine.Rendering;
+using Quorvex.View.Camera;
 
 namespace Quorvex.Client.Tests.Camera;
 

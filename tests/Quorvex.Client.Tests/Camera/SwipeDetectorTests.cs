@@ -1,4 +1,5 @@
 using Quorvex.Engine.Hosting;
+using Quorvex.View.Camera;
 
 namespace Quorvex.Client.Tests.Camera;
 

@@ -1,7 +1,7 @@
-using Quorvex.Camera;
 using Quorvex.Data;
 using Quorvex.Engine.Scene;
 using Quorvex.State;
+using Quorvex.View.Camera;
 
 namespace Quorvex.Client.Tests.Camera;
 

@@ -1,4 +1,5 @@
 using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.UI;
 
 namespace Quorvex.Client.Tests.Deposits;

@@ -2,7 +2,7 @@ using Quorvex.Core;
 using Quorvex.Engine.UI;
 using Quorvex.State;
 using Quorvex.UI;
-using Tanvrel.UI.Menus;
+using Quorvex.UI.Menus.Deposits;
 
 namespace Quorvex.Client.Tests.Deposits;
 

@@ -1,6 +1,8 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Quorvex.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Hud;
 
 namespace Quorvex.Client.Tests.Menus;
 

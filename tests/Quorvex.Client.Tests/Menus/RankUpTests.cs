@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Progression.Missions;
 using Quorvex.UI;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

@@ -56,6 +56,23 @@ public sealed class MeshRendererTests
     }
 
     [Fact]
+    public void At_the_lowest_graphics_level_no_shadow_is_drawn()
+    {
+        var world = new World { RethrowExceptions = true, Quality = new QualityLevel(QualityLevel.Low) };
+        world.CreateRoot("rover").AddComponent(new MeshRenderer { Mesh = Cube, CastsShadow = true });
+        world.CreateRoot("shadow").AddComponent(new MeshRenderer { Mesh = BlobShadow.Mesh, Transparent = true, Queue = MeshRenderer.ShadowQueue });
+        var recorder = new MeshRecorder();
+
+        world.Draw3D(recorder);
+        Assert.Same(Cube, Assert.Single(recorder.Draws).Mesh);
+
+        world.Quality.Level = QualityLevel.Medium;
+        recorder.Draws.Clear();
+        world.Draw3D(recorder);
+        Assert.Equal(3, recorder.Draws.Count);
+    }
+
+    [Fact]
     public void Lighting_keeps_its_direction_at_unit_length()
     {
         var lighting = new LightingSettings { LightDirection = new Vector3(0f, -4f, 3f) };

@@ -3,6 +3,7 @@ using Quorvex.Core;
 using Quorvex.Data.Config;
 using Quorvex.Engine.Timing;
 using Quorvex.Game.Tests.State;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

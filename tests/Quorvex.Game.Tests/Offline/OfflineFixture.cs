@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using Quorvex.Core;
 using Quorvex.Data.Logging;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using Quorvex.Core;
+using Quorvex.Simulation.Offline;
 
 namespace Quorvex.Game.Tests.Offline;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Quorvex.Core;
+using Quorvex.Simulation.Offline;
 
 namespace Quorvex.Game.Tests.Offline;
 

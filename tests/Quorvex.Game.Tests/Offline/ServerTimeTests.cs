@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Offline;
 
 namespace Quorvex.Game.Tests.Offline;
 

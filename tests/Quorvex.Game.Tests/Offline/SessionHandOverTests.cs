@@ -5,6 +5,7 @@ using Quorvex.Data.Logging;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Game.Tests.State;
+using Quorvex.Simulation.Offline;
 using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.Offline;

@@ -1,5 +1,5 @@
-using Quorvex.Core;
 using Quorvex.Data.Missions.Objectives;
+using Quorvex.Simulation.Resources;
 using Quorvex.State.Missions;
 
 namespace Quorvex.Game.Tests.Progression;

@@ -1,4 +1,3 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Data.Config;
 using Quorvex.Data.Missions;
@@ -6,6 +5,8 @@ using Quorvex.Data.Missions.Objectives;
 using Quorvex.Data.Missions.Rewards;
 using Quorvex.Data.Serializer;
 using Quorvex.Events;
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

@@ -1,8 +1,8 @@
-using Quorvex.Core;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.Missions;
 using Quorvex.Data.Missions.Objectives;
 using Quorvex.Data.Research;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Progression;

@@ -1,8 +1,9 @@
-using Quorvex.Core;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.Missions;
 using Quorvex.Data.Missions.Objectives;
 using Quorvex.Data.Missions.Rewards;
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Progression;

@@ -1,8 +1,10 @@
-using Quorvex.Core;
 using Quorvex.Data.Missions.Objectives;
 using Quorvex.Data.Serializer;
 using Quorvex.Events;
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Quorvex.State.Json;
 using Quorvex.State.Missions;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

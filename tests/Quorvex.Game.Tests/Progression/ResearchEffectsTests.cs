@@ -1,7 +1,7 @@
-using Quorvex.Core;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.Research;
 using Quorvex.Engine.Scene;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Progression;

@@ -1,6 +1,7 @@
-using Quorvex.Core;
 using Quorvex.Data.Research;
 using Quorvex.Engine.Scene;
+using Quorvex.Progression.Research;
+using Quorvex.Simulation.Power;
 using Quorvex.State;
 using Tanvrel.Services;
 

@@ -1,6 +1,8 @@
 using Quorvex.Core;
 using Quorvex.Data.Config;
 using Quorvex.Game.Tests.State;
+using Quorvex.Progression.Missions;
+using Quorvex.Progression.Research;
 using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.Progression;

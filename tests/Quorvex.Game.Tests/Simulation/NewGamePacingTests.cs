@@ -2,6 +2,8 @@ using Quorvex.Core;
 using Quorvex.Data.Config;
 using Quorvex.Events;
 using Quorvex.Game.Tests.State;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

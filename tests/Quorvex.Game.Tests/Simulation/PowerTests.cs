@@ -1,6 +1,7 @@
-using Quorvex.Core;
 using Quorvex.Data;
+using Quorvex.Simulation.Power;
 using Quorvex.State;
+using Quorvex.State.Json;
 using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.Simulation;

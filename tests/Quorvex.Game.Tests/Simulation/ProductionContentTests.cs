@@ -1,7 +1,8 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Data.Config;
 using Quorvex.Data.Serializer;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Power;
 using Quorvex.State;
 using Tanvrel.Services;
 

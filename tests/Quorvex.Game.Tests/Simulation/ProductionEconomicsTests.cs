@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Simulation;

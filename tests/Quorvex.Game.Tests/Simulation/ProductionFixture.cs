@@ -1,7 +1,7 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Data.Serializer;
 using Quorvex.Events;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

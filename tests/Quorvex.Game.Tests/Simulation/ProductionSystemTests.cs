@@ -1,5 +1,5 @@
 using System.Reflection;
-using Quorvex.Core;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Simulation;

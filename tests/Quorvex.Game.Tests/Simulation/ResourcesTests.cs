@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 

@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.Simulation;

@@ -1,6 +1,7 @@
 using Quorvex.Data.SaveSystem;
 using Quorvex.Engine.Timing;
 using Quorvex.State;
+using Quorvex.State.Json;
 using Quorvex.State.Missions;
 
 namespace Quorvex.Game.Tests.State;

@@ -1,6 +1,7 @@
 using System.Text;
 using Quorvex.Data.SaveSystem;
 using Quorvex.State;
+using Quorvex.State.Json;
 
 namespace Quorvex.Game.Tests.State;
 

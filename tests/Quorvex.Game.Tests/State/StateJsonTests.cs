@@ -1,4 +1,5 @@
 using Quorvex.State;
+using Quorvex.State.Json;
 using Quorvex.State.Missions;
 
 namespace Quorvex.Game.Tests.State;

@@ -45,8 +45,16 @@ public sealed class DustTrail : Component, IDrawable3D
 
     public void Draw(IRenderer3D renderer)
     {
+        // The graphics level keeps every puff, every other one, or none.
+        var share = World?.Quality.ParticleShare ?? 1f;
+        if (share <= 0f)
+        {
+            return;
+        }
+
+        var stride = share >= 1f ? 1 : (int)MathF.Round(1f / share);
         var now = World?.Clock.Time ?? 0.0;
-        for (var i = 0; i < Capacity; i++)
+        for (var i = 0; i < Capacity; i += stride)
         {
             var (position, born) = _puffs[i];
             var age = (float)((now - born) / Lifetime);

@@ -31,16 +31,18 @@ public sealed class SmokePlume : Component, IDrawable3D
 
     public void Draw(IRenderer3D renderer)
     {
-        if (!Emitting)
+        // The graphics level thins the plume (fewer, evenly spaced puffs) or drops it.
+        var puffs = (int)MathF.Ceiling(Puffs * (World?.Quality.ParticleShare ?? 1f));
+        if (!Emitting || puffs <= 0)
         {
             return;
         }
 
         var time = (float)(World?.Clock.Time ?? 0.0) + Phase;
         var origin = Node.Position;
-        for (var i = 0; i < Puffs; i++)
+        for (var i = 0; i < puffs; i++)
         {
-            var age = ((time / Lifetime) + (i / (float)Puffs)) % 1f;
+            var age = ((time / Lifetime) + (i / (float)puffs)) % 1f;
             var size = 0.22f + (age * 0.75f);
             var position = origin + new Vec3(0f, age * Rise, 0f) + (Wind * age * age);
             var alpha = MathF.Min(age * 6f, 1f) * (1f - age) * 0.75f;

@@ -1,7 +1,7 @@
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 
-namespace Quorvex.Camera;
+namespace Quorvex.View.Camera;
 
 /// <summary>
 /// The ray from the camera through a window point, built from the camera's own axes. Undoing the whole

@@ -1,6 +1,6 @@
 using Quorvex.Engine.Rendering;
 
-namespace Quorvex.Camera;
+namespace Quorvex.View.Camera;
 
 /// <summary>Where rays from the camera meet the flat ground y = 0.</summary>
 public static class GroundPlane

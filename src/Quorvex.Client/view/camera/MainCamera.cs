@@ -3,6 +3,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Tweening;
+using Quorvex.View.Camera;
 using Tanvrel.Services;
 
 namespace Quorvex.Camera;

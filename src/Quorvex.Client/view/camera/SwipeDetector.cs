@@ -1,6 +1,8 @@
 using Quorvex.Engine.Input;
 using Quorvex.Engine.Scene;
 
+namespace Quorvex.View.Camera;
+
 /// <summary>
 /// Turns horizontal finger swipes into left and right events (the crates menu pages with it). Unless it
 /// waits for the release, a long horizontal drag raises one event per threshold's worth of movement.

@@ -1,7 +1,7 @@
 using Quorvex.Data;
 using Quorvex.State;
 
-namespace Quorvex.Camera;
+namespace Quorvex.View.Camera;
 
 /// <summary>Finds what a tap on the map hit, and lays out the spots that answer taps.</summary>
 public static class TapHits

@@ -1,4 +1,4 @@
-namespace Quorvex.Camera;
+namespace Quorvex.View.Camera;
 
 /// <summary>What a tap on the map can hit.</summary>
 public enum TapTargetKind

@@ -1,3 +1,8 @@
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Offline;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Tanvrel.Services;
 
 namespace Quorvex.Core;

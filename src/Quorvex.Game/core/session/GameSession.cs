@@ -4,6 +4,7 @@ using Quorvex.Data.SaveSystem;
 using Quorvex.Data.Serializer;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

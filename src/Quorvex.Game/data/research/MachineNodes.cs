@@ -12,13 +12,13 @@ public class Smelter : ResearchData
         if (smelterNumber == 0)
         {
             state.Smelter = true;
-            Quorvex.Core.Production.PurchaseFirstAlloyRecipe(state.Production);
+            Quorvex.Simulation.Machines.Production.PurchaseFirstAlloyRecipe(state.Production);
         }
 
         state.Smelters.Add(smelterNumber);
         state.SmeltersLevel.Add(1);
         state.SmeltersTime.Add(MachineBoosts.ResearchedTime<SmelterTime>(state));
-        Quorvex.Core.Production.SmelterPurchased(state.Production, smelterNumber);
+        Quorvex.Simulation.Machines.Production.SmelterPurchased(state.Production, smelterNumber);
         Events?.Research.OnSmelterUnlocked(smelterNumber);
         MachineBoosts.ApplyToNewMachine(state, 0, smelterNumber);
         return true;
@@ -35,13 +35,13 @@ public class Crafter : ResearchData
         if (crafterNumber == 0)
         {
             state.Crafter = true;
-            Quorvex.Core.Production.PurchaseItemRecipe(state.Production);
+            Quorvex.Simulation.Machines.Production.PurchaseItemRecipe(state.Production);
         }
 
         state.Crafters.Add(crafterNumber);
         state.CraftersLevel.Add(1);
         state.CraftersTime.Add(MachineBoosts.ResearchedTime<CrafterTime>(state));
-        Quorvex.Core.Production.CrafterPurchased(state.Production, crafterNumber);
+        Quorvex.Simulation.Machines.Production.CrafterPurchased(state.Production, crafterNumber);
         Events?.Research.OnCrafterUnlocked(crafterNumber);
         MachineBoosts.ApplyToNewMachine(state, 1, crafterNumber);
         return true;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quorvex.Core;
+using Quorvex.Progression.Research;
 using Quorvex.State;
 using Tanvrel.Services;
 

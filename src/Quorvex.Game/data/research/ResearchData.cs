@@ -1,7 +1,7 @@
-using Quorvex.Core;
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 

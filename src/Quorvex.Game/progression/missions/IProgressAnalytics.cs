@@ -1,4 +1,4 @@
-namespace Quorvex.Core;
+namespace Quorvex.Progression.Missions;
 
 /// <summary>The analytics the missions report to; the platform registers its controller under this interface.</summary>
 public interface IProgressAnalytics

@@ -4,7 +4,7 @@ using Quorvex.Events;
 using Quorvex.State.Missions;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Progression.Missions;
 
 public sealed partial class MissionSystem
 {

@@ -2,12 +2,13 @@ using System.Collections;
 using Quorvex.Data;
 using Quorvex.Data.Missions;
 using Quorvex.Events;
+using Quorvex.Progression.Research;
 using Quorvex.State;
 using Quorvex.State.Missions;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Progression.Missions;
 
 /// <summary>
 /// Keeps three missions open for the current rank, watches each with a routine, and raises the rank when the

@@ -1,4 +1,4 @@
-namespace Quorvex.Core;
+namespace Quorvex.Progression.Research;
 
 /// <summary>
 /// The launch-pad confirmation the interface registers with the locator. Its "yes" runs

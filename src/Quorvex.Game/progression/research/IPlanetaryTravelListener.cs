@@ -1,4 +1,4 @@
-namespace Quorvex.Core;
+namespace Quorvex.Progression.Research;
 
 /// <summary>
 /// Told once travel has reset the planet, as its last step. The mission system registers one to start the

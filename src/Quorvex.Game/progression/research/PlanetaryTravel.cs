@@ -1,9 +1,12 @@
+using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Progression.Research;
 
 /// <summary>
 /// Moving to the next planet: the planet's progress is wiped (deposits, stock, machines, research, fog, cash,

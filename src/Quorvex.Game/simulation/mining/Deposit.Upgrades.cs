@@ -1,3 +1,4 @@
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Core;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

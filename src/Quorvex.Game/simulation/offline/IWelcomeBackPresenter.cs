@@ -1,4 +1,4 @@
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>What the player is told on return: whole minutes simulated, whether the cap cut the time short, and a week or more away.</summary>
 public readonly record struct WelcomeBackReport(long Minutes, bool Capped, bool SevenDaysAway)

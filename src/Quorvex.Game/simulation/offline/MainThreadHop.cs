@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quorvex.Engine.Threading;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>Awaiting it continues on the main thread: at once when already there, otherwise at the next frame's drain.</summary>
 internal readonly struct MainThreadHop(MainThreadDispatcher dispatcher) : ICriticalNotifyCompletion

@@ -1,6 +1,6 @@
 using Tanvrel.Scheduling;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 public sealed partial class OfflineSystem
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tanvrel.Scheduling;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 // On the desktop the frame loop keeps running while the window is in the background, so the game often
 // simulates the time without focus live. That time is not time away: it is taken off the absence measured

@@ -6,7 +6,7 @@ using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>
 /// Measures the time away each time the game regains focus, caps it at the idle-time allowance, and runs

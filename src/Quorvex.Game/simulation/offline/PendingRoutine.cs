@@ -1,7 +1,7 @@
 using System.Collections;
 using Tanvrel.Scheduling;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>
 /// The handle given for a routine whose scheduling waits for the end of a fast-forward. It follows the real

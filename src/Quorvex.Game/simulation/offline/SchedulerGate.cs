@@ -1,7 +1,7 @@
 using System.Collections;
 using Tanvrel.Scheduling;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>
 /// Stands in front of the scheduler so that a fast-forward owns it alone. While a fast-forward runs, only

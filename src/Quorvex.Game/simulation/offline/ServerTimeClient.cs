@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net.NetworkInformation;
 using Quorvex.Data.Logging;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>
 /// Asks the server clock with one GET and a time-out. Every way the answer can fail (no network, an error

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>
 /// Turns the configured host into the server-time address. Only https is accepted, except plain http to

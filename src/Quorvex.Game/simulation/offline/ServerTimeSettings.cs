@@ -1,4 +1,4 @@
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>
 /// Where the server clock is asked, a deployment setting registered with the locator by the host. An empty

@@ -1,4 +1,4 @@
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>How the time away is measured against the idle-time allowance.</summary>
 public readonly record struct TimeAway(long Delta, long MaxTicks)

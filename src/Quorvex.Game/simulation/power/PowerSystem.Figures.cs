@@ -1,9 +1,10 @@
 using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Power;
 
 public sealed partial class PowerSystem
 {

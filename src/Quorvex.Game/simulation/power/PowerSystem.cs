@@ -2,7 +2,7 @@ using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Power;
 
 /// <summary>
 /// The base's power budget: the generator's capacity by level against the draw of every bought deposit and

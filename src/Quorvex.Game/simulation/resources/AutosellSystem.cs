@@ -2,7 +2,7 @@ using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Resources;
 
 /// <summary>Sells an entry switched to auto-sell as soon as ore is delivered or a unit is produced.</summary>
 public sealed class AutosellSystem : IService

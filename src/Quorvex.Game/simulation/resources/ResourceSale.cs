@@ -2,7 +2,7 @@ using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Resources;
 
 /// <summary>
 /// The player's ways of turning stock into cash from the resources menu. The menu plays the sale and

@@ -1,6 +1,6 @@
 using Quorvex.State.Missions;
 
-namespace Quorvex.State;
+namespace Quorvex.State.Json;
 
 /// <summary>
 /// The allow-list of classes a save may name in its reference table. A class name read from a file is only

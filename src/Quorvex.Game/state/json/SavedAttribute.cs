@@ -1,4 +1,4 @@
-namespace Quorvex.State;
+namespace Quorvex.State.Json;
 
 /// <summary>Saves a private field. Public fields are saved without it; properties never are.</summary>
 [AttributeUsage(AttributeTargets.Field)]

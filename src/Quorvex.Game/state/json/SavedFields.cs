@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Quorvex.State;
+namespace Quorvex.State.Json;
 
 /// <summary>One saved field of a class.</summary>
 internal sealed record SavedField(FieldInfo Info, bool Shared)

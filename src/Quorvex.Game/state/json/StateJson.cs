@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quorvex.State;
+namespace Quorvex.State.Json;
 
 /// <summary>The JSON form of a saved state, shared by both save back-ends.</summary>
 public static class StateJson

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 
-namespace Quorvex.State;
+namespace Quorvex.State.Json;
 
 /// <summary>
 /// Reads what <see cref="StateJsonWriter"/> wrote. Every object is built by its constructor first and then

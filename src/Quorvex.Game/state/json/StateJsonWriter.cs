@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 
-namespace Quorvex.State;
+namespace Quorvex.State.Json;
 
 /// <summary>
 /// Writes a state object as compact JSON: one key per saved field, nested objects inline, shared references

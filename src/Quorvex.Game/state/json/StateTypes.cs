@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Quorvex.State;
+namespace Quorvex.State.Json;
 
 /// <summary>Shapes the state document understands beyond plain values: arrays, lists and classes built by their constructor.</summary>
 internal static class StateTypes

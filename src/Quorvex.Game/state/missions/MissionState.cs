@@ -1,4 +1,5 @@
 using Quorvex.Data.Missions;
+using Quorvex.State.Json;
 using Tanvrel.Services;
 
 namespace Quorvex.State.Missions;

@@ -1,5 +1,6 @@
 using Quorvex.Data.Missions.Objectives;
 using Quorvex.Events;
+using Quorvex.State.Json;
 using Tanvrel.Services;
 
 namespace Quorvex.State.Missions;

@@ -1,7 +1,7 @@
 using System.Text;
 using Quorvex.Data.Logging;
 using Quorvex.Engine.Timing;
-using Quorvex.State;
+using Quorvex.State.Json;
 
 namespace Quorvex.Data.SaveSystem;
 

@@ -1,6 +1,6 @@
 using Quorvex.Data.Logging;
 using Quorvex.Engine.Timing;
-using Quorvex.State;
+using Quorvex.State.Json;
 
 namespace Quorvex.Data.SaveSystem;
 

@@ -1,3 +1,5 @@
+using Quorvex.State.Json;
+
 namespace Quorvex.State;
 
 // One state class per kind of product; the extra fields are what each kind keeps beyond the common ones.

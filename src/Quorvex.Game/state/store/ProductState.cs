@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvex.Data.Store;
+using Quorvex.State.Json;
 
 namespace Quorvex.State;
 

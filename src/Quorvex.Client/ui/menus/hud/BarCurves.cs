@@ -1,6 +1,6 @@
 using Quorvex.Engine.Animation;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// The five curves of a bottom-bar button's selection, over seconds: it widens, its icon rises, a glow

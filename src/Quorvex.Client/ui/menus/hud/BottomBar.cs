@@ -3,7 +3,7 @@ using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.UI.Icons;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// The bar of buttons that open the main panels, docked at the bottom of the screen. A button whose

@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// One button of the bottom bar: an icon that, when its panel opens, rises on a soft glow while the

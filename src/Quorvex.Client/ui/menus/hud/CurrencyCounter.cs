@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// One currency in the top bar: a dark rounded pill with the currency's icon breaking out of its left end

@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Icons;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// The power meter of the top bar: what the base draws against what the generator gives, as a text and

@@ -3,7 +3,7 @@ using Quorvex.Engine.UI;
 using Quorvex.State.Missions;
 using Quorvex.UI.Icons;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// The rank and its missions under the currencies: a star with the rank in it and, beside it, one bar per

@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Progression.Missions;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Menus;

@@ -1,11 +1,12 @@
 using Halvorn.UI;
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
+using Quorvex.Simulation.Power;
 using Quorvex.State;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Hud;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Menus;

@@ -1,9 +1,9 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Engine.UI;
+using Quorvex.Simulation.Resources;
 using Tanvrel.Services;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Resources;
 
 /// <summary>
 /// Press and hold: after the configured hold time the entry's auto-selling flips, while a fill of the

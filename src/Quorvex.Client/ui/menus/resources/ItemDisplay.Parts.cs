@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Icons;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Resources;
 
 /// <summary>The tile's two overlays: the auto-sell marker and the selection with its sale buttons.</summary>
 public sealed partial class ItemDisplay

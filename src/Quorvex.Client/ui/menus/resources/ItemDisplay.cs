@@ -1,12 +1,12 @@
-using Quorvex.Core;
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI.Icons;
 using Tanvrel.Services;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Resources;
 
 /// <summary>
 /// One stock entry's tile: its icon on a glow of its colour, its name, the amount held, the value of one

@@ -1,7 +1,7 @@
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Resources;
 
 /// <summary>A tab of a panel: its name, brightened and underlined while its tab is shown.</summary>
 public sealed class ProductionTabButton : Button

@@ -2,7 +2,7 @@ using System.Collections;
 using Quorvex.Engine.UI;
 using Quorvex.State;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Resources;
 
 /// <summary>
 /// The tiles of one tab in a scrolling list of two columns, alternating: the tile at position i sits in

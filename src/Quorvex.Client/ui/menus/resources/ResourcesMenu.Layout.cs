@@ -1,5 +1,6 @@
 using Quorvex.Engine.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Resources;
 
 namespace Quorvex.UI.Menus;
 

@@ -1,6 +1,6 @@
-using Quorvex.Core;
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
+using Quorvex.Simulation.Resources;
 using Quorvex.UI.Icons;
 
 namespace Quorvex.UI.Menus;

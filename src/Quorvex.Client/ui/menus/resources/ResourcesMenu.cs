@@ -1,6 +1,7 @@
 using Halvorn.UI;
 using Quorvex.Events;
 using Quorvex.State;
+using Quorvex.UI.Menus.Resources;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Menus;

@@ -1,5 +1,6 @@
-using Quorvex.Core;
 using Quorvex.Engine.Rendering;
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.State.Missions;
 using Tanvrel.Services;

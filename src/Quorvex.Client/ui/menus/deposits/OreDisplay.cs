@@ -1,8 +1,7 @@
 using Quorvex.Data;
 using Quorvex.Engine.UI;
-using Quorvex.UI;
 
-namespace Tanvrel.UI.Menus;
+namespace Quorvex.UI.Menus.Deposits;
 
 /// <summary>
 /// One ore of the deposit: its picture and name, how fast it is mined and how much waits for the rover.

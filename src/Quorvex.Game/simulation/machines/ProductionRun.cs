@@ -2,7 +2,7 @@ using Quorvex.Data;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Machines;
 
 /// <summary>
 /// One production routine and what it started with: the recipe and stock entries a unit in progress was

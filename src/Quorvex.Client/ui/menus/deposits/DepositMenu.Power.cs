@@ -4,6 +4,7 @@ using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.State;
 using Quorvex.UI;
+using Quorvex.UI.Menus.Deposits;
 
 namespace Tanvrel.UI.Menus;
 

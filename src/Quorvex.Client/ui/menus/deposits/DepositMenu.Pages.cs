@@ -1,6 +1,7 @@
 using Quorvex.Data;
 using Quorvex.State;
 using Quorvex.UI;
+using Quorvex.UI.Menus.Deposits;
 
 namespace Tanvrel.UI.Menus;
 

@@ -1,7 +1,7 @@
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 
-namespace Tanvrel.UI.Menus;
+namespace Quorvex.UI.Menus.Deposits;
 
 /// <summary>
 /// The small icons of the deposit panel, painted in white and greys so an image's colour tints them.

@@ -4,7 +4,7 @@ using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Machines;
 
 /// <summary>
 /// Runs one routine per machine slot with a recipe: take the ingredients of one unit, work for the recipe's

@@ -1,7 +1,8 @@
-using Quorvex.UI.Menus;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
 using Quorvex.UI;
+using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Deposits;
 
 namespace Tanvrel.UI.Menus;
 

@@ -2,7 +2,7 @@ using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Resources;
 
 /// <summary>
 /// The only way the three currencies change. A refused spend changes nothing and raises nothing; gains take

@@ -2,7 +2,7 @@ using System.Collections;
 using Quorvex.Data;
 using Quorvex.State;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Machines;
 
 public sealed partial class ProductionSystem
 {

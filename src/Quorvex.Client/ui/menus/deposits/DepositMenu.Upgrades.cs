@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
 

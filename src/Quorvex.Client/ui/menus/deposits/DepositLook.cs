@@ -1,8 +1,7 @@
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
-using Quorvex.UI;
 
-namespace Tanvrel.UI.Menus;
+namespace Quorvex.UI.Menus.Deposits;
 
 /// <summary>The deposit panel's own colours on top of the shared palette, and its placing helpers.</summary>
 internal static class DepositLook

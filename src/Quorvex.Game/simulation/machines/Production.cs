@@ -1,10 +1,11 @@
 using Quorvex.Data;
 using Quorvex.Data.Production;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Machines;
 
 /// <summary>
 /// Prices and purchases of machine slots, recipes and machine upgrades. A price of -1 means nothing is

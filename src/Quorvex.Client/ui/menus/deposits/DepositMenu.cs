@@ -1,6 +1,7 @@
-using Quorvex.Core;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Events;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
 using Tanvrel.Services;

@@ -1,4 +1,4 @@
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Resources;
 
 /// <summary>
 /// Offers the player more relics when a relic purchase falls short. The store menu registers itself under

@@ -1,9 +1,8 @@
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
-using Quorvex.UI;
 
-namespace Tanvrel.UI.Menus;
+namespace Quorvex.UI.Menus.Deposits;
 
 /// <summary>
 /// One upgrade of a deposit: its level, the value it drives now, the astronaut's share of it and a button
