@@ -1,4 +1,6 @@
 using Quorvex.UI;
+using Quorvex.UI.Menus.Research;
+using Quorvex.UI.Menus.Hud;
 using Quorvex.UI.Menus;
 
 namespace Quorvex.Desktop.Tests.MidGame;

@@ -1,4 +1,5 @@
 using Halvorn.UI;
+using Quorvex.UI.Menus.Research;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;

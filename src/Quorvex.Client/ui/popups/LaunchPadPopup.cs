@@ -1,5 +1,5 @@
 using Halvorn.UI;
-using Quorvex.Core;
+using Quorvex.Progression.Research;
 using Quorvex.Data;
 using Quorvex.Engine.UI;
 using Quorvex.State;

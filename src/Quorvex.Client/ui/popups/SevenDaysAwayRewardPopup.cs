@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Simulation.Offline;
 using Quorvex.Data;
 using Quorvex.Engine.UI;
 using Quorvex.State;

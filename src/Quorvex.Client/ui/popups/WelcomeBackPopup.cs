@@ -1,5 +1,5 @@
 using Halvorn.UI;
-using Quorvex.Core;
+using Quorvex.Simulation.Offline;
 using Quorvex.Engine;
 using Quorvex.Events;
 using Quorvex.State;

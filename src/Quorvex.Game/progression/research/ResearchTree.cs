@@ -1,7 +1,7 @@
 using Quorvex.Data.Research;
 using Quorvex.State;
 
-namespace Quorvex.Core;
+namespace Quorvex.Progression.Research;
 
 /// <summary>
 /// The shape of the research tree as the research menu draws it: the enabled nodes reached from the roots,

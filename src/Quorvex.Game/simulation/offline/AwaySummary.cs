@@ -1,6 +1,6 @@
 using Quorvex.State;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>One line of what the time away earned: a stock entry and how much it changed.</summary>
 public readonly record struct AwayGain(IResourceItem Item, double Change);

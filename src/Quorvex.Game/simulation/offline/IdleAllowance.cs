@@ -1,4 +1,4 @@
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>
 /// The idle-time allowance is spent by the absences it covers: extra hours bought with the idle-time boost

@@ -1,8 +1,10 @@
 using Quorvex.Data;
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Core;
+namespace Quorvex.Simulation.Offline;
 
 /// <summary>The relics a player gets for coming back after a week or more away, once they accept them.</summary>
 public static class SevenDaysAwayReward

@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.UI.Icons;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>The HUD's small marks, in white so the widget's colour tints them.</summary>
 internal static class HudMarks

@@ -1,7 +1,7 @@
 using Quorvex.Engine.UI;
 using Quorvex.State.Missions;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// The card under the top bar with the rank's open missions, one line each, and beside each the reward

@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.State.Missions;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// One open mission in the HUD: what it asks, a bar and a text of how far it is, and, the frame its

@@ -1,6 +1,6 @@
 using Quorvex.Engine.UI;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// The rank badge while a rank-up waits: the label reads "RANK UP" and, every eight seconds, the rank

@@ -2,7 +2,7 @@ using Quorvex.Engine.UI;
 using Quorvex.State.Missions;
 using Quorvex.UI.Popups;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>What the rank-up will pay: one reward per mission slot, each beside its mission's line.</summary>
 public sealed class RankUpRewards : Widget

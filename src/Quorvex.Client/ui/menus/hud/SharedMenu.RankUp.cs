@@ -1,4 +1,5 @@
 using Quorvex.Progression.Missions;
+using Quorvex.UI.Menus.Hud;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Menus;

@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Research;
 
 /// <summary>
 /// One line of a node's price in the research popup: the icon and name of what is paid, and what the player

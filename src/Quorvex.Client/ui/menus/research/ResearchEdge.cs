@@ -1,7 +1,7 @@
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Research;
 
 /// <summary>
 /// One line of the research tree, from a prerequisite to a node that lists it, with a dot at its middle.

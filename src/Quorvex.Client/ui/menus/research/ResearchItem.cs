@@ -1,11 +1,11 @@
-using Quorvex.Core;
+using Quorvex.Progression.Research;
 using Quorvex.Data.Research;
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.State;
 using Quorvex.UI.Icons;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Research;
 
 /// <summary>
 /// One node of the research tree: its icon in a circle that lights up once the node can be bought, a

@@ -2,7 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Icons;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Research;
 
 /// <summary>The panel's widgets: the card, its header and the scrolling canvas of the tree.</summary>
 public sealed partial class ResearchMenu

@@ -1,11 +1,11 @@
-using Quorvex.Core;
+using Quorvex.Progression.Research;
 using Quorvex.Data;
 using Quorvex.Data.Research;
 using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Research;
 
 /// <summary>
 /// The research tree on a canvas that scrolls both ways: each node in its grid cell, lines from every

@@ -1,4 +1,4 @@
-using Quorvex.Core;
+using Quorvex.Progression.Missions;
 using Quorvex.Data.Research;
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
@@ -7,7 +7,7 @@ using Quorvex.UI.Icons;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Research;
 
 /// <summary>
 /// A research node up close: its picture, name, description and price, and the button that buys it. A
