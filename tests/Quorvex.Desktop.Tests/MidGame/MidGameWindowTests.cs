@@ -44,7 +44,7 @@ public sealed class MidGameWindowTests : IDisposable
         using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)]))
         {
             var window = game.WaitForWindow();
-            Thread.Sleep(3000);
+            Thread.Sleep(5000);
             var hud = Shot(window, width, "rankup-waiting");
 
             Click(window, ui.BarButton("ResearchMenu"), 1500);
@@ -146,13 +146,21 @@ public sealed class MidGameWindowTests : IDisposable
         Thread.Sleep(settleMilliseconds);
     }
 
-    /// <summary>A drag that holds still before letting go, so the canvas does not coast on.</summary>
+    /// <summary>
+    /// A drag that moves the content by exactly from − to: a first short move takes it past the drag
+    /// threshold (that much is not scrolled), and it holds still before letting go, so nothing coasts on.
+    /// </summary>
     private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
     {
-        XdoTool.Run(["mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "0.05"]);
+        var length = Math.Max(1d, Math.Sqrt(Math.Pow(to.X - from.X, 2) + Math.Pow(to.Y - from.Y, 2)));
+        var lead = ((int)Math.Round((to.X - from.X) * 24 / length), (int)Math.Round((to.Y - from.Y) * 24 / length));
+        XdoTool.Run(["mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "0.1"]);
+        XdoTool.Run(["mousemove", "--window", window, Num(from.X + lead.Item1), Num(from.Y + lead.Item2), "sleep", "0.1"]);
         for (var i = 1; i <= 10; i++)
         {
-            XdoTool.Run(["mousemove", "--window", window, Num(from.X + ((to.X - from.X) * i / 10)), Num(from.Y + ((to.Y - from.Y) * i / 10)), "sleep", "0.05"]);
+            var x = from.X + lead.Item1 + ((to.X - from.X) * i / 10);
+            var y = from.Y + lead.Item2 + ((to.Y - from.Y) * i / 10);
+            XdoTool.Run(["mousemove", "--window", window, Num(x), Num(y), "sleep", "0.05"]);
         }
 
         XdoTool.Run(["sleep", "0.6", "mouseup", "1"]);

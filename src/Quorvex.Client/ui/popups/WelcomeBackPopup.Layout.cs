@@ -70,5 +70,5 @@ public sealed partial class WelcomeBackPopup
     }
 
     /// <summary>Room for the list between its caption and the button.</summary>
-    private const float CardHeightForList = 1360f - SummaryTop - 44f - UiStyle.ButtonHeight - 40f;
+    private const float CardHeightForList = CardHeight - SummaryTop - 44f - UiStyle.ButtonHeight - 40f;
 }

@@ -20,7 +20,7 @@ public sealed partial class WelcomeBackPopup : TintedPopup, IWelcomeBackPresente
     public const string EarnedCaption = "EARNED WHILE AWAY";
     public const string NothingEarned = "Nothing changed while you were away.";
 
-    public const float CardHeight = 1360f;
+    public const float CardHeight = 1180f;
 
     private GameState? _gameState;
     private GameEvents? _events;

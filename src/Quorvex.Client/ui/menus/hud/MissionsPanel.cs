@@ -20,7 +20,7 @@ public sealed class MissionsPanel : Image
     public MissionsPanel()
         : base("Missions")
     {
-        Colour = UiStyle.Panel.WithAlpha(0.78f);
+        Colour = UiStyle.Panel.WithAlpha(0.9f);
         CornerRadius = UiStyle.RadiusMedium;
         OutlineColour = UiStyle.PanelOutline;
         OutlineThickness = 2f;

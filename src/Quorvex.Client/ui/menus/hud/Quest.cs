@@ -23,6 +23,7 @@ public sealed class Quest : Image
     private readonly Image _check;
     private MissionState? _missionState;
     private float _lastFraction = -1f;
+    private bool _completedLook;
 
     public Quest(string name, float rightReserve)
         : base(name)
@@ -85,7 +86,7 @@ public sealed class Quest : Image
     public float ProgressFill => _progressBar.FillAmount;
 
     /// <summary>True while the line shows its completed look.</summary>
-    public bool ShowsCompleted => _completedText.ActiveSelf;
+    public bool ShowsCompleted => _completedLook;
 
     /// <summary>Shows <paramref name="mission"/> from scratch.</summary>
     public void Init(MissionState mission)
@@ -97,6 +98,10 @@ public sealed class Quest : Image
         if (mission.Active)
         {
             SetOpenLook();
+        }
+        else
+        {
+            SetCompletedLook();
         }
 
         Refresh();
@@ -113,11 +118,15 @@ public sealed class Quest : Image
 
         if (!mission.Active)
         {
-            SetCompletedLook();
+            if (!_completedLook)
+            {
+                SetCompletedLook();
+            }
+
             return;
         }
 
-        if (_completedText.ActiveSelf)
+        if (_completedLook)
         {
             SetOpenLook();
         }
@@ -146,6 +155,7 @@ public sealed class Quest : Image
 
     private void SetOpenLook()
     {
+        _completedLook = false;
         _progressBarBackground.SetActive(true);
         _progressText.SetActive(true);
         _completedText.SetActive(false);
@@ -161,11 +171,7 @@ public sealed class Quest : Image
 
     private void SetCompletedLook()
     {
-        if (_completedText.ActiveSelf)
-        {
-            return;
-        }
-
+        _completedLook = true;
         _progressBarBackground.SetActive(false);
         _progressText.SetActive(false);
         _completedText.SetActive(true);

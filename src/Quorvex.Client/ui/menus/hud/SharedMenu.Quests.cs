@@ -22,12 +22,16 @@ public sealed partial class SharedMenu
                 Missions.ShowNotice(TravelNotice);
             }
 
+            _missionsShown = Missions.ActiveSelf;
             return;
         }
 
         QuestBar.SetQuests(state.Missions);
         Missions.SetQuests(state.Missions);
+        _missionsShown = Missions.ActiveSelf;
     }
+
+    private bool _missionsShown;
 
     private bool IsTravelDue(int rank, int planet)
     {

@@ -166,6 +166,14 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
         QuestBar.Refresh();
+
+        // The card belongs to the planet view: an open panel, which starts right under the top bar, covers it.
+        var card = _menuService?.CurrentMenu == null && _missionsShown;
+        if (Missions.ActiveSelf != card)
+        {
+            Missions.SetActive(card);
+        }
+
         Missions.Refresh();
         if (_isNonMainThreadEvent)
         {
