@@ -13,10 +13,6 @@ namespace Quorvex.Desktop.Tests;
 /// </summary>
 public sealed class HudWindowTests : IDisposable
 {
-    // The resources button is the only bar button this build has: it sits in the middle of the dock.
-    private const int BarButtonX = 270;
-    private const int BarButtonY = 903;
-
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-hud-").FullName;
 
     public void Dispose()
@@ -37,7 +33,8 @@ public sealed class HudWindowTests : IDisposable
         var hud = Screenshot(window, "hud.png");
         AssertNotBlank(hud, "hud.png");
 
-        XdoTool.Click(window, BarButtonX, BarButtonY);
+        var button = new MidGame.UiPoint(540, 960).BarButton("ResourcesMenu");
+        XdoTool.Click(window, button.X, button.Y);
         Thread.Sleep(1500);
         var open = Screenshot(window, "resources.png");
         AssertNotBlank(open, "resources.png");

@@ -107,11 +107,15 @@ public sealed class MidGameWindowTests : IDisposable
             var window = game.WaitForWindow();
             Thread.Sleep(1200);
             Shot(window, width, "welcome-back-catching-up");
-            Thread.Sleep(4000);
+
+            // The continue button comes up once the catch-up is over.
+            var next = ui.PopupWide(WelcomeBackPopup.CardHeight);
+            WaitFor(window, next, (r, g, b) => r < 140 && g > 170 && b > 200, "the welcome back's continue button");
+            Thread.Sleep(500);
             var summary = Shot(window, width, "welcome-back-summary");
             AssertNotBlank(summary, "welcome-back-summary");
 
-            Click(window, ui.PopupWide(WelcomeBackPopup.CardHeight), 1200);
+            Click(window, next, 1200);
             Click(window, ui.BarButton("ResearchMenu"), 1500);
 
             // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
@@ -165,6 +169,27 @@ public sealed class MidGameWindowTests : IDisposable
 
         XdoTool.Run(["sleep", "0.6", "mouseup", "1"]);
         Thread.Sleep(500);
+    }
+
+    /// <summary>Waits until the pixel at <paramref name="point"/> has the colour the check asks for.</summary>
+    private static void WaitFor(string window, (int X, int Y) point, Func<int, int, int, bool> check, string what, int timeoutSeconds = 60)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"quorvex-wait-{Environment.ProcessId}.png");
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            XdoTool.Screenshot(window, path);
+            var (r, g, b) = PngImage.Load(path).Pixel(point.X, point.Y);
+            if (check(r, g, b))
+            {
+                File.Delete(path);
+                return;
+            }
+
+            Thread.Sleep(500);
+        }
+
+        Assert.Fail($"{what} did not show within {timeoutSeconds} s");
     }
 
     private static void CloseAndWait(WindowProcess game, string window)
