@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// </summary>
     public string? Bench { get; init; }
 
+    /// <summary>A panel to open once the game has started (one of <see cref="PanelOpeners.Names"/>).</summary>
+    public string? Panel { get; init; }
+
     /// <summary>The graphics level to start with (<see cref="QualityLevel"/>: 0 low, 1 medium, 2 high).</summary>
     public int Graphics { get; init; } = QualityLevel.High;
 }
@@ -53,6 +56,8 @@ public static class CommandLine
           --scene NAME       open with the scene NAME: game (default), first or showcase
           --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
                              base) or empty (a bare window)
+          --panel NAME       open a panel once the game has started: resources, production, recipes,
+                             upgrade and the other names the game lists when given a wrong one
           --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high (default)
           --help             show this help
         """;
@@ -78,7 +83,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench" or "--graphics"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--size" or "--scene" or "--bench" or "--panel" or "--graphics"))
             {
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -109,6 +114,14 @@ public static class CommandLine
                     }
 
                     options = options with { Bench = value.ToLowerInvariant() };
+                    break;
+                case "--panel":
+                    if (!PanelOpeners.All.ContainsKey(value.ToLowerInvariant()))
+                    {
+                        return (null, $"--panel needs one of {string.Join(", ", PanelOpeners.Names)}, not '{value}'");
+                    }
+
+                    options = options with { Panel = value.ToLowerInvariant() };
                     break;
                 case "--graphics":
                     if (!QualityLevel.TryParse(value, out var level))

@@ -25,10 +25,17 @@ public static class DesktopApp
     public const string ShowcaseSceneName = "Showcase";
 
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
-    public static void RegisterScenes(World world, bool lateGame = false)
+    public static void RegisterScenes(World world, bool lateGame = false, string? panel = null)
     {
         world.RegisterScene(FirstSceneName, StarfieldScene.Build);
-        world.RegisterScene(GameScene.Name, w => GameScene.Build(w, lateGame));
+        world.RegisterScene(GameScene.Name, w =>
+        {
+            GameScene.Build(w, lateGame);
+            if (panel != null)
+            {
+                w.CreateRoot("PanelOpener").AddComponent(new PanelOpener(panel));
+            }
+        });
         world.RegisterScene(ShowcaseSceneName, ShowcaseScene.Build);
         world.RegisterScene(EmptySceneName, _ => { });
     }
@@ -56,7 +63,7 @@ public static class DesktopApp
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
         ClientBindings.Bind();
-        RegisterScenes(world, options.Bench == "late-game");
+        RegisterScenes(world, options.Bench == "late-game", options.Panel);
         world.LoadSceneNow(options.Bench == "empty" ? EmptySceneName : options.Scene switch
         {
             "showcase" => ShowcaseSceneName,

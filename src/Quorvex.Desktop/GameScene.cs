@@ -4,8 +4,6 @@ using Quorvex.Data.Config;
 using Quorvex.Data.Remote;
 using Quorvex.Engine.Scene;
 using Quorvex.Simulation.Offline;
-using Quorvex.Simulation.Resources;
-using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
 using Quorvex.View;
@@ -49,15 +47,16 @@ public static class GameScene
         // that begin on it.
         var ui = world.CreateRoot("Interface");
         var uiHost = ui.AddComponent<UiHost>();
+
+        // The HUD's backgrounds and the popup tint reach the window's edges in a wide window.
+        uiHost.Canvas.ClipToCanvas = false;
         var settings = GameUiLayout.CreateGameSettings();
         if (!settings.GroupsMenus.SelectMany(g => g.MenuList).Any(t => typeof(IDepositTapHandler).IsAssignableFrom(t.MenuType)))
         {
             settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositPurchaseTap>());
         }
 
-        var menus = ui.AddComponent(new MenuService(settings));
-        menus.CanAffordDeposit = deposit => deposit.Type != null
-            && ServiceLocator.Instance.Resolve<GameState>() is { } state && Wallet.CanSpend(state.Wallet, deposit.Type.Cost);
+        ui.AddComponent(new MenuService(settings));
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
         if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {

@@ -63,5 +63,23 @@ public class CommandLineTests
         Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData(":59123")]
+    [InlineData("unix:59123.0")]
+    [InlineData("127.0.0.1:59123")]
+    public void A_display_that_does_not_answer_is_one_line_and_exit_1_not_a_crash(string display)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var game = WindowProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 30);
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains($"DISPLAY={display} does not answer", game.StandardError, StringComparison.Ordinal);
+        Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     private static Dictionary<string, string?> NoDisplay() => new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 }

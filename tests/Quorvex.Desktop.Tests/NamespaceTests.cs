@@ -29,6 +29,8 @@ public partial class NamespaceTests
         ["Quorvex.Game/state/save"] = "Quorvex.Data.SaveSystem",
         ["Quorvex.Game/state/serializer"] = "Quorvex.Data.Serializer",
         ["Quorvex.Game/state/store"] = "Quorvex.State",
+        ["Quorvex.Game/data/dailyrewards"] = "Quorvex.Data.DailyRewards",
+        ["Quorvex.Game/data/dailyrewards/rewards"] = "Quorvex.Data.DailyRewards.Rewards",
 
         // The menu service and the game's own menu classes beside the framework.
         ["Quorvex.Client/ui/framework"] = "Quorvex.UI",
@@ -45,6 +47,12 @@ public partial class NamespaceTests
         ["SharedMenu"] = "Quorvex.UI.Menus",
         ["ResourcesMenu"] = "Quorvex.UI.Menus",
         ["DepositMenu"] = "Tanvrel.UI.Menus",
+        ["RewardedAdsManager"] = "Quorvex.Advertisements",
+        ["ProductionMenu"] = "Tanvrel.UI.Menus",
+        ["BuildingMenu"] = "Tanvrel.UI.Menus",
+        ["PowerGeneratorMenu"] = "Tanvrel.UI.Menus",
+        ["BuildingItem"] = "Quorvex.UI",
+        ["FloatingDeliveryInfo"] = "Quorvex.Scripts.UI",
 
         // The game-independent menu framework.
         ["AnimationHelper"] = "Halvorn.UI",

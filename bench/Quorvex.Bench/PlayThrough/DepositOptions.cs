@@ -1,10 +1,10 @@
-using Quorvex.Events;
+using Quorvex.Core;
 using Quorvex.State;
 
 namespace Quorvex.Bench.PlayThrough;
 
 /// <summary>A laid-out deposit not yet bought: tapping it buys it.</summary>
-public sealed class BuyDepositOption(DepositState deposit, GameEvents events) : PurchaseOption
+public sealed class BuyDepositOption(DepositState deposit, MiningSystem mining) : PurchaseOption
 {
     public DepositState Deposit => deposit;
 
@@ -18,11 +18,7 @@ public sealed class BuyDepositOption(DepositState deposit, GameEvents events) : 
 
     public override bool Milestone => true;
 
-    public override bool Buy()
-    {
-        events.Deposit.OnTapped(deposit);
-        return deposit.Active;
-    }
+    public override bool Buy() => mining.BuyDeposit(deposit);
 }
 
 /// <summary>The three upgrade rows of the deposit menu.</summary>
@@ -34,7 +30,7 @@ public enum DepositUpgrade
 }
 
 /// <summary>One upgrade of a bought deposit; its gain is the income at the next level less the income now.</summary>
-public sealed class DepositUpgradeOption(DepositState deposit, DepositUpgrade kind, GameEvents events) : PurchaseOption
+public sealed class DepositUpgradeOption(DepositState deposit, DepositUpgrade kind) : PurchaseOption
 {
     public DepositState Deposit => deposit;
 
@@ -56,24 +52,12 @@ public sealed class DepositUpgradeOption(DepositState deposit, DepositUpgrade ki
 
     public override bool Buy()
     {
-        var bought = kind switch
+        return kind switch
         {
             DepositUpgrade.MineRate => Core.Deposit.UpgradeMineRate(deposit),
             DepositUpgrade.ShipSpeed => Core.Deposit.UpgradeShipSpeed(deposit),
             _ => Core.Deposit.UpgradeShipCargo(deposit),
         };
-
-        if (bought)
-        {
-            // What the deposit menu raises after a successful row.
-            events.Tutorial.OnUpgradeDeposit();
-            if (kind == DepositUpgrade.MineRate)
-            {
-                events.Deposit.OnUpgradedMineRate();
-            }
-        }
-
-        return bought;
     }
 
     // The figure one level up, read through the same economics the menu shows, then the level put back.

@@ -1,8 +1,10 @@
+using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Events;
 using Quorvex.Progression.Missions;
 using Quorvex.Simulation.Machines;
 using Quorvex.State;
+using Tanvrel.Services;
 
 namespace Quorvex.Bench.PlayThrough;
 
@@ -15,6 +17,7 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
 {
     private const int MaxPurchasesPerTurn = 20;
 
+    private readonly MiningSystem _mining = ServiceLocator.Instance.Resolve<MiningSystem>()!;
     private readonly ProductionPlanner _production = new(state, events);
     private readonly PowerKeeper _power = new(state, config, events);
     private ResearchPlanner? _research;
@@ -133,13 +136,13 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
             if (!deposit.Active)
             {
                 var forMission = plan.Deposits.Contains(deposit.Type!) || deposit.Type!.Ores.Any(o => discover.Remove(o.Ore));
-                yield return new BuyDepositOption(deposit, events) { ForMission = forMission };
+                yield return new BuyDepositOption(deposit, _mining) { ForMission = forMission };
                 continue;
             }
 
-            yield return new DepositUpgradeOption(deposit, DepositUpgrade.MineRate, events);
-            yield return new DepositUpgradeOption(deposit, DepositUpgrade.ShipSpeed, events) { ForMission = ReferenceEquals(deposit, speedTarget) };
-            yield return new DepositUpgradeOption(deposit, DepositUpgrade.ShipCargo, events);
+            yield return new DepositUpgradeOption(deposit, DepositUpgrade.MineRate);
+            yield return new DepositUpgradeOption(deposit, DepositUpgrade.ShipSpeed) { ForMission = ReferenceEquals(deposit, speedTarget) };
+            yield return new DepositUpgradeOption(deposit, DepositUpgrade.ShipCargo);
         }
 
         foreach (var option in Research.Options(plan))

@@ -52,12 +52,11 @@ public sealed class PlayThroughRun
 
             // Never drained: a session that is never away has no time-away check to make.
             services.RegisterInstance(new MainThreadDispatcher());
-            var session = new GameSession(_config ?? GameConfigLoader.LoadDefault(), folder, clock, Log) { LayoutRandom = new Random(1) };
-            var state = session.LoadState();
 
             // The launch pad's confirmation: the bot always says yes.
-            services.RegisterInstance<ILaunchPadPrompt>(new LaunchPadYes(state));
-            session.Play();
+            services.RegisterInstance<ILaunchPadPrompt>(new LaunchPadYes());
+            var session = new GameBoot(_config ?? GameConfigLoader.LoadDefault(), folder, clock, Log, layoutRandom: new Random(1)).Start();
+            var state = session.State;
             return Run(session, state, clock, hours, Verbose);
         }
         finally
@@ -69,9 +68,9 @@ public sealed class PlayThroughRun
     }
 
     /// <summary>The launch-pad popup with the player pressing "yes" at once.</summary>
-    private sealed class LaunchPadYes(GameState state) : ILaunchPadPrompt
+    private sealed class LaunchPadYes : ILaunchPadPrompt
     {
-        public void ShowLaunchPad() => PlanetaryTravel.Travel(state, ServiceLocator.Instance.Resolve<GameConfig>()!);
+        public void ShowLaunchPad() => PlanetaryTravel.Travel(ServiceLocator.Instance.Resolve<GameState>()!, ServiceLocator.Instance.Resolve<GameConfig>()!);
     }
 
     private static Timeline Run(GameSession session, GameState state, SimulatedClock clock, double hours, bool verbose)

@@ -1,4 +1,5 @@
 using Halvorn.UI;
+using Quorvex.Core;
 using Quorvex.Events;
 using Quorvex.State;
 using Quorvex.UI;
@@ -7,8 +8,8 @@ using Tanvrel.Services;
 namespace Quorvex.View;
 
 /// <summary>
-/// Stands in for the deposit menu in a build without one: a tapped deposit is announced as the menu
-/// announces the deposit it shows, so an unbought one the player can afford is bought from the map.
+/// Stands in for the deposit menu in a build without one: an unbought deposit the player can afford is
+/// bought from the map, and the tapped deposit is announced as the menu announces the deposit it shows.
 /// It shows nothing of its own.
 /// </summary>
 public sealed class DepositPurchaseTap : Menu, IDepositTapHandler
@@ -18,5 +19,14 @@ public sealed class DepositPurchaseTap : Menu, IDepositTapHandler
         Layer = GameUiLayout.PanelLayer;
     }
 
-    public void DepositTapped(DepositState deposit) => ServiceLocator.Instance.Resolve<GameEvents>()?.Deposit.OnTapped(deposit);
+    public void DepositTapped(DepositState deposit)
+    {
+        var services = ServiceLocator.Instance;
+        if (!deposit.Active && services.Resolve<MiningSystem>()?.BuyDeposit(deposit) != true)
+        {
+            return;
+        }
+
+        services.Resolve<GameEvents>()?.Deposit.OnTapped(deposit);
+    }
 }

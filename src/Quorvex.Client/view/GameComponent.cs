@@ -99,21 +99,18 @@ public sealed class GameComponent : Component
         _baseContainer = Node.CreateChild("Base");
         _fogOfWarContainer = Node.CreateChild("FogOfWar");
 
-        _gameSession = new GameSession(_config, _persistentDataFolder);
-        _gameState = _gameSession.LoadState();
-        _gameState.fogOfWarTransform = _fogOfWarContainer;
-        _gameSession.UpdateFogOfWar();
-
-        _config.ApplyOreMultipliers(_gameState);
-        _config.ApplyAlloyMultipliers(_gameState);
-        _config.ApplyItemsMultipliers(_gameState);
-
-        _gameView = _viewFactory?.Invoke(this);
-        _gameView?.BuildPlanet();
-
         // The offline system posts its checks to the frame's dispatcher.
         ServiceLocator.Instance.RegisterInstance(World!.Dispatcher);
-        _gameSession.Play();
+        _gameSession = new GameBoot(_config, _persistentDataFolder).Start(session =>
+        {
+            _gameSession = session;
+            _gameState = session.State;
+            _gameState.fogOfWarTransform = _fogOfWarContainer;
+            GameSession.UpdateFogOfWar(_gameState);
+
+            _gameView = _viewFactory?.Invoke(this);
+            _gameView?.BuildPlanet();
+        });
         Booted?.Invoke(this);
     }
 }

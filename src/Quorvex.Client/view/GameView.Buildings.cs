@@ -199,8 +199,6 @@ public sealed partial class GameView
         else
         {
             OnDeactivateBuildingCircle();
-            _currentSelectedBuildingType = -1;
-            _currentSelectedBuildingNumber = -1;
         }
     }
 
@@ -208,6 +206,10 @@ public sealed partial class GameView
     {
         _circleGOs?.Destroy();
         _circleGOs = null;
+
+        // Forgotten with the ring: the next tap on the same machine rings it again rather than clearing it.
+        _currentSelectedBuildingType = -1;
+        _currentSelectedBuildingNumber = -1;
     }
 
     public void Research_PowerGeneratorTapped()

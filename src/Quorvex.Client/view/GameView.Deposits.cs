@@ -38,6 +38,7 @@ public sealed partial class GameView
         model.SetParent(_platformContainer);
         model.Position = _platformContainer.TransformPoint(deposit.Position);
         _depositViews[deposit] = model;
+        GroundChanged();
 
         var circle = Instantiate(_gameConfig.DepositCircle, model);
         circle.Name = DepositCircleName;
@@ -60,7 +61,7 @@ public sealed partial class GameView
             DepositModel.SetBought(model, false);
             var tag = Instantiate(_gameConfig.DepositPrice, model);
             PartMotion.On(tag, "Pin", PartMotionKind.Spin, 90f);
-            tag.AddComponent<DepositCost>().Initialize(deposit.Type?.Cost ?? 0f, _gameState.Wallet, _gameEvents.Wallet);
+            tag.AddComponent<DepositCost>().Initialize(deposit.Type?.Cost ?? 0f, _gameState.Wallet, _gameEvents.Wallet, deposit);
         }
     }
 
@@ -137,6 +138,7 @@ public sealed partial class GameView
 
     public void OnDeactivateDepositCircle()
     {
+        Camera?.ReturnFromDeposit();
         _isDepositCircleActivated = false;
         _currentSelectedBuildingNumber = -1;
         _currentSelectedBuildingType = -1;

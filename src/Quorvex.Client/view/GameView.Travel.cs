@@ -43,7 +43,7 @@ public sealed partial class GameView
     }
 
     /// <summary>
-    /// The new planet replaces the old: its model, start cash, and the deposits the session has laid out.
+    /// The new planet replaces the old: its model and the deposits the session has laid out.
     /// Everything under the base's containers goes with the old planet, and so does every reference the
     /// view kept to it, so the buildings are built afresh as research unlocks them again.
     /// </summary>
@@ -59,7 +59,6 @@ public sealed partial class GameView
 
         _transports.Clear();
         _depositViews.Clear();
-        _gameState.Wallet.SoftCurrency = _gameConfig.StartSoftCurrency;
 
         _platformContainer?.Destroy();
         _buildingContainer?.Destroy();

@@ -80,6 +80,7 @@ public sealed partial class GameView : IGameView
             Fog = _fogOfWarContainer.CreateChild("Fog").AddComponent<FogOfWarComponent>();
         }
 
+        GroundChanged();
         Picker = new WorldPicker(_gameState, _gameConfig, _baseContainer);
         ServiceLocator.Instance.RegisterInstance<IWorldPicker>(Picker);
     }

@@ -20,7 +20,7 @@ public static class LateGameBase
         while (state.ExplorerTier < top)
         {
             state.ExplorerTier++;
-            game.Session.UpdateDeposits(config, state);
+            game.Session.Layout.UpdateDeposits(config, state);
         }
 
         for (var k = 0; state.Deposits.Count < Deposits && config.Deposits.Length > 0; k++)
@@ -42,10 +42,30 @@ public static class LateGameBase
         Fill(state.Crafters, state.CraftersTime, state.CraftersLevel);
         state.SmelterModel = Math.Max(0, config.SmelterModels.Length - 1);
         state.CrafterModel = Math.Max(0, config.CrafterModels.Length - 1);
+        FillSlots(state.Production.Smelting, Quorvex.Simulation.Machines.Production.SmelterPrefix, 0, Quorvex.Simulation.Machines.Production.SortedAlloys().Take(3).ToArray());
+        FillSlots(state.Production.Crafting, Quorvex.Simulation.Machines.Production.CrafterPrefix, 1, Quorvex.Simulation.Machines.Production.SortedItems().Take(2).ToArray());
+        state.Production.UnlockedAlloys = Math.Max(state.Production.UnlockedAlloys, 3);
+        state.Production.UnlockedItems = Math.Max(state.Production.UnlockedItems, 2);
         state.powerGenerator = true;
         state.powerLevel = 40;
         state.SmelterRecycler = state.CrafterRecycler = state.SmelterPackager = state.IndustrialVacuumSealer = true;
         state.Wallet.SoftCurrency = 1e12;
+    }
+
+    /// <summary>One production slot per machine, working through the first recipes in turn.</summary>
+    private static void FillSlots(List<RecipeState> slots, string prefix, int machineType, Data.RecipeData[] recipes)
+    {
+        slots.Clear();
+        for (var i = 0; i < MachineSlots; i++)
+        {
+            var slot = new RecipeState(prefix) { MachineType = machineType, MachineNumber = i };
+            if (recipes.Length > 0)
+            {
+                slot.Recipe = recipes[i % recipes.Length];
+            }
+
+            slots.Add(slot);
+        }
     }
 
     private static void Fill(List<int> numbers, List<float> times, List<int> levels)

@@ -32,6 +32,8 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        FolderFlush.Flush(folder);
     }
 
     /// <summary>
@@ -48,6 +50,7 @@ public static class AtomicFile
         }
 
         File.Move(path, target);
+        FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(target))!);
         return target;
     }
 

@@ -16,12 +16,15 @@ public sealed class FilePreferences : IPreferences
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Func<string, string> _moveAside;
     private bool _dirty;
     private bool _keepUnreadableFile;
 
-    public FilePreferences(string path)
+    /// <param name="moveAside">Moves a damaged file out of the way and gives its new path; tests put a failing one here.</param>
+    public FilePreferences(string path, Func<string, string>? moveAside = null)
     {
         Path = path;
+        _moveAside = moveAside ?? (p => AtomicFile.MoveAside(p, Clocks.Wall.UtcNow));
         Load();
     }
 
@@ -95,11 +98,13 @@ public sealed class FilePreferences : IPreferences
             _values.Clear();
             try
             {
-                SetAsidePath = AtomicFile.MoveAside(Path, Clocks.Wall.UtcNow);
+                SetAsidePath = _moveAside(Path);
                 Log.Warning($"The preferences file {Path} is damaged ({exception.Message}); defaults are used and the file was kept as {SetAsidePath}.");
             }
-            catch (IOException moveFailure)
+            catch (Exception moveFailure) when (moveFailure is not OutOfMemoryException)
             {
+                // A folder the player cannot write (read-only, access denied, full) must not stop the game:
+                // the damaged file stays where it is, untouched, and is not overwritten later either.
                 _keepUnreadableFile = true;
                 Log.Warning($"The preferences file {Path} is damaged ({exception.Message}) and could not be moved aside ({moveFailure.Message}); defaults are used.");
             }

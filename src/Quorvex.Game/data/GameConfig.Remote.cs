@@ -32,15 +32,15 @@ public sealed partial class GameConfig
         }
 
         var r = new RemoteReader(remote, log ?? ConsoleLog.Instance);
-        StartSoftCurrency = r.Int("StartSoftCurrency");
+        StartSoftCurrency = r.Int("StartSoftCurrency", StartSoftCurrency, 0);
         Smelting = r.Floats("SmeltingPrice", Smelting, 0);
         Crafting = r.Floats("CraftingPrice", Crafting, 0);
-        PackageConfig = r.Offer("PackageConfig");
-        CurrencyConfig = r.Offer("CurrencyConfig");
-        FreeRelicsConfig = r.Offer("FreeRelicsConfig");
+        PackageConfig = r.Offer("PackageConfig", PackageConfig);
+        CurrencyConfig = r.Offer("CurrencyConfig", CurrencyConfig);
+        FreeRelicsConfig = r.Offer("FreeRelicsConfig", FreeRelicsConfig);
         RelicsRewardedAdFrequency = r.Float("RelicsRewardedAdFrequency", RelicsRewardedAdFrequency);
         IntervalBetweenAds = r.Float("IntervalBetweenAds", IntervalBetweenAds);
-        MaxAdsInADay = r.Int("MaxAdsInADay");
+        MaxAdsInADay = r.Int("MaxAdsInADay", MaxAdsInADay, 0);
         CashRewardPlanetValuePercentage = r.Float("CashRewardPlanetValuePercentage", CashRewardPlanetValuePercentage);
 
         // Crates, currency products and free-relics products read their keys here, in that order, once their records exist.
@@ -51,7 +51,11 @@ public sealed partial class GameConfig
         ShipSpeedFactors = r.Floats("ShipSpeedFactors", ShipSpeedFactors, GameConfigValidator.RoverCurveMin);
         ShipCargoFactors = r.Floats("ShipCargoFactors", ShipCargoFactors, GameConfigValidator.RoverCurveMin);
 
-        // Astronaut costs ("CostOf" + record name) are read here once the astronaut records exist.
+        foreach (var astronaut in Astronauts)
+        {
+            astronaut.ApplyRemoteConfigValues(remote);
+        }
+
         PowerSystemUpgradeFactors = r.Floats("PowerUpgradeFactors", PowerSystemUpgradeFactors, GameConfigValidator.PowerCurveMin);
         PowerSystemUpgradeCostFactors = r.Floats("PowerUpgradeCostFactors", PowerSystemUpgradeCostFactors, GameConfigValidator.PowerCurveMin);
         EnableStoreCrates = remote.GetLong("EnableStoreCrates") == 1;
@@ -66,7 +70,24 @@ public sealed partial class GameConfig
     /// <summary>The two readings of remote values and the guards that keep a bad answer from breaking the economy.</summary>
     private sealed class RemoteReader(IRemoteConfig remote, ILog log)
     {
-        public int Int(string key) => (int)Math.Clamp(remote.GetLong(key), int.MinValue, int.MaxValue);
+        /// <summary>A whole number from <paramref name="min"/> to the largest int; anything else keeps the current value.</summary>
+        public int Int(string key, int current, int min) => TryInt(key, min, out var value) ? value : current;
+
+        // No narrowing without a range check: a cast would wrap 1e18 into a negative price.
+        private bool TryInt(string key, int min, out int value)
+        {
+            // Read as a real: a whole-number reading answers 0 for a value past the 64-bit range, a free price.
+            var wide = remote.GetDouble(key);
+            if (double.IsFinite(wide) && wide >= min && wide <= int.MaxValue)
+            {
+                value = (int)wide;
+                return true;
+            }
+
+            value = 0;
+            log.Warning($"Remote value {key} = {wide} is outside {min} to {int.MaxValue}; keeping the configuration's value.");
+            return false;
+        }
 
         public float Float(string key, float current)
         {
@@ -103,10 +124,13 @@ public sealed partial class GameConfig
             return values;
         }
 
-        public SpecialOfferConfig Offer(string prefix) => new(
-            (int)remote.GetLong(prefix + "FirstTriggerTime"),
-            (int)remote.GetLong(prefix + "IntervalBetweenOffers"),
-            (int)remote.GetLong(prefix + "AvailableTime"));
+        // An available time of -1 means the offer runs until taken.
+        public SpecialOfferConfig Offer(string prefix, SpecialOfferConfig current) =>
+            TryInt(prefix + "FirstTriggerTime", 0, out var first)
+            && TryInt(prefix + "IntervalBetweenOffers", 0, out var interval)
+            && TryInt(prefix + "AvailableTime", -1, out var available)
+                ? new SpecialOfferConfig(first, interval, available)
+                : current;
 
         // A price without an effect would be an upgrade with no defined gain, so the list stops where either family does.
         public ProductionUpgradeConfig[] Upgrades(string pricePrefix, string effectPrefix, ProductionUpgradeConfig[] current)
@@ -135,7 +159,13 @@ public sealed partial class GameConfig
                     return current;
                 }
 
-                list[i] = new ProductionUpgradeConfig((int)remote.GetLong(pricePrefix + i), speed);
+                // A price outside 0 to int's range would be wrapped by the cast, or pay the player.
+                if (!TryInt(pricePrefix + i, 0, out var price))
+                {
+                    return current;
+                }
+
+                list[i] = new ProductionUpgradeConfig(price, speed);
             }
 
             return list;

@@ -1,5 +1,6 @@
 using Quorvex.Data.Astronauts;
 using Quorvex.Data.Boosts;
+using Quorvex.Data.DailyRewards;
 using Quorvex.Data.Missions;
 using Quorvex.Data.Production;
 using Quorvex.Data.Research;
@@ -42,6 +43,7 @@ public sealed partial class GameConfig
     public BoostData[] Boosts { get; internal set; } = [];
     public AstronautData[] Astronauts { get; internal set; } = [];
     public AstronautUpgradeConfig[] AstronautUpgradeConfig { get; internal set; } = [];
+    public DailyRewardData[] DailyRewards { get; internal set; } = [];
 
     /// <summary>Position of each deposit in the base's space; entry k belongs to deposit k.</summary>
     public Vec3[] DepositPositions { get; internal set; } = [];

@@ -6,7 +6,7 @@ using Tanvrel.Services;
 namespace Quorvex.State;
 
 /// <summary>One configured astronaut card: found or not, its level, its spare cards and where it serves.</summary>
-public sealed class AstronautState : ISaveCallbacks
+public sealed partial class AstronautState : ISaveCallbacks
 {
     public const string Prefix = "ASID";
 

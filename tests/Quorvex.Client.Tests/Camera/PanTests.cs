@@ -93,14 +93,14 @@ public sealed class PanTests
     }
 
     [Fact]
-    public void Past_a_bound_the_camera_only_moves_back_toward_it()
+    public void At_a_bound_the_camera_stops_on_it_and_only_moves_back_toward_it()
     {
         using var rig = new CameraRig(camera => camera.MaxX = 0f);
 
-        // Dragging the ground to the left carries the view to the right, past MaxX.
+        // Dragging the ground to the left carries the view to the right, up to MaxX and not past it.
         rig.Drag(rig.Centre, rig.Centre + new Vec2(-40f, 0f), rig.Centre + new Vec2(-80f, 0f), rig.Centre + new Vec2(-120f, 0f));
         var stuck = rig.Camera.LookPoint!.Value.X;
-        Assert.True(stuck > 0f);
+        Assert.Equal(0f, stuck, 3);
         rig.MoveTo(rig.Centre + new Vec2(-200f, 0f));
         Assert.Equal(stuck, rig.Camera.LookPoint!.Value.X);
 

@@ -1,5 +1,4 @@
 using Quorvex.Core;
-using Quorvex.Simulation.Resources;
 using Quorvex.UI;
 
 namespace Quorvex.Client.Tests.Deposits;
@@ -94,7 +93,6 @@ public class DepositMenuOpeningTests
     public void An_affordable_deposit_not_yet_bought_is_bought_by_the_tap_and_shown()
     {
         Tanvrel.Services.ServiceLocator.Instance.Register<MiningSystem>();
-        _game.Service.CanAffordDeposit = d => Wallet.CanSpend(_game.State.Wallet, d.Type!.Cost);
         var vein = _game[2];
 
         _game.TapDeposit(vein);

@@ -237,7 +237,8 @@ public class MenuServiceTests
     {
         var tapped = new List<DepositState>();
         var game = new ServiceFixture(addMenus: s => s.AddMenu(MenuService.GameMenusGroup, Halvorn.UI.MenuTemplate.Of(() => new DepositPanel(tapped))));
-        var deposit = new TestDeposit { Active = false };
+        var record = Quorvex.Data.Config.GameConfigLoader.LoadDefault().Deposits[0];
+        var deposit = new DepositState(record);
         game.Picker.Hit = new WorldHit(WorldHitKind.Deposit, deposit);
 
         game.Service.AcceptTap(Vec2.Zero);
@@ -245,7 +246,7 @@ public class MenuServiceTests
         Assert.Empty(tapped);
         Assert.Same(deposit, game.Service.CurrentDeposit);
 
-        game.Service.CanAffordDeposit = _ => true;
+        Tanvrel.Services.ServiceLocator.Instance.Resolve<GameState>()!.Wallet.SoftCurrency = record.Cost;
         game.Service.AcceptTap(Vec2.Zero);
         Assert.Equal([deposit], tapped);
     }

@@ -160,3 +160,25 @@ public class HudTests
         Assert.Null(bar.SelectedButton);
     }
 }
+
+public class HudIncomeTests
+{
+    [Fact]
+    public void The_cash_counter_shows_the_income_a_second_of_the_bought_deposits_and_none_in_a_blackout()
+    {
+        var game = new GameUiFixture(g =>
+        {
+            var deposit = new Quorvex.State.DepositState(g.Config.Deposits[0], 0, g.State, Vec3.Zero, null) { Active = true };
+            g.State.Deposits.Add(deposit);
+        });
+        game.RunSeconds(SharedMenu.IncomeRefreshSeconds * 2);
+
+        var income = IncomeRate.OfBase(game.State);
+        Assert.True(income > 0d);
+        Assert.Equal("+" + DisplayFormat.DisplayCost(income) + "/S", game.Hud.IncomeText);
+
+        game.State.Deposits[0].BlackOut = true;
+        game.RunSeconds(SharedMenu.IncomeRefreshSeconds * 2);
+        Assert.Equal("", game.Hud.IncomeText);
+    }
+}

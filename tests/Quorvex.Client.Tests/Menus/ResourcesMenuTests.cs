@@ -240,6 +240,7 @@ public class ResourcesMenuTests
         game.OpenResources();
         var tile = game.Resources.List(ResourcesMenu.OresTab)[0];
         Assert.True(tile.IsAutoShown);
+        Assert.True(tile.IsStockShown);
 
         game.Tap(tile);
         Assert.False(tile.IsSelectedShown);

@@ -1,3 +1,4 @@
+using Quorvex.Core;
 using Quorvex.Data.Research;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
@@ -45,7 +46,7 @@ public sealed class GameViewTests
         Assert.True(tag.Affordable);
         Assert.Equal("$" + Quorvex.UI.DisplayFormat.FormatNumberCeiled(deposit.Type.Cost), tag.Text);
 
-        rig.Events.Deposit.OnTapped(deposit);
+        Assert.True(Tanvrel.Services.ServiceLocator.Instance.Resolve<MiningSystem>()!.BuyDeposit(deposit));
         rig.Frame();
 
         Assert.True(deposit.Active);
@@ -190,7 +191,7 @@ public sealed class GameViewTests
     }
 
     [Fact]
-    public void Planetary_travel_resets_the_cash_rebuilds_the_deposits_and_forgets_every_old_building()
+    public void Planetary_travel_rebuilds_the_deposits_and_forgets_every_old_building()
     {
         using var rig = new GameViewRig(game =>
         {
@@ -207,7 +208,6 @@ public sealed class GameViewTests
         rig.Events.Deposit.OnActivateDepositCircle();
         rig.Events.Deposit.OnTapped(rig.State.Deposits[0]);
         var oldCircle = rig.View.BuildingCircle;
-        rig.State.Wallet.SoftCurrency = 1e9;
 
         // The session lays out the new planet before the view hears of the journey.
         var s = rig.State;
@@ -216,11 +216,10 @@ public sealed class GameViewTests
         s.Deposits.Clear();
         s.SmelterRecycler = s.CrafterRecycler = s.IndustrialVacuumSealer = s.SmelterPackager = s.Smelter = false;
         s.Smelters.Clear();
-        rig.Game.Session.UpdateDeposits(rig.Config, s);
+        rig.Game.Session.Layout.UpdateDeposits(rig.Config, s);
         rig.Events.Research.OnPlanetaryTravel();
         rig.Frame();
 
-        Assert.Equal(rig.Config.StartSoftCurrency, s.Wallet.SoftCurrency);
         Assert.All(old.Append(oldCircle), n => Assert.True(n!.IsDestroyed));
         Assert.Null(rig.View.RadarTower);
         Assert.Null(rig.View.CurrentDeposit);

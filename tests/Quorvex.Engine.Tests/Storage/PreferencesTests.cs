@@ -64,6 +64,31 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains(prefs.SetAsidePath!, StringComparison.Ordinal));
     }
 
+    public static TheoryData<Exception> MoveFailures => new()
+    {
+        new UnauthorizedAccessException("Access to the path is denied."),
+        new IOException("Read-only file system"),
+        new IOException("No space left on device"),
+    };
+
+    [Theory]
+    [MemberData(nameof(MoveFailures))]
+    public void A_damaged_file_that_cannot_be_moved_stays_in_place_and_the_defaults_are_used(Exception failure)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{broken");
+
+        using var log = new LogCapture();
+        var prefs = new FilePreferences(FilePath, _ => throw failure);
+        prefs.SetInt("MusicVolume", 3);
+        prefs.Save();
+
+        Assert.Equal(0, new FilePreferences(FilePath, _ => throw failure).GetInt("MusicVolume"));
+        Assert.Null(prefs.SetAsidePath);
+        Assert.Equal("{broken", File.ReadAllText(FilePath));
+        Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains(failure.Message, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Nothing_is_written_when_nothing_changed()
     {

@@ -33,9 +33,9 @@ public sealed class GameSessionTests : IDisposable
     private GameSession NewSession()
     {
         ServiceLocator.Reset();
-        var session = new GameSession(GameConfigLoader.LoadDefault(), _folder.Path, _clock, new TestLog());
-        session.LoadState();
-        return session;
+        var boot = new GameBoot(GameConfigLoader.LoadDefault(), _folder.Path, _clock, new TestLog());
+        boot.Load();
+        return boot.Session;
     }
 
     private static IEnumerator Counter(List<long> steps, GameState state)
@@ -118,7 +118,7 @@ public sealed class GameSessionTests : IDisposable
         };
         session.State.Production.UnlockedItems = config.Items.Length + 3;
 
-        session.RemoveUnmatchedItems(config.Items, items);
+        GameBoot.RemoveUnmatchedItems(config.Items, items, session.State.Production);
 
         Assert.Equal([config.Items[0], config.Items[^1]], items.Select(i => i.Recipe));
         Assert.Equal(config.Items.Length, session.State.Production.UnlockedItems);

@@ -48,6 +48,13 @@ public sealed class GameConfigLoaderTests
         { "planets.json", "\"id\": \"Calyx\"", "\"id\": \"Ferros\"", "planets.json: planet 'Ferros': duplicate planet name 'Ferros'" },
         { "ores.json", "\"tint\": \"#A0A4AA\"", "\"tint\": \"grey\"", "ores.json: ore 'IronOre': \"tint\" must be a colour" },
         { "ships.json", "[", "{", "ships.json: line" },
+        { "boosts.json", "\"time\": 300, \"sortingOrder\": 1, \"boost\": 2}", "\"time\": 300, \"sortingOrder\": 1, \"boost\": 0}", "boosts.json: boost 'DrillOverdrive': \"boost\" must be above 0" },
+        { "boosts.json", "\"kind\": \"TimeBoost\"", "\"kind\": \"TimeMachine\"", "boosts.json: boost 'TimeWarp': unknown kind 'TimeMachine'" },
+        { "astronauts.json", "[{\"trait\": \"MiningRate\", \"strength\": 1.1}]", "[{\"trait\": \"MiningRate\", \"strength\": 1.1}, {\"trait\": \"CargoSize\", \"strength\": 1.1}]", "astronauts.json: astronaut 'Mira': a Common astronaut has exactly 1 trait(s), not 2" },
+        { "astronauts.json", "[{\"trait\": \"ShipSpeed\", \"strength\": 1.1}]", "[{\"trait\": \"Speed\", \"strength\": 1.1}]", "astronauts.json: astronaut 'Oren' traits[0]: unknown trait 'Speed'" },
+        { "astronaut-upgrades.json", "{\"traitMultiplier\": 2,", "{\"traitMultiplier\": 0,", "astronaut-upgrades.json: upgrade[1]: the multiplier must be 1 or more" },
+        { "dailyrewards.json", "\"day\": 3", "\"day\": 4", "dailyrewards.json: daily reward 'Day3': \"day\" must be 3" },
+        { "dailyrewards.json", "\"boost\": \"CashInjection\"", "\"boost\": \"CashFlood\"", "dailyrewards.json: daily reward 'Day2' reward: unknown boost 'CashFlood'" },
     };
 
     [Theory]

@@ -8,27 +8,50 @@ namespace Quorvex.Game.Tests.Data;
 public sealed class RemoteConfigTests
 {
     private readonly GameConfig _config = GameConfigLoader.LoadDefault();
-    private readonly DictionaryRemoteConfig _remote = DictionaryRemoteConfig.WithDefaults();
+    private readonly DictionaryRemoteConfig _remote;
+
+    public RemoteConfigTests() => _remote = DictionaryRemoteConfig.WithDefaults(_config);
     private readonly TestLog _log = new();
 
     [Fact]
-    public void Defaults_replace_the_asset_values_in_a_release_build()
+    public void The_built_in_defaults_are_the_shipped_economy_and_change_nothing()
+    {
+        var before = Snapshot(_config);
+        _config.ApplyRemoteConfigValues(_remote, developmentBuild: false, _log);
+
+        Assert.Equal(before, Snapshot(_config));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_remote_value_replaces_the_asset_value_in_a_release_build()
     {
         Assert.False(_config.UseRemoteConfigValues);
         _remote.Set("StartSoftCurrency", 5000L);
+        _remote.Set("IntervalBetweenAds", 1800.0);
         _config.ApplyRemoteConfigValues(_remote, developmentBuild: false, _log);
 
         Assert.Equal(5000, _config.StartSoftCurrency);
-        Assert.Equal(8, _config.Smelting.Length);
-        Assert.Equal(1e16f, _config.Smelting[7]);
         Assert.Equal(1800f, _config.IntervalBetweenAds);
-        Assert.Equal((0, 10800, -1), (_config.FreeRelicsConfig.FirstTriggerTime, _config.FreeRelicsConfig.IntervalBetweenOffers, _config.FreeRelicsConfig.AvailableTime));
-        Assert.Equal([1.0f, 0.18f, 0.012f], _config.ShipSpeedFactors);
-        Assert.Equal([500f, 5f, 1.15f], _config.PowerSystemUpgradeFactors);
-        Assert.Equal([10000f, 20f, 1.4f], _config.PowerSystemUpgradeCostFactors);
-        Assert.Equal((720, 1.25f), (_config.CrafterUpgradeConfig[5].Cost, _config.CrafterUpgradeConfig[5].SpeedUpgrade));
-        Assert.True(_config.EnableStoreCrates);
-        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("SmelterUpgradePrice3", 1e18)]
+    [InlineData("SmelterUpgradePrice3", -5.0)]
+    [InlineData("CrafterUpgradePrice1", 1e30)]
+    [InlineData("StartSoftCurrency", 1e18)]
+    [InlineData("StartSoftCurrency", -1.0)]
+    [InlineData("MaxAdsInADay", 3e9)]
+    [InlineData("PackageConfigAvailableTime", 1e12)]
+    [InlineData("CurrencyConfigIntervalBetweenOffers", -7.0)]
+    public void A_whole_number_outside_its_range_keeps_the_asset_value_instead_of_wrapping(string key, double value)
+    {
+        var before = Snapshot(_config);
+        _remote.Set(key, value);
+        _config.ApplyRemoteConfigValues(_remote, developmentBuild: false, _log);
+
+        Assert.Equal(before, Snapshot(_config));
+        Assert.Contains(_log.Warnings, w => w.Contains(key, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -95,15 +118,15 @@ public sealed class RemoteConfigTests
     [Fact]
     public void Paired_upgrade_families_of_different_lengths_stop_at_the_shorter()
     {
-        for (var i = 6; i < 11; i++)
+        var effects = _config.SmelterUpgradeConfig.Length;
+        for (var i = effects; i < effects + 5; i++)
         {
             _remote.Set("SmelterUpgradePrice" + i, 1000L * i);
         }
 
         _config.ApplyRemoteConfigValues(_remote, false, _log);
-        Assert.Equal(6, _config.SmelterUpgradeConfig.Length);
-        Assert.Equal(1.25f, _config.SmelterUpgradeConfig[^1].SpeedUpgrade);
-        Assert.Contains(_log.Warnings, w => w.Contains("SmelterUpgradeEffect (6 keys)", StringComparison.Ordinal));
+        Assert.Equal(effects, _config.SmelterUpgradeConfig.Length);
+        Assert.Contains(_log.Warnings, w => w.Contains($"SmelterUpgradeEffect ({effects} keys)", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -144,4 +167,29 @@ public sealed class RemoteConfigTests
         "PowerUpgradeFactors" => _config.PowerSystemUpgradeFactors,
         _ => _config.PowerSystemUpgradeCostFactors,
     };
+
+    /// <summary>Every value the remote keys can reach, as text, so two configurations compare in one assertion.</summary>
+    private static string Snapshot(GameConfig c) => string.Join(
+        "|",
+        c.StartSoftCurrency,
+        string.Join(",", c.Smelting),
+        string.Join(",", c.Crafting),
+        Offer(c.PackageConfig),
+        Offer(c.CurrencyConfig),
+        Offer(c.FreeRelicsConfig),
+        c.RelicsRewardedAdFrequency,
+        c.IntervalBetweenAds,
+        c.MaxAdsInADay,
+        c.CashRewardPlanetValuePercentage,
+        string.Join(",", c.SmelterUpgradeConfig.Select(u => $"{u.Cost}:{u.SpeedUpgrade}")),
+        string.Join(",", c.CrafterUpgradeConfig.Select(u => $"{u.Cost}:{u.SpeedUpgrade}")),
+        string.Join(",", c.UpgradeCostFactors),
+        string.Join(",", c.MineRateFactors),
+        string.Join(",", c.ShipSpeedFactors),
+        string.Join(",", c.ShipCargoFactors),
+        string.Join(",", c.PowerSystemUpgradeFactors),
+        string.Join(",", c.PowerSystemUpgradeCostFactors),
+        c.EnableStoreCrates);
+
+    private static string Offer(Quorvex.Data.Store.SpecialOfferConfig o) => $"{o.FirstTriggerTime}/{o.IntervalBetweenOffers}/{o.AvailableTime}";
 }

@@ -28,6 +28,15 @@ public sealed class LoopbackTimeServer : IDisposable
 
     public TimeSpan Delay { get; set; } = TimeSpan.Zero;
 
+    /// <summary>When set, the reply is a redirect to this address.</summary>
+    public string? Location { get; set; }
+
+    /// <summary>When set, the body is sent one byte at a time with this pause between bytes.</summary>
+    public TimeSpan Trickle { get; set; } = TimeSpan.Zero;
+
+    /// <summary>When set, the reply has no length and its body runs on for this many bytes.</summary>
+    public int EndlessBytes { get; set; }
+
     public int Requests => Volatile.Read(ref _requests);
 
     public string? LastPath { get; private set; }
@@ -73,14 +82,43 @@ public sealed class LoopbackTimeServer : IDisposable
                 }
 
                 var body = Encoding.UTF8.GetBytes(Body);
-                var head = $"HTTP/1.1 {Status} X\r\nContent-Type: text/plain\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                var location = Location != null ? $"Location: {Location}\r\n" : "";
+                var length = EndlessBytes > 0 ? "" : $"Content-Length: {body.Length}\r\n";
+                var head = $"HTTP/1.1 {Status} X\r\nContent-Type: text/plain\r\n{location}{length}Connection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
-                await stream.WriteAsync(body, _stop.Token);
+                await WriteBody(stream, body);
             }
             catch (Exception)
             {
                 // The client gave up (a time-out test) or the server is stopping.
             }
+        }
+    }
+
+    private async Task WriteBody(NetworkStream stream, byte[] body)
+    {
+        if (EndlessBytes > 0)
+        {
+            var chunk = new byte[16 * 1024];
+            Array.Fill(chunk, (byte)'7');
+            for (var sent = 0; sent < EndlessBytes; sent += chunk.Length)
+            {
+                await stream.WriteAsync(chunk, _stop.Token);
+            }
+
+            return;
+        }
+
+        if (Trickle <= TimeSpan.Zero)
+        {
+            await stream.WriteAsync(body, _stop.Token);
+            return;
+        }
+
+        foreach (var b in body)
+        {
+            await stream.WriteAsync(new[] { b }, _stop.Token);
+            await Task.Delay(Trickle, _stop.Token);
         }
     }
 

@@ -57,6 +57,69 @@ public sealed class ServerTimeTests : IDisposable
         Assert.Contains(_f.Log.Warnings, w => w.Contains(warning, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("trickle", "no reply within")]
+    [InlineData("endless", "the device clock is used")]
+    [InlineData("garbage", "is not a date")]
+    public void A_hostile_reply_never_holds_the_game_past_the_time_out(string kind, string warning)
+    {
+        _server.Body = "2030-01-01T08:00:00Z";
+        switch (kind)
+        {
+            case "trickle":
+                _server.Trickle = TimeSpan.FromMilliseconds(100);
+                break;
+            case "endless":
+                _server.EndlessBytes = 8 * 1024 * 1024;
+                break;
+            default:
+                _server.Body = "\0\u00ff{]" + new string('\u0001', 300);
+                break;
+        }
+
+        _f.AwayByDevice(90 * Minute);
+        _f.Start(_server.BaseAddress, TimeSpan.FromMilliseconds(500));
+        _f.Settle();
+
+        Assert.Equal(108_000, _f.Steps);
+        Assert.Contains(_f.Log.Warnings, w => w.Contains(warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_redirect_is_a_failure_and_is_never_followed()
+    {
+        // Plain http to another host is refused when configured; a redirect must not get there either.
+        using var elsewhere = new LoopbackTimeServer { Body = "2030-01-01T08:00:00Z" };
+        var port = new Uri(elsewhere.BaseAddress).Port;
+        (_server.Status, _server.Location) = (302, $"http://localhost:{port}/getServerTime");
+        _f.AwayByDevice(90 * Minute);
+        _f.Start(_server.BaseAddress, TimeSpan.FromMilliseconds(500));
+        _f.Settle();
+
+        Assert.Equal(1, _server.Requests);
+        Assert.Equal(0, elsewhere.Requests);
+        Assert.Equal(108_000, _f.Steps);
+        Assert.Contains(_f.Log.Warnings, w => w.Contains("answered 302", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(-3 * 60, 0, false)] // the server says the last period began in the future: nothing is credited
+    [InlineData(10 * 365 * 24 * 60, 143_999, true)] // ten years away: the cap, and the week-away reward
+    public void Past_and_future_server_answers_credit_nothing_or_the_cap(long minutesAway, long steps, bool weekAway)
+    {
+        var serverNow = new DateTime(2030, 1, 1, 8, 0, 0, DateTimeKind.Utc);
+        _server.Body = serverNow.ToString("O");
+        _f.State.ServerStartTime = serverNow.Ticks - (minutesAway * Minute) - (5 * Minute);
+        _f.State.ServerPlayTime = 5 * Minute;
+        _f.AwayByDevice(90 * Minute);
+        _f.Start(_server.BaseAddress);
+        _f.Settle();
+
+        Assert.Equal(steps, _f.Steps);
+        Assert.Equal(weekAway, _f.Presenter.Shown.Any(r => r.SevenDaysAway));
+        Assert.Equal(serverNow.Ticks, _f.State.ServerStartTime);
+    }
+
     [Fact]
     public void A_second_focus_gain_while_the_server_is_asked_does_nothing()
     {

@@ -34,8 +34,9 @@ public sealed class SessionHandOverTests : IDisposable
     [Fact]
     public void The_first_frame_after_a_fast_forward_steps_with_the_last_live_frame_length()
     {
-        var session = new GameSession(new GameConfig(), _folder.Path, _clock);
-        var state = session.LoadState();
+        var boot = new GameBoot(new GameConfig(), _folder.Path, _clock);
+        var state = boot.Load();
+        var session = boot.Session;
         var dispatcher = new MainThreadDispatcher();
         ServiceLocator.Instance.RegisterInstance(dispatcher);
         var deltas = new List<long>();

@@ -14,7 +14,7 @@ public sealed class ResearchContentTests
         var tree = config.Research;
 
         Assert.True(tree.Length >= 31);
-        foreach (var (position, kind) in GameSession.FixedResearch)
+        foreach (var (position, kind) in ModifierRebuild.FixedResearch)
         {
             Assert.IsType(kind, tree[position]);
         }
@@ -47,7 +47,7 @@ public sealed class ResearchContentTests
         }
 
         var incremental = Factors(game);
-        game.Session.ResetModifiers(game.State, game.Config);
+        ModifierRebuild.ResetModifiers(game.State, game.Config);
 
         float Product<T>()
             where T : ResearchFactor => tree.OfType<T>().Aggregate(1f, (p, n) => p * n.Value);

@@ -18,8 +18,9 @@ public sealed class ResearchFixture : IDisposable
     {
         ServiceLocator.Reset();
         Config = GameConfigLoader.LoadDefault();
-        Session = new GameSession(Config, _folder.Path, log: new TestLog()) { LayoutRandom = new Random(7) };
-        State = Session.LoadState();
+        var boot = new GameBoot(Config, _folder.Path, log: new TestLog(), layoutRandom: new Random(7));
+        State = boot.Load();
+        Session = boot.Session;
         Events = ServiceLocator.Instance.Resolve<GameEvents>()!;
     }
 

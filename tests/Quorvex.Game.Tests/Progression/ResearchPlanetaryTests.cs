@@ -1,3 +1,4 @@
+using Quorvex.Core;
 using Quorvex.Data.Research;
 using Quorvex.Engine.Scene;
 using Quorvex.Progression.Research;
@@ -110,6 +111,7 @@ public sealed class ResearchPlanetaryTests : IDisposable
         var science = State.Wallet.SciencePoints;
         State.Deposits[0].Active = true;
         State.Deposits[0].DeployedAstronaut = 0;
+        State.Astronauts.Clear();
         State.Astronauts.Add(new AstronautState(new Simulation.TestAstronaut(mining: 2f)) { Collected = true, Deployed = true, AssociatedDepositNumber = 0 });
         State.SelectedDeposit = State.Deposits[0];
         var oldDeposit = State.Deposits[0];
@@ -135,7 +137,7 @@ public sealed class ResearchPlanetaryTests : IDisposable
         Assert.Equal(1, State.Planet);
         Assert.Equal((calyx.OreValue, calyx.AlloyValue, calyx.ItemsValue), (State.OreValue, State.AlloyValue, State.ItemsValue));
         Assert.Equal(calyx.OreValue, _game.Config.Ores[0].ValueX);
-        _game.Session.ResetModifiers(State, _game.Config);
+        ModifierRebuild.ResetModifiers(State, _game.Config);
         Assert.Equal((calyx.AlloyValue, calyx.ItemsValue), (State.AlloyValue, State.ItemsValue));
         Assert.Equal((1f, 1f, 0f, 0f), (State.SmelterQuantity, State.CrafterQuantity, State.SmelterDouble, State.CrafterDouble));
         Assert.Equal(_game.Config.Deposits.Where(d => d.Level == 0).Select(d => d.AssetName), State.Deposits.Select(d => d.Type!.AssetName));

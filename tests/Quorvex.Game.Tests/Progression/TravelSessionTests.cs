@@ -24,9 +24,8 @@ public sealed class TravelSessionTests : IDisposable
     public void Travel_hands_the_missions_to_the_new_planet_and_leaves_the_start_cash()
     {
         var config = GameConfigLoader.LoadDefault();
-        var session = new GameSession(config, _folder.Path, log: new TestLog());
-        var state = session.LoadState();
-        session.Play();
+        var session = new GameBoot(config, _folder.Path, log: new TestLog()).Start();
+        var state = session.State;
         Assert.Same(ServiceLocator.Instance.Resolve<MissionSystem>(), ServiceLocator.Instance.Resolve<IPlanetaryTravelListener>());
 
         state.Rank = config.PlanetChangeRank;

@@ -134,11 +134,14 @@ public sealed class DepositEconomicsTests : IDisposable
     }
 
     [Fact]
-    public void Upgrades_spend_the_price_or_change_nothing()
+    public void Upgrades_spend_the_price_and_announce_it_or_change_nothing()
     {
         var deposit = _fixture.Add(DepositFixture.Record(cost: 1000f, ores: (_fixture.Ore("IronOre"), 1f)));
         var spent = new List<double>();
+        var announced = new List<string>();
         _fixture.Events.Wallet.SpendSoftCurrency += spent.Add;
+        _fixture.Events.Deposit.UpgradedMineRate += () => announced.Add("mine rate");
+        _fixture.Events.Tutorial.UpgradeDeposit += () => announced.Add("upgrade");
         _fixture.State.Wallet.SoftCurrency = 49;
 
         Assert.False(Deposit.UpgradeMineRate(deposit));
@@ -154,5 +157,8 @@ public sealed class DepositEconomicsTests : IDisposable
         Assert.Equal(15, _fixture.State.Wallet.SoftCurrency, 6);
         Assert.Equal(100, _fixture.State.PlanetValueLarge, 6);
         Assert.Equal([50.0, 50.0], spent);
+
+        // The power draw follows the mine-rate level, so that upgrade is announced whoever buys it.
+        Assert.Equal(["upgrade", "mine rate", "upgrade"], announced);
     }
 }

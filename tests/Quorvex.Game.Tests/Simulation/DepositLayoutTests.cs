@@ -20,7 +20,7 @@ public sealed class DepositLayoutTests
         var distance = existingDistance == 15f ? 15f : 20f;
         var record = new DepositData { Distance = distance, Size = 3f, AngleRanges = [new Vec2(from, to)] };
 
-        Assert.Equal(expected, GameSession.PickAngle(record, state, new Random(1)));
+        Assert.Equal(expected, DepositLayout.PickAngle(record, state, new Random(1)));
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class DepositLayoutTests
         var record = new DepositData { Distance = 15f, Size = 3f, AngleRanges = [new Vec2(70, 130)] };
         var random = new Random(7);
 
-        var drawn = Enumerable.Range(0, 2000).Select(_ => GameSession.PickAngle(record, state, random)).ToHashSet();
+        var drawn = Enumerable.Range(0, 2000).Select(_ => DepositLayout.PickAngle(record, state, random)).ToHashSet();
 
         Assert.Equal(Enumerable.Range(70, 7).Concat(Enumerable.Range(124, 7)).Order(), drawn.Order());
     }
@@ -42,7 +42,7 @@ public sealed class DepositLayoutTests
         var record = new DepositData { Distance = 15f, Size = 3f };
         var random = new Random(3);
 
-        var drawn = Enumerable.Range(0, 20_000).Select(_ => GameSession.PickAngle(record, new GameState(), random)).ToHashSet();
+        var drawn = Enumerable.Range(0, 20_000).Select(_ => DepositLayout.PickAngle(record, new GameState(), random)).ToHashSet();
 
         Assert.Equal(361, drawn.Count);
         Assert.Contains(360, drawn);

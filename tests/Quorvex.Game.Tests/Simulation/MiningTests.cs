@@ -86,16 +86,16 @@ public sealed class MiningTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_without_the_cash_changes_nothing()
+    public void Buying_without_the_cash_changes_nothing()
     {
         var deposit = _fixture.Add(DepositFixture.Record(cost: 1000f, ores: (_fixture.Ore("IronOre"), 1f)));
         _fixture.State.Wallet.SoftCurrency = 999;
-        _fixture.Start<MiningSystem>();
+        var mining = _fixture.Start<MiningSystem>();
         _fixture.Start<TransportSystem>();
         var activated = 0;
         _fixture.Events.Deposit.Activated += _ => activated++;
 
-        _fixture.Events.Deposit.OnTapped(deposit);
+        Assert.False(mining.BuyDeposit(deposit));
 
         Assert.False(deposit.Active);
         Assert.Equal(999, _fixture.State.Wallet.SoftCurrency);
@@ -104,19 +104,19 @@ public sealed class MiningTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_with_the_cash_buys_the_deposit_and_starts_both_routines()
+    public void Buying_with_the_cash_starts_both_routines_and_answers_true_once()
     {
         var record = DepositFixture.Record(cost: 1000f, ores: (_fixture.Ore("IronOre"), 1f));
         var deposit = _fixture.Add(record);
         _fixture.State.Wallet.SoftCurrency = 1200;
-        _fixture.Start<MiningSystem>();
+        var mining = _fixture.Start<MiningSystem>();
         _fixture.Start<TransportSystem>();
         var raised = new List<string>();
         _fixture.Events.Deposit.Activated += d => raised.Add("activated " + (d == deposit));
         _fixture.Events.Tutorial.UnlockDeposit += d => raised.Add("unlock " + (d == record));
 
-        _fixture.Events.Deposit.OnTapped(deposit);
-        _fixture.Events.Deposit.OnTapped(deposit);
+        Assert.True(mining.BuyDeposit(deposit));
+        Assert.False(mining.BuyDeposit(deposit));
 
         Assert.True(deposit.Active);
         Assert.Equal(200, _fixture.State.Wallet.SoftCurrency);
@@ -184,16 +184,16 @@ public sealed class MiningTests : IDisposable
     }
 
     [Fact]
-    public void Disposing_stops_listening_to_taps()
+    public void A_tap_only_selects_the_purchase_is_the_mining_systems_answer()
     {
         var deposit = _fixture.Add(DepositFixture.Record(cost: 10f, ores: (_fixture.Ore("IronOre"), 1f)));
         _fixture.State.Wallet.SoftCurrency = 100;
-        var mining = _fixture.Start<MiningSystem>();
+        _fixture.Start<MiningSystem>();
 
-        mining.Dispose();
         _fixture.Events.Deposit.OnTapped(deposit);
 
         Assert.False(deposit.Active);
+        Assert.Equal(100, _fixture.State.Wallet.SoftCurrency);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class ModifiersTests : IDisposable
 {
     private readonly DepositFixture _fixture = new();
     private readonly TempFolder _folder = new();
-    private readonly GameSession _session;
+    private readonly GameBoot _boot;
     private readonly ResearchData[] _research;
 
     public ModifiersTests()
@@ -19,7 +19,7 @@ public sealed class ModifiersTests : IDisposable
         _research = Enumerable.Range(0, 31).Select(ResearchData (_) => new PowerGenerator()).ToArray();
         _fixture.Config.Research = _research;
         _fixture.Config.SmelterUpgradeConfig = [new ProductionUpgradeConfig(0, 0f), new ProductionUpgradeConfig(80, 0.25f), new ProductionUpgradeConfig(200, 0.5f)];
-        _session = new GameSession(_fixture.Config, _folder.Path, log: new TestLog());
+        _boot = new GameBoot(_fixture.Config, _folder.Path, log: new TestLog());
     }
 
     private GameState State => _fixture.State;
@@ -38,7 +38,7 @@ public sealed class ModifiersTests : IDisposable
         State.SmeltersLevel.Add(3);
         State.SmeltersTime.Add(0.9f);
 
-        _session.ResetModifiers(State, _fixture.Config);
+        ModifierRebuild.ResetModifiers(State, _fixture.Config);
 
         Assert.Equal(1f / 2.75f, State.SmeltersTime[0]);
         Assert.Equal(1, State.SmelterModel);
@@ -55,7 +55,7 @@ public sealed class ModifiersTests : IDisposable
         State.CraftersTime.Add(0.3f);
         _fixture.Config.CrafterUpgradeConfig = _fixture.Config.SmelterUpgradeConfig;
 
-        _session.ResetModifiers(State, _fixture.Config);
+        ModifierRebuild.ResetModifiers(State, _fixture.Config);
 
         Assert.Equal(expected, State.CraftersTime[0], 6);
     }
@@ -85,9 +85,9 @@ public sealed class ModifiersTests : IDisposable
         var deposit = _fixture.Add(DepositFixture.Record(ores: (_fixture.Ore("IronOre"), 1f)));
         deposit.MineRateX = 100f;
 
-        _session.ResetModifiers(State, _fixture.Config);
+        ModifierRebuild.ResetModifiers(State, _fixture.Config);
         var first = Snapshot();
-        _session.ResetModifiers(State, _fixture.Config);
+        ModifierRebuild.ResetModifiers(State, _fixture.Config);
 
         Assert.Equal(first, Snapshot());
         Assert.Equal((1.5f, 2f, 1.25f), (State.DepositMineRate, State.DepositShipCargo, State.DepositShipSpeed));
@@ -106,7 +106,7 @@ public sealed class ModifiersTests : IDisposable
         Buy(2, new PowerGenerator());
         _research[3] = new SmelterValue { Value = 4f };
 
-        _session.ResetModifiers(State, _fixture.Config);
+        ModifierRebuild.ResetModifiers(State, _fixture.Config);
 
         Assert.False(State.powerGenerator);
         Assert.False(State.SmelterPackager);
@@ -118,7 +118,7 @@ public sealed class ModifiersTests : IDisposable
     {
         Buy(16, new DepositMineRate { Value = 2f });
 
-        var error = Assert.Throws<ConfigException>(() => _session.ResetModifiers(State, _fixture.Config));
+        var error = Assert.Throws<ConfigException>(() => ModifierRebuild.ResetModifiers(State, _fixture.Config));
         Assert.Contains("position 16", error.Message, StringComparison.Ordinal);
         Assert.Contains("DepositShipSpeed", error.Message, StringComparison.Ordinal);
     }
@@ -130,7 +130,7 @@ public sealed class ModifiersTests : IDisposable
         var deposit = _fixture.Add(DepositFixture.Record(ores: (_fixture.Ore("IronOre"), 1f)));
         State.DepositMineRate = 3f;
 
-        _session.ResetModifiers(State, _fixture.Config);
+        ModifierRebuild.ResetModifiers(State, _fixture.Config);
 
         Assert.Equal(1f, State.DepositMineRate);
         Assert.Equal(1f, deposit.MineRateX);
@@ -151,7 +151,7 @@ public sealed class ModifiersTests : IDisposable
         State.SmeltersLevel.Add(1);
         State.SmeltersTime.Add(0.5f);
 
-        _session.ResetModifiers(State, _fixture.Config);
+        ModifierRebuild.ResetModifiers(State, _fixture.Config);
 
         Assert.Equal([0, 1], State.Smelters);
         Assert.Equal([1, 2], State.SmeltersLevel);
@@ -167,8 +167,7 @@ public sealed class ModifiersTests : IDisposable
     {
         var deposit = _fixture.Add(DepositFixture.Record(ores: (_fixture.Ore("IronOre"), 1f)));
         State.DepositShipSpeed = 2f;
-        _session.LoadState();
-        var loaded = _session.State;
+        var loaded = _boot.Load();
         loaded.Deposits.Add(deposit);
         loaded.DepositShipSpeed = 2f;
 

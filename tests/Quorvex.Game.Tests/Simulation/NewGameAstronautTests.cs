@@ -8,12 +8,10 @@ public sealed class NewGameAstronautTests : IDisposable
 {
     private readonly DepositFixture _fixture = new();
     private readonly TempFolder _folder = new();
-    private readonly GameSession _session;
 
     public NewGameAstronautTests()
     {
         _fixture.Config.Astronauts = [new TestAstronaut(name: "Ada"), new TestAstronaut(name: "Bo"), new TestAstronaut(name: "Cy")];
-        _session = new GameSession(_fixture.Config, _folder.Path, log: new TestLog());
         foreach (var astronaut in _fixture.Config.Astronauts)
         {
             _fixture.State.Astronauts.Add(new AstronautState(astronaut));
@@ -51,7 +49,7 @@ public sealed class NewGameAstronautTests : IDisposable
             state.Astronauts[j].Deployed = astronauts[j] != -1;
         }
 
-        _session.ReUpdateAstronauts(_fixture.Config, state, loadAgreed);
+        AstronautRoster.ReUpdateAstronauts(_fixture.Config, state, loadAgreed);
 
         Assert.Equal(kept ? deposits : [-1, -1, -1, -1], state.Deposits.Select(d => d.DeployedAstronaut));
         Assert.Equal(kept ? astronauts : [-1, -1, -1], state.Astronauts.Select(a => a.AssociatedDepositNumber));
@@ -64,7 +62,7 @@ public sealed class NewGameAstronautTests : IDisposable
         _fixture.State.Astronauts.RemoveRange(1, 2);
         _fixture.State.Astronauts[0].Level = 4;
 
-        _session.ReUpdateAstronauts(_fixture.Config, _fixture.State, false);
+        AstronautRoster.ReUpdateAstronauts(_fixture.Config, _fixture.State, false);
 
         Assert.Equal(_fixture.Config.Astronauts, _fixture.State.Astronauts.Select(a => a.Astronaut!));
         Assert.Equal(4, _fixture.State.Astronauts[0].Level);

@@ -31,8 +31,8 @@ public sealed class NewGamePacingTests : IDisposable
     {
         ServiceLocator.Reset();
         var config = GameConfigLoader.LoadDefault();
-        var session = new GameSession(config, _folder.Path, log: new TestLog());
-        var state = session.LoadState();
+        var session = new GameBoot(config, _folder.Path, log: new TestLog());
+        var state = session.Load();
         var services = ServiceLocator.Instance;
         var events = services.Resolve<GameEvents>()!;
         events.Resources.Created += item => item.Auto = true;
@@ -40,6 +40,7 @@ public sealed class NewGamePacingTests : IDisposable
         services.Register<TransportSystem>();
         services.Register<AutosellSystem>();
         services.Register<PowerSystem>();
+        var mining = services.Resolve<MiningSystem>()!;
         var scheduler = services.Resolve<IScheduler>()!;
 
         var firstDeposit = -1.0;
@@ -51,7 +52,7 @@ public sealed class NewGamePacingTests : IDisposable
         for (var step = 0; step <= 30 * 60 * 10; step++)
         {
             var now = step / 10.0;
-            while (BuyNext(state, events))
+            while (BuyNext(state, mining))
             {
                 outOfReachSince = now;
                 longestSaving = Math.Max(longestSaving, now - lastPurchase);
@@ -63,7 +64,7 @@ public sealed class NewGamePacingTests : IDisposable
                 firstDeposit = now;
             }
 
-            if (Offers(state, events).Min(o => o.Price) <= state.Wallet.SoftCurrency)
+            if (Offers(state, mining).Min(o => o.Price) <= state.Wallet.SoftCurrency)
             {
                 outOfReachSince = now;
             }
@@ -85,9 +86,9 @@ public sealed class NewGamePacingTests : IDisposable
     }
 
     /// <summary>Saves for whatever adds the most income per unit of cash, generator levels included.</summary>
-    private static bool BuyNext(GameState state, GameEvents events)
+    private static bool BuyNext(GameState state, MiningSystem mining)
     {
-        var next = Offers(state, events).MaxBy(o => o.Gain / o.Price);
+        var next = Offers(state, mining).MaxBy(o => o.Gain / o.Price);
         if (next.Price > state.Wallet.SoftCurrency)
         {
             return false;
@@ -101,7 +102,7 @@ public sealed class NewGamePacingTests : IDisposable
         return next.Buy();
     }
 
-    private static List<(double Price, double Gain, int GeneratorLevels, Func<bool> Buy)> Offers(GameState state, GameEvents events)
+    private static List<(double Price, double Gain, int GeneratorLevels, Func<bool> Buy)> Offers(GameState state, MiningSystem mining)
     {
         var offers = new List<(double Price, double Gain, int GeneratorLevels, Func<bool> Buy)>();
         void Add(double price, double gain, long extraDraw, Func<bool> buy)
@@ -114,11 +115,7 @@ public sealed class NewGamePacingTests : IDisposable
         {
             if (!deposit.Active)
             {
-                Add(deposit.Type!.Cost, Income(deposit), deposit.PowerConsumption, () =>
-                {
-                    events.Deposit.OnTapped(deposit);
-                    return deposit.Active;
-                });
+                Add(deposit.Type!.Cost, Income(deposit), deposit.PowerConsumption, () => mining.BuyDeposit(deposit));
                 continue;
             }
 
@@ -133,12 +130,7 @@ public sealed class NewGamePacingTests : IDisposable
             deposit.ShipCargoLevel++;
             var cargoGain = Income(deposit) - income;
             deposit.ShipCargoLevel--;
-            Add(Deposit.GetMineRateCost(deposit), mineGain, mineDraw, () =>
-            {
-                var bought = Deposit.UpgradeMineRate(deposit);
-                events.Deposit.OnUpgradedMineRate();
-                return bought;
-            });
+            Add(Deposit.GetMineRateCost(deposit), mineGain, mineDraw, () => Deposit.UpgradeMineRate(deposit));
             Add(Deposit.GetShipSpeedCost(deposit), speedGain, 0, () => Deposit.UpgradeShipSpeed(deposit));
             Add(Deposit.GetShipCargoCost(deposit), cargoGain, 0, () => Deposit.UpgradeShipCargo(deposit));
         }

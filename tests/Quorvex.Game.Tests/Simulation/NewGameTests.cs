@@ -31,11 +31,11 @@ public sealed class NewGameTests : IDisposable
     [Fact]
     public void A_new_game_has_the_start_cash_the_first_ship_the_first_ring_and_every_astronaut()
     {
-        var session = new GameSession(_config, _folder.Path, log: _log);
+        var session = new GameBoot(_config, _folder.Path, log: _log);
         var created = new List<DepositState>();
         ServiceLocator.Instance.Resolve<GameEvents>()!.Deposit.Created += created.Add;
 
-        var state = session.LoadState();
+        var state = session.Load();
 
         Assert.Same(state, ServiceLocator.Instance.Resolve<GameState>());
         Assert.Equal(GameState.DataVersion, state.Version);
@@ -59,7 +59,7 @@ public sealed class NewGameTests : IDisposable
     [Fact]
     public void Each_deposit_gets_its_own_copy_of_its_rover_path()
     {
-        var state = new GameSession(_config, _folder.Path, log: _log).LoadState();
+        var state = new GameBoot(_config, _folder.Path, log: _log).Load();
 
         var withPath = state.Deposits.First(d => d.Type!.Waypoints.Length > 0);
         Assert.Equal(withPath.Type!.Waypoints, withPath.transportPositions!);
@@ -70,8 +70,8 @@ public sealed class NewGameTests : IDisposable
     [Fact]
     public void Exploring_appends_the_next_ring_so_deposit_k_stays_record_k()
     {
-        var session = new GameSession(_config, _folder.Path, log: _log);
-        var state = session.LoadState();
+        var session = new GameBoot(_config, _folder.Path, log: _log);
+        var state = session.Load();
 
         state.ExplorerTier = 1;
         ServiceLocator.Instance.Resolve<GameEvents>()!.Research.OnExplored();
@@ -99,13 +99,13 @@ public sealed class NewGameTests : IDisposable
     [Fact]
     public void Saved_games_gain_the_astronauts_added_to_the_configuration_since()
     {
-        var first = new GameSession(_config, _folder.Path, log: _log);
-        first.LoadState();
-        first.SaveState();
+        var first = new GameBoot(_config, _folder.Path, log: _log);
+        first.Load();
+        first.Session.SaveState();
 
         ServiceLocator.Reset();
         _config.Astronauts = [.. _config.Astronauts, new TestAstronaut(name: "Cy"), new TestAstronaut(name: "Di")];
-        var state = new GameSession(_config, _folder.Path, log: _log).LoadState();
+        var state = new GameBoot(_config, _folder.Path, log: _log).Load();
 
         Assert.Equal(["ASID#1", "ASID#2", "ASID#3", "ASID#4"], state.Astronauts.Select(a => a.AstronautId));
         Assert.Same(_config.Astronauts[3], state.Astronauts[3].Astronaut);
@@ -114,17 +114,17 @@ public sealed class NewGameTests : IDisposable
     [Fact]
     public void A_save_reloads_with_the_same_factors_and_links()
     {
-        var first = new GameSession(_config, _folder.Path, log: _log);
-        var saved = first.LoadState();
+        var first = new GameBoot(_config, _folder.Path, log: _log);
+        var saved = first.Load();
         saved.Ship = _config.Ships[1];
         saved.Astronauts[1].AssociatedDepositNumber = 2;
         saved.Astronauts[1].Deployed = true;
         saved.Deposits[2].DeployedAstronaut = 1;
-        first.ApplyShipModifiers(saved);
-        first.SaveState();
+        ModifierRebuild.ApplyShipModifiers(saved);
+        first.Session.SaveState();
 
         ServiceLocator.Reset();
-        var state = new GameSession(_config, _folder.Path, log: _log).LoadState();
+        var state = new GameBoot(_config, _folder.Path, log: _log).Load();
 
         Assert.Equal(saved.Deposits.Select(d => (d.MineRateX, d.ShipSpeedX, d.ShipCargoX)), state.Deposits.Select(d => (d.MineRateX, d.ShipSpeedX, d.ShipCargoX)));
         Assert.Equal(1, state.Deposits[2].DeployedAstronaut);

@@ -282,4 +282,26 @@ public sealed class ProductionSystemTests : IDisposable
         _f.Step(Second, 5);
         Assert.Equal([("Widget", 1d)], _produced);
     }
+
+    [Fact]
+    public async Task Many_misnumbered_slots_start_and_step_in_linear_time()
+    {
+        // Every slot claims machine 0, so the quick index look fails and each one is searched for. Searched
+        // in the list, this took far longer than the bound below; in a set it takes well under a second.
+        const int slots = 300_000;
+        _f.Stock(_f.Rock, 0);
+        for (var i = 0; i < slots; i++)
+        {
+            _f.State.Production.Smelting.Add(new RecipeState("AID") { Recipe = _f.Bar, MachineType = 0, MachineNumber = 0 });
+        }
+
+        var run = Task.Run(() =>
+        {
+            _f.StartProductionSystem();
+            _f.Step(Second, 2);
+        });
+
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))));
+        await run;
+    }
 }

@@ -30,6 +30,7 @@ public sealed class WalletTests : IDisposable
     [InlineData(100, 100.01, false, 100, 0)]
     [InlineData(100, -1, false, 100, 0)]
     [InlineData(100, double.NaN, false, 100, 0)]
+    [InlineData(double.PositiveInfinity, double.PositiveInfinity, false, double.PositiveInfinity, 0)]
     public void Spend_takes_cash_and_adds_it_to_the_planet_value(double cash, double amount, bool ok, double cashAfter, double planetValue)
     {
         var wallet = _f.State.Wallet;
@@ -88,5 +89,22 @@ public sealed class WalletTests : IDisposable
         public int Shown { get; private set; }
 
         public void ShowBuyRelics() => Shown++;
+    }
+
+    [Theory]
+    [InlineData(100, double.PositiveInfinity)]
+    [InlineData(100, double.NegativeInfinity)]
+    [InlineData(100, double.NaN)]
+    [InlineData(1.5e308, 1.5e308)]
+    public void A_gain_that_is_not_finite_or_would_overflow_is_refused(double cash, double amount)
+    {
+        var wallet = _f.State.Wallet;
+        (wallet.SoftCurrency, wallet.HardCurrency) = (cash, 10f);
+
+        Wallet.Gain(wallet, amount);
+        Wallet.GainHC(wallet, (float)amount);
+
+        Assert.Equal((cash, 10f), (wallet.SoftCurrency, wallet.HardCurrency));
+        Assert.Empty(_raised);
     }
 }

@@ -58,11 +58,15 @@ public sealed class BinarySaveTests : IDisposable
     {
         WriteRotation(mainRank: 3, backupRank: 3, oldRank: 2);
         Truncate(Path);
+        var damaged = File.ReadAllBytes(_folder[Path]);
         var save = NewSave();
         Assert.Equal(3, save.Load<GameState>()!.Rank);
-        Assert.Single(_log.Lines);
-        Assert.StartsWith("error: Failed to deserialize. Reason: ", _log.Lines[0], StringComparison.Ordinal);
+        var error = Assert.Single(_log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.StartsWith("error: Failed to deserialize. Reason: ", error, StringComparison.Ordinal);
         Assert.Equal(LoadOutcome.LoadedFromBackup, save.LastLoad.Outcome);
+
+        // The unreadable main copy is kept aside as it was, so the next save's rotation cannot drop it.
+        Assert.Equal(damaged, File.ReadAllBytes(_folder["Data/" + save.LastLoad.KeptAsideName]));
     }
 
     [Fact]
@@ -76,7 +80,7 @@ public sealed class BinarySaveTests : IDisposable
         Assert.NotEqual(errorMain, errorBackup);
 
         Assert.Equal(2, NewSave().Load<GameState>()!.Rank);
-        Assert.Equal(["error: Failed to deserialize. Reason: " + errorBackup, "error: Failed to deserialize. Reason: " + errorMain], _log.Lines);
+        Assert.Equal(["error: Failed to deserialize. Reason: " + errorBackup, "error: Failed to deserialize. Reason: " + errorMain], _log.Lines.Where(l => l.StartsWith("error: ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Quorvex.UI.Menus.Research;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Machines;
 using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
@@ -75,7 +76,17 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ResearchMenu>());
+        AddProductionMenus(settings);
         AddPopups(settings);
+    }
+
+    /// <summary>The refinery and constructor panel, with its recipe lists and speed upgrade over it.</summary>
+    private static void AddProductionMenus(UISettings settings)
+    {
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ProductionMenu>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
     }
 
     /// <summary>The small modal popups, each over the dimming tint.</summary>

@@ -7,6 +7,10 @@ public enum MenuSound
     GeneralButton,
     SwitchCategory,
     SelectResource,
+    PurchaseRecipe,
+    SelectRecipe,
+    StorePurchaseSuccess,
+    DropOffOreToMothership,
     ConfirmButtom,
     TimeAwayPopUp,
 }

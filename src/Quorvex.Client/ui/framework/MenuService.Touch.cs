@@ -1,4 +1,5 @@
 using Halvorn.UI;
+using Quorvex.Core;
 using Quorvex.Data.Remote;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.UI;
@@ -21,13 +22,20 @@ public partial class MenuService
     private bool _cameraMoved;
     private bool _expectingSwipeDown;
 
+    /// <summary>A tap on an unbought deposit the wallet cannot pay for: its price tag answers.</summary>
+    public event Action<Quorvex.State.DepositState>? DepositPurchaseRefused;
+
     /// <summary>Replaces the base manager's back step: the back key closes the open panel, and touches are read.</summary>
     protected override void HandleFrameInput()
     {
         var input = World!.Input;
         if (input.BackPressed)
         {
-            HandleGoBack(countDebugTap: false);
+            BackKeyPressed();
+        }
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        {
+            ConfirmKeyPressed();
         }
 
         TouchControl(input, World.Clock.DeltaTime);
@@ -150,9 +158,10 @@ public partial class MenuService
     private void TapDeposit(Quorvex.State.DepositState deposit)
     {
         _currentDeposit = deposit;
-        if (!deposit.Active && CanAffordDeposit?.Invoke(deposit) != true)
+        if (!deposit.Active && (State == null || !Deposit.CanBuy(deposit, State.Wallet)))
         {
             PlaySound(MenuSound.CannotPurchase);
+            DepositPurchaseRefused?.Invoke(deposit);
             return;
         }
 

@@ -58,9 +58,6 @@ public partial class MenuService : MenuManager
         set => _worldPicker = value;
     }
 
-    /// <summary>Whether the wallet can pay for an inactive deposit; without it no inactive deposit can be bought from the map.</summary>
-    public Func<DepositState, bool>? CanAffordDeposit { get; set; }
-
     /// <summary>A built smelter (0) or crafter (1) was tapped: the research tree hears of it here.</summary>
     public event Action<int, int>? BuildingTapped;
 

@@ -27,6 +27,9 @@ public class TintMenu : Menu
 
     public Image TintImage => _tintBG;
 
+    // The tint dims the whole window, not only the portrait column.
+    protected override void Update() => WindowBleed.Inset(_tintBG, 0f, 0f, 0f, 0f);
+
     /// <summary>Dims the screen, sitting directly below the canvas child at <paramref name="index"/> (the caller's layer).</summary>
     public void Show(int index) => ShowTint(index, null, DimAlpha, 0.25f, Ease.OutCubic);
 

@@ -95,6 +95,12 @@ public sealed partial class MainCamera
             if (!_lockedMovement)
             {
                 dragging = true;
+                if (touch.Phase == TouchPhase.Moved && Vec2.Distance(touch.Position, _tapStartPosition) > MinMovementThreshold)
+                {
+                    // The player took the view over: closing the panel must not snatch it back.
+                    _returnAfterPanel = null;
+                }
+
                 if (!_hasGrab)
                 {
                     // It went down above the horizon: it grabs the ground once it reaches it.
@@ -129,17 +135,33 @@ public sealed partial class MainCamera
             return;
         }
 
-        if ((look.X >= MinX || step.X > 0f) && (step.X < 0f || look.X <= MaxX))
+        // A step outward stops at the bound rather than crossing it, so a fast fling cannot throw the view
+        // into empty space; a step back toward the ground is always free.
+        var x = Bounded(look.X, step.X, MinX, MaxX);
+        var z = Bounded(look.Z, step.Z, MinZ, MaxZ);
+        if (x != step.X)
         {
-            position.X += step.X;
+            _acceleration.X = 0f;
         }
 
-        if ((look.Z >= MinZ || step.Z > 0f) && (step.Z < 0f || look.Z <= MaxZ))
+        if (z != step.Z)
         {
-            position.Z += step.Z;
+            _acceleration.Z = 0f;
         }
 
+        position.X += x;
+        position.Z += z;
         Position = position;
+    }
+
+    private static float Bounded(float look, float step, float min, float max)
+    {
+        if (step > 0f)
+        {
+            return Math.Max(0f, Math.Min(step, max - look));
+        }
+
+        return step < 0f ? Math.Min(0f, Math.Max(step, min - look)) : 0f;
     }
 
     private void UpdatePinch(List<Touch> touches)

@@ -184,11 +184,11 @@ public sealed partial class MainCamera : Component
         var camera = Node.Position;
         var target = new Vec3(depositPosition.X + camera.X - resting.X, camera.Y, depositPosition.Z + camera.Z - resting.Z);
 
+        // The first glide of a panel remembers where the player was looking; stepping between deposits keeps it.
+        _returnAfterPanel ??= camera;
+
         // Two glides writing the same transform would pull it two ways; the newest one wins outright.
-        _glide?.Kill();
-        _glide = _tweens.To(() => Node.Position, value => Position = value, target, GlideSeconds)
-            .SetEase(Ease.OutSine)
-            .SetTarget(this);
+        GlideTo(target);
     }
 
     protected override void Awake()
@@ -205,6 +205,7 @@ public sealed partial class MainCamera : Component
             _tweens.Update(World!.Clock.DeltaTime);
         }
 
+        FollowGround();
         if (!StopUpdatingForTutorial)
         {
             var touches = GatherTouches();

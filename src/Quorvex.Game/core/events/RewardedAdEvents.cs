@@ -6,9 +6,14 @@ public class RewardedAdEvents
     public event Action AdFinished = Nop.Handler;
     public event Action AdSkipped = Nop.Handler;
 
+    /// <summary>A video that failed, was not ready, or did not answer in time; nothing is paid for it.</summary>
+    public event Action AdFailed = Nop.Handler;
+
     public void OnAdReady() => AdReady();
 
     public void OnAdFinished() => AdFinished();
 
     public void OnAdSkipped() => AdSkipped();
+
+    public void OnAdFailed() => AdFailed();
 }

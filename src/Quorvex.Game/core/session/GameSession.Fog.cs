@@ -5,9 +5,6 @@ namespace Quorvex.Core;
 
 public sealed partial class GameSession
 {
-    /// <summary>Shows exactly the fog layer of the current explorer tier.</summary>
-    public void UpdateFogOfWar() => UpdateFogOfWar(State);
-
     /// <summary>Shows exactly the fog layer of the state's explorer tier, when the state has a fog container.</summary>
     public static void UpdateFogOfWar(GameState state)
     {

@@ -1,10 +1,8 @@
 using Quorvex.Data;
-using Quorvex.Data.Logging;
+using Quorvex.Data.Research;
 using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
-using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
@@ -12,8 +10,9 @@ using Tanvrel.Services;
 namespace Quorvex.Core;
 
 /// <summary>
-/// Builds the core services, loads or creates the game state, starts the simulation systems and steps
-/// the scheduler once per frame with the measured elapsed time.
+/// The running game: steps the scheduler once per frame with the measured elapsed time, saves the state
+/// when asked and on the moments that must not be lost, and answers the events that reshape the map.
+/// It is put together by <see cref="GameBoot"/>.
 /// </summary>
 public sealed partial class GameSession : IDisposable
 {
@@ -21,7 +20,6 @@ public sealed partial class GameSession : IDisposable
     public const long MaxStepTicks = 10_000_000;
 
     private readonly IClock _clock;
-    private readonly ILog _log;
     private readonly GameConfig _config;
     private readonly GameEvents _events;
     private readonly IScheduler _scheduler;
@@ -29,36 +27,15 @@ public sealed partial class GameSession : IDisposable
     private DateTime _lastTime;
     private GameState? _gameState;
 
-    public GameSession(GameConfig config, string persistentDataFolder, IClock? clock = null, ILog? log = null)
+    internal GameSession(GameConfig config, GameEvents events, IScheduler scheduler, ISaveSystem saveSystem, IClock clock, DateTime startTime, DepositLayout layout)
     {
-        _clock = clock ?? Clocks.Wall;
-        _log = log ?? ConsoleLog.Instance;
         _config = config;
-        var services = ServiceLocator.Instance;
-
-        _lastTime = _clock.Now;
-        services.RegisterInstance(config);
-        if (!services.HasService<ILog>())
-        {
-            services.RegisterInstance(_log);
-        }
-
-        config.ApplyRemoteConfigValues();
-        services.Register<GameEvents>();
-        _events = services.Resolve<GameEvents>()!;
-
-        // Only the production rolls use this generator; every other draw uses the engine's random source.
-        services.RegisterInstance(new Random(_lastTime.Millisecond));
-        services.RegisterInstance(Thread.CurrentThread);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-
-        _saveSystem = config.Binary
-            ? new BinarySave(persistentDataFolder, config.DataPath, _log, _clock)
-            : new JsonSave(persistentDataFolder, config.DataPath, _log, _clock);
-
-        // The gate holds back scheduling from the main thread while a fast-forward steps the scheduler.
-        _scheduler = new SchedulerGate(new Scheduler(100));
-        services.RegisterInstance(_scheduler);
+        _events = events;
+        _scheduler = scheduler;
+        _saveSystem = saveSystem;
+        _clock = clock;
+        _lastTime = startTime;
+        Layout = layout;
 
         _events.Research.Explored += Explored;
         _events.Research.PlanetaryTravel += Research_PlanetaryTravel;
@@ -72,11 +49,16 @@ public sealed partial class GameSession : IDisposable
 
     public IScheduler Scheduler => _scheduler;
 
+    /// <summary>Where the deposits of a newly reached ring are placed.</summary>
+    public DepositLayout Layout { get; }
+
     /// <summary>What the last load found; the interface tells the player when an unreadable save was kept aside.</summary>
     public LoadReport LastLoad => _saveSystem.LastLoad;
 
     /// <summary>The names an old-version save was kept under, when one was set aside at load.</summary>
-    public IReadOnlyList<string> OldVersionKeptAside { get; private set; } = [];
+    public IReadOnlyList<string> OldVersionKeptAside { get; internal set; } = [];
+
+    internal ISaveSystem SaveSystem => _saveSystem;
 
     public void SaveState()
     {
@@ -108,25 +90,31 @@ public sealed partial class GameSession : IDisposable
         _events.Research.Explored -= Explored;
         _events.Research.PlanetaryTravel -= Research_PlanetaryTravel;
         _events.Store.ShipBought -= ChangeShip;
+        _events.Store.PurchasedOnline -= SaveState;
+        _events.Research.Researched -= Researched;
+        _events.Deposit.Activated -= DepositActivated;
         ServiceLocator.Instance.Remove<GameConfig>();
         ServiceLocator.Instance.Remove<GameEvents>();
     }
 
-    private void Explored() => UpdateDeposits(_config, State);
+    /// <summary>The state this session steps and saves, from the moment it is loaded or created.</summary>
+    internal void Adopt(GameState state) => _gameState = state;
+
+    private void Explored() => Layout.UpdateDeposits(_config, State);
 
     private void Research_PlanetaryTravel()
     {
-        UpdateDeposits(_config, State);
-        ResetModifiers(State, _config);
+        Layout.UpdateDeposits(_config, State);
+        ModifierRebuild.ResetModifiers(State, _config);
     }
 
     private void ChangeShip(ShipData ship)
     {
         State.Ship = ship;
-        ApplyShipModifiers(State);
+        ModifierRebuild.ApplyShipModifiers(State);
     }
 
-    private void Researched(Quorvex.Data.Research.ResearchData research) => SaveState();
+    private void Researched(ResearchData research) => SaveState();
 
     private void DepositActivated(DepositState deposit) => SaveState();
 }

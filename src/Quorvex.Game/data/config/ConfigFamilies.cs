@@ -13,6 +13,10 @@ public static class ConfigFamilies
     public const string Planets = "planets.json";
     public const string Missions = "missions.json";
     public const string Research = "research.json";
+    public const string Boosts = "boosts.json";
+    public const string Astronauts = "astronauts.json";
+    public const string AstronautUpgrades = "astronaut-upgrades.json";
+    public const string DailyRewards = "dailyrewards.json";
 
     public static IReadOnlyList<ConfigFamily> All { get; } =
     [
@@ -26,6 +30,10 @@ public static class ConfigFamilies
         ConfigFamily.List(Planets, "planet", RecordReaders.Planet, (c, list) => c.Planets = list),
         ConfigFamily.List(Research, ResearchReaders.Scope, ResearchReaders.Node, (c, list) => c.Research = list),
         ConfigFamily.List(Missions, "mission", MissionReaders.Mission, (c, list) => c.Missions = list),
+        ConfigFamily.List(Boosts, "boost", BoostReaders.Boost, (c, list) => c.Boosts = list),
+        ConfigFamily.List(Astronauts, AstronautReaders.Scope, AstronautReaders.Astronaut, (c, list) => c.Astronauts = list),
+        ConfigFamily.List(AstronautUpgrades, "upgrade", AstronautReaders.Upgrade, (c, list) => c.AstronautUpgradeConfig = list),
+        ConfigFamily.List(DailyRewards, "daily reward", DailyRewardReaders.Day, (c, list) => c.DailyRewards = list),
     ];
 
     /// <summary>Deposits also carry their place around the base, which the view keeps apart from the records.</summary>

@@ -42,6 +42,7 @@ public static class GameConfigValidator
         Deposits(c);
         Missions.MissionRules.Validate(c);
         ResearchRules.Validate(c);
+        ProgressionRules.Validate(c);
 
         // A base laid out in the settings needs a place for every machine slot the prices sell.
         if (c.SmelterPosition.Length > 0 || c.CrafterPosition.Length > 0)

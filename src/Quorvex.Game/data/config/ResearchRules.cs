@@ -17,15 +17,15 @@ internal static class ResearchRules
     {
         var nodes = c.Research;
         Check(nodes.Length >= MinimumNodes, "file", $"needs at least {MinimumNodes} nodes, has {nodes.Length}");
-        foreach (var (position, kind) in GameSession.FixedResearch)
+        foreach (var (position, kind) in ModifierRebuild.FixedResearch)
         {
             Check(kind.IsInstanceOfType(nodes[position]), At(nodes[position]), $"position {position} must hold a {kind.Name} node");
         }
 
         // The recomputation at load re-applies these classes only at their fixed positions; one elsewhere
         // would lose its effect at the next load.
-        var fixedKinds = GameSession.FixedResearch.Select(f => f.Kind).ToHashSet();
-        var fixedPositions = GameSession.FixedResearch.Select(f => f.Position).ToHashSet();
+        var fixedKinds = ModifierRebuild.FixedResearch.Select(f => f.Kind).ToHashSet();
+        var fixedPositions = ModifierRebuild.FixedResearch.Select(f => f.Position).ToHashSet();
         for (var i = 0; i < nodes.Length; i++)
         {
             Check(fixedPositions.Contains(i) || !fixedKinds.Any(k => k.IsInstanceOfType(nodes[i])), At(nodes[i]), $"a {nodes[i].GetType().Name} node may only stand at positions {string.Join(", ", fixedPositions.Order())}");

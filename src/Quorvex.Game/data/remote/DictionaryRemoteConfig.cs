@@ -17,8 +17,8 @@ public sealed class DictionaryRemoteConfig : IRemoteConfig
 
     public DictionaryRemoteConfig(IEnumerable<KeyValuePair<string, object>> values) => SetAll(values);
 
-    /// <summary>A service that holds only the built-in defaults.</summary>
-    public static DictionaryRemoteConfig WithDefaults() => new(RemoteConfigDefaults.Values);
+    /// <summary>A service that holds only the built-in defaults of the configuration.</summary>
+    public static DictionaryRemoteConfig WithDefaults(GameConfig config) => new(RemoteConfigDefaults.For(config));
 
     public void Set(string key, object value)
     {

@@ -1,6 +1,14 @@
+using Quorvex.Data.Store;
+
 namespace Quorvex.Data.Remote;
 
-/// <summary>The defaults registered with the remote configuration at start, so every key always answers.</summary>
+/// <summary>
+/// The defaults registered with the remote configuration at start, so every key always answers. Every key
+/// the configuration holds a value for takes that value: the shipped economy is the one source, and a
+/// remote service with no values of its own changes nothing. Only the keys of records the configuration does
+/// not hold (crates, relic packs, astronaut costs, the rate-me ranks and the community links) have their
+/// defaults written here.
+/// </summary>
 public static class RemoteConfigDefaults
 {
     private static readonly (string Name, long Amount)[] RelicPacks =
@@ -11,9 +19,8 @@ public static class RemoteConfigDefaults
         ("RelicsEpicPackII", 1200), ("RelicsLegendaryPackI", 2000), ("RelicsLegendaryPackII", 3000),
     ];
 
-    public static IReadOnlyList<KeyValuePair<string, object>> Values { get; } = Build();
-
-    private static List<KeyValuePair<string, object>> Build()
+    /// <summary>The defaults for the configuration <paramref name="config"/> as loaded from the asset.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object>> For(GameConfig config)
     {
         var v = new List<KeyValuePair<string, object>>();
         void Add(string key, object value) => v.Add(new(key, value));
@@ -25,16 +32,19 @@ public static class RemoteConfigDefaults
             }
         }
 
-        Add("StartSoftCurrency", 1200L);
-        Family("SmeltingPrice", 0, 1e4, 1e6, 1e7, 1e8, 1e11, 1e12, 1e14, 1e16);
-        Family("CraftingPrice", 0, 1e5, 1e6, 1e9, 1e12, 1e13, 1e15, 1e17, 1e19);
-        Offer("PackageConfig", 86400, 86400, 86400);
-        Offer("CurrencyConfig", 0, 259200, 600);
-        Offer("FreeRelicsConfig", 0, 10800, -1);
-        Add("RelicsRewardedAdFrequency", 0.5);
-        Add("IntervalBetweenAds", 1800.0);
-        Add("MaxAdsInADay", 5L);
-        Add("CashRewardPlanetValuePercentage", 0.1);
+        // Reals are handed over as the doubles of the configuration's floats, which read back exactly.
+        void Reals(string prefix, IEnumerable<float> values) => Family(prefix, 0, [.. values.Select(f => (object)(double)f)]);
+
+        Add("StartSoftCurrency", (long)config.StartSoftCurrency);
+        Reals("SmeltingPrice", config.Smelting);
+        Reals("CraftingPrice", config.Crafting);
+        Offer("PackageConfig", config.PackageConfig);
+        Offer("CurrencyConfig", config.CurrencyConfig);
+        Offer("FreeRelicsConfig", config.FreeRelicsConfig);
+        Add("RelicsRewardedAdFrequency", (double)config.RelicsRewardedAdFrequency);
+        Add("IntervalBetweenAds", (double)config.IntervalBetweenAds);
+        Add("MaxAdsInADay", (long)config.MaxAdsInADay);
+        Add("CashRewardPlanetValuePercentage", (double)config.CashRewardPlanetValuePercentage);
         Crate("CommonCrate", [3, 2, 2, 1, 0, 0], 0.5, 0, [20, 100, 800, 1000, 4, 16, 18, 25, 3, 5, 7, 10]);
         Crate("EpicCrate", [3, 2, 2, 1, 0, 0], 0.5, 0, [50, 200, 1500, 3000, 25, 29, 45, 55, 10, 12, 20, 23]);
         Crate("LegendaryCrate", [3, 2, 2, 1, 0, 0], 0.5, 0, [120, 500, 5000, 10000, 50, 70, 150, 240, 25, 28, 35, 38]);
@@ -45,18 +55,18 @@ public static class RemoteConfigDefaults
 
         Add("FreeRelicsMin", 10L);
         Add("FreeRelicsMax", 20L);
-        Family("SmelterUpgradePrice", 0, 0L, 80L, 200L, 400L, 600L, 720L);
-        Family("SmelterUpgradeEffect", 0, 0.0, 0.25, 0.5, 0.75, 1.0, 1.25);
-        Family("CrafterUpgradePrice", 0, 0L, 80L, 200L, 400L, 600L, 720L);
-        Family("CrafterUpgradeEffect", 0, 0.0, 0.25, 0.5, 0.75, 1.0, 1.25);
-        Family("DepositsUpgradeCostFactors", 0, 20.0, 1.3);
-        Family("MineRateFactors", 0, 0.07, 0.0018);
-        Family("ShipSpeedFactors", 0, 1.0, 0.18, 0.012);
-        Family("ShipCargoFactors", 0, 10.0, 2.0, 0.08);
+        Family("SmelterUpgradePrice", 0, [.. config.SmelterUpgradeConfig.Select(u => (object)(long)u.Cost)]);
+        Reals("SmelterUpgradeEffect", config.SmelterUpgradeConfig.Select(u => u.SpeedUpgrade));
+        Family("CrafterUpgradePrice", 0, [.. config.CrafterUpgradeConfig.Select(u => (object)(long)u.Cost)]);
+        Reals("CrafterUpgradeEffect", config.CrafterUpgradeConfig.Select(u => u.SpeedUpgrade));
+        Reals("DepositsUpgradeCostFactors", config.UpgradeCostFactors);
+        Reals("MineRateFactors", config.MineRateFactors);
+        Reals("ShipSpeedFactors", config.ShipSpeedFactors);
+        Reals("ShipCargoFactors", config.ShipCargoFactors);
         Family("CostOfAstronaut", 1, 20L, 20L, 20L, 100L, 100L, 100L, 250L, 250L, 500L, 500L);
-        Family("PowerUpgradeFactors", 0, 500.0, 5.0, 1.15);
-        Family("PowerUpgradeCostFactors", 0, 10000.0, 20.0, 1.4);
-        Add("EnableStoreCrates", 1L);
+        Reals("PowerUpgradeFactors", config.PowerSystemUpgradeFactors);
+        Reals("PowerUpgradeCostFactors", config.PowerSystemUpgradeCostFactors);
+        Add("EnableStoreCrates", config.EnableStoreCrates ? 1L : 0L);
         Family("RateUsRank", 0, 4L, 7L, 11L);
 
         // The community addresses are a deployment setting; empty until the host supplies them.
@@ -67,11 +77,11 @@ public static class RemoteConfigDefaults
 
         return v;
 
-        void Offer(string prefix, long first, long interval, long available)
+        void Offer(string prefix, SpecialOfferConfig offer)
         {
-            Add(prefix + "FirstTriggerTime", first);
-            Add(prefix + "IntervalBetweenOffers", interval);
-            Add(prefix + "AvailableTime", available);
+            Add(prefix + "FirstTriggerTime", (long)offer.FirstTriggerTime);
+            Add(prefix + "IntervalBetweenOffers", (long)offer.IntervalBetweenOffers);
+            Add(prefix + "AvailableTime", (long)offer.AvailableTime);
         }
 
         void Crate(string name, long[] cards, double boostChance, double relicChance, long[] values)

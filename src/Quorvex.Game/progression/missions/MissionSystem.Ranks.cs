@@ -14,7 +14,8 @@ public sealed partial class MissionSystem
     /// </summary>
     public bool RankUp(bool debugMode)
     {
-        if (_gameState == null || _config == null)
+        // A fast-forward steps the missions on a worker; a rank-up now would race it.
+        if (_gameState == null || _config == null || _gameState.AdvanceTime || _gameState.AdvanceBoost)
         {
             return false;
         }

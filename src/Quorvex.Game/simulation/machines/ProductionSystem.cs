@@ -15,6 +15,8 @@ public sealed partial class ProductionSystem : IService
 {
     private readonly Dictionary<RecipeState, ProductionRun> _runs = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RecipeState, IRoutine> _switches = new(ReferenceEqualityComparer.Instance);
+    private readonly SlotSet _smeltingSlots = new();
+    private readonly SlotSet _craftingSlots = new();
     private GameState _gameState = new();
     private GameEvents _events = new();
     private IScheduler? _scheduler;
@@ -204,7 +206,13 @@ public sealed partial class ProductionSystem : IService
         var slots = slot.MachineType == 0 ? _gameState.Production.Smelting : _gameState.Production.Crafting;
 
         // Slot k is machine k, so the first look almost always answers.
-        return (slot.MachineNumber >= 0 && slot.MachineNumber < slots.Count && ReferenceEquals(slots[slot.MachineNumber], slot))
-            || slots.Contains(slot);
+        if (slot.MachineNumber >= 0 && slot.MachineNumber < slots.Count && ReferenceEquals(slots[slot.MachineNumber], slot))
+        {
+            return true;
+        }
+
+        // Otherwise a set of both lists answers. Searching the list instead, once per slot and step, made a
+        // save with many misnumbered slots quadratic at every step.
+        return (slot.MachineType == 0 ? _smeltingSlots : _craftingSlots).Contains(slots, slot);
     }
 }

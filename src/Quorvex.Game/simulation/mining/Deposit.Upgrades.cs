@@ -1,9 +1,14 @@
+using Quorvex.Events;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Tanvrel.Services;
 
 namespace Quorvex.Core;
 
-/// <summary>Upgrade prices and purchases, and the power setting.</summary>
+/// <summary>
+/// Upgrade prices and purchases, and the power setting. A bought upgrade is announced here, whoever
+/// bought it: the power system recomputes the draw after a mine-rate level, and the tutorial counts it.
+/// </summary>
 public static partial class Deposit
 {
     /// <summary>The record's cost over the first factor, grown by the second factor per level, all in 64 bits.</summary>
@@ -16,6 +21,10 @@ public static partial class Deposit
 
     public static double GetShipCargoCost(DepositState state) => GetUpgradeCost(state, state.ShipCargoLevel, Config.UpgradeCostFactors);
 
+    /// <summary>Whether the wallet can pay for a deposit not bought yet; a bought one, or one whose record is gone, is not for sale.</summary>
+    public static bool CanBuy(DepositState state, WalletState wallet) =>
+        !state.Active && state.Type != null && Wallet.CanSpend(wallet, state.Type.Cost);
+
     public static bool UpgradeMineRate(DepositState state)
     {
         if (!Wallet.Spend(Cash, GetMineRateCost(state)))
@@ -24,6 +33,9 @@ public static partial class Deposit
         }
 
         state.MineRateLevel++;
+        var events = Events;
+        events?.Tutorial.OnUpgradeDeposit();
+        events?.Deposit.OnUpgradedMineRate();
         return true;
     }
 
@@ -35,6 +47,7 @@ public static partial class Deposit
         }
 
         state.ShipSpeedLevel++;
+        Events?.Tutorial.OnUpgradeDeposit();
         return true;
     }
 
@@ -46,15 +59,18 @@ public static partial class Deposit
         }
 
         state.ShipCargoLevel++;
+        Events?.Tutorial.OnUpgradeDeposit();
         return true;
     }
+
+    private static WalletState Cash => Game.Wallet;
+
+    private static GameEvents? Events => ServiceLocator.Instance.Resolve<GameEvents>();
 
     /// <summary>
     /// Sets the power setting. Above 100% the power drawn climbs in steps far faster than the mining gain;
     /// the steps are matched exactly, as the slider only stops on quarters.
     /// </summary>
-    private static WalletState Cash => Game.Wallet;
-
     public static void UpdatePowerRegulator(DepositState state, float percentage)
     {
         state.DepositOverclock = percentage;

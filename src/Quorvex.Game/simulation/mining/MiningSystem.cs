@@ -37,7 +37,6 @@ public sealed class MiningSystem : IService
 
         if (_events != null)
         {
-            _events.Deposit.Tapped += DepositTapped;
             _events.Power.PowerSystemChange += Power_PowerSystemChange;
         }
     }
@@ -46,23 +45,27 @@ public sealed class MiningSystem : IService
     {
         if (_events != null)
         {
-            _events.Deposit.Tapped -= DepositTapped;
             _events.Power.PowerSystemChange -= Power_PowerSystemChange;
         }
     }
 
-    /// <summary>A tap on a deposit not yet bought is an offer to buy it; bought deposits are the menu's.</summary>
-    public void DepositTapped(DepositState deposit)
+    /// <summary>
+    /// Buys a laid-out deposit and starts its drill; the purchase is announced (<see cref="DepositEvents.Activated"/>
+    /// starts the rover, recomputes the power and saves). False, with nothing changed, when it is bought
+    /// already, its record is gone or the cash is short.
+    /// </summary>
+    public bool BuyDeposit(DepositState deposit)
     {
         if (deposit.Active || deposit.Type == null || _gameState == null || !Wallet.Spend(_gameState.Wallet, deposit.Type.Cost))
         {
-            return;
+            return false;
         }
 
         deposit.Active = true;
         StartMining(deposit);
         _events?.Deposit.OnActivated(deposit);
         _events?.Tutorial.OnUnlockDeposit(deposit.Type);
+        return true;
     }
 
     public void StartMining(DepositState deposit)

@@ -24,12 +24,16 @@ public sealed class ServerTimeClient : IDisposable
         _timeout = timeout;
         _log = log;
         _networkAvailable = networkAvailable ?? NetworkInterface.GetIsNetworkAvailable;
-        _http = handler == null ? new HttpClient() : new HttpClient(handler);
+        _http = new HttpClient(handler ?? NoRedirects());
         _http.Timeout = Timeout.InfiniteTimeSpan;
         _http.MaxResponseContentBufferSize = MaxReplyBytes;
     }
 
     public bool HasInternetConnection() => _networkAvailable();
+
+    // The address was checked for https (or loopback http) once; a redirect would lead anywhere past that
+    // check, so a redirect is an answer like any other failure.
+    private static SocketsHttpHandler NoRedirects() => new() { AllowAutoRedirect = false };
 
     /// <summary>The server time in ticks (UTC), or 0 when none could be obtained.</summary>
     public async Task<long> GetServerTime(string url, Func<string, long> parser)

@@ -53,11 +53,15 @@ public sealed partial class PowerSystem
     /// A bought deposit's draw: the 32-bit product regulator × (base rate × 100 + 10), widened, times
     /// 1.1^(mine-rate level − 1) in 64 bits, truncated. Kept in 64 bits: at high levels the 32-bit form clamps.
     /// </summary>
-    public static long GetDepositPowerConsumption(DepositState deposit)
+    public static long GetDepositPowerConsumption(DepositState deposit) =>
+        GetDepositPowerConsumption(deposit, deposit.MineRateLevel);
+
+    /// <summary>The same draw at another mine-rate level: what an upgrade would make it.</summary>
+    public static long GetDepositPowerConsumption(DepositState deposit, int mineRateLevel)
     {
         var baseRate = deposit.Type?.BaseMineRate ?? 0f;
         var regulated = deposit.PowerRegulator * (baseRate * 100f + 10f);
-        return ToWhole((double)regulated * Math.Pow(1.1, deposit.MineRateLevel - 1));
+        return ToWhole((double)regulated * Math.Pow(1.1, mineRateLevel - 1));
     }
 
     /// <summary>The cash price of the next generator level: f[0] / f[1] × f[2]^(level − 1) in 64 bits.</summary>

@@ -57,6 +57,36 @@ public static class ResourceSale
         return sold;
     }
 
+    /// <summary>
+    /// Sells <paramref name="amount"/> units of the entry, or what is held when that is less: the amount a
+    /// player chose and saw, whatever arrived in the meantime. Whole units below the giant range.
+    /// </summary>
+    /// <returns>The units sold.</returns>
+    public static double SellAmount(IResourceItem item, double amount)
+    {
+        var held = item.Amount;
+        var sold = double.IsNaN(amount) ? 0d : Math.Clamp(amount, 0d, held);
+        if (held <= WholeUnitLimit)
+        {
+            sold = Math.Truncate(sold);
+        }
+
+        if (sold <= 0d)
+        {
+            return 0d;
+        }
+
+        item.Amount -= sold;
+        var (events, wallet) = Services();
+        events?.Resources.OnSell(item);
+        if (wallet != null)
+        {
+            Wallet.Gain(wallet, sold * item.Value);
+        }
+
+        return sold;
+    }
+
     /// <summary>Flips auto-sell; the auto-sell service sells the whole entry at once when it is now on.</summary>
     public static void ToggleAuto(IResourceItem item)
     {

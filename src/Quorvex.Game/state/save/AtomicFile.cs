@@ -1,3 +1,5 @@
+using Quorvex.Engine.Storage;
+
 namespace Quorvex.Data.SaveSystem;
 
 /// <summary>File steps of the save back-ends that never leave a half-written file under a real name.</summary>
@@ -39,6 +41,9 @@ internal static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        // The rename reaches the disk only with the folder's own flush.
+        FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     public static void TryDelete(string path)

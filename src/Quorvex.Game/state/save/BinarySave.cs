@@ -70,6 +70,9 @@ public sealed class BinarySave : ISaveSystem
     }
 
     public T? Load<T>()
+        where T : class => Load<T>(null);
+
+    public T? Load<T>(Func<T, string?>? accept)
         where T : class
     {
         var first = new[] { _dataPath, _dataPathBackup, _dataPathBackupOld }.FirstOrDefault(File.Exists);
@@ -79,9 +82,32 @@ public sealed class BinarySave : ISaveSystem
             return null;
         }
 
-        if (TryDecode<T>(first, out var state, out var e1))
+        // A copy is tried once; the fallback may name the same file again and then hears the same answer.
+        var tried = new Dictionary<string, (T? State, string Error)>();
+        (T? State, string Error) Try(string file)
         {
-            return Loaded(state, first, first == _dataPath ? LoadOutcome.Loaded : LoadOutcome.LoadedFromBackup);
+            if (!tried.TryGetValue(file, out var result))
+            {
+                if (!TryDecode<T>(file, out var state, out var error))
+                {
+                    result = (null, error);
+                }
+                else
+                {
+                    // The check may repair the state in place; it runs once per copy.
+                    result = Check(accept, state) is { } refused ? (null, refused) : (state, "");
+                }
+
+                tried[file] = result;
+            }
+
+            return result;
+        }
+
+        var (found, e1) = Try(first);
+        if (found != null)
+        {
+            return Loaded(found, first, first == _dataPath ? LoadOutcome.Loaded : LoadOutcome.LoadedFromBackup, tried);
         }
 
         // The fallback starts from "Backup" even when "Backup" was the copy that just failed.
@@ -91,10 +117,11 @@ public sealed class BinarySave : ISaveSystem
             return GiveUp<T>(e1);
         }
 
-        if (TryDecode<T>(second, out state, out var e2))
+        (found, var e2) = Try(second);
+        if (found != null)
         {
             _log.Error(FailedToDeserialize + e1);
-            return Loaded(state, second, LoadOutcome.LoadedFromBackup);
+            return Loaded(found, second, LoadOutcome.LoadedFromBackup, tried);
         }
 
         if (second == _dataPathBackupOld || !File.Exists(_dataPathBackupOld))
@@ -102,11 +129,12 @@ public sealed class BinarySave : ISaveSystem
             return GiveUp<T>(e2);
         }
 
-        if (TryDecode<T>(_dataPathBackupOld, out state, out var e3))
+        (found, var e3) = Try(_dataPathBackupOld);
+        if (found != null)
         {
             _log.Error(FailedToDeserialize + e2);
             _log.Error(FailedToDeserialize + e1);
-            return Loaded(state, _dataPathBackupOld, LoadOutcome.LoadedFromBackup);
+            return Loaded(found, _dataPathBackupOld, LoadOutcome.LoadedFromBackup, tried);
         }
 
         return GiveUp<T>(e3);
@@ -119,9 +147,13 @@ public sealed class BinarySave : ISaveSystem
         return kept;
     }
 
-    private T Loaded<T>(T state, string file, LoadOutcome outcome)
+    // Copies that failed before the one that loaded are kept aside too, so a later save cannot rotate them away.
+    private T Loaded<T>(T state, string file, LoadOutcome outcome, Dictionary<string, (T? State, string Error)> tried)
+        where T : class
     {
-        LastLoad = new LoadReport(outcome, Path.GetFileName(file), []);
+        var failed = tried.Where(t => t.Value.State == null).Select(t => t.Key).ToArray();
+        var kept = failed.Length == 0 ? [] : _shelf.KeepAside(failed, "A copy of the save could not be read", $"the game goes on from {Path.GetFileName(file)}");
+        LastLoad = new LoadReport(outcome, Path.GetFileName(file), kept);
         return state;
     }
 
@@ -132,6 +164,19 @@ public sealed class BinarySave : ISaveSystem
         _log.Error(FailedToDeserialize + error);
         KeepAside("No copy of the save could be read");
         return null;
+    }
+
+    // A check that throws has met a state it cannot repair: that copy is refused like an unreadable one.
+    private static string? Check<T>(Func<T, string?>? accept, T state)
+    {
+        try
+        {
+            return accept?.Invoke(state);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return e.Message;
+        }
     }
 
     private static bool TryDecode<T>(string file, out T state, out string error)

@@ -9,7 +9,14 @@ public interface ISaveSystem
     T? Load<T>()
         where T : class;
 
-    /// <summary>What the last <see cref="Load{T}"/> found; the interface tells the player when a save was kept aside.</summary>
+    /// <summary>
+    /// The first copy that reads and that <paramref name="accept"/> takes (it answers null, or why it refuses
+    /// the state: too old, beyond repair). Every copy that fails either way is kept aside; the others stay.
+    /// </summary>
+    T? Load<T>(Func<T, string?>? accept)
+        where T : class;
+
+    /// <summary>What the last <see cref="Load{T}()"/> found; the interface tells the player when a save was kept aside.</summary>
     LoadReport LastLoad { get; }
 
     /// <summary>

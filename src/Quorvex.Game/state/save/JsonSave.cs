@@ -40,6 +40,9 @@ public sealed class JsonSave : ISaveSystem
     }
 
     public T? Load<T>()
+        where T : class => Load<T>(null);
+
+    public T? Load<T>(Func<T, string?>? accept)
         where T : class
     {
         if (!File.Exists(_dataPath))
@@ -51,6 +54,13 @@ public sealed class JsonSave : ISaveSystem
         try
         {
             var state = StateJson.FromUtf8<T>(File.ReadAllBytes(_dataPath));
+            if (accept?.Invoke(state) is { } refused)
+            {
+                _log.Error("Failed to deserialize. Reason: " + refused);
+                KeepAside("The save could not be used");
+                return null;
+            }
+
             LastLoad = new LoadReport(LoadOutcome.Loaded, Path.GetFileName(_dataPath), []);
             return state;
         }

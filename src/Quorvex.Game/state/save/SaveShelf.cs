@@ -7,7 +7,7 @@ namespace Quorvex.Data.SaveSystem;
 /// <summary>Moves unreadable or retired save copies aside under a time-stamped name, never deleting one.</summary>
 internal sealed class SaveShelf(ILog log, IClock clock)
 {
-    public IReadOnlyList<string> KeepAside(IEnumerable<string> paths, string reason)
+    public IReadOnlyList<string> KeepAside(IEnumerable<string> paths, string reason, string next = "a new game starts")
     {
         var stamp = clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var kept = new List<string>();
@@ -32,7 +32,7 @@ internal sealed class SaveShelf(ILog log, IClock clock)
 
         if (kept.Count > 0)
         {
-            log.Warning($"{reason}; the old save was kept as {string.Join(", ", kept)} and a new game starts.");
+            log.Warning($"{reason}; the old save was kept as {string.Join(", ", kept)} and {next}.");
         }
 
         return kept;

@@ -27,6 +27,9 @@ internal static class DepositIcons
     /// <summary>A rough nugget; an ore without its own picture shows this in its tint.</summary>
     public static readonly Picture Ore = new("deposit_ore", PaintNugget);
 
+    /// <summary>A dashed ring round a small dash: a place with no ore in it.</summary>
+    public static readonly Picture EmptySlot = new("deposit_empty_slot", PaintEmptySlot);
+
     /// <summary>An upward arrow on the upgrade buttons.</summary>
     public static readonly Picture Upgrade = new("deposit_upgrade", PaintArrowUp, 0.8f);
 
@@ -88,6 +91,23 @@ internal static class DepositIcons
         r.FillCircle(At(rect, 0.62f, 0.5f), size * 0.3f, Colour.White);
         r.FillCircle(At(rect, 0.38f, 0.4f), size * 0.22f, Colour.White);
         r.FillCircle(At(rect, 0.6f, 0.36f), size * 0.08f, new Colour(1f, 1f, 1f, 0.6f));
+    }
+
+    private static void PaintEmptySlot(IRenderer2D r, RectF rect)
+    {
+        var size = Math.Min(rect.Width, rect.Height);
+        var centre = At(rect, 0.5f, 0.5f);
+        var radius = size * 0.4f;
+        var thickness = size * 0.07f;
+        const int Dashes = 12;
+        for (var i = 0; i < Dashes; i++)
+        {
+            var from = i * MathF.Tau / Dashes;
+            var to = from + (MathF.Tau / Dashes * 0.55f);
+            r.Line(centre + (new Vec2(MathF.Cos(from), MathF.Sin(from)) * radius), centre + (new Vec2(MathF.Cos(to), MathF.Sin(to)) * radius), thickness, Colour.White);
+        }
+
+        r.Line(At(rect, 0.38f, 0.5f), At(rect, 0.62f, 0.5f), thickness, Colour.White);
     }
 
     private static void PaintArrowUp(IRenderer2D r, RectF rect)

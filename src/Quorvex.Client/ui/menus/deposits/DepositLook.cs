@@ -7,7 +7,7 @@ namespace Quorvex.UI.Menus.Deposits;
 internal static class DepositLook
 {
     /// <summary>Numbers that stand still because the base is out of power.</summary>
-    public static readonly Colour Blackout = UiStyle.Danger;
+    public static Colour Blackout => StatePalette.Blackout;
 
     /// <summary>The warning strip of a blackout.</summary>
     public static readonly Colour BlackoutWarning = UiStyle.Amber;

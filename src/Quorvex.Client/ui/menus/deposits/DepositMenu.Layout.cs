@@ -30,6 +30,7 @@ public sealed partial class DepositMenu
     private readonly Image[] _tabIcons = new Image[2];
     private Image _panel = null!;
     private Label _title = null!;
+    private Label _name = null!;
     private Button _previousButton = null!;
     private Button _nextButton = null!;
     private Widget _oreContainer = null!;
@@ -39,6 +40,9 @@ public sealed partial class DepositMenu
     public Image Panel => _panel;
 
     public string Title => _title.Text;
+
+    /// <summary>The deposit's own name over its number: "IRON PATCH".</summary>
+    public string DepositName => _name.Text;
 
     public string ContainerTitle => _containerTitle.Text;
 
@@ -90,8 +94,11 @@ public sealed partial class DepositMenu
         _nextButton = _panel.Add(DepositLook.TopLeft(ArrowButton("Next", DepositIcons.NextArrow), PanelWidth - 134f, 24f, 110f, 110f));
         _previousButton.Clicked += _ => PreviousPurchasedDeposit();
         _nextButton.Clicked += _ => NextPurchasedDeposit();
+        _name = _panel.Add(DepositLook.TopLeft(
+            DepositLook.Line("", UiStyle.FontHeading, UiStyle.Text, bold: true, HorizontalAlign.Centre), 150f, 22f, PanelWidth - 300f, 72f));
+        _name.AutoShrink = true;
         _title = _panel.Add(DepositLook.TopLeft(
-            DepositLook.Line(TitlePrefix + "1", UiStyle.FontHeading, UiStyle.Text, bold: true, HorizontalAlign.Centre), 150f, 34f, PanelWidth - 300f, 90f));
+            DepositLook.Line(TitlePrefix + "1", UiStyle.FontCaption, UiStyle.TextMuted, bold: true, HorizontalAlign.Centre), 150f, 90f, PanelWidth - 300f, 44f));
     }
 
     private void BuildTabs()

@@ -142,6 +142,12 @@ public sealed partial class DepositMenu
 
     private void UpdateBlackoutState()
     {
+        // The mine-rate row's power note compares its extra draw with these totals.
+        if (_currentDeposit != null && _upgrades.Count > 0)
+        {
+            RefreshUpgrade(MineRateRow);
+        }
+
         var blackout = _powerConsumption > _powerCapacity;
         if (blackout == _isBlackout)
         {

@@ -2,7 +2,10 @@ using System.Globalization;
 using Quorvex.Core;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Quorvex.Engine.Tweening;
+using Quorvex.Simulation.Power;
 using Quorvex.UI;
+using Quorvex.UI.Menus.Deposits;
 
 namespace Tanvrel.UI.Menus;
 
@@ -12,6 +15,9 @@ public sealed partial class DepositMenu
     private const int MineRateRow = 0;
     private const int ShipSpeedRow = 1;
     private const int ShipCargoRow = 2;
+
+    public const float RefusalShakeSeconds = 0.35f;
+    private const float RefusalShakeWidth = 18f;
 
     public void MiningRatePurchase() => Purchase(MineRateRow, Deposit.UpgradeMineRate);
 
@@ -27,18 +33,10 @@ public sealed partial class DepositMenu
             return;
         }
 
-        if (upgrade(deposit))
-        {
-            _gameEvents?.Tutorial.OnUpgradeDeposit();
-            if (row == MineRateRow)
-            {
-                // The power system recomputes the draw, which grows with the mine-rate level.
-                _gameEvents?.Deposit.OnUpgradedMineRate();
-            }
-        }
-        else
+        if (!upgrade(deposit))
         {
             PlaySound(MenuSound.CannotPurchase);
+            ShakeRefused(_upgrades[row]);
         }
 
         RefreshUpgrade(row);
@@ -76,6 +74,10 @@ public sealed partial class DepositMenu
                     Deposit.GetMineRateCost(deposit),
                     astronaut?.MiningStrength ?? 1f,
                     blackout);
+
+                // The mine rate drives the draw: say what the next level adds, and whether it blacks the base out.
+                var added = PowerForecast.MineRateUpgradeDraw(deposit);
+                view.SetPowerNote(added, PowerForecast.Overdraw(_powerConsumption, _powerCapacity, added));
                 break;
             case ShipSpeedRow:
                 view.UpdateAllInformation(
@@ -97,6 +99,21 @@ public sealed partial class DepositMenu
 
         var cash = _gameState?.Wallet;
         view.SetPurchaseableState(cash != null && Wallet.CanSpend(cash, view.Price));
+    }
+
+    /// <summary>A refused upgrade answers: its button shakes sideways and settles back where it rests.</summary>
+    private void ShakeRefused(DepositUpgrade row)
+    {
+        if (Manager == null)
+        {
+            return;
+        }
+
+        var button = row.Button;
+        Tweens.Kill(button);
+        button.AnchoredPosition = row.ButtonHome;
+        Tweens.ShakeAnchoredPosition(button, RefusalShakeSeconds, new Vec2(RefusalShakeWidth, 0f), vibrato: 14, randomness: 0f)
+            .OnComplete(() => button.AnchoredPosition = row.ButtonHome);
     }
 
     private static string Level(int level) => DisplayFormat.DisplayAmount((double)level);

@@ -1,3 +1,5 @@
+using Quorvex.Core;
+using Quorvex.Data;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Events;
 using Quorvex.Simulation.Power;
@@ -75,22 +77,14 @@ public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwip
             return;
         }
 
-        if (!deposit.Active)
+        // A tap on a deposit not bought yet is the purchase.
+        if (!deposit.Active && ServiceLocator.Instance.Resolve<MiningSystem>()?.BuyDeposit(deposit) != true)
         {
-            // The tap is the purchase: the mining service buys the deposit when it hears of the tap.
-            _gameEvents?.Deposit.OnTapped(deposit);
-            if (!deposit.Active)
-            {
-                PlaySound(MenuSound.CannotPurchase);
-                return;
-            }
+            PlaySound(MenuSound.CannotPurchase);
+            return;
+        }
 
-            ShowDeposit(deposit);
-        }
-        else
-        {
-            UpdateDepositWindow(deposit);
-        }
+        UpdateDepositWindow(deposit);
 
         if (!IsOpen)
         {
@@ -179,6 +173,7 @@ public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwip
         RebuildOreRows(deposit);
         var position = _gameState?.Deposits.IndexOf(deposit) ?? -1;
         _title.Text = TitlePrefix + (position + 1);
+        _name.Text = deposit.Type.DisplayName().ToUpperInvariant();
     }
 
     /// <summary>Walks the deposit list from the shown one, wrapping round, to the first bought deposit.</summary>

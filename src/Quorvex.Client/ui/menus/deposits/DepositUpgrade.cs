@@ -26,7 +26,10 @@ public sealed class DepositUpgrade : Image
     private readonly Image _astronautIndicator;
     private readonly Label _astronautStrengthText;
     private readonly Image _arrow;
+    private readonly Label _powerNote;
+    private readonly Vec2 _buttonHome;
     private double _price;
+    private bool _hasPowerNote;
 
     public DepositUpgrade(string name, string title, Picture icon)
         : base(name)
@@ -57,8 +60,19 @@ public sealed class DepositUpgrade : Image
         _arrow = _button.Add(DepositLook.TopLeft(new Image("Arrow") { Picture = DepositIcons.Upgrade, PreserveAspect = true, Colour = UiStyle.TextOnAccent }, 26f, 35f, 48f, 60f));
         _arrow.RaycastTarget = false;
         _priceText = _button.Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontHeading, UiStyle.TextOnAccent, bold: true, HorizontalAlign.Centre), 84f, 15f, ButtonWidth - 100f, 100f));
+        _powerNote = _button.Add(DepositLook.TopLeft(DepositLook.Line("", 30f, UiStyle.TextOnAccent, bold: true, HorizontalAlign.Centre), 84f, 84f, ButtonWidth - 100f, 40f));
+        _powerNote.SetActive(false);
+        _buttonHome = _button.AnchoredPosition;
         _button.Clicked += _ => Pressed?.Invoke();
     }
+
+    /// <summary>Where the buy button rests; a refusal shakes it about this point.</summary>
+    public Vec2 ButtonHome => _buttonHome;
+
+    /// <summary>The draw note under the price: "+3 kWh", or "+3 kWh OVER" in red when it would pass the capacity.</summary>
+    public string PowerNoteText => _powerNote.ActiveSelf ? _powerNote.Text : "";
+
+    public bool PowerNoteWarns { get; private set; }
 
     /// <summary>The player pressed the buy button.</summary>
     public event Action? Pressed;
@@ -109,9 +123,32 @@ public sealed class DepositUpgrade : Image
         }
 
         _priceText.Text = DisplayFormat.DisplayCost(price);
-        DepositLook.TopLeft(_priceText, 84f, 15f, ButtonWidth - 100f, 100f);
+        PlacePrice();
         _button.Interactable = true;
         _arrow.SetActive(true);
+    }
+
+    /// <summary>
+    /// Shows the power an upgrade adds under its price; <paramref name="overdraw"/> above zero is how far
+    /// past the capacity it would take the base, written in red. A draw of zero hides the note.
+    /// </summary>
+    public void SetPowerNote(long addedDraw, long overdraw)
+    {
+        _hasPowerNote = addedDraw > 0 && !IsMaxed;
+        _powerNote.SetActive(_hasPowerNote);
+        PowerNoteWarns = _hasPowerNote && overdraw > 0;
+        if (_hasPowerNote)
+        {
+            _powerNote.Text = PowerNoteWarns
+                ? "+" + DisplayFormat.DisplayAmount((double)overdraw) + " kWh OVER"
+                : "+" + DisplayFormat.DisplayAmount((double)addedDraw) + " kWh";
+            _powerNote.Colour = PowerNoteWarns ? DepositLook.Blackout : _priceText.Colour;
+        }
+
+        if (!IsMaxed)
+        {
+            PlacePrice();
+        }
     }
 
     /// <summary>Dims the button when the cash does not reach the price; a maxed-out row stays as it is.</summary>
@@ -132,7 +169,14 @@ public sealed class DepositUpgrade : Image
         var textColour = enoughMoney ? UiStyle.TextOnAccent : UiStyle.Text.WithAlpha(0.5f);
         _priceText.Colour = textColour;
         _arrow.Colour = textColour;
+        if (!PowerNoteWarns)
+        {
+            _powerNote.Colour = textColour;
+        }
     }
+
+    private void PlacePrice() =>
+        DepositLook.TopLeft(_priceText, 84f, _hasPowerNote ? 4f : 15f, ButtonWidth - 100f, _hasPowerNote ? 84f : 100f);
 
     private void ShowMaxed()
     {
@@ -142,5 +186,8 @@ public sealed class DepositUpgrade : Image
         _button.Colour = DepositLook.MaxedButton;
         _button.Interactable = false;
         _arrow.SetActive(false);
+        _powerNote.SetActive(false);
+        _hasPowerNote = false;
+        PowerNoteWarns = false;
     }
 }

@@ -30,8 +30,9 @@ public sealed class OreDisplay : Image
         var data = ore?.Ore;
         _icon = Add(DepositLook.TopLeft(new Image("Icon") { PreserveAspect = true }, 18f, 18f, 84f, 84f));
         _icon.RaycastTarget = false;
-        _icon.Picture = data?.Image ?? DepositIcons.Ore;
-        _icon.Colour = data == null ? UiStyle.Divider : data.Image == null ? data.Tint : Quorvex.Engine.Colour.White;
+        // Tinted by the ore, as the resources panel tints it; an empty place says plainly that it is empty.
+        _icon.Picture = data == null ? DepositIcons.EmptySlot : data.Image ?? DepositIcons.Ore;
+        _icon.Colour = data == null ? UiStyle.TextMuted.WithAlpha(0.7f) : data.Tint;
 
         _name = Add(DepositLook.TopLeft(new Label(data?.Name ?? "") { FontSize = UiStyle.FontCaption, Colour = UiStyle.Text, Bold = true }, 112f, 14f, 186f, 96f));
         _name.AutoShrink = true;
@@ -55,6 +56,10 @@ public sealed class OreDisplay : Image
     public bool IsEmpty => Ore == null;
 
     public string OreName => _name.Text;
+
+    public Quorvex.Engine.Rendering.Picture? IconPicture => _icon.Picture;
+
+    public Quorvex.Engine.Colour IconColour => _icon.Colour;
 
     public string RateText => _rate.Text;
 

@@ -36,6 +36,42 @@ public sealed class CurrencyCounter : Button
 
     public Image Icon { get; }
 
+    /// <summary>A small second line under the amount (the cash counter's income a second); hidden when empty.</summary>
+    public Label? SubText { get; private set; }
+
+    /// <summary>Writes the second line, making room for it under the amount; an empty text hides it.</summary>
+    public void SetSubText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (SubText == null)
+        {
+            if (text.Length == 0)
+            {
+                return;
+            }
+
+            SubText = Add(UiStyle.CreateLabel("", 30f, UiStyle.Success, bold: true));
+            SubText.Name = "SubText";
+            UiPlace.Inset(SubText, 100f, 62f, 24f, 4f);
+            SubText.HorizontalAlign = HorizontalAlign.Centre;
+            SubText.VerticalAlign = VerticalAlign.Middle;
+            SubText.Wrap = false;
+            SubText.AutoShrink = true;
+        }
+
+        var shown = text.Length > 0;
+        if (SubText.Text != text)
+        {
+            SubText.Text = text;
+        }
+
+        if (SubText.ActiveSelf != shown)
+        {
+            SubText.SetActive(shown);
+            UiPlace.Inset(Text, 100f, shown ? -4f : 0f, 24f, shown ? 34f : 0f);
+        }
+    }
+
     public Label Text { get; }
 
     /// <summary>Writes the text when it differs from what is shown.</summary>

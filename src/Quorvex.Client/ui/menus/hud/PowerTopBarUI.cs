@@ -57,8 +57,8 @@ public sealed class PowerTopBarUI : Button
         Text.Text = $"{DisplayFormat.DisplayAmount((double)consumption)} / {DisplayFormat.DisplayAmount((double)capacity)}";
         var ratio = capacity > 0 ? (float)((double)consumption / capacity) : consumption > 0 ? 1f : 0f;
         _fill.FillAmount = ratio;
-        _fill.Colour = ratio > 1f ? UiStyle.Danger : ratio >= NearLimit ? UiStyle.Amber : UiStyle.Success;
-        Text.Colour = ratio > 1f ? UiStyle.Danger : UiStyle.Text;
+        _fill.Colour = ratio > 1f ? StatePalette.Blackout : ratio >= NearLimit ? UiStyle.Amber : UiStyle.Success;
+        Text.Colour = ratio > 1f ? StatePalette.Blackout : UiStyle.Text;
     }
 
     /// <summary>Wires the meter to what it opens; without it the meter only shows.</summary>

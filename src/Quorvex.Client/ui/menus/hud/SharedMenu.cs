@@ -4,6 +4,7 @@ using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI.Icons;
 using Quorvex.UI.Menus.Hud;
@@ -21,6 +22,10 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 {
     public const float BarSlideSeconds = 0.5f;
 
+    private const float ShadeInsetSide = -40f;
+    private const float ShadeInsetTop = -60f;
+    private const float ShadeInsetBottom = 20f;
+
     private GameState? _state;
     private GameEvents? _events;
     private GameConfig? _config;
@@ -29,6 +34,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     private double _lastSoftCurrency = double.NaN;
     private float _lastSciencePoints = float.NaN;
     private volatile bool _isNonMainThreadEvent;
+    private readonly Image _topShade;
 
     public SharedMenu()
     {
@@ -36,8 +42,8 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         IsGoBackEnabled = false;
         TopBar = Root.Add(new Widget("TopBar"));
         UiPlace.BandFromTop(TopBar, 0f, 300f);
-        var shade = TopBar.Add(new Image("Shade") { Colour = UiStyle.Backdrop.WithAlpha(0.55f), CornerRadius = UiStyle.RadiusLarge, RaycastTarget = false });
-        UiPlace.Inset(shade, -40f, -60f, -40f, 20f);
+        var shade = _topShade = TopBar.Add(new Image("Shade") { Colour = UiStyle.Backdrop.WithAlpha(0.55f), CornerRadius = UiStyle.RadiusLarge, RaycastTarget = false });
+        UiPlace.Inset(shade, ShadeInsetSide, ShadeInsetTop, ShadeInsetSide, ShadeInsetBottom);
 
         CashCounter = TopBar.Add(new CurrencyCounter("Cash", HudIcons.Coin, HudIcons.CoinGold));
         RelicsCounter = TopBar.Add(new CurrencyCounter("Relics", HudIcons.Relic, HudIcons.RelicPink));
@@ -91,6 +97,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     {
         var services = ServiceLocator.Instance;
         _state = services.Resolve<GameState>();
+        services.RegisterInstance(Cover);
         _mainThread = services.Resolve<Thread>() ?? Thread.CurrentThread;
         services.WaitForService<MenuService>(service =>
         {
@@ -163,6 +170,8 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             ScienceCounter.SetText(DisplayFormat.DisplayCurrency(wallet.SciencePoints));
         }
 
+        UpdateCover();
+        UpdateIncome(World?.Clock.DeltaTime ?? 0f);
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
         QuestBar.Refresh();
@@ -191,6 +200,43 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
         BottomBar.Unbind();
         base.OnDestroy();
+    }
+
+    /// <summary>Seconds between two readings of the income a second: it moves with upgrades, not every frame.</summary>
+    public const float IncomeRefreshSeconds = 0.5f;
+
+    private float _incomeWait;
+
+    /// <summary>The income a second under the cash, as shown: "+$350/S", or empty while nothing earns.</summary>
+    public string IncomeText => CashCounter.SubText is { ActiveSelf: true } line ? line.Text : "";
+
+    private void UpdateIncome(float deltaTime)
+    {
+        _incomeWait -= deltaTime;
+        if (_incomeWait > 0f || _state == null)
+        {
+            return;
+        }
+
+        _incomeWait = IncomeRefreshSeconds;
+        var income = IncomeRate.OfBase(_state);
+        CashCounter.SetSubText(income > 0d ? "+" + DisplayFormat.DisplayCost(income) + "/S" : "");
+    }
+
+    /// <summary>Where the bars lie on the window now, for the labels drawn over the planet.</summary>
+    public HudCover Cover { get; } = new();
+
+    private void UpdateCover()
+    {
+        if (Root.Canvas is not { } canvas)
+        {
+            return;
+        }
+
+        WindowBleed.Inset(_topShade, ShadeInsetSide, ShadeInsetTop, ShadeInsetSide, ShadeInsetBottom);
+
+        Cover.TopEdge = TopBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, _topShade.Rect.Bottom)).Y : 0f;
+        Cover.BottomEdge = BottomBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, BottomBar.Rect.Y)).Y : float.MaxValue;
     }
 
     private void PowerSystemChange(long consumption, long capacity)

@@ -9,12 +9,13 @@ public sealed partial class ItemDisplay
 {
     private void BuildAutoMarker(Widget marker)
     {
-        var badge = UiPlace.TopLeft(marker.Add(new Image("Badge") { Colour = UiStyle.Success.WithAlpha(0.18f), CornerRadius = 30f, OutlineColour = UiStyle.Success.WithAlpha(0.7f), OutlineThickness = 2f, RaycastTarget = false }), 158f, 84f, 300f, 64f);
+        // A small badge under the icon: the stock and its value stay readable beside it.
+        var badge = UiPlace.TopLeft(marker.Add(new Image("Badge") { Colour = UiStyle.Success.WithAlpha(0.18f), CornerRadius = 20f, OutlineColour = UiStyle.Success.WithAlpha(0.7f), OutlineThickness = 2f, RaycastTarget = false }), 14f, 140f, 136f, 40f);
         var icon = badge.Add(UiPlace.Icon("Icon", BarIcons.Auto));
-        UiPlace.Centre(icon, new Vec2(0f, 0.5f), 44f, 44f, new Vec2(40f, 0f));
+        UiPlace.Centre(icon, new Vec2(0f, 0.5f), 28f, 28f, new Vec2(24f, 0f));
         icon.Colour = UiStyle.Success;
-        var text = UiPlace.Inset(badge.Add(TileLabel("Text", UiStyle.FontCaption, UiStyle.Success, bold: true)), 72f, 0f, 12f, 0f);
-        text.Text = "AUTO-SELL";
+        var text = UiPlace.Inset(badge.Add(TileLabel("Text", 28f, UiStyle.Success, bold: true)), 42f, 0f, 8f, 0f);
+        text.Text = "AUTO";
         StopAutoButton = UiPlace.TopLeft(marker.Add(SmallButton("Stop", "STOP", UiStyle.Danger)), 14f, 182f, TileWidth - 28f, 58f);
         StopAutoButton.Clicked += _ => StopAutoSell();
     }

@@ -28,6 +28,7 @@ public sealed partial class ItemDisplay : Widget
     private readonly Label _totalValue;
     private readonly Widget _info;
     private readonly Widget _auto;
+    private readonly Widget _totalStrip;
     private readonly Widget _selected;
     private double _lastAmount = -1;
     private double _lastValue = -1;
@@ -52,7 +53,7 @@ public sealed partial class ItemDisplay : Widget
         var each = UiPlace.TopRight(_info.Add(TileLabel("Each", 32f, UiStyle.TextMuted)), 22f, 140f, 90f, 40f);
         each.Text = "each";
         each.HorizontalAlign = HorizontalAlign.Right;
-        var strip = UiPlace.TopLeft(_info.Add(new Image("TotalStrip") { Colour = UiStyle.PanelSunken.WithAlpha(0.85f), CornerRadius = 22f, RaycastTarget = false }), 14f, 186f, TileWidth - 28f, 54f);
+        var strip = _totalStrip = UiPlace.TopLeft(_info.Add(new Image("TotalStrip") { Colour = UiStyle.PanelSunken.WithAlpha(0.85f), CornerRadius = 22f, RaycastTarget = false }), 14f, 186f, TileWidth - 28f, 54f);
         var totalCaption = UiPlace.Inset(strip.Add(TileLabel("TotalCaption", 32f, UiStyle.TextMuted)), 22f, 0f, 0f, 0f);
         totalCaption.Text = "TOTAL";
         _totalValue = UiPlace.Inset(strip.Add(TileLabel("Total", UiStyle.FontCaption, UiStyle.Text, bold: true)), 120f, 0f, 22f, 0f);
@@ -130,16 +131,19 @@ public sealed partial class ItemDisplay : Widget
         UpdateAuto();
     }
 
-    /// <summary>While the entry auto-sells the marker replaces the amount and value texts.</summary>
+    /// <summary>While the entry auto-sells the marker shows beside the stock and its value; its STOP button takes the total's place.</summary>
     public void UpdateAuto()
     {
         var auto = Item?.Auto ?? false;
-        if (_auto.ActiveSelf != auto)
+        if (_auto.ActiveSelf != auto || _totalStrip.ActiveSelf == auto)
         {
             _auto.SetActive(auto);
-            _info.SetActive(!auto);
+            _totalStrip.SetActive(!auto);
         }
     }
+
+    /// <summary>The stock and value lines show (they do while the entry auto-sells too).</summary>
+    public bool IsStockShown => _info.ActiveInHierarchy;
 
     /// <summary>Shows or hides the selection; an auto-selling tile never shows it and plays no sound.</summary>
     public void Select(bool active)

@@ -1,5 +1,6 @@
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
+using Quorvex.State;
 using Quorvex.Simulation.Resources;
 using Quorvex.UI.Icons;
 
@@ -24,7 +25,12 @@ public sealed partial class ResourcesMenu
     private Image _itemTint = null!;
     private bool _activateSlider;
     private double _lastAmount;
-    private double _lastSliderAmount;
+    private double _lastSliderAmount = double.NaN;
+
+    // The player chooses an amount, not a share: a rover unloading while the panel is open must not make
+    // SELL sell more than the panel showed. The share on the track follows the amount instead.
+    private double _chosenAmount;
+    private IResourceItem? _chosenFor;
 
     public Widget SliderPanel => _slider;
 
@@ -39,6 +45,9 @@ public sealed partial class ResourcesMenu
     public string SliderValueText => _value.Text;
 
     public string AmountInfoText => _amountInfo.Text;
+
+    /// <summary>The units SELL sells now: the amount the player chose, never more than is held.</summary>
+    public double ChosenAmount => _chosenFor == null ? 0d : Math.Min(_chosenAmount, _chosenFor.Amount);
 
     /// <summary>The amount a partial sale at <paramref name="fraction"/> sells: whole units below the giant range.</summary>
     public static double PartialAmount(double held, float fraction)
@@ -58,18 +67,18 @@ public sealed partial class ResourcesMenu
 
         var held = _selectedItem.Amount;
         var each = (double)_selectedItem.Value;
-        var fraction = _sellSlider.Value;
+        ChooseFromSlider(_selectedItem, _sellSlider.Value);
         _lastAmount = held;
-        _amount.Text = DisplayFormat.DisplayAmount(held * fraction);
-        _value.Text = DisplayFormat.DisplayCost_ResourceMenu(held * fraction * each);
+        WriteChosen(each);
         WriteInfo(held, each);
     }
 
     public void SellFromSlider()
     {
-        if (_selectedItem != null && _slider.ActiveSelf)
+        if (_selectedItem != null && _slider.ActiveSelf && ReferenceEquals(_chosenFor, _selectedItem) && ChosenAmount > 0d)
         {
-            ResourceSale.SellPart(_selectedItem, _sellSlider.Value);
+            ResourceSale.SellAmount(_selectedItem, ChosenAmount);
+            FollowChosenAmount(_selectedItem);
         }
     }
 
@@ -115,19 +124,54 @@ public sealed partial class ResourcesMenu
 
         var held = item.Amount;
         var each = (double)item.Value;
-        var sold = PartialAmount(held, _sellSlider.Value);
-        if (sold != _lastSliderAmount)
+        if (!ReferenceEquals(_chosenFor, item))
         {
-            _amount.Text = DisplayFormat.DisplayAmount(sold);
-            _value.Text = DisplayFormat.DisplayCost_ResourceMenu(sold * each);
-            _lastSliderAmount = sold;
+            ChooseFromSlider(item, _sellSlider.Value);
         }
 
         if (held != _lastAmount)
         {
+            FollowChosenAmount(item);
             WriteInfo(held, each);
             _lastAmount = held;
         }
+
+        if (ChosenAmount != _lastSliderAmount)
+        {
+            WriteChosen(each);
+        }
+    }
+
+    private void SliderMovedByPlayer(float value)
+    {
+        if (_selectedItem != null)
+        {
+            ChooseFromSlider(_selectedItem, value);
+            WriteChosen(_selectedItem.Value);
+        }
+    }
+
+    private void ChooseFromSlider(IResourceItem item, float fraction)
+    {
+        _chosenFor = item;
+        _chosenAmount = PartialAmount(item.Amount, fraction);
+    }
+
+    /// <summary>The stock changed under the panel: the amount stays, the handle moves to show its new share.</summary>
+    private void FollowChosenAmount(IResourceItem item)
+    {
+        var held = item.Amount;
+        _chosenAmount = Math.Min(_chosenAmount, held);
+        _sellSlider.Value = held > 0d ? (float)(_chosenAmount / held) : 0f;
+    }
+
+    private void WriteChosen(double each)
+    {
+        var sold = ChosenAmount;
+        _amount.Text = DisplayFormat.DisplayAmount(sold);
+        _value.Text = DisplayFormat.DisplayCost_ResourceMenu(sold * each);
+        SellButton.Interactable = sold > 0d;
+        _lastSliderAmount = sold;
     }
 
     private void WriteInfo(double held, double each)
@@ -171,6 +215,7 @@ public sealed partial class ResourcesMenu
         _sellSlider.TrackThickness = 20f;
         _sellSlider.HandleRadius = 40f;
         _sellSlider.FillColour = UiStyle.Cyan;
+        _sellSlider.ValueChanged += SliderMovedByPlayer;
         _sellSlider.TrackColour = Colour.White.WithAlpha(0.14f);
 
         var sellCaption = UiPlace.TopLeft(_slider.Add(UiStyle.CreateCaption("SELL")), 40f, 366f, 200f, 60f);

@@ -11,7 +11,7 @@ namespace Quorvex.UI.Menus;
 /// to select it and show its sale buttons, held to switch its auto-selling; the slider panel sells a
 /// chosen share of the selected entry. It slides up from below and closes with a swipe down.
 /// </summary>
-public sealed partial class ResourcesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IOnMenuHideEnded
+public sealed partial class ResourcesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IOnMenuHideEnded, IInnerDialog
 {
     public const int OresTab = 0;
     public const int AlloysTab = 1;
@@ -174,6 +174,32 @@ public sealed partial class ResourcesMenu : MenuWithCustomAnimation, IPanel, ISw
         }
 
         base.OnDestroy();
+    }
+
+    public bool CloseInnerDialog()
+    {
+        if (!_slider.ActiveSelf)
+        {
+            return false;
+        }
+
+        SliderPopupClose();
+        return true;
+    }
+
+    public bool ConfirmInnerDialog()
+    {
+        if (!_slider.ActiveSelf)
+        {
+            return false;
+        }
+
+        if (SellButton.Interactable)
+        {
+            SellFromSlider();
+        }
+
+        return true;
     }
 
     private void Close() => (Manager as MenuService)?.HandleGoBack();

@@ -6,12 +6,10 @@ using Tanvrel.Services;
 namespace Quorvex.Core;
 
 /// <summary>Lays out the deposits of a newly reached ring of the map.</summary>
-public sealed partial class GameSession
+/// <param name="random">The source of deposit angles; null uses the shared one. Tests and the play-through give a seeded one.</param>
+public sealed class DepositLayout(Random? random = null)
 {
     private const float Pi = 3.1415927f;
-
-    /// <summary>The source of deposit angles; null uses the shared one. Tests give a seeded one.</summary>
-    public Random? LayoutRandom { get; set; }
 
     /// <summary>
     /// Appends a deposit for every record of the current explorer tier. Records are ordered by tier, so
@@ -36,7 +34,7 @@ public sealed partial class GameSession
     /// <summary>Creates one deposit at an angle no nearer deposit already covers, and announces it.</summary>
     public DepositState InitiateDepositState(DepositData depositData, GameState state, Vec3? depositPosition, Vec3[]? waypoints)
     {
-        var angle = PickAngle(depositData, state, LayoutRandom);
+        var angle = PickAngle(depositData, state, random);
         var deposit = new DepositState(depositData, angle, state, depositPosition, waypoints);
         state.Deposits.Add(deposit);
         ServiceLocator.Instance.Resolve<GameEvents>()?.Deposit.OnCreated(deposit);

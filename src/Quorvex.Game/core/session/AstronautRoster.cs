@@ -4,9 +4,9 @@ using Quorvex.State;
 namespace Quorvex.Core;
 
 /// <summary>Keeps one astronaut state per configured astronaut and the astronaut-to-deposit links consistent.</summary>
-public sealed partial class GameSession
+public static class AstronautRoster
 {
-    public void UpdateAstronauts(GameConfig config, GameState gameState)
+    public static void UpdateAstronauts(GameConfig config, GameState gameState)
     {
         foreach (var astronaut in config.Astronauts)
         {
@@ -18,7 +18,7 @@ public sealed partial class GameSession
     /// Appends states for astronauts added to the configuration since the save, then checks every link from
     /// the astronauts' side (the load checked the deposits' side): one wrong link in either direction clears all.
     /// </summary>
-    public void ReUpdateAstronauts(GameConfig config, GameState gameState, bool correctDeployedAstronautFound)
+    public static void ReUpdateAstronauts(GameConfig config, GameState gameState, bool correctDeployedAstronautFound)
     {
         for (var i = gameState.Astronauts.Count; i < config.Astronauts.Length; i++)
         {
@@ -47,7 +47,7 @@ public sealed partial class GameSession
         }
     }
 
-    public void ResetAllDeployedAstronauts(GameState gameState)
+    public static void ResetAllDeployedAstronauts(GameState gameState)
     {
         foreach (var astronaut in gameState.Astronauts)
         {

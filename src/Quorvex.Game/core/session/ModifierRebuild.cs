@@ -11,7 +11,7 @@ namespace Quorvex.Core;
 /// machine levels, the ship and the running boosts. A loaded game or a new planet thus starts from exact
 /// values, and running it twice changes nothing.
 /// </summary>
-public sealed partial class GameSession
+public static class ModifierRebuild
 {
     /// <summary>The research list positions the recomputation addresses directly, in the order they are applied.</summary>
     internal static readonly (int Position, Type Kind)[] FixedResearch =
@@ -23,7 +23,7 @@ public sealed partial class GameSession
         (16, typeof(DepositShipSpeed)), (19, typeof(DepositShipSpeed)),
     ];
 
-    public void ResetModifiers(GameState state, GameConfig config)
+    public static void ResetModifiers(GameState state, GameConfig config)
     {
         // Value research multiplies the current planet's factors, which travel set; starting from 1 here would
         // drop the planet's worth the moment travel (or the next load) recomputes.
@@ -65,10 +65,8 @@ public sealed partial class GameSession
         config.ApplyItemsMultipliers(state);
     }
 
-    /// <summary>Repairs the machine lists and re-executes the value and quantity research on the session's state.</summary>
-    public void ApplyBuildingModifiers() => ApplyBuildingModifiers(State, _config);
-
-    private static void ApplyBuildingModifiers(GameState state, GameConfig config)
+    /// <summary>Repairs the machine lists and re-executes the value and quantity research.</summary>
+    public static void ApplyBuildingModifiers(GameState state, GameConfig config)
     {
         if (state.Smelter)
         {
@@ -177,6 +175,23 @@ public sealed partial class GameSession
             }
 
             times[k] = 1f / (gained + (1f / times[k]));
+        }
+    }
+
+    /// <summary>The ship's factors on every deposit, then the recipe multipliers that follow the ship's times.</summary>
+    public static void ApplyModifiers(GameState state, GameConfig config)
+    {
+        ApplyShipModifiers(state);
+        config.ApplyAlloyMultipliers(state);
+        config.ApplyItemsMultipliers(state);
+    }
+
+    /// <summary>Every deposit's factors from the game-wide ones and the state's ship.</summary>
+    public static void ApplyShipModifiers(GameState state)
+    {
+        foreach (var deposit in state.Deposits)
+        {
+            deposit.ReInitialize(state);
         }
     }
 }

@@ -1,0 +1,177 @@
+using Quorvex.UI.Menus.Widgets;
+using Quorvex.Data;
+using Quorvex.Engine.UI;
+using Quorvex.Events;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.UI.Menus.Machines;
+
+/// <summary>
+/// The list of recipes a machine can be given, cheapest first: one entry per unlocked recipe, then the
+/// next recipe for sale. Buying it there adds its entry and offers the one after it. The refinery's and
+/// the constructor's lists differ only in their recipes and in how they buy.
+/// </summary>
+public abstract class ProductionGenericRecipesPopup : DimmedPopup
+{
+    public const float CardWidth = 1000f;
+    public const float CardHeight = 1360f;
+
+    private readonly List<ProductionRecipeDataView> _recipeEntries = [];
+    private readonly ScrollView _grid;
+    private readonly Label _title;
+    private ProductionItemPurchase? _currentPurchase;
+    private RecipeData[] _sortedRecipes = [];
+    private GameState? _gameState;
+    private GameEvents? _gameEvents;
+    private bool _subscribed;
+
+    protected ProductionGenericRecipesPopup(string title)
+    {
+        var card = CreateCard(CardWidth, CardHeight);
+        _title = UiPlace.TopLeft(card.Add(MachineLook.Line(title, UiStyle.FontTitle, UiStyle.Text, bold: true)), 44f, 36f, CardWidth - 200f, 96f);
+        UiPlace.TopLeft(card.Add(MachineLook.Line("Choose what the machine makes", UiStyle.FontCaption, UiStyle.TextMuted)), 46f, 130f, CardWidth - 200f, 52f);
+        CloseButton = CreateCloseButton(card, ClosePopup);
+        _grid = UiPlace.Inset(card.Add(new ScrollView(vertical: true, name: "Grid")), 50f, 206f, 50f, 40f);
+        _grid.Content.Layout = new VerticalLayout { Spacing = 20f, FitContent = true, ControlChildWidth = false };
+    }
+
+    public Button CloseButton { get; }
+
+    public string Title => _title.Text;
+
+    public ScrollView Grid => _grid;
+
+    /// <summary>How many recipes are unlocked.</summary>
+    public int ProductionRecipesCurrentIndex { get; private set; }
+
+    /// <summary>How many recipes exist.</summary>
+    public int ProductionRecipesMax => _sortedRecipes.Length;
+
+    public IReadOnlyList<ProductionRecipeDataView> RecipeEntries => _recipeEntries;
+
+    /// <summary>The next recipe for sale; none once every recipe is unlocked.</summary>
+    public ProductionItemPurchase? CurrentPurchase => _currentPurchase;
+
+    /// <summary>The time factor of the machine the list is open for; the recipe entries show times by it.</summary>
+    public Func<float> MachineTime { get; set; } = () => 1f;
+
+    protected GameState? State => _gameState;
+
+    /// <summary>The recipes of this machine kind, in configuration order.</summary>
+    protected abstract IEnumerable<RecipeData> Recipes(GameConfig config);
+
+    /// <summary>How many of them the production state has unlocked.</summary>
+    protected abstract int Unlocked(ProductionState production);
+
+    /// <summary>Buys the next recipe; false, with nothing changed, when the purchase is refused.</summary>
+    protected abstract bool PurchaseNext(ProductionState production);
+
+    /// <summary>Fills the list and starts listening for purchase attempts.</summary>
+    public void Populate()
+    {
+        var services = ServiceLocator.Instance;
+        _gameState = services.Resolve<GameState>();
+        _gameEvents = services.Resolve<GameEvents>();
+        if (!_subscribed && _gameEvents != null)
+        {
+            _gameEvents.UI.ProductionItemPurchaseAttempt += RecipePurchaseAttempt;
+            _subscribed = true;
+        }
+
+        RePopulate();
+    }
+
+    /// <summary>Rebuilds every entry from the configuration and the unlocked count.</summary>
+    public void RePopulate()
+    {
+        var config = ServiceLocator.Instance.Resolve<GameConfig>();
+        _sortedRecipes = config == null ? [] : [.. Recipes(config).OrderBy(r => r.Cost)];
+        ProductionRecipesCurrentIndex = _gameState == null ? 0 : Math.Clamp(Unlocked(_gameState.Production), 0, _sortedRecipes.Length);
+        foreach (var entry in _recipeEntries)
+        {
+            entry.Destroy();
+        }
+
+        _recipeEntries.Clear();
+        _currentPurchase?.Destroy();
+        _currentPurchase = null;
+        for (var i = 0; i < ProductionRecipesCurrentIndex; i++)
+        {
+            AddRecipeEntry(_sortedRecipes[i]);
+        }
+
+        ShowNextPurchase();
+    }
+
+    /// <summary>
+    /// The player pressed the recipe for sale. Only a purchase the production rules accept adds its entry,
+    /// plays the purchase sound and moves the offer on; a refused one only plays the refusal.
+    /// </summary>
+    public void RecipePurchaseAttempt(bool enoughMoney)
+    {
+        // Both lists hear every attempt: only the open one answers, so a refusal sounds once.
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        if (!enoughMoney || _gameState == null || ProductionRecipesCurrentIndex >= _sortedRecipes.Length)
+        {
+            PlaySound(MenuSound.CannotPurchase);
+            return;
+        }
+
+        if (!PurchaseNext(_gameState.Production))
+        {
+            PlaySound(MenuSound.CannotPurchase);
+            return;
+        }
+
+        AddRecipeEntry(_sortedRecipes[ProductionRecipesCurrentIndex]);
+        ProductionRecipesCurrentIndex += 1;
+        ShowNextPurchase();
+        PlaySound(MenuSound.PurchaseRecipe);
+    }
+
+    public void ClosePopup()
+    {
+        PlaySound(MenuSound.Back);
+        Close();
+    }
+
+    protected override void OnClosed() => _grid.Offset = Vec2.Zero;
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed && _gameEvents != null)
+        {
+            _gameEvents.UI.ProductionItemPurchaseAttempt -= RecipePurchaseAttempt;
+            _subscribed = false;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void AddRecipeEntry(RecipeData recipe)
+    {
+        var entry = new ProductionRecipeDataView(() => MachineTime(), _gameEvents?.UI);
+        _grid.Content.Add(entry);
+        entry.SetUp(recipe);
+        _recipeEntries.Add(entry);
+
+        // The offer stays last in the list.
+        _currentPurchase?.SetAsLastSibling();
+    }
+
+    private void ShowNextPurchase()
+    {
+        _currentPurchase?.Destroy();
+        _currentPurchase = null;
+        if (ProductionRecipesCurrentIndex < _sortedRecipes.Length)
+        {
+            _currentPurchase = _grid.Content.Add(new ProductionItemPurchase(_gameState?.Wallet, _gameEvents?.UI));
+            _currentPurchase.SetUp(_sortedRecipes[ProductionRecipesCurrentIndex]);
+        }
+    }
+}

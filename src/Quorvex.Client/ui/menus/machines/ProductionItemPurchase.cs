@@ -1,0 +1,92 @@
+using Quorvex.UI.Menus.Widgets;
+using Quorvex.Simulation.Resources;
+using Quorvex.Data;
+using Quorvex.Engine;
+using Quorvex.Engine.UI;
+using Quorvex.Events;
+using Quorvex.State;
+using Quorvex.UI.Icons;
+
+namespace Quorvex.UI.Menus.Machines;
+
+/// <summary>
+/// The next recipe for sale at the end of a recipe list: its picture behind a lock, its name and its
+/// cash price, red while the player cannot pay. A press raises
+/// <see cref="MenuEvents.ProductionItemPurchaseAttempt"/> with whether the cash reaches the price.
+/// </summary>
+public sealed class ProductionItemPurchase : Button
+{
+    public const float EntryHeight = 200f;
+    public const string UnlockText = "New recipe";
+
+    private readonly Image _image;
+    private readonly Label _name;
+    private readonly Label _priceText;
+    private readonly Image _priceBack;
+    private readonly MenuEvents? _events;
+    private readonly WalletState? _wallet;
+    private RecipeData? _recipe;
+
+    public ProductionItemPurchase(WalletState? wallet, MenuEvents? events)
+        : base("Recipe")
+    {
+        _wallet = wallet;
+        _events = events;
+        Colour = UiStyle.PanelSunken;
+        CornerRadius = UiStyle.RadiusMedium;
+        OutlineColour = UiStyle.Amber.WithAlpha(0.6f);
+        OutlineThickness = UiStyle.OutlineThickness;
+        SizeDelta = new Vec2(ProductionRecipeDataView.EntryWidth, EntryHeight);
+
+        var well = UiPlace.TopLeft(Add(new Image("ImageWell") { Colour = UiStyle.PanelRaised, CornerRadius = UiStyle.RadiusMedium, RaycastTarget = false }), 24f, 24f, 152f, 152f);
+        _image = UiPlace.Inset(well.Add(UiPlace.Icon("Image", ResourceIcons.Ingot)), 22f, 22f, 22f, 22f);
+        var lockIcon = well.Add(UiPlace.Icon("Lock", MachineIcons.Lock));
+        UiPlace.Centre(lockIcon, new Vec2(1f, 0f), 64f, 64f, new Vec2(-18f, 18f));
+        lockIcon.Colour = UiStyle.Amber;
+
+        UiPlace.TopLeft(Add(MachineLook.Line(UnlockText.ToUpperInvariant(), 30f, UiStyle.Amber, bold: true)), 200f, 30f, 340f, 44f);
+        _name = UiPlace.TopLeft(Add(MachineLook.Line("", UiStyle.FontBody, UiStyle.Text, bold: true)), 200f, 78f, 340f, 64f);
+        UiPlace.TopLeft(Add(MachineLook.Line("Tap to unlock", 30f, UiStyle.TextMuted)), 200f, 138f, 340f, 40f);
+
+        _priceBack = UiPlace.TopRight(Add(new Image("Price") { Colour = UiStyle.Amber, CornerRadius = UiStyle.RadiusMedium, RaycastTarget = false }), 24f, 44f, 316f, 112f);
+        _priceText = UiPlace.Inset(_priceBack.Add(MachineLook.Line("", UiStyle.FontBody, UiStyle.TextOnAccent, bold: true, HorizontalAlign.Centre)), 16f, 8f, 16f, 8f);
+        Clicked += _ => PurchaseAttempt();
+    }
+
+    public RecipeData? Recipe => _recipe;
+
+    public string PriceText => _priceText.Text;
+
+    public Colour PriceColour => _priceText.Colour;
+
+    public string RecipeName => _name.Text;
+
+    public void SetUp(RecipeData recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        _recipe = recipe;
+        Name = "Recipe-" + recipe.Name;
+        _image.Picture = recipe.Image ?? IconBinder.ForKind(recipe);
+        _image.Colour = recipe.Tint.WithAlpha(0.55f);
+        _name.Text = recipe.Name;
+        _priceText.Text = "$ " + DisplayFormat.DisplayAmount(recipe.Cost);
+        RefreshAffordable();
+    }
+
+    public bool CanAfford => _recipe != null && _wallet != null && Wallet.CanSpend(_wallet, _recipe.Cost);
+
+    public void PurchaseAttempt() => _events?.OnProductionItemPurchaseAttempt(CanAfford);
+
+    protected override void OnUpdate(float deltaTime)
+    {
+        RefreshAffordable();
+        base.OnUpdate(deltaTime);
+    }
+
+    private void RefreshAffordable()
+    {
+        var afford = CanAfford;
+        _priceText.Colour = afford ? UiStyle.TextOnAccent : MachineLook.Short;
+        _priceBack.Colour = afford ? UiStyle.Amber : MachineLook.InactiveButton;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Resources;
+using Quorvex.Data.Production;
+using Quorvex.UI;
+using Quorvex.UI.Menus.Machines;
+
+namespace Tanvrel.UI.Menus;
+
+/// <summary>The machine's speed upgrade: the bar on the panel and the popup that buys it with relics.</summary>
+public sealed partial class ProductionMenu
+{
+    public const string RefinerySpeedTitle = "REFINERY SPEED: ";
+    public const string ConstructorSpeedTitle = "CONSTRUCTOR SPEED: ";
+
+    /// <summary>The upgrade offered to the machine shown: the entry of its level, the last one past the table's end.</summary>
+    public ProductionUpgradeConfig? CurrentUpgrade => _gameState == null
+        ? null
+        : Production.GetUpgrade(_currentMachineType, ProductionOrders.MachineLevel(_gameState, _currentMachineType, _currentMachineNumber));
+
+    public void ShowUpgradeMenu()
+    {
+        if (CurrentUpgrade is not { } upgrade || _gameState == null || UpgradePopup is not { } popup)
+        {
+            PlaySound(MenuSound.CannotPurchase);
+            return;
+        }
+
+        FillUpgradePopup(popup, upgrade);
+        popup.Open();
+        PlaySound(MenuSound.GeneralButton);
+    }
+
+    /// <summary>
+    /// Buys the shown machine's next speed level with relics, through the production rules (which also
+    /// recompute the product values). A refusal only plays its sound.
+    /// </summary>
+    public void UpgradeLevelPressed()
+    {
+        if (_gameState == null || !Production.UpgradeMachine(_gameState, _currentMachineType, _currentMachineNumber))
+        {
+            PlaySound(MenuSound.CannotPurchase);
+            return;
+        }
+
+        UpdateFloatingBar();
+        PlaySound(MenuSound.StorePurchaseSuccess);
+        if (UpgradePopup is { } popup && CurrentUpgrade is { } next)
+        {
+            FillUpgradePopup(popup, next);
+        }
+
+        // The recipe list shows times on this machine, which just got faster.
+        CurrentSlot?.UpdateProducedQuantityAmount();
+    }
+
+    private void FillUpgradePopup(ProductionUpgradePopup popup, ProductionUpgradeConfig upgrade)
+    {
+        var state = _gameState!;
+        popup.Populate(
+            _currentMachineType,
+            ProductionOrders.MachineLevel(state, _currentMachineType, _currentMachineNumber),
+            ProductionOrders.MachineSpeed(state, _currentMachineType, _currentMachineNumber),
+            upgrade.SpeedUpgrade,
+            upgrade.Cost);
+        popup.SetAffordable(Wallet.CanSpendHC(state.Wallet, upgrade.Cost));
+    }
+
+    private void UpdateFloatingBar()
+    {
+        if (_gameState == null || CurrentUpgrade is not { } upgrade)
+        {
+            _upgradeBar.SetActive(false);
+            return;
+        }
+
+        _upgradeBar.SetActive(true);
+        var speed = ProductionOrders.MachineSpeed(_gameState, _currentMachineType, _currentMachineNumber);
+        _upgradeBar.SetInfo(
+            (_currentMachineType == 0 ? RefinerySpeedTitle : ConstructorSpeedTitle) + speed.ToString("F2", CultureInfo.InvariantCulture),
+            "+" + upgrade.SpeedUpgrade.ToString("F2", CultureInfo.InvariantCulture),
+            upgrade.Cost,
+            Wallet.CanSpendHC(_gameState.Wallet, upgrade.Cost));
+    }
+
+    /// <summary>Relics can arrive at any time (a mission reward, say): the bar's and popup's buttons follow them.</summary>
+    private void RefreshUpgradeAffordability()
+    {
+        if (_gameState == null || CurrentUpgrade is not { } upgrade)
+        {
+            return;
+        }
+
+        var afford = Wallet.CanSpendHC(_gameState.Wallet, upgrade.Cost);
+        _upgradeBar.SetButtonColor(afford);
+        if (UpgradePopup is { IsOpen: true } popup)
+        {
+            popup.SetAffordable(afford);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using Quorvex.Data;
+using Quorvex.Data.Logging;
+using Quorvex.Data.SaveSystem;
+using Quorvex.Data.Serializer;
+using Quorvex.Engine.Timing;
+using Quorvex.Events;
+using Quorvex.Progression.Astronauts;
+using Quorvex.Progression.Boosts;
+using Quorvex.Progression.Daily;
+using Quorvex.Progression.Missions;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Offline;
+using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
+using Quorvex.State;
+using Tanvrel.Scheduling;
+using Tanvrel.Services;
+
+namespace Quorvex.Core;
+
+/// <summary>
+/// The one way a game starts: the window, the benchmarks and the tests all boot through here, so what
+/// runs in a test is what runs for the player. Creating the boot builds the core services and the
+/// session, <see cref="Load"/> loads or creates the state, the caller builds its view of it, and
+/// <see cref="Play"/> starts the simulation systems (<see cref="Start"/> does all three). Services the
+/// boot only waits for (the dispatcher, prompts the interface answers, platform settings) are
+/// registered by the caller before it boots.
+/// </summary>
+public sealed partial class GameBoot
+{
+    private readonly GameConfig _config;
+    private readonly string _persistentDataFolder;
+    private readonly IClock _clock;
+    private readonly ILog _log;
+
+    /// <param name="layoutRandom">The source of deposit angles; null uses the shared one. Tests and the play-through give a seeded one.</param>
+    public GameBoot(GameConfig config, string persistentDataFolder, IClock? clock = null, ILog? log = null, Random? layoutRandom = null)
+    {
+        _config = config;
+        _persistentDataFolder = persistentDataFolder;
+        _clock = clock ?? Clocks.Wall;
+        _log = log ?? ConsoleLog.Instance;
+        Session = BuildCoreServices(new DepositLayout(layoutRandom));
+    }
+
+    public GameSession Session { get; }
+
+    /// <summary>The whole boot, with the caller's view built between loading and playing.</summary>
+    public GameSession Start(Action<GameSession>? buildView = null)
+    {
+        Load();
+        buildView?.Invoke(Session);
+        Play();
+        return Session;
+    }
+
+    /// <summary>The saved game repaired, or a new one, registered as <see cref="GameState"/>.</summary>
+    public GameState Load()
+    {
+        var state = LoadState(Session);
+
+        _config.ApplyOreMultipliers(state);
+        _config.ApplyAlloyMultipliers(state);
+        _config.ApplyItemsMultipliers(state);
+        return state;
+    }
+
+    /// <summary>Starts the simulation systems on the loaded state.</summary>
+    public void Play()
+    {
+        _ = Session.State;
+        RegisterSystems(ServiceLocator.Instance);
+    }
+
+    /// <summary>
+    /// The simulation systems, in the order they start; each is created and initialised before the next,
+    /// so a system may resolve every one above it. A new system is registered here, in its place.
+    /// </summary>
+    public static void RegisterSystems(ServiceLocator services)
+    {
+        services.Register<MiningSystem>();
+        services.Register<TransportSystem>();
+        services.Register<AutosellSystem>();
+        services.Register<ProductionSystem>();
+        services.Register<OfflineSystem>();
+        services.Register<BoostSystem>();
+        services.Register<AstronautSystem>();
+        services.Register<DailyRewardSystem>();
+        services.Register<MissionSystem>();
+        services.Register<PowerSystem>();
+    }
+
+    private GameSession BuildCoreServices(DepositLayout layout)
+    {
+        var services = ServiceLocator.Instance;
+        services.RegisterInstance(_config);
+        if (!services.HasService<ILog>())
+        {
+            services.RegisterInstance(_log);
+        }
+
+        _config.ApplyRemoteConfigValues();
+        services.Register<GameEvents>();
+        var events = services.Resolve<GameEvents>()!;
+
+        // Only the production rolls use this generator; every other draw uses the engine's random source.
+        var now = _clock.Now;
+        services.RegisterInstance(new Random(now.Millisecond));
+        services.RegisterInstance(Thread.CurrentThread);
+        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(_config));
+
+        ISaveSystem saveSystem = _config.Binary
+            ? new BinarySave(_persistentDataFolder, _config.DataPath, _log, _clock)
+            : new JsonSave(_persistentDataFolder, _config.DataPath, _log, _clock);
+
+        // The gate holds back scheduling from the main thread while a fast-forward steps the scheduler.
+        var scheduler = new SchedulerGate(new Scheduler(100));
+        services.RegisterInstance<IScheduler>(scheduler);
+
+        return new GameSession(_config, events, scheduler, saveSystem, _clock, now, layout);
+    }
+}

@@ -1,0 +1,128 @@
+using Quorvex.Data.Research;
+using Quorvex.Events;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.Data.Boosts;
+
+/// <summary>
+/// Shortens every smelter's recipe time (a factor below 1 makes machines faster). A smelter bought while it
+/// runs is sped up through <see cref="Execute(GameState, int)"/>, so the end of the boost divides every
+/// machine's factor, the new one included.
+/// </summary>
+public sealed class RefineryBoost : BoostData, IMachineBoost
+{
+    public float _boost = 0.1f;
+
+    public int MachineType => 0;
+
+    public override void Execute(GameState state)
+    {
+        MachineTimes.Multiply(state.SmeltersTime, _boost);
+        MachineTimes.Refresh(state);
+    }
+
+    public void Execute(GameState state, int machineNumber)
+    {
+        if (machineNumber >= 0 && machineNumber < state.SmeltersTime.Count)
+        {
+            state.SmeltersTime[machineNumber] *= _boost;
+        }
+    }
+
+    public override void Reset(GameState state)
+    {
+        MachineTimes.Divide(state.SmeltersTime, _boost);
+        MachineTimes.Refresh(state);
+    }
+
+    public override void ReapplyModifier(GameState state) => MachineTimes.Multiply(state.SmeltersTime, _boost);
+}
+
+/// <summary>The refinery boost's twin for crafters.</summary>
+public sealed class ConstructorBoost : BoostData, IMachineBoost
+{
+    public float _boost = 0.1f;
+
+    public int MachineType => 1;
+
+    public override void Execute(GameState state)
+    {
+        MachineTimes.Multiply(state.CraftersTime, _boost);
+        MachineTimes.Refresh(state);
+    }
+
+    public void Execute(GameState state, int machineNumber)
+    {
+        if (machineNumber >= 0 && machineNumber < state.CraftersTime.Count)
+        {
+            state.CraftersTime[machineNumber] *= _boost;
+        }
+    }
+
+    public override void Reset(GameState state)
+    {
+        MachineTimes.Divide(state.CraftersTime, _boost);
+        MachineTimes.Refresh(state);
+    }
+
+    public override void ReapplyModifier(GameState state) => MachineTimes.Multiply(state.CraftersTime, _boost);
+}
+
+/// <summary>Shortens the game-wide smelter and crafter times.</summary>
+public sealed class ProductionBoost : BoostData
+{
+    public float _boost = 0.1f;
+
+    public override void Execute(GameState state)
+    {
+        state.SmelterTime *= _boost;
+        state.CrafterTime *= _boost;
+        MachineTimes.Refresh(state);
+    }
+
+    public override void Reset(GameState state)
+    {
+        state.SmelterTime /= _boost;
+        state.CrafterTime /= _boost;
+        MachineTimes.Refresh(state);
+    }
+
+    public override void ReapplyModifier(GameState state)
+    {
+        state.SmelterTime *= _boost;
+        state.CrafterTime *= _boost;
+    }
+}
+
+internal static class MachineTimes
+{
+    public static void Multiply(List<float> times, float factor)
+    {
+        for (var k = 0; k < times.Count; k++)
+        {
+            times[k] *= factor;
+        }
+    }
+
+    public static void Divide(List<float> times, float factor)
+    {
+        for (var k = 0; k < times.Count; k++)
+        {
+            times[k] /= factor;
+        }
+    }
+
+    /// <summary>The recipes follow the new times, and the running machines hear of it.</summary>
+    public static void Refresh(GameState state)
+    {
+        var services = ServiceLocator.Instance;
+        if (services.Resolve<GameConfig>() is { } config)
+        {
+            config.ApplyAlloyMultipliers(state);
+            config.ApplyItemsMultipliers(state);
+        }
+
+        services.Resolve<GameEvents>()?.Production.OnBoostUpdated();
+    }
+}

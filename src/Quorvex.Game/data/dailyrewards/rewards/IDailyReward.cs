@@ -1,0 +1,19 @@
+using Quorvex.Engine;
+using Quorvex.State;
+
+namespace Quorvex.Data.DailyRewards.Rewards;
+
+/// <summary>What one day of the daily reward gives.</summary>
+public interface IDailyReward
+{
+    int Amount { get; }
+
+    string AmountString { get; }
+
+    /// <summary>The icon's name; the interface paints it.</summary>
+    string Image { get; }
+
+    Colour RewardImageColor { get; }
+
+    void Claim(GameState state);
+}

@@ -1,0 +1,71 @@
+using Quorvex.UI;
+
+namespace Quorvex.Client.Tests.Machines;
+
+public class SpeedUpgradeTests
+{
+    [Theory]
+    [InlineData(0, 3, 0.5f, "REFINERY SPEED: 2.00", "+0.50", 100, 0.4f, "REFINERY SPEED: 2.50")]
+    [InlineData(1, 1, 1f, "CONSTRUCTOR SPEED: 1.00", "+0.25", 25, 0.8f, "CONSTRUCTOR SPEED: 1.25")]
+    public void Speeds_add_up_and_the_bar_shows_the_new_speed(int type, int level, float time, string before, string gain, int cost, float after, string shown)
+    {
+        var game = new ProductionFixture();
+        SetMachine(game, type, level, time);
+        game.State.Wallet.HardCurrency = 1000;
+        game.TapMachine(type, 0);
+        Assert.Equal((before, gain, cost.ToString(System.Globalization.CultureInfo.InvariantCulture)), (game.Menu.UpgradeBar.TitleText, game.Menu.UpgradeBar.SecondText, game.Menu.UpgradeBar.PriceText));
+
+        game.Press(game.Menu.UpgradeBar.Button);
+        var popup = game.Menu.UpgradePopup!;
+        Assert.True(popup.IsOpen);
+        Assert.Equal(("Level " + level, before[^4..], gain), (popup.LevelText, popup.SpeedText, popup.UpgradeSpeedText));
+        game.Sounds.Played.Clear();
+
+        game.Press(popup.UpgradeButton);
+
+        var times = type == 0 ? game.State.SmeltersTime : game.State.CraftersTime;
+        var levels = type == 0 ? game.State.SmeltersLevel : game.State.CraftersLevel;
+        Assert.Equal(after, times[0], 5);
+        Assert.Equal(level + 1, levels[0]);
+        Assert.Equal(1000 - cost, game.State.Wallet.HardCurrency);
+        Assert.Equal(shown, game.Menu.UpgradeBar.TitleText);
+        Assert.Equal("Level " + (level + 1), popup.LevelText);
+        Assert.Equal([MenuSound.StorePurchaseSuccess], game.Sounds.Played);
+    }
+
+    [Fact]
+    public void Without_the_relics_the_upgrade_is_refused_and_nothing_changes()
+    {
+        var game = new ProductionFixture();
+        SetMachine(game, 0, 3, 0.5f);
+        game.State.Wallet.HardCurrency = 99;
+        game.TapMachine(0, 0);
+        Assert.False(game.Menu.UpgradeBar.ShowsAffordable);
+        game.Press(game.Menu.UpgradeBar.Button);
+        game.Sounds.Played.Clear();
+
+        game.Press(game.Menu.UpgradePopup!.UpgradeButton);
+
+        Assert.Equal((0.5f, 3, 99f), (game.State.SmeltersTime[0], game.State.SmeltersLevel[0], game.State.Wallet.HardCurrency));
+        Assert.Equal([MenuSound.CannotPurchase], game.Sounds.Played);
+    }
+
+    [Fact]
+    public void A_level_past_the_end_of_the_table_keeps_offering_its_last_entry()
+    {
+        var game = new ProductionFixture();
+        SetMachine(game, 0, 500, 0.1f);
+        var last = game.Config.SmelterUpgradeConfig[^1];
+
+        game.TapMachine(0, 0);
+
+        Assert.Same(last, game.Menu.CurrentUpgrade);
+        Assert.Equal(last.Cost.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Menu.UpgradeBar.PriceText);
+    }
+
+    private static void SetMachine(ProductionFixture game, int type, int level, float time)
+    {
+        (type == 0 ? game.State.SmeltersLevel : game.State.CraftersLevel)[0] = level;
+        (type == 0 ? game.State.SmeltersTime : game.State.CraftersTime)[0] = time;
+    }
+}
