@@ -26,15 +26,15 @@ public sealed class HudWindowTests : IDisposable
     {
         Display.Require();
         var data = SeedSaveWithStock();
-        using var game = WindowProcess.Start(["--data-dir", data]);
+        using var game = WindowProcess.Start(["--data-dir", data], ScreenLines.Environment);
         var window = game.WaitForWindow();
-        Thread.Sleep(2500);
+        var (barX, barY) = ScreenLines.BarButton(game, "ResourcesMenu");
+        Thread.Sleep(1000);
 
         var hud = Screenshot(window, "hud.png");
         AssertNotBlank(hud, "hud.png");
 
-        var button = new MidGame.UiPoint(540, 960).BarButton("ResourcesMenu");
-        XdoTool.Click(window, button.X, button.Y);
+        XdoTool.Click(window, barX, barY);
         Thread.Sleep(1500);
         var open = Screenshot(window, "resources.png");
         AssertNotBlank(open, "resources.png");

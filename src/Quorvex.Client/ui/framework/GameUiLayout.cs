@@ -81,10 +81,12 @@ public static class GameUiLayout
         AddPopups(settings);
     }
 
-    /// <summary>The refinery and constructor panel, with its recipe lists and speed upgrade over it.</summary>
+    /// <summary>The refinery and constructor panel with its recipe lists and speed upgrade over it, the building cards and the generator.</summary>
     private static void AddProductionMenus(UISettings settings)
     {
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ProductionMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<BuildingMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<PowerGeneratorMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
