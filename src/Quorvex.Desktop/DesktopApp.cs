@@ -1,4 +1,3 @@
-using SoundSystem;
 using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
@@ -8,6 +7,7 @@ using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
 using Quorvex.View.Art;
+using SoundSystem;
 
 namespace Quorvex.Desktop;
 

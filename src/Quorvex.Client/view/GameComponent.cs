@@ -105,8 +105,6 @@ public sealed class GameComponent : Component
         {
             _gameSession = session;
             _gameState = session.State;
-            _gameState.fogOfWarTransform = _fogOfWarContainer;
-            GameSession.UpdateFogOfWar(_gameState);
 
             _gameView = _viewFactory?.Invoke(this);
             _gameView?.BuildPlanet();

@@ -14,7 +14,7 @@ namespace Quorvex.Core;
 /// when asked and on the moments that must not be lost, and answers the events that reshape the map.
 /// It is put together by <see cref="GameBoot"/>.
 /// </summary>
-public sealed partial class GameSession : IDisposable
+public sealed class GameSession : IDisposable
 {
     /// <summary>The longest frame the loop simulates: a longer gap is time away, which the offline system handles.</summary>
     public const long MaxStepTicks = 10_000_000;

@@ -1,9 +1,9 @@
-using Quorvex.Platform;
-using Quorvex.Platform.Links;
+using Halvorn.UI;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
-using Halvorn.UI;
 using Quorvex.Engine.UI;
+using Quorvex.Platform;
+using Quorvex.Platform.Links;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Popups;
