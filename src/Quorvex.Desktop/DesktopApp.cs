@@ -1,4 +1,5 @@
 using Quorvex.Desktop.FirstScene;
+using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.Raylib;
@@ -47,8 +48,18 @@ public static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         var folders = DataFolders.ForThisMachine(options.DataDir);
-        Directory.CreateDirectory(folders.DataPath);
-        Directory.CreateDirectory(folders.ConfigPath);
+        // A folder that cannot be made (read-only, full) still lets the game start; each save then says why it failed.
+        foreach (var folder in new[] { folders.DataPath, folders.ConfigPath })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The folder {folder} cannot be made: {exception.Message}");
+            }
+        }
         Persistence.Folders = folders;
         Persistence.Preferences = new FilePreferences(folders.PreferencesFile);
 

@@ -7,6 +7,7 @@ using Quorvex.Engine.Scene;
 using Quorvex.Simulation.Offline;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Notices;
 using Quorvex.View;
 using Tanvrel.Services;
 
@@ -57,7 +58,8 @@ public static class GameScene
             settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositPurchaseTap>());
         }
 
-        ui.AddComponent(new MenuService(settings));
+        var menus = ui.AddComponent(new MenuService(settings));
+        ui.AddComponent(new NoticeWatcher(game, menus));
 
         // The music starts with the game scene and stops when it is left.
         if (ServiceLocator.Instance.Resolve<SettingsData>() is { } playerSettings)

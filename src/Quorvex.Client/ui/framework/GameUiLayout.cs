@@ -4,6 +4,7 @@ using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Machines;
+using Quorvex.UI.Menus.Notices;
 using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
@@ -90,6 +91,7 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<NoticePopup>());
     }
 
     /// <summary>The small modal popups, each over the dimming tint.</summary>

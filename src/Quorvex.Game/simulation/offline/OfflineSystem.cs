@@ -1,3 +1,4 @@
+using Quorvex.Core;
 using Quorvex.Data.Logging;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
@@ -12,7 +13,7 @@ namespace Quorvex.Simulation.Offline;
 /// Measures the time away each time the game regains focus, caps it at the idle-time allowance, and runs
 /// the ordinary routines over it in fixed steps on a worker thread; then the new play period begins.
 /// </summary>
-public sealed partial class OfflineSystem : IService
+public sealed partial class OfflineSystem : IService, ISaveGate
 {
     private ServiceLocator _services = null!;
     private GameEvents _events = null!;
@@ -50,6 +51,7 @@ public sealed partial class OfflineSystem : IService
 
         _events.Application.Quit += OnQuit;
         _events.Application.Focus += ApplicationFocus;
+        services.RegisterInstance<ISaveGate>(this);
 
         // The boot check waits for the next frame, so it never overlaps the systems still being started.
         _dispatcher.Post(() => ApplicationFocus(true));
@@ -65,6 +67,12 @@ public sealed partial class OfflineSystem : IService
         _disposed = true;
         _events.Application.Quit -= OnQuit;
         _events.Application.Focus -= ApplicationFocus;
+        if (ReferenceEquals(_services.Resolve<ISaveGate>(), this))
+        {
+            _services.Remove<ISaveGate>();
+        }
+
+        StopFastForward();
         StopLiveClock();
         if (_ownsClient)
         {
@@ -82,6 +90,9 @@ public sealed partial class OfflineSystem : IService
         if (!focus)
         {
             _offlineLock = false;
+
+            // The save that follows a loss of focus must already hold the play time; the server's answer refines it later.
+            BookPlayTime();
             MarkFocusLost();
             _ = RegisterPlayTime();
             return;
@@ -129,6 +140,7 @@ public sealed partial class OfflineSystem : IService
             await Settle(_playTime);
 
             var now = await ServerNow();
+            Anchor(now);
             long start, played;
             if (now != 0)
             {
@@ -143,6 +155,7 @@ public sealed partial class OfflineSystem : IService
             Task? fastForward = null;
             AwaySummary.Snapshot? before = null;
             var welcomed = false;
+            float? idleLeft = null;
             if (start >= 1)
             {
                 var away = TimeAway.Measure(now, start, played, _state.IdleTime);
@@ -150,18 +163,32 @@ public sealed partial class OfflineSystem : IService
                 if (away.Simulated >= 1)
                 {
                     before = AwaySummary.Take(_state);
-                    fastForward = AdvanceTime(away.Simulated);
+                    fastForward = CatchUp(away.Simulated);
                 }
 
                 if (away.Welcomes)
                 {
-                    welcomed = Welcome(away.Report);
+                    idleLeft = IdleAllowance.AfterAbsence(_state.IdleTime, away.Report.Minutes);
+                    welcomed = Welcome(away.Report with { MaxIdleHours = _state.IdleTime, IdleHoursLeft = idleLeft.Value });
                 }
             }
 
             if (fastForward != null)
             {
                 await Settle(fastForward);
+            }
+
+            // A quit during the catch-up saved what it still owed; the new period belongs to no one now.
+            if (_disposed || _quitting)
+            {
+                return;
+            }
+
+            EndCatchUp();
+            // Spent once the absence is simulated: a quit half-way keeps the allowance for the time still owed.
+            if (idleLeft is { } left)
+            {
+                _state.IdleTime = left;
             }
 
             if (welcomed && before != null)
@@ -221,14 +248,11 @@ public sealed partial class OfflineSystem : IService
     }
 
     /// <summary>
-    /// Spends the allowance the absence used (whether or not a popup is there to say so), then tells the
-    /// player. True when a presenter was told.
+    /// Tells the player; the allowance the absence uses is spent by the check whether or not a popup is
+    /// there to say so. True when a presenter was told.
     /// </summary>
     private bool Welcome(WelcomeBackReport report)
     {
-        var allowance = _state.IdleTime;
-        _state.IdleTime = IdleAllowance.AfterAbsence(allowance, report.Minutes);
-        report = report with { MaxIdleHours = allowance, IdleHoursLeft = _state.IdleTime };
         try
         {
             if (_services.Resolve<IWelcomeBackPresenter>() is not { } presenter)
@@ -259,7 +283,13 @@ public sealed partial class OfflineSystem : IService
         }
     }
 
-    private void OnQuit() => _ = RegisterPlayTime();
+    // The quit save has run by now and holds the play time or the catch-up still owed; a host that did not
+    // stop the worker before it (StopForQuit) has it stopped here, between two steps.
+    private void OnQuit()
+    {
+        StopForQuit();
+        _ = RegisterPlayTime();
+    }
 
     private MainThreadDispatcher ResolveDispatcher(ServiceLocator services)
     {
