@@ -41,31 +41,54 @@ public sealed class MidGameWindowTests : IDisposable
             state.Resources.GetOre(config.Ores.First(o => o.AssetName == "IronOre"), create: true)!.Amount = 120;
         });
 
-        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)]))
+        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)], ScreenLines.Environment))
         {
             var window = game.WaitForWindow();
-            Thread.Sleep(5000);
+            var research = ScreenLines.BarButton(game, "ResearchMenu");
+            Thread.Sleep(500);
+            var middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
             var hud = Shot(window, width, "rankup-waiting");
 
-            Click(window, ui.BarButton("ResearchMenu"), 1500);
-            var tree = Shot(window, width, "research-tree");
-            Assert.True(Changed(hud, tree, ui.At(100f, 600f), ui.At(980f, 1500f)) > 0.4, "the research tree did not open over the middle of the screen");
+            XdoTool.Click(window, research.X, research.Y);
+            var tree = WaitForChange(window, hud, middle, 0.4, "the research tree");
+            Shot(window, width, "research-tree");
 
-            Click(window, ui.ResearchCell(0, 0), 900);
-            var popup = Shot(window, width, "research-popup");
-            Assert.True(Changed(tree, popup, ui.At(120f, 700f), ui.At(960f, 1300f)) > 0.3, "the research popup did not open");
+            XdoTool.Click(window, ui.ResearchCell(0, 0).X, ui.ResearchCell(0, 0).Y);
+            var popup = WaitForChange(window, tree, middle, 0.3, "the research popup");
+            Shot(window, width, "research-popup");
 
-            // Smelting's price: iron ore and cash.
-            Click(window, ui.ResearchButton(2), 900);
+            // Smelting's price: iron ore and cash. Bought, the popup closes over the tree.
+            XdoTool.Click(window, ui.ResearchButton(2).X, ui.ResearchButton(2).Y);
+            var bought = WaitForChange(window, popup, middle, 0.3, "the tree after the purchase");
             Shot(window, width, "research-bought");
-            Click(window, ui.PanelClose, 900);
+            XdoTool.Click(window, ui.PanelClose.X, ui.PanelClose.Y);
+            var planet = WaitForChange(window, bought, middle, 0.3, "the planet after the tree closed");
 
-            Click(window, ui.RankStar, 1200);
+            // The first refinery now stands at the base: its panel, then its recipe list.
+            var refinery = ScreenLines.Building(game, "smelter 0");
+            XdoTool.Click(window, refinery.X, refinery.Y);
+            var lower = (ui.At(60f, 800f), ui.At(1020f, 1600f));
+            var production = WaitForChange(window, planet, lower, 0.4, "the refinery's panel");
+            Shot(window, width, "refinery");
+            XdoTool.Click(window, ui.At(540f, 1210f).X, ui.At(540f, 1210f).Y);
+            var recipes = WaitForChange(window, production, middle, 0.3, "the recipe list");
+            Shot(window, width, "recipe-popup");
+            XdoTool.Click(window, ui.At(540f, 611f).X, ui.At(540f, 611f).Y);
+            var producing = WaitForChange(window, recipes, middle, 0.3, "the refinery with its recipe");
+            Shot(window, width, "refinery-producing");
+            XdoTool.Key(window, "Escape");
+            var closed = WaitForChange(window, producing, lower, 0.3, "the planet after the refinery closed");
+
+            XdoTool.Click(window, ui.RankStar.X, ui.RankStar.Y);
+            var claimed = WaitForChange(window, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
             Shot(window, width, "rankup-claimed");
             Assert.False(game.HasExited, game.Describe());
             CloseAndWait(game, window);
         }
 
+        var slot = SaveSeeder.Read(data, (state, _) => state.Production.Smelting.Select(r => (r.RecipeId, r.Working)).FirstOrDefault());
+        Assert.False(string.IsNullOrEmpty(slot.RecipeId), "the first refinery has no recipe in the save");
+        Assert.True(slot.Working, "the first refinery is not producing in the save");
         var (smelting, rank, smelters, rankUp) = SaveSeeder.Read(data, (state, config) =>
             (state.Research.Contains(config.Research.First(r => r.Name == "Smelting")), state.Rank, state.Smelters.ToList(), state.RankUp));
         Assert.True(smelting, "Smelting was not bought through the research popup");
@@ -200,6 +223,43 @@ public sealed class MidGameWindowTests : IDisposable
     }
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Waits until at least <paramref name="share"/> of the box differs from <paramref name="before"/>, then
+    /// until the box holds still (an animation has ended); returns that last shot.
+    /// </summary>
+    private static PngImage WaitForChange(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what, int timeoutSeconds = 30)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"quorvex-change-{Environment.ProcessId}.png");
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        PngImage? last = null;
+        while (DateTime.UtcNow < deadline)
+        {
+            XdoTool.Screenshot(window, path);
+            var now = PngImage.Load(path);
+            if (last == null && Changed(before, now, box.TopLeft, box.BottomRight) >= share)
+            {
+                last = now;
+                continue;
+            }
+
+            if (last != null)
+            {
+                if (Changed(last, now, box.TopLeft, box.BottomRight) < 0.02)
+                {
+                    File.Delete(path);
+                    return now;
+                }
+
+                last = now;
+            }
+
+            Thread.Sleep(250);
+        }
+
+        Assert.True(last != null, $"{what} did not show within {timeoutSeconds} s");
+        return last!;
+    }
 
     private static PngImage Shot(string window, int width, string name)
     {

@@ -9,10 +9,11 @@ namespace Quorvex.UI.Menus.Hud;
 /// </summary>
 public sealed class MissionsPanel : Image
 {
-    public const float DefaultWidth = 1040f;
+    // Short of the right edge, where the settings button sits under the power meter.
+    public const float DefaultWidth = 900f;
     public const float Spacing = 8f;
     public const float Padding = 12f;
-    public const float RewardWidth = 170f;
+    public const float RewardWidth = 150f;
 
     private readonly Quest[] _quests = new Quest[QuestBar.MaxQuests];
     private readonly Label _notice;

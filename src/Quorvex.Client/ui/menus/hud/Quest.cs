@@ -12,7 +12,7 @@ public sealed class Quest : Image
 {
     public const string CompletedText = "Completed";
     public const float LineHeight = 72f;
-    public const float ProgressWidth = 200f;
+    public const float ProgressWidth = 150f;
 
     private readonly Image _progressBarBackground;
     private readonly Image _progressBar;
