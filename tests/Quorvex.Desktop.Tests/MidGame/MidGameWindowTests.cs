@@ -125,10 +125,11 @@ public sealed class MidGameWindowTests : IDisposable
             state.ServerPlayTime = 0;
         });
 
-        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)]))
+        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)], ScreenLines.Environment))
         {
             var window = game.WaitForWindow();
-            Thread.Sleep(1200);
+            var research = ScreenLines.BarButton(game, "ResearchMenu");
+            var middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
             Shot(window, width, "welcome-back-catching-up");
 
             // The continue button comes up once the catch-up is over.
@@ -136,27 +137,33 @@ public sealed class MidGameWindowTests : IDisposable
             WaitFor(window, next, (r, g, b) => r < 140 && g > 170 && b > 200, "the welcome back's continue button");
             Thread.Sleep(500);
             var summary = Shot(window, width, "welcome-back-summary");
-            AssertNotBlank(summary, "welcome-back-summary");
 
-            Click(window, next, 1200);
-            Click(window, ui.BarButton("ResearchMenu"), 1500);
+            XdoTool.Click(window, next.X, next.Y);
+            var home = WaitForChange(window, summary, middle, 0.3, "the planet after the welcome back");
+            XdoTool.Click(window, research.X, research.Y);
+            var tree = WaitForChange(window, home, middle, 0.4, "the research tree");
 
             // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
             var start = ui.At(873f, 1337f);
             var step = ((int)(639 * ui.Scale), (int)(598 * ui.Scale));
             Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
             Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
-            Shot(window, width, "research-tree-scrolled");
-            Click(window, ui.ResearchCell(6, 6, 1278f, 1196f), 900);
+            var scrolled = Shot(window, width, "research-tree-scrolled");
+            var node = ui.ResearchCell(6, 6, 1278f, 1196f);
+            XdoTool.Click(window, node.X, node.Y);
+            var popup = WaitForChange(window, scrolled, middle, 0.3, "the launch pad's research popup");
             Shot(window, width, "launch-pad-node");
-            Click(window, ui.ResearchButton(0), 900);
-            var pad = Shot(window, width, "launch-pad");
-            AssertNotBlank(pad, "launch-pad");
+            XdoTool.Click(window, ui.ResearchButton(0).X, ui.ResearchButton(0).Y);
+            WaitForChange(window, popup, middle, 0.2, "the launch pad");
+            Shot(window, width, "launch-pad");
 
-            Click(window, ui.PopupYes(LaunchPadPopup.CardHeight), 1500);
+            var yes = ui.PopupYes(LaunchPadPopup.CardHeight);
+            XdoTool.Click(window, yes.X, yes.Y);
+            Thread.Sleep(2000);
             Shot(window, width, "next-planet");
             Assert.False(game.HasExited, game.Describe());
             CloseAndWait(game, window);
+            _ = tree;
         }
 
         var (planet, idle, deposits) = SaveSeeder.Read(data, (state, config) => (state.Planet, state.IdleTime, state.Deposits.Count(d => d.Active)));
