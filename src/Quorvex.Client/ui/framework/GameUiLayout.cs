@@ -78,6 +78,7 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ResearchMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<RateMePopup>());
         AddProductionMenus(settings);
         AddPopups(settings);
     }
