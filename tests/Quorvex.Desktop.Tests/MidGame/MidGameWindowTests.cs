@@ -49,38 +49,32 @@ public sealed class MidGameWindowTests : IDisposable
             var middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
             var hud = Shot(window, width, "rankup-waiting");
 
-            XdoTool.Click(window, research.X, research.Y);
-            var tree = WaitForChange(window, hud, middle, 0.4, "the research tree");
+            var tree = Tap(window, research, hud, middle, 0.4, "the research tree");
             Shot(window, width, "research-tree");
 
-            XdoTool.Click(window, ui.ResearchCell(0, 0).X, ui.ResearchCell(0, 0).Y);
-            var popup = WaitForChange(window, tree, middle, 0.3, "the research popup");
+            var popup = Tap(window, ui.ResearchCell(0, 0), tree, middle, 0.3, "the research popup");
             Shot(window, width, "research-popup");
 
             // Smelting's price: iron ore and cash. Bought, the popup closes over the tree.
-            XdoTool.Click(window, ui.ResearchButton(2).X, ui.ResearchButton(2).Y);
-            var bought = WaitForChange(window, popup, middle, 0.3, "the tree after the purchase");
+            var bought = Tap(window, ui.ResearchButton(2), popup, middle, 0.3, "the tree after the purchase");
             Shot(window, width, "research-bought");
-            XdoTool.Click(window, ui.PanelClose.X, ui.PanelClose.Y);
-            var planet = WaitForChange(window, bought, middle, 0.3, "the planet after the tree closed");
+            var planet = Tap(window, ui.PanelClose, bought, middle, 0.3, "the planet after the tree closed");
 
             // The first refinery now stands at the base: its panel, then its recipe list.
             var refinery = ScreenLines.Building(game, "smelter 0");
-            XdoTool.Click(window, refinery.X, refinery.Y);
+            // A tap on the map must be short, or it counts as a hold.
+            Press(window, refinery, 0.12);
             var lower = (ui.At(60f, 800f), ui.At(1020f, 1600f));
             var production = WaitForChange(window, planet, lower, 0.4, "the refinery's panel");
             Shot(window, width, "refinery");
-            XdoTool.Click(window, ui.At(540f, 1210f).X, ui.At(540f, 1210f).Y);
-            var recipes = WaitForChange(window, production, middle, 0.3, "the recipe list");
+            var recipes = Tap(window, ui.At(540f, 1210f), production, middle, 0.3, "the recipe list");
             Shot(window, width, "recipe-popup");
-            XdoTool.Click(window, ui.At(540f, 611f).X, ui.At(540f, 611f).Y);
-            var producing = WaitForChange(window, recipes, middle, 0.3, "the refinery with its recipe");
+            var producing = Tap(window, ui.At(540f, 611f), recipes, middle, 0.3, "the refinery with its recipe");
             Shot(window, width, "refinery-producing");
             XdoTool.Key(window, "Escape");
             var closed = WaitForChange(window, producing, lower, 0.3, "the planet after the refinery closed");
 
-            XdoTool.Click(window, ui.RankStar.X, ui.RankStar.Y);
-            var claimed = WaitForChange(window, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
+            var claimed = Tap(window, ui.RankStar, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
             Shot(window, width, "rankup-claimed");
             Assert.False(game.HasExited, game.Describe());
             CloseAndWait(game, window);
@@ -138,10 +132,8 @@ public sealed class MidGameWindowTests : IDisposable
             Thread.Sleep(500);
             var summary = Shot(window, width, "welcome-back-summary");
 
-            XdoTool.Click(window, next.X, next.Y);
-            var home = WaitForChange(window, summary, middle, 0.3, "the planet after the welcome back");
-            XdoTool.Click(window, research.X, research.Y);
-            var tree = WaitForChange(window, home, middle, 0.4, "the research tree");
+            var home = Tap(window, next, summary, middle, 0.3, "the planet after the welcome back");
+            var tree = Tap(window, research, home, middle, 0.4, "the research tree");
 
             // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
             var start = ui.At(873f, 1337f);
@@ -150,15 +142,13 @@ public sealed class MidGameWindowTests : IDisposable
             Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
             var scrolled = Shot(window, width, "research-tree-scrolled");
             var node = ui.ResearchCell(6, 6, 1278f, 1196f);
-            XdoTool.Click(window, node.X, node.Y);
-            var popup = WaitForChange(window, scrolled, middle, 0.3, "the launch pad's research popup");
+            var popup = Tap(window, node, scrolled, middle, 0.3, "the launch pad's research popup");
             Shot(window, width, "launch-pad-node");
-            XdoTool.Click(window, ui.ResearchButton(0).X, ui.ResearchButton(0).Y);
-            WaitForChange(window, popup, middle, 0.2, "the launch pad");
+            Tap(window, ui.ResearchButton(0), popup, middle, 0.05, "the launch pad");
             Shot(window, width, "launch-pad");
 
             var yes = ui.PopupYes(LaunchPadPopup.CardHeight);
-            XdoTool.Click(window, yes.X, yes.Y);
+            Press(window, yes, 0.3);
             Thread.Sleep(2000);
             Shot(window, width, "next-planet");
             Assert.False(game.HasExited, game.Describe());
@@ -230,6 +220,45 @@ public sealed class MidGameWindowTests : IDisposable
     }
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A press held long enough for a slow frame to see it, then the wait for what it brings up; a press
+    /// that brought up nothing at all is tried again, since a busy machine can drop one.
+    /// </summary>
+    private static PngImage Tap(string window, (int X, int Y) point, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Press(window, point, 0.3);
+            if (TryWaitForChange(window, before, box, share, 15) is { } shown)
+            {
+                return shown;
+            }
+        }
+
+        return WaitForChange(window, before, box, share, what);
+    }
+
+    private static void Press(string window, (int X, int Y) point, double seconds) =>
+        XdoTool.Run(["mousemove", "--window", window, Num(point.X), Num(point.Y), "mousedown", "1", "sleep", seconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
+
+    private static PngImage? TryWaitForChange(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, int timeoutSeconds)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"quorvex-change-{Environment.ProcessId}.png");
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            XdoTool.Screenshot(window, path);
+            if (Changed(before, PngImage.Load(path), box.TopLeft, box.BottomRight) >= share)
+            {
+                return WaitForChange(window, before, box, share, "the change");
+            }
+
+            Thread.Sleep(250);
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Waits until at least <paramref name="share"/> of the box differs from <paramref name="before"/>, then

@@ -180,10 +180,16 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         QuestBar.Refresh();
 
         // The card belongs to the planet view: an open panel, which starts right under the top bar, covers it.
-        var card = _menuService?.CurrentMenu == null && _missionsShown;
-        if (Missions.ActiveSelf != card)
+        var noPanel = _menuService?.CurrentMenu == null;
+        if (Missions.ActiveSelf != (noPanel && _missionsShown))
         {
-            Missions.SetActive(card);
+            Missions.SetActive(noPanel && _missionsShown);
+        }
+
+        // The settings button shares the card's band and would sit over the panel's own close button.
+        if (SettingsButton is { } settings && settings.ActiveSelf != noPanel)
+        {
+            settings.SetActive(noPanel);
         }
 
         Missions.Refresh();
