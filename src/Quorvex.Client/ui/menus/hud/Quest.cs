@@ -43,7 +43,7 @@ public sealed class Quest : Image
         _description.AutoShrink = true;
         _description.MinFontSize = 26f;
 
-        _progressText = Add(UiStyle.CreateLabel("", 34f, UiStyle.Amber, bold: true));
+        _progressText = Add(UiStyle.CreateLabel("", 34f, UiStyle.Cyan, bold: true));
         _progressText.Pivot = new Vec2(1f, 0.5f);
         _progressText.AnchorMin = new Vec2(1f, 0f);
         _progressText.AnchorMax = new Vec2(1f, 1f);
@@ -73,7 +73,7 @@ public sealed class Quest : Image
         _progressBarBackground.AnchorMax = new Vec2(1f, 0f);
         _progressBarBackground.SizeDelta = new Vec2(-(60f + rightReserve + 8f), 8f);
         _progressBarBackground.AnchoredPosition = new Vec2(60f, 8f);
-        _progressBar = _progressBarBackground.Add(new Image("ProgressBar") { Colour = UiStyle.Amber, CornerRadius = 4f, RaycastTarget = false });
+        _progressBar = _progressBarBackground.Add(new Image("ProgressBar") { Colour = UiStyle.Cyan, CornerRadius = 4f, RaycastTarget = false });
         _progressBar.Stretch();
     }
 
@@ -160,7 +160,7 @@ public sealed class Quest : Image
         _progressText.SetActive(true);
         _completedText.SetActive(false);
         _check.SetActive(false);
-        _mark.Colour = UiStyle.Amber.WithAlpha(0.9f);
+        _mark.Colour = UiStyle.Cyan.WithAlpha(0.9f);
         _mark.CornerRadius = 7f;
         _mark.SizeDelta = new Vec2(14f, 14f);
         Colour = UiStyle.PanelRaised.WithAlpha(0.55f);
