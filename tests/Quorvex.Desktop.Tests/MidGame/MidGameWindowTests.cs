@@ -71,8 +71,7 @@ public sealed class MidGameWindowTests : IDisposable
             Shot(window, width, "recipe-popup");
             var producing = Tap(window, ui.At(540f, 611f), recipes, middle, 0.3, "the refinery with its recipe");
             Shot(window, width, "refinery-producing");
-            XdoTool.Key(window, "Escape");
-            var closed = WaitForChange(window, producing, lower, 0.3, "the planet after the refinery closed");
+            var closed = Back(window, producing, lower, 0.3, "the planet after the refinery closed");
 
             var claimed = Tap(window, ui.RankStar, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
             Shot(window, width, "rankup-claimed");
@@ -230,6 +229,21 @@ public sealed class MidGameWindowTests : IDisposable
         for (var attempt = 0; attempt < 2; attempt++)
         {
             Press(window, point, 0.3);
+            if (TryWaitForChange(window, before, box, share, 15) is { } shown)
+            {
+                return shown;
+            }
+        }
+
+        return WaitForChange(window, before, box, share, what);
+    }
+
+    /// <summary>The back key, held long enough for a slow frame, tried again if nothing closed.</summary>
+    private static PngImage Back(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            XdoTool.Run(["windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape"]);
             if (TryWaitForChange(window, before, box, share, 15) is { } shown)
             {
                 return shown;

@@ -72,12 +72,12 @@ public sealed class RankUpAnimation
         else if (_timer >= ToNumberAt && !_toNumberDone)
         {
             _toNumberDone = true;
-            _fade = new CrossFade(_plus, _number);
+            StartFade(_plus, _number, _timer - ToNumberAt);
         }
         else if (_timer >= ToPlusAt && !_toPlusDone)
         {
             _toPlusDone = true;
-            _fade = new CrossFade(_number, _plus);
+            StartFade(_number, _plus, _timer - ToPlusAt);
         }
     }
 
@@ -93,6 +93,16 @@ public sealed class RankUpAnimation
         _toNumberDone = false;
         SetAlpha(_number, 1f);
         SetAlpha(_plus, 0f);
+    }
+
+    /// <summary>Starts a cross-fade already <paramref name="late"/> seconds in, so a slow frame does not delay it.</summary>
+    private void StartFade(Label from, Label to, float late)
+    {
+        _fade = new CrossFade(from, to);
+        if (_fade.Step(late))
+        {
+            _fade = null;
+        }
     }
 
     private void ResetCycle()
