@@ -91,6 +91,23 @@ public class HudTests
     }
 
     [Fact]
+    public void The_power_meter_s_bolt_pulses_through_a_blackout_and_is_whole_again_after_it()
+    {
+        var game = new GameUiFixture();
+        var power = game.Hud.PowerMeter;
+
+        game.Events.Power.OnPowerSystemChange(110, 100);
+        game.RunSeconds(0.3);
+        Assert.True(power.IsBlackOut);
+        Assert.InRange(power.Icon.Colour.A, PowerTopBarUI.PulseAlpha, 0.99f);
+
+        game.Events.Power.OnPowerSystemChange(100, 100);
+        game.RunSeconds(0.3);
+        Assert.False(power.IsBlackOut);
+        Assert.Equal(Quorvex.Engine.Colour.White, power.Icon.Colour);
+    }
+
+    [Fact]
     public void The_power_meter_redraws_at_once_on_the_main_thread_and_on_the_next_frame_from_another()
     {
         var game = new GameUiFixture();
@@ -116,10 +133,10 @@ public class HudTests
         var game = new GameUiFixture();
         var bar = game.Hud.BottomBar;
 
-        var loaded = game.Service.Loader.GetLoadedMenus().Select(m => m.GetType().Name).ToHashSet();
-        Assert.True(bar.GetButton("ResourcesMenu")!.ActiveSelf);
-        Assert.All(BottomBar.Entries, e => Assert.Equal(loaded.Contains(e.Menu), bar.GetButton(e.Menu)!.ActiveSelf));
-        Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Menu));
+        var loaded = game.Service.Loader.GetLoadedMenus().OfType<IPanel>().Select(m => m.PanelKind).ToHashSet();
+        Assert.True(bar.GetButton(PanelKind.Resources)!.ActiveSelf);
+        Assert.All(BottomBar.Entries, e => Assert.Equal(loaded.Contains(e.Panel), bar.GetButton(e.Panel)!.ActiveSelf));
+        Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Panel));
         Assert.Equal(0, game.Hud.QuestBar.ShownQuests);
         Assert.Equal("RANK 1", game.Hud.QuestBar.Title.Text);
         Assert.False(game.Hud.CashCounter.Interactable);
@@ -129,7 +146,7 @@ public class HudTests
     public void The_resources_button_opens_its_panel_selects_itself_and_a_second_press_closes_and_deselects()
     {
         var game = new GameUiFixture();
-        var button = game.Hud.BottomBar.GetButton("ResourcesMenu")!;
+        var button = game.Hud.BottomBar.GetButton(PanelKind.Resources)!;
         game.RunSeconds(1);
 
         game.Tap(button);
