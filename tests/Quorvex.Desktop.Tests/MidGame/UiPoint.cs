@@ -1,6 +1,4 @@
-using Quorvex.UI;
 using Quorvex.UI.Menus.Research;
-using Quorvex.UI.Menus.Hud;
 using Quorvex.UI.Menus;
 
 namespace Quorvex.Desktop.Tests.MidGame;
@@ -21,17 +19,6 @@ internal readonly record struct UiPoint(int Width, int Height)
         var left = (Width - (CanvasWidth * Scale)) * 0.5f;
         var top = (Height - (CanvasHeight * Scale)) * 0.5f;
         return ((int)MathF.Round(left + (x * Scale)), (int)MathF.Round(top + (y * Scale)));
-    }
-
-    /// <summary>A bottom-bar button, with no button selected: the dock centres its buttons side by side.</summary>
-    public (int X, int Y) BarButton(string menuClass)
-    {
-        var loaded = GameUiLayout.CreateGameSettings().GroupsMenus.SelectMany(g => g.MenuList).Select(t => t.Name).ToHashSet();
-        var shown = BottomBar.Entries.Select(e => e.Menu).Where(loaded.Contains).ToList();
-        var index = shown.IndexOf(menuClass);
-        Assert.True(index >= 0, $"{menuClass} has no button on the bottom bar");
-        var x = (CanvasWidth * 0.5f) + ((index - ((shown.Count - 1) * 0.5f)) * BarCurves.UnselectedWidth);
-        return At(x, CanvasHeight - 22f - (BottomBar.DockHeight * 0.5f));
     }
 
     /// <summary>The centre of a research node's cell, with the canvas scrolled right and down by the given canvas units.</summary>

@@ -12,7 +12,7 @@ namespace Quorvex.UI.Menus.Research;
 /// prerequisite to the nodes that list it. Tapping a node opens the research popup. It slides up from
 /// below and closes with a swipe down outside the canvas, or its close button.
 /// </summary>
-public sealed partial class ResearchMenu : MenuWithCustomAnimation, ISwipeable
+public sealed partial class ResearchMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 {
     private readonly Dictionary<ResearchData, ResearchItem> _nodes = new(ReferenceEqualityComparer.Instance);
     private readonly List<ResearchEdge> _edges = [];
@@ -29,6 +29,8 @@ public sealed partial class ResearchMenu : MenuWithCustomAnimation, ISwipeable
         UseConfigCloseAnimation = true;
         Build();
     }
+
+    public PanelKind PanelKind => PanelKind.Research;
 
     /// <summary>The shown nodes' items, by node.</summary>
     public IReadOnlyDictionary<ResearchData, ResearchItem> Items => _nodes;
