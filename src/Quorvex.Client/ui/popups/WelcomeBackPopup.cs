@@ -94,7 +94,7 @@ public sealed partial class WelcomeBackPopup : TintedPopup, IWelcomeBackPresente
         foreach (var gain in summary.Resources)
         {
             var item = gain.Item;
-            AddRow(new AwayGainRow(item.Name, item.Image ?? ResourceIcons.Gem, item.Tint, Signed(gain.Change, DisplayFormat.DisplayAmount), gain.Change > 0d));
+            AddRow(new AwayGainRow(item.Name, RecordPictures.For(item), item.Tint, Signed(gain.Change, DisplayFormat.DisplayAmount), gain.Change > 0d));
         }
 
         _nothing.SetActive(_summary.Content.ChildCount == 0);

@@ -171,7 +171,7 @@ public sealed class ResearchPopup : TintedPopup
             var tint = ingredient.Tint;
             _costContainer.Add(Row(new ResearchCostView(
                 ingredient.Name,
-                ingredient.Image ?? IconBinder.ForKind(ingredient),
+                RecordPictures.For(ingredient),
                 tint,
                 needed,
                 () => ingredient.GetResourceItem(false)?.Amount ?? 0d,
