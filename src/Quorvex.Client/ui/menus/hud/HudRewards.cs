@@ -19,7 +19,7 @@ public sealed class HudRewards : Widget
         : base("Rewards")
     {
         Pivot = new Vec2(1f, 1f);
-        Place(new Vec2(1f, 1f), new Vec2(ButtonSize + 60f, 700f), new Vec2(-24f, -330f));
+        Place(new Vec2(1f, 1f), new Vec2(ButtonSize + 60f, 700f), new Vec2(-24f, -590f));
         DailyButton = RoundButton("DailyReward", ProgressionIcons.Gift, "Daily", 0f);
         AdButton = RoundButton("VideoAd", HudIcons.Relic, "Bonus", ButtonSize + 70f);
         _adPicture = (Image)AdButton.Children[0];
