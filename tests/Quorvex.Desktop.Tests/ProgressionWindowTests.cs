@@ -45,7 +45,9 @@ public sealed partial class ProgressionWindowTests : IDisposable
         {
             for (var attempt = 0; attempt < 3; attempt++)
             {
-                XdoTool.Click(window, p.X, p.Y);
+                // Held for a quarter second: a slow frame must still see the press and the release apart.
+                XdoTool.Run(["mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture),
+                    "mousedown", "1", "sleep", "0.25", "mouseup", "1"]);
                 var deadline = DateTime.UtcNow.AddSeconds(8);
                 while (DateTime.UtcNow < deadline)
                 {
