@@ -24,6 +24,7 @@ public static class PanelOpeners
         ["building"] = service => service.ToggleMenu<BuildingMenu>(),
         ["generator"] = service => service.ToggleMenu<PowerGeneratorMenu>(),
         ["upgrade"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.ShowUpgradeMenu()),
+        ["settings"] = service => service.FindMenu<SharedMenu>()?.OpenSettings(),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>

@@ -79,9 +79,18 @@ public sealed class WindowProcess : IDisposable
         }
 
         info.ArgumentList.Add(GameDll);
-        foreach (var arg in args)
+        var list = args.ToList();
+        foreach (var arg in list)
         {
             info.ArgumentList.Add(arg);
+        }
+
+        // The game opens with the terms and the splash; a window test looks at the game itself unless it
+        // names a scene (the first scene has tests of its own).
+        if (!list.Any(a => a.StartsWith("--scene", StringComparison.Ordinal) || a.StartsWith("--bench", StringComparison.Ordinal)))
+        {
+            info.ArgumentList.Add("--scene");
+            info.ArgumentList.Add("game");
         }
 
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())

@@ -76,6 +76,7 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<RateMePopup>());
         AddProductionMenus(settings);
     }
 
