@@ -1,4 +1,3 @@
-using Quorvex.Simulation.Power;
 using Quorvex.Simulation.Resources;
 using Quorvex.UI;
 using Quorvex.UI.Menus;
@@ -96,7 +95,6 @@ public class HudTests
     {
         var game = new GameUiFixture();
         var power = game.Hud.PowerMeter;
-        Tanvrel.Services.ServiceLocator.Instance.Register<PowerSystem>();
 
         game.Events.Power.OnPowerSystemChange(90, 100);
         Assert.Equal("90 / 100", power.Text.Text);
@@ -107,9 +105,9 @@ public class HudTests
         worker.Join();
         Assert.Equal("90 / 100", power.Text.Text);
 
+        // Redrawn on the next frame with what the worker announced.
         game.Host.RunFrame();
-        var system = Tanvrel.Services.ServiceLocator.Instance.Resolve<PowerSystem>()!;
-        Assert.Equal($"{DisplayFormat.DisplayAmount((double)system.PowerConsumption)} / {DisplayFormat.DisplayAmount((double)system.Capacity)}", power.Text.Text);
+        Assert.Equal("150 / 100", power.Text.Text);
     }
 
     [Fact]
