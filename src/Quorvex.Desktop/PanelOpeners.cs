@@ -25,6 +25,7 @@ public static class PanelOpeners
         ["generator"] = service => service.ToggleMenu<PowerGeneratorMenu>(),
         ["upgrade"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.ShowUpgradeMenu()),
         ["settings"] = service => service.FindMenu<SharedMenu>()?.OpenSettings(),
+        ["rating"] = service => service.FindMenu<SharedMenu>()?.ShowRateMe(),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>
