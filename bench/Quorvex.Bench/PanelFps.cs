@@ -18,7 +18,7 @@ internal static class PanelFps
         {
             foreach (var (panel, list) in samples)
             {
-                list.Add(WindowFps.Measure("late-game", frames, "--panel", panel));
+                list.Add(WindowFps.Measure("late-game", frames, "540x960", "--panel", panel).Fps);
             }
         }
 

@@ -133,7 +133,7 @@ public static class DesktopApp
         var loop = new FrameLoop(window, world, clock);
         if (options.Bench != null)
         {
-            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames);
+            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames, () => FormattableString.Invariant($"bench-draw-calls: {window.Renderer3D.MeshDraws}"));
         }
         else
         {
