@@ -91,6 +91,23 @@ public class HudTests
     }
 
     [Fact]
+    public void The_power_meter_s_bolt_pulses_through_a_blackout_and_is_whole_again_after_it()
+    {
+        var game = new GameUiFixture();
+        var power = game.Hud.PowerMeter;
+
+        game.Events.Power.OnPowerSystemChange(110, 100);
+        game.RunSeconds(0.3);
+        Assert.True(power.IsBlackOut);
+        Assert.InRange(power.Icon.Colour.A, PowerTopBarUI.PulseAlpha, 0.99f);
+
+        game.Events.Power.OnPowerSystemChange(100, 100);
+        game.RunSeconds(0.3);
+        Assert.False(power.IsBlackOut);
+        Assert.Equal(Quorvex.Engine.Colour.White, power.Icon.Colour);
+    }
+
+    [Fact]
     public void The_power_meter_redraws_at_once_on_the_main_thread_and_on_the_next_frame_from_another()
     {
         var game = new GameUiFixture();
