@@ -55,6 +55,7 @@ public static class DesktopApp
         using var window = new RaylibWindow(
             Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
 
+        Application.Window = window;
         var clock = new ManualFrameClock();
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;
