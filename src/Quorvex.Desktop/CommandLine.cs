@@ -33,8 +33,11 @@ public sealed record DesktopOptions
     /// <summary>A panel to open once the game has started (one of <see cref="PanelOpeners.Names"/>).</summary>
     public string? Panel { get; init; }
 
-    /// <summary>The graphics level to start with (<see cref="QualityLevel"/>: 0 low, 1 medium, 2 high).</summary>
-    public int Graphics { get; init; } = QualityLevel.High;
+    /// <summary>
+    /// The graphics level for this run (<see cref="QualityLevel"/>: 0 low, 1 medium, 2 high), over the
+    /// player's stored setting; none keeps the setting.
+    /// </summary>
+    public int? Graphics { get; init; }
 }
 
 public static class CommandLine

@@ -1,3 +1,4 @@
+using SoundSystem;
 using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
@@ -55,14 +56,22 @@ public static class DesktopApp
         using var window = new RaylibWindow(
             Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
 
+        using var audio = RaylibAudioDevice.Open();
         Application.Window = window;
         var clock = new ManualFrameClock();
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;
-        var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics) };
+        var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics ?? QualityLevel.High) };
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
+        SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);
+        if (options.Graphics is { } graphics)
+        {
+            // The command line wins for this run only; the player's setting stays as stored.
+            world.Quality.Level = graphics;
+        }
+
         ClientBindings.Bind();
         RegisterScenes(world, options.Bench == "late-game", options.Panel);
         world.LoadSceneNow(options.Bench == "empty" ? EmptySceneName : options.Scene switch
@@ -92,6 +101,7 @@ public static class DesktopApp
         }
 
         world.Unload();
+        audio.Dispose();
         Persistence.Preferences.Save();
         return exitCode;
     }

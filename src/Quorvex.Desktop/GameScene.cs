@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Camera;
 using Quorvex.Data.Config;
 using Quorvex.Data.Remote;
+using Quorvex.Data.Settings;
 using Quorvex.Engine.Scene;
 using Quorvex.Simulation.Offline;
 using Quorvex.UI;
@@ -57,6 +58,13 @@ public static class GameScene
         }
 
         ui.AddComponent(new MenuService(settings));
+
+        // The music starts with the game scene and stops when it is left.
+        if (ServiceLocator.Instance.Resolve<SettingsData>() is { } playerSettings)
+        {
+            playerSettings.SetAtmoSphereMusic(playerSettings.AtmosphereSoundOn);
+        }
+
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
         if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {

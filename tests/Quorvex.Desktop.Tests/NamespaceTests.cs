@@ -34,6 +34,9 @@ public partial class NamespaceTests
 
         // The menu service and the game's own menu classes beside the framework.
         ["Quorvex.Client/ui/framework"] = "Quorvex.UI",
+        ["Quorvex.Client/ui/menus/popups"] = "Quorvex.UI.Popups",
+        ["Quorvex.Client/audio"] = "SoundSystem",
+        ["Quorvex.Client/platform/settings"] = "Quorvex.Data.Settings",
     };
 
     // Keyed by class; a partial class's files are named Class.Part.cs.

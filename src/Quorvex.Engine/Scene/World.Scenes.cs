@@ -13,6 +13,9 @@ public sealed partial class World
     /// <summary>The scene built last, or null before any.</summary>
     public string? CurrentScene { get; private set; }
 
+    /// <summary>Raised with a scene's name once its roots are gone, before the next scene is built.</summary>
+    public event Action<string>? SceneUnloaded;
+
     public void RegisterScene(string name, Action<World> build)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
@@ -59,6 +62,11 @@ public sealed partial class World
         }
 
         FlushDestroyed();
+        if (CurrentScene is { } unloaded)
+        {
+            SceneUnloaded?.Invoke(unloaded);
+        }
+
         CurrentScene = name;
         _scenes[name](this);
     }

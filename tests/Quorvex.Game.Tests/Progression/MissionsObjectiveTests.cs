@@ -41,6 +41,9 @@ public sealed class MissionsObjectiveTests : IDisposable
         Assert.Equal(1.0, mission.Objective!.ProgressFloat);
         Assert.Same(missions[0], Assert.Single(_completed));
         Assert.False(_f.State.RankUp);
+
+        // Nothing the completion reports to is left waiting for a service no build may register.
+        Assert.Empty(Tanvrel.Services.ServiceLocator.Instance.PendingWaits);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Machines;
+using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.UI;
@@ -73,6 +74,7 @@ public static class GameUiLayout
         }));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
         AddProductionMenus(settings);
     }
 

@@ -11,9 +11,13 @@ public enum MenuSound
     SelectRecipe,
     StorePurchaseSuccess,
     DropOffOreToMothership,
+    ConfirmButtom,
 }
 
-/// <summary>The sounds the menu service plays; registered in the service locator by the sound service.</summary>
+/// <summary>
+/// The sounds the menus play; registered in the service locator by the sound service, which plays the
+/// interface sound of the same name. A value added here needs no other change to be heard.
+/// </summary>
 public interface IMenuSounds
 {
     void Play(MenuSound sound);

@@ -48,4 +48,11 @@ public sealed partial class ServiceLocator
 
         return source.Task;
     }
+
+    /// <summary>
+    /// The services someone waits for that are not registered yet, by type and key. The boot reports what
+    /// is still awaited when it ends: a wait nothing will ever answer keeps its callbacks for good.
+    /// </summary>
+    public IReadOnlyList<(Type Type, object Key)> PendingWaits =>
+        [.. _serviceDelegates.Keys.Concat(_serviceTasks.Where(t => !t.Value.Task.IsCompleted).Select(t => t.Key)).Distinct()];
 }

@@ -65,11 +65,25 @@ public sealed partial class GameBoot
         return state;
     }
 
-    /// <summary>Starts the simulation systems on the loaded state.</summary>
+    /// <summary>The services still awaited when the boot ended; each was also logged as an error.</summary>
+    public IReadOnlyList<(Type Type, object Key)> PendingWaits { get; private set; } = [];
+
+    /// <summary>
+    /// Starts the simulation systems on the loaded state, then reports every service still awaited: by now
+    /// everything the systems wait for is registered, so a wait left over will never be answered.
+    /// </summary>
     public void Play()
     {
         _ = Session.State;
-        RegisterSystems(ServiceLocator.Instance);
+        var services = ServiceLocator.Instance;
+        RegisterSystems(services);
+
+        PendingWaits = services.PendingWaits;
+        foreach (var (type, key) in PendingWaits)
+        {
+            var named = Equals(key, ServiceLocator.DefaultKey) ? string.Empty : $" (key {key})";
+            _log.Error($"The boot ended while something still waits for {type.Name}{named}, which nothing registered.");
+        }
     }
 
     /// <summary>

@@ -131,11 +131,12 @@ public sealed partial class MissionSystem : IService, IPlanetaryTravelListener
         var services = ServiceLocator.Instance;
         if (mission.Mission is { } record)
         {
-            services.WaitForService<GameEvents>(events => events.Tutorial.OnMissionComplete(record));
+            services.Resolve<GameEvents>()?.Tutorial.OnMissionComplete(record);
         }
 
-        var id = mission.GetMissionId();
-        services.WaitForService<IProgressAnalytics>(analytics => analytics.MissionCompleted(id));
+        // Analytics are reported when a controller is there to take them; waiting for one that a build
+        // never registers would keep a callback per completed mission for good.
+        services.Resolve<IProgressAnalytics>()?.MissionCompleted(mission.GetMissionId());
     }
 
     public bool AllMissionsCompleted() =>

@@ -107,6 +107,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             _config = services.Resolve<GameConfig>();
             _state ??= services.Resolve<GameState>();
             WireButtons(service);
+            WireSettings(service);
             WireRankUp();
             if (_events != null)
             {
