@@ -62,7 +62,8 @@ public sealed partial class GameSession : IDisposable
 
     public void SaveState()
     {
-        if (_gameState != null)
+        // After an import the file holds the imported game; this session's state must not write over it.
+        if (_gameState != null && !SavesLocked)
         {
             _saveSystem.Save(_gameState);
         }
