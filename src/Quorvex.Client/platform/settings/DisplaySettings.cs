@@ -3,7 +3,7 @@ using Quorvex.Engine.Storage;
 using Quorvex.Engine.UI;
 using Quorvex.UI;
 
-namespace Quorvex.Platform.Settings;
+namespace Quorvex.Data.Settings;
 
 /// <summary>
 /// The player's display choices: number notation, interface scale, fullscreen and the colour-blind-safe
