@@ -1,6 +1,7 @@
 using Quorvex.Engine.Scene;
 using Quorvex.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Popups;
 using Tanvrel.Services;
 using Tanvrel.UI.Menus;
 
@@ -22,6 +23,12 @@ public static class PanelOpeners
         ["production"] = service => service.FindMenu<ProductionMenu>()?.MachineTapped(0, 0),
         ["recipes"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.SlotPressed(0)),
         ["upgrade"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.ShowUpgradeMenu()),
+        ["help"] = service => service.FindMenu<HelpPopup>()?.Open(),
+        ["statistics"] = service => service.FindMenu<StatisticsPopup>()?.Open(),
+        ["savecode"] = service => service.FindMenu<SaveCodePopup>()?.Open(),
+        ["settings"] = service => service.FindMenu<SharedMenu>()?.OpenSettings(),
+        ["deposit"] = service => FirstRing.BuyAndOpen(service),
+        ["sale"] = service => service.Node.AddComponent(new FirstRing.SaleWalk(service)),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>

@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Hud;
 using Quorvex.UI.Menus.Machines;
 using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
@@ -75,6 +76,11 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<QuickButtons>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<HelpPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<StatisticsPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveCodePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<CatchUpOverlay>());
         AddProductionMenus(settings);
     }
 
