@@ -21,8 +21,12 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
-    /// <summary>The scene to open with: "game" (the default), "first" (the title) or "showcase" (the art of the base).</summary>
-    public string Scene { get; init; } = "game";
+    /// <summary>
+    /// The scene to open with: "first" (the terms and the splash, then the game), "game", "title" (the
+    /// starfield with the game's name) or "showcase" (the art of the base). None: the first scene, or the
+    /// game for a benchmark or a panel to open.
+    /// </summary>
+    public string? Scene { get; init; }
 
     /// <summary>
     /// A frame benchmark: "game" (the game scene as saved), "late-game" (the game scene with a late-game base) or "empty" (a window with
@@ -43,7 +47,7 @@ public sealed record DesktopOptions
 public static class CommandLine
 {
     /// <summary>The scenes <c>--scene</c> can open.</summary>
-    public static readonly IReadOnlyList<string> Scenes = ["game", "first", "showcase"];
+    public static readonly IReadOnlyList<string> Scenes = ["first", "game", "title", "showcase"];
 
     /// <summary>The frame benchmarks <c>--bench</c> can run.</summary>
     public static readonly IReadOnlyList<string> Benches = ["game", "late-game", "empty"];
@@ -56,7 +60,8 @@ public static class CommandLine
           --frames N         quit cleanly after N frames
           --screenshot FILE  write the last frame as a PNG to FILE
           --size WxH         window size in pixels (default 540x960)
-          --scene NAME       open with the scene NAME: game (default), first or showcase
+          --scene NAME       open with the scene NAME: first (default: the terms and the splash,
+                             then the game), game, title or showcase
           --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
                              base) or empty (a bare window)
           --panel NAME       open a panel once the game has started: resources, production, recipes,

@@ -11,6 +11,7 @@ using Quorvex.UI.Popups;
 using Quorvex.Simulation.Offline;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Notices;
 using Quorvex.View;
 using Tanvrel.Services;
 
@@ -64,7 +65,8 @@ public static class GameScene
             settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositPurchaseTap>());
         }
 
-        ui.AddComponent(new MenuService(settings));
+        var menus = ui.AddComponent(new MenuService(settings));
+        ui.AddComponent(new NoticeWatcher(game, menus));
         ui.AddComponent<KeyboardShortcuts>();
 
         // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.

@@ -22,6 +22,8 @@ public static class PanelOpeners
         [Resources] = service => service.ToggleMenu<ResourcesMenu>(),
         ["production"] = service => service.FindMenu<ProductionMenu>()?.MachineTapped(0, 0),
         ["recipes"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.SlotPressed(0)),
+        ["building"] = service => service.ToggleMenu<BuildingMenu>(),
+        ["generator"] = service => service.ToggleMenu<PowerGeneratorMenu>(),
         ["upgrade"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.ShowUpgradeMenu()),
         ["help"] = service => service.FindMenu<HelpPopup>()?.Open(),
         ["statistics"] = service => service.FindMenu<StatisticsPopup>()?.Open(),

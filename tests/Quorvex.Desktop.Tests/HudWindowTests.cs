@@ -13,10 +13,6 @@ namespace Quorvex.Desktop.Tests;
 /// </summary>
 public sealed class HudWindowTests : IDisposable
 {
-    // The resources button is the only bar button this build has: it sits in the middle of the dock.
-    private const int BarButtonX = 270;
-    private const int BarButtonY = 903;
-
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-hud-").FullName;
 
     public void Dispose()
@@ -30,14 +26,15 @@ public sealed class HudWindowTests : IDisposable
     {
         Display.Require();
         var data = SeedSaveWithStock();
-        using var game = WindowProcess.Start(["--data-dir", data]);
+        using var game = WindowProcess.Start(["--data-dir", data], ScreenLines.Environment);
         var window = game.WaitForWindow();
-        Thread.Sleep(2500);
+        var (barX, barY) = ScreenLines.BarButton(game, "ResourcesMenu");
+        Thread.Sleep(1000);
 
         var hud = Screenshot(window, "hud.png");
         AssertNotBlank(hud, "hud.png");
 
-        XdoTool.Click(window, BarButtonX, BarButtonY);
+        XdoTool.Click(window, barX, barY);
         Thread.Sleep(1500);
         var open = Screenshot(window, "resources.png");
         AssertNotBlank(open, "resources.png");

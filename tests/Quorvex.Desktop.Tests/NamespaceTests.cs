@@ -50,6 +50,7 @@ public partial class NamespaceTests
         ["SharedMenu"] = "Quorvex.UI.Menus",
         ["ResourcesMenu"] = "Quorvex.UI.Menus",
         ["DepositMenu"] = "Tanvrel.UI.Menus",
+        ["TermOfService"] = "TermsOfService",
         ["RewardedAdsManager"] = "Quorvex.Advertisements",
         ["ProductionMenu"] = "Tanvrel.UI.Menus",
         ["BuildingMenu"] = "Tanvrel.UI.Menus",

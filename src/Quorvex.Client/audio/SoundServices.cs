@@ -1,10 +1,10 @@
 using Quorvex.Audio.Synth;
-using Quorvex.Platform.Links;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Audio;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
+using Quorvex.Platform.Links;
 using Quorvex.UI;
 using Tanvrel.Services;
 

@@ -1,7 +1,7 @@
-using Quorvex.Simulation.Power;
 using Quorvex.Data;
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
+using Quorvex.Simulation.Power;
 using Quorvex.UI;
 
 namespace Quorvex.View;

@@ -35,6 +35,9 @@ public sealed class GameComponent : Component
     /// <summary>Called once the session is playing; the world view and the interface hook in here.</summary>
     public event Action<GameComponent>? Booted;
 
+    /// <summary>True once the session has loaded its state.</summary>
+    public bool HasBooted => _gameSession != null && _gameState != null;
+
     public GameSession Session => _gameSession ?? throw new InvalidOperationException("The game has not booted yet.");
 
     public GameState State => _gameState ?? throw new InvalidOperationException("The game has not booted yet.");
@@ -49,8 +52,8 @@ public sealed class GameComponent : Component
 
     public override void OnApplicationQuit()
     {
-        // Save first: the quit handlers may tear down what the save reads.
-        _gameSession?.SaveState();
+        // Save first: the quit handlers may tear down what the save reads. The fast-forward stops before it.
+        _gameSession?.SaveForQuit();
         Events?.Application.OnQuit();
     }
 
@@ -105,8 +108,6 @@ public sealed class GameComponent : Component
         {
             _gameSession = session;
             _gameState = session.State;
-            _gameState.fogOfWarTransform = _fogOfWarContainer;
-            GameSession.UpdateFogOfWar(_gameState);
 
             _gameView = _viewFactory?.Invoke(this);
             _gameView?.BuildPlanet();

@@ -111,11 +111,9 @@ public sealed partial class GameView
             Camera?.MoveCameraOnDeposit(model.Position);
         }
 
-        if (deposit.tweenReference == null && circle != null)
+        if (circle != null && _pulsing.Add(deposit))
         {
-            var pulse = circle.GetComponent<CirclePulse>() ?? circle.AddComponent<CirclePulse>();
-            pulse.Play();
-            deposit.tweenReference = pulse;
+            (circle.GetComponent<CirclePulse>() ?? circle.AddComponent<CirclePulse>()).Play();
         }
 
         if (_currentState != null && _currentState != deposit)

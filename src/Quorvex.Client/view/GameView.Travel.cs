@@ -64,9 +64,9 @@ public sealed partial class GameView
         _buildingContainer?.Destroy();
         ForgetBuildings();
         InstantiateBase(_baseContainer);
+        _pulsing.Clear();
         foreach (var deposit in _gameState.Deposits.ToList())
         {
-            deposit.tweenReference = null;
             DepositCreated(deposit);
         }
     }

@@ -28,6 +28,9 @@ public sealed partial class GameView : IGameView
     private readonly SceneNode? _fogOfWarContainer;
     private readonly List<TransportView> _transports = [];
     private readonly Dictionary<DepositState, SceneNode> _depositViews = [];
+
+    // Deposits whose selection circle pulses already: the pulse starts once, at the first selection.
+    private readonly HashSet<DepositState> _pulsing = [];
     private readonly List<(Delegate Handler, Action Unsubscribe)> _subscriptions = [];
 
     private SceneNode? _planet;
@@ -64,6 +67,9 @@ public sealed partial class GameView : IGameView
     public IReadOnlyList<TransportView> Transports => _transports;
 
     public IReadOnlyDictionary<DepositState, SceneNode> DepositViews => _depositViews;
+
+    /// <summary>Whether the deposit's selection circle has started pulsing.</summary>
+    public bool IsPulsing(DepositState deposit) => _pulsing.Contains(deposit);
 
     public FogOfWarComponent? Fog { get; private set; }
 

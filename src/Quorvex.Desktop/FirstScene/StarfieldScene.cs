@@ -4,7 +4,7 @@ using Quorvex.Engine.Scene;
 
 namespace Quorvex.Desktop.FirstScene;
 
-/// <summary>The title scene: deep space, a slow starfield, a planet's rim and the title.</summary>
+/// <summary>Deep space behind the first scene: a slow starfield, a planet's rim and, on the title screen, the title.</summary>
 public sealed class StarfieldScene : Component, IDrawable2D
 {
     private static readonly Colour SpaceTop = Colour.FromBytes(4, 5, 16);
@@ -16,6 +16,9 @@ public sealed class StarfieldScene : Component, IDrawable2D
     private static readonly Colour Subtitle = Colour.FromBytes(150, 170, 220);
 
     private readonly (Vec2 Position, float Size, float Phase, float Speed)[] _stars = MakeStars(240, seed: 7);
+
+    /// <summary>Draw the game's name and its line; off where the splash shows its own.</summary>
+    public bool ShowTitle { get; init; } = true;
 
     public static void Build(World world)
     {
@@ -50,6 +53,10 @@ public sealed class StarfieldScene : Component, IDrawable2D
         var planetCentre = new Vec2(w * 0.5f, h * 1.32f);
         renderer.FillCircle(planetCentre, h * 0.52f, PlanetLit);
         renderer.FillCircle(planetCentre + new Vec2(w * 0.04f, h * 0.018f), h * 0.515f, PlanetDark);
+        if (!ShowTitle)
+        {
+            return;
+        }
 
         var titleSize = w * 0.17f;
         var title = renderer.MeasureText(DesktopApp.Title, titleSize, bold: true);

@@ -11,3 +11,8 @@ public interface IDrawable3D
 {
     void Draw(IRenderer3D renderer);
 }
+
+/// <summary>A 2-D painter drawn after every other one, over the whole frame: screen fades.</summary>
+public interface IDrawableOverlay : IDrawable2D
+{
+}

@@ -30,9 +30,25 @@ public sealed partial class World
     public void Draw2D(IRenderer2D renderer)
     {
         Collect(c => c.IsActiveAndEnabled && c is IDrawable2D);
+        var overlays = false;
         foreach (var component in _phase)
         {
+            if (component is IDrawableOverlay)
+            {
+                overlays = true;
+                continue;
+            }
+
             Guard(this, () => ((IDrawable2D)component).Draw(renderer), component, "Draw");
+        }
+
+        // Overlays go over everything else, whatever their place in the tree.
+        if (overlays)
+        {
+            foreach (var component in _phase.Where(c => c is IDrawableOverlay).ToList())
+            {
+                Guard(this, () => ((IDrawable2D)component).Draw(renderer), component, "Draw");
+            }
         }
     }
 }

@@ -36,10 +36,6 @@ public class DepositState : ISaveCallbacks
     /// <summary>Position in <see cref="GameState.Astronauts"/> of the astronaut working here; -1 for none.</summary>
     public int DeployedAstronaut = -1;
 
-    /// <summary>The looping pulse of the selection circle; belongs to the view.</summary>
-    [NonSerialized]
-    public object? tweenReference;
-
     public bool overdriveEndTrigger;
     public Vec3[]? transportPositions;
 

@@ -108,10 +108,6 @@ public class GameState : ISaveCallbacks
 
     public bool[]? Fog;
 
-    /// <summary>The scene's fog container, assigned after loading; never saved.</summary>
-    [NonSerialized]
-    public object? fogOfWarTransform;
-
     /// <summary>Saved; nothing reads or changes it.</summary>
     public int specialOffersCount;
 

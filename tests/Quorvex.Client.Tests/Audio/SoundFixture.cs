@@ -1,9 +1,9 @@
-using SoundSystem;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Audio;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Storage;
+using SoundSystem;
 
 namespace Quorvex.Client.Tests.Audio;
 

@@ -1,5 +1,5 @@
-using SoundSystem;
 using Quorvex.UI;
+using SoundSystem;
 
 namespace Quorvex.Client.Tests.Audio;
 

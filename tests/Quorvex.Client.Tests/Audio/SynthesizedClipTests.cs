@@ -1,6 +1,6 @@
-using SoundSystem;
 using Quorvex.Audio.Synth;
 using Quorvex.Engine.Audio;
+using SoundSystem;
 
 namespace Quorvex.Client.Tests.Audio;
 

@@ -116,8 +116,10 @@ public class HudTests
         var game = new GameUiFixture();
         var bar = game.Hud.BottomBar;
 
+        var loaded = game.Service.Loader.GetLoadedMenus().Select(m => m.GetType().Name).ToHashSet();
         Assert.True(bar.GetButton("ResourcesMenu")!.ActiveSelf);
-        Assert.All(BottomBar.Entries.Skip(1), e => Assert.False(bar.GetButton(e.Menu)!.ActiveSelf));
+        Assert.All(BottomBar.Entries, e => Assert.Equal(loaded.Contains(e.Menu), bar.GetButton(e.Menu)!.ActiveSelf));
+        Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Menu));
         Assert.Equal(0, game.Hud.QuestBar.ShownQuests);
         Assert.Equal("RANK 1", game.Hud.QuestBar.Title.Text);
         Assert.False(game.Hud.CashCounter.Interactable);

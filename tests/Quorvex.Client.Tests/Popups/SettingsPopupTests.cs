@@ -1,9 +1,9 @@
-using Quorvex.Platform.Links;
 using Quorvex.Client.Tests.Menus;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Storage;
+using Quorvex.Platform.Links;
 using Quorvex.UI;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;

@@ -58,6 +58,24 @@ public sealed class GameViewTests
     }
 
     [Fact]
+    public void With_the_planet_built_exploring_opens_the_next_ring_under_a_fog_that_stays()
+    {
+        using var rig = new GameViewRig();
+        var explorer = rig.Config.Research.OfType<Quorvex.Data.Research.Explorer>().First();
+        var before = rig.State.Deposits.Count;
+
+        Assert.True(Quorvex.Data.Research.Explorer.HasNextRing(rig.State, rig.Config));
+        explorer.Execute(rig.State);
+        rig.Frame();
+
+        Assert.Equal(1, rig.State.ExplorerTier);
+        Assert.True(rig.State.Deposits.Count > before);
+        Assert.True(rig.View.Fog!.Node.ActiveInHierarchy);
+        var fresh = rig.State.Deposits[^1];
+        Assert.True(rig.State.Fog![rig.View.Fog.GetIndex(rig.View.Fog.GetCoords(fresh.Position))]);
+    }
+
+    [Fact]
     public void A_blackout_stills_the_drill_and_darkens_its_beacon_until_the_power_is_back()
     {
         using var rig = new GameViewRig(game => game.State.Deposits[0].Active = true);
@@ -90,7 +108,7 @@ public sealed class GameViewTests
         rig.Events.Deposit.OnActivateDepositCircle();
         Assert.True(Circle(0).Enabled);
         Assert.True(rig.Camera.IsGliding);
-        Assert.IsType<CirclePulse>(rig.State.Deposits[0].tweenReference);
+        Assert.True(rig.View.IsPulsing(rig.State.Deposits[0]));
 
         rig.Events.Deposit.OnTapped(rig.State.Deposits[1]);
         Assert.False(Circle(0).Enabled);

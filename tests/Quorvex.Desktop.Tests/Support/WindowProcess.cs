@@ -58,19 +58,39 @@ public sealed class WindowProcess : IDisposable
     public int Id => _process.Id;
 
     /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to null are removed.</summary>
-    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="launcher">A command the game is started through (its arguments first), such as one that mounts a folder read-only.</param>
+    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(launcher?[0] ?? DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (launcher != null)
+        {
+            foreach (var part in launcher.Skip(1))
+            {
+                info.ArgumentList.Add(part);
+            }
+
+            info.ArgumentList.Add(DotnetHost());
+        }
+
         info.ArgumentList.Add(GameDll);
-        foreach (var arg in args)
+        var list = args.ToList();
+        foreach (var arg in list)
         {
             info.ArgumentList.Add(arg);
+        }
+
+        // The game opens with the terms and the splash; a window test looks at the game itself unless it
+        // names a scene (the first scene has tests of its own).
+        if (!list.Any(a => a.StartsWith("--scene", StringComparison.Ordinal) || a.StartsWith("--bench", StringComparison.Ordinal)))
+        {
+            info.ArgumentList.Add("--scene");
+            info.ArgumentList.Add("game");
         }
 
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
@@ -96,9 +116,9 @@ public sealed class WindowProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end and returns it (failing the test if it takes too long).</summary>
-    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90)
+    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null)
     {
-        var window = Start(args, environment);
+        var window = Start(args, environment, launcher);
         window.WaitForExit(timeoutSeconds);
         return window;
     }

@@ -1,6 +1,5 @@
 using Quorvex.Data.Boosts;
 using Quorvex.Data.Research;
-using Quorvex.Engine.Scene;
 using Quorvex.Simulation.Machines;
 using Quorvex.State;
 
@@ -157,15 +156,8 @@ public sealed class ResearchEffectsTests : IDisposable
     }
 
     [Fact]
-    public void Each_explorer_clears_the_next_fog_ring_and_brings_that_rings_deposits()
+    public void Each_explorer_opens_the_next_ring_and_brings_that_rings_deposits()
     {
-        var fog = new SceneNode("Fog");
-        for (var i = 0; i < 4; i++)
-        {
-            fog.CreateChild("Ring" + i).SetActive(i == 0);
-        }
-
-        State.fogOfWarTransform = fog;
         var explored = 0;
         _game.Events.Research.Explored += () => explored++;
         var tiers = new List<int>();
@@ -174,7 +166,6 @@ public sealed class ResearchEffectsTests : IDisposable
         {
             _game.Buy(id);
             tiers.Add(State.ExplorerTier);
-            Assert.Equal(Enumerable.Range(0, 4).Select(i => i == State.ExplorerTier), fog.Children.Select(c => c.ActiveSelf));
         }
 
         Assert.Equal([1, 2, 3], tiers);
@@ -188,18 +179,11 @@ public sealed class ResearchEffectsTests : IDisposable
         var extra = new Explorer { AssetName = "Beyond", Name = "Beyond", SciencePoinstsCost = 5 };
         State.ExplorerTier = 3;
         var science = State.Wallet.SciencePoints;
-        var fog = new SceneNode("Fog");
-        fog.CreateChild("Ring0");
-        State.fogOfWarTransform = fog;
 
         Assert.False(State.Research.Unlock(extra));
 
         Assert.Equal((3, science), (State.ExplorerTier, State.Wallet.SciencePoints));
-
-        // A scene with fewer rings than the deposits refuses at its own last ring.
         State.ExplorerTier = 0;
-        Assert.False(extra.CanExecute(State));
-        State.fogOfWarTransform = null;
         Assert.True(extra.CanExecute(State));
     }
 }

@@ -1,6 +1,5 @@
 using Quorvex.Core;
 using Quorvex.Data.Research;
-using Quorvex.Engine.Scene;
 using Quorvex.Progression.Research;
 using Quorvex.Simulation.Power;
 using Quorvex.State;
@@ -117,13 +116,6 @@ public sealed class ResearchPlanetaryTests : IDisposable
         var oldDeposit = State.Deposits[0];
         State.PlanetValueLarge = 123;
         State.PlanetValue = 123;
-        var fog = new SceneNode("Fog");
-        for (var i = 0; i < 4; i++)
-        {
-            fog.CreateChild("Ring" + i).SetActive(i == 1);
-        }
-
-        State.fogOfWarTransform = fog;
         var locked = new List<string>();
         _game.Events.Research.Locked += r => locked.Add(r.AssetName);
         var listener = new MissionsListener(State);
@@ -152,7 +144,6 @@ public sealed class ResearchPlanetaryTests : IDisposable
         Assert.Empty(State.Research.Researched);
         Assert.Equal(["Smelting", "SurveyDrones", "PowerGenerator", "Smelter2", "AlloyPackager", "SmelterRecycler", "TwinCasting", "FrontierSurvey", "BetterDrills"], locked);
         Assert.Equal(0, State.ExplorerTier);
-        Assert.Equal([true, false, false, false], fog.Children.Select(c => c.ActiveSelf));
         Assert.False(State.Smelter || State.Crafter || State.powerGenerator || State.SmelterPackager || State.SmelterRecycler);
         Assert.Empty(State.Smelters);
         Assert.Empty(State.Production.Smelting);

@@ -1,5 +1,5 @@
-using Quorvex.Simulation.Power;
 using Quorvex.Data;
+using Quorvex.Simulation.Power;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Simulation;

@@ -1,5 +1,5 @@
-using SoundSystem;
 using Quorvex.Engine.Audio;
+using SoundSystem;
 
 namespace Quorvex.Audio.Synth;
 

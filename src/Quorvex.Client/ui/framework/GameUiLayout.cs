@@ -4,6 +4,7 @@ using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Hud;
 using Quorvex.UI.Menus.Machines;
+using Quorvex.UI.Menus.Notices;
 using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
@@ -76,6 +77,7 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<RateMePopup>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<QuickButtons>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<HelpPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<StatisticsPopup>());
@@ -84,13 +86,16 @@ public static class GameUiLayout
         AddProductionMenus(settings);
     }
 
-    /// <summary>The refinery and constructor panel, with its recipe lists and speed upgrade over it.</summary>
+    /// <summary>The refinery and constructor panel with its recipe lists and speed upgrade over it, the building cards and the generator.</summary>
     private static void AddProductionMenus(UISettings settings)
     {
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ProductionMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<BuildingMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<PowerGeneratorMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionSmeltingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<NoticePopup>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

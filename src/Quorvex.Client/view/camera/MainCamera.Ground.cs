@@ -1,6 +1,6 @@
-using Quorvex.View.Camera;
 using Quorvex.Engine;
 using Quorvex.Engine.Tweening;
+using Quorvex.View.Camera;
 using Tanvrel.Services;
 
 namespace Quorvex.Camera;

@@ -58,6 +58,7 @@ public sealed partial class GameBoot
     public GameState Load()
     {
         var state = LoadState(Session);
+        Session.CheckSaveFolder();
 
         _config.ApplyOreMultipliers(state);
         _config.ApplyAlloyMultipliers(state);
@@ -131,6 +132,6 @@ public sealed partial class GameBoot
         var scheduler = new SchedulerGate(new Scheduler(100));
         services.RegisterInstance<IScheduler>(scheduler);
 
-        return new GameSession(_config, events, scheduler, saveSystem, _clock, now, layout);
+        return new GameSession(_config, events, scheduler, saveSystem, _clock, now, layout, _log);
     }
 }

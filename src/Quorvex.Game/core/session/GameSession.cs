@@ -1,6 +1,8 @@
 using Quorvex.Data;
 using Quorvex.Data.Research;
+using Quorvex.Data.Logging;
 using Quorvex.Data.SaveSystem;
+using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
 using Quorvex.State;
@@ -24,11 +26,15 @@ public sealed partial class GameSession : IDisposable
     private readonly GameEvents _events;
     private readonly IScheduler _scheduler;
     private readonly ISaveSystem _saveSystem;
+    private readonly ILog _log;
     private DateTime _lastTime;
+    private bool _saveRequested;
+    private bool _saveFailureTold;
     private GameState? _gameState;
 
-    internal GameSession(GameConfig config, GameEvents events, IScheduler scheduler, ISaveSystem saveSystem, IClock clock, DateTime startTime, DepositLayout layout)
+    internal GameSession(GameConfig config, GameEvents events, IScheduler scheduler, ISaveSystem saveSystem, IClock clock, DateTime startTime, DepositLayout layout, ILog log)
     {
+        _log = log;
         _config = config;
         _events = events;
         _scheduler = scheduler;
@@ -40,7 +46,7 @@ public sealed partial class GameSession : IDisposable
         _events.Research.Explored += Explored;
         _events.Research.PlanetaryTravel += Research_PlanetaryTravel;
         _events.Store.ShipBought += ChangeShip;
-        _events.Store.PurchasedOnline += SaveState;
+        _events.Store.PurchasedOnline += RequestSave;
         _events.Research.Researched += Researched;
         _events.Deposit.Activated += DepositActivated;
     }
@@ -60,13 +66,92 @@ public sealed partial class GameSession : IDisposable
 
     internal ISaveSystem SaveSystem => _saveSystem;
 
+    /// <summary>What the player is told while saves fail; null once a save succeeds again.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised at the first failed save only: the player is told once, and each later save tries again.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>
+    /// Writes the state. A save that fails never interrupts the game: it is logged, the next save point tries
+    /// again, and the player hears of it once.
+    /// </summary>
     public void SaveState()
     {
         // After an import the file holds the imported game; this session's state must not write over it.
-        if (_gameState != null && !SavesLocked)
+        if (_gameState == null || SavesLocked)
         {
-            _saveSystem.Save(_gameState);
+            return;
         }
+
+        try
+        {
+            using var hold = ServiceLocator.Instance.Resolve<ISaveGate>()?.HoldForSave();
+            _saveSystem.Save(_gameState);
+            SaveProblem = null;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            SaveFailure(exception);
+        }
+    }
+
+    /// <summary>At boot: a folder that takes no writes is told to the player now, not at the first save minutes later.</summary>
+    public void CheckSaveFolder()
+    {
+        try
+        {
+            _saveSystem.CheckWritable();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            SaveFailure(exception);
+        }
+    }
+
+    private void SaveFailure(Exception exception)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(_saveSystem.MainFile));
+        _log.Error($"The game could not be saved in {folder}: {exception.Message}; the next save tries again.");
+        SaveProblem = $"Your progress cannot be saved: {folder} is not writable";
+        if (!_saveFailureTold)
+        {
+            _saveFailureTold = true;
+            SaveFailed?.Invoke(SaveProblem);
+        }
+    }
+
+    /// <summary>
+    /// A save asked for by an event (a purchase, a research) runs once the event has reached every listener,
+    /// at the start of the next frame: saving inside it would write a half-done purchase, and a failure
+    /// there would keep the later listeners from running.
+    /// </summary>
+    public void RequestSave()
+    {
+        if (ServiceLocator.Instance.Resolve<MainThreadDispatcher>() is not { } dispatcher)
+        {
+            SaveState();
+            return;
+        }
+
+        if (_saveRequested)
+        {
+            return;
+        }
+
+        _saveRequested = true;
+        dispatcher.Post(() =>
+        {
+            _saveRequested = false;
+            SaveState();
+        });
+    }
+
+    /// <summary>The save on quit: the fast-forward stops first, so nothing changes the state after it is written.</summary>
+    public void SaveForQuit()
+    {
+        ServiceLocator.Instance.Resolve<ISaveGate>()?.StopForQuit();
+        SaveState();
     }
 
     /// <summary>One simulation step, called once per rendered frame.</summary>
@@ -91,7 +176,7 @@ public sealed partial class GameSession : IDisposable
         _events.Research.Explored -= Explored;
         _events.Research.PlanetaryTravel -= Research_PlanetaryTravel;
         _events.Store.ShipBought -= ChangeShip;
-        _events.Store.PurchasedOnline -= SaveState;
+        _events.Store.PurchasedOnline -= RequestSave;
         _events.Research.Researched -= Researched;
         _events.Deposit.Activated -= DepositActivated;
         ServiceLocator.Instance.Remove<GameConfig>();
@@ -115,7 +200,7 @@ public sealed partial class GameSession : IDisposable
         ModifierRebuild.ApplyShipModifiers(State);
     }
 
-    private void Researched(ResearchData research) => SaveState();
+    private void Researched(ResearchData research) => RequestSave();
 
-    private void DepositActivated(DepositState deposit) => SaveState();
+    private void DepositActivated(DepositState deposit) => RequestSave();
 }

@@ -1,9 +1,11 @@
-using Quorvex.Engine.Scene;
 using Quorvex.State;
 
 namespace Quorvex.Data.Research;
 
-/// <summary>Clears the next ring of fog; the session then lays out the ring's deposits.</summary>
+/// <summary>
+/// Opens the next ring of the map; the session then lays out the ring's deposits, and the planet view
+/// clears the fog over them as they appear.
+/// </summary>
 public class Explorer : ResearchData
 {
     /// <summary>Only while there is a further ring: a node past the last one would reveal nothing and point past the fog.</summary>
@@ -11,33 +13,15 @@ public class Explorer : ResearchData
 
     public override bool Execute(GameState state)
     {
-        var fog = state.fogOfWarTransform as SceneNode;
-        SetRing(fog, state.ExplorerTier, false);
         state.ExplorerTier += 1;
-        SetRing(fog, state.ExplorerTier, true);
         Events?.Research.OnExplored();
         return true;
     }
 
-    /// <summary>
-    /// The rings are the deposit tiers; a fog container in the scene, when there is one, must hold the ring too.
-    /// </summary>
+    /// <summary>The rings are the deposit tiers: there is a next ring while some deposit lies in it.</summary>
     public static bool HasNextRing(GameState state, GameConfig? config)
     {
         var next = state.ExplorerTier + 1;
-        if (config == null || !config.Deposits.Any(d => d.Level == next))
-        {
-            return false;
-        }
-
-        return state.fogOfWarTransform is not SceneNode fog || next < fog.Children.Count;
-    }
-
-    private static void SetRing(SceneNode? fog, int ring, bool active)
-    {
-        if (fog != null && ring >= 0 && ring < fog.Children.Count)
-        {
-            fog.Children[ring].SetActive(active);
-        }
+        return config != null && config.Deposits.Any(d => d.Level == next);
     }
 }

@@ -1,5 +1,5 @@
-using Quorvex.Simulation.Resources;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 

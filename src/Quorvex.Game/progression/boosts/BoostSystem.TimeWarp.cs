@@ -1,6 +1,6 @@
-using Quorvex.Simulation.Offline;
 using Quorvex.Data.Boosts;
 using Quorvex.Engine.Threading;
+using Quorvex.Simulation.Offline;
 
 namespace Quorvex.Progression.Boosts;
 

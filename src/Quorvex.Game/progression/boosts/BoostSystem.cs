@@ -1,7 +1,7 @@
-using Quorvex.Simulation.Resources;
 using Quorvex.Data;
 using Quorvex.Data.Boosts;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;

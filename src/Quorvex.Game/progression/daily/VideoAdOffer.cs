@@ -1,6 +1,6 @@
-using Quorvex.Simulation.Resources;
 using Quorvex.Data;
 using Quorvex.Engine.Timing;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 

@@ -1,4 +1,3 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Events;
 using Quorvex.Simulation.Machines;
@@ -50,7 +49,6 @@ public static class PlanetaryTravel
         }
 
         state.ExplorerTier = 0;
-        GameSession.UpdateFogOfWar(state);
 
         config.ApplyOreMultipliers(state);
         var start = (double)config.StartSoftCurrency;

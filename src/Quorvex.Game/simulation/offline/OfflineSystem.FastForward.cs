@@ -33,20 +33,23 @@ public sealed partial class OfflineSystem
     /// Runs the scheduler over <paramref name="ticks"/> of game time in 50 ms steps on a worker thread; the
     /// remainder shorter than a step is not simulated. A call made while another fast-forward runs follows it.
     /// </summary>
-    public Task AdvanceTime(long ticks)
+    public Task AdvanceTime(long ticks) => AdvanceTime(ticks, creditsAbsence: false);
+
+    /// <param name="creditsAbsence">The fast-forward pays for time away, and each step done is booked as paid.</param>
+    private Task AdvanceTime(long ticks, bool creditsAbsence)
     {
         // The hand-over with the main loop happens on the main thread, whoever asks.
         if (!_dispatcher.IsMainThread)
         {
-            return AdvanceFromMain(ticks);
+            return AdvanceFromMain(ticks, creditsAbsence);
         }
 
         if (_scheduler == null)
         {
-            return AdvanceWhenScheduled(ticks);
+            return AdvanceWhenScheduled(ticks, creditsAbsence);
         }
 
-        var request = new FastForwardRequest(ticks);
+        var request = new FastForwardRequest(ticks, creditsAbsence);
         bool start;
         lock (_sync)
         {
@@ -66,17 +69,17 @@ public sealed partial class OfflineSystem
         return request.Done.Task;
     }
 
-    private async Task AdvanceFromMain(long ticks)
+    private async Task AdvanceFromMain(long ticks, bool creditsAbsence)
     {
         await new MainThreadHop(_dispatcher);
-        await AdvanceTime(ticks).ConfigureAwait(false);
+        await AdvanceTime(ticks, creditsAbsence).ConfigureAwait(false);
     }
 
-    private async Task AdvanceWhenScheduled(long ticks)
+    private async Task AdvanceWhenScheduled(long ticks, bool creditsAbsence)
     {
         await _services.WaitForServiceAsync<IScheduler>().ConfigureAwait(false);
         await new MainThreadHop(_dispatcher);
-        await AdvanceTime(ticks).ConfigureAwait(false);
+        await AdvanceTime(ticks, creditsAbsence).ConfigureAwait(false);
     }
 
     private void SchedulerKnown(IScheduler scheduler)
@@ -128,7 +131,7 @@ public sealed partial class OfflineSystem
             Exception? failure = null;
             try
             {
-                Step(request.Ticks);
+                Step(request);
             }
             catch (Exception exception)
             {
@@ -158,15 +161,29 @@ public sealed partial class OfflineSystem
         }
     }
 
-    private void Step(long ticks)
+    private void Step(FastForwardRequest request)
     {
         var scheduler = _scheduler!;
         _state.DeltaTime = StepTicks;
-        var steps = ticks / StepTicks;
+        var steps = request.Ticks / StepTicks;
         var reported = 0f;
-        for (long i = 0; i < steps; i++)
+        for (long i = 0; i < steps && !Volatile.Read(ref _stopRequested); i++)
         {
-            scheduler.Update();
+            // A save waits for the step in hand to finish, and this waits while a save holds the state.
+            while (Volatile.Read(ref _holdWanted))
+            {
+                Thread.Yield();
+            }
+
+            lock (_stepLock)
+            {
+                scheduler.Update();
+                if (request.CreditsAbsence)
+                {
+                    Interlocked.Add(ref _owedTicks, -StepTicks);
+                }
+            }
+
             var progress = (float)i / steps;
             if (progress - reported > ProgressGrain)
             {
@@ -176,9 +193,11 @@ public sealed partial class OfflineSystem
         }
     }
 
-    private sealed class FastForwardRequest(long ticks)
+    private sealed class FastForwardRequest(long ticks, bool creditsAbsence)
     {
         public long Ticks { get; } = ticks;
+
+        public bool CreditsAbsence { get; } = creditsAbsence;
 
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 

@@ -1,3 +1,4 @@
+using Quorvex.Core;
 using Quorvex.Data.Logging;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
@@ -12,7 +13,7 @@ namespace Quorvex.Simulation.Offline;
 /// Measures the time away each time the game regains focus, caps it at the idle-time allowance, and runs
 /// the ordinary routines over it in fixed steps on a worker thread; then the new play period begins.
 /// </summary>
-public sealed partial class OfflineSystem : IService
+public sealed partial class OfflineSystem : IService, ISaveGate
 {
     private ServiceLocator _services = null!;
     private GameEvents _events = null!;
@@ -50,6 +51,7 @@ public sealed partial class OfflineSystem : IService
 
         _events.Application.Quit += OnQuit;
         _events.Application.Focus += ApplicationFocus;
+        services.RegisterInstance<ISaveGate>(this);
 
         // The boot check waits for the next frame, so it never overlaps the systems still being started.
         _dispatcher.Post(() => ApplicationFocus(true));
@@ -65,6 +67,12 @@ public sealed partial class OfflineSystem : IService
         _disposed = true;
         _events.Application.Quit -= OnQuit;
         _events.Application.Focus -= ApplicationFocus;
+        if (ReferenceEquals(_services.Resolve<ISaveGate>(), this))
+        {
+            _services.Remove<ISaveGate>();
+        }
+
+        StopFastForward();
         StopLiveClock();
         if (_ownsClient)
         {
@@ -82,6 +90,9 @@ public sealed partial class OfflineSystem : IService
         if (!focus)
         {
             _offlineLock = false;
+
+            // The save that follows a loss of focus must already hold the play time; the server's answer refines it later.
+            BookPlayTime();
             MarkFocusLost();
             _ = RegisterPlayTime();
             return;
@@ -129,6 +140,7 @@ public sealed partial class OfflineSystem : IService
             await Settle(_playTime);
 
             var now = await ServerNow();
+            Anchor(now);
             long start, played;
             if (now != 0)
             {
@@ -147,7 +159,7 @@ public sealed partial class OfflineSystem : IService
                 away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
                 if (away.Simulated >= 1)
                 {
-                    fastForward = AdvanceTime(away.Simulated);
+                    fastForward = CatchUp(away.Simulated);
                 }
 
                 if (away.Welcomes)
@@ -161,6 +173,13 @@ public sealed partial class OfflineSystem : IService
                 await Settle(fastForward);
             }
 
+            // A quit during the catch-up saved what it still owed; the new period belongs to no one now.
+            if (_disposed || _quitting)
+            {
+                return;
+            }
+
+            EndCatchUp();
             _state.DeviceStartTime = DeviceNow;
             _state.ServerStartTime = now;
             _periodStarted = true;
@@ -225,7 +244,13 @@ public sealed partial class OfflineSystem : IService
         }
     }
 
-    private void OnQuit() => _ = RegisterPlayTime();
+    // The quit save has run by now and holds the play time or the catch-up still owed; a host that did not
+    // stop the worker before it (StopForQuit) has it stopped here, between two steps.
+    private void OnQuit()
+    {
+        StopForQuit();
+        _ = RegisterPlayTime();
+    }
 
     private MainThreadDispatcher ResolveDispatcher(ServiceLocator services)
     {

@@ -28,15 +28,14 @@ public sealed class BinarySave : ISaveSystem
         _dataPathBackup = Path.Combine(persistentDataFolder, path + "Backup");
         _log = log ?? ConsoleLog.Instance;
         _shelf = new SaveShelf(_log, clock ?? Clocks.Wall);
-        foreach (var file in new[] { _dataPath, _dataPathBackupOld, _dataPathBackup })
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        }
+        SaveFolder.Create(Path.GetDirectoryName(_dataPath)!, _log);
     }
 
     public LoadReport LastLoad { get; private set; } = LoadReport.None;
 
     public string MainFile => _dataPath;
+
+    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
 
     public void Save(object state)
     {

@@ -3,7 +3,13 @@ namespace Quorvex.Data.SaveSystem;
 /// <summary>Where the game state is kept between runs.</summary>
 public interface ISaveSystem
 {
+    /// <summary>The main copy's path; its folder is the one the player is told of when saving fails.</summary>
+    string MainFile { get; }
+
     void Save(object state);
+
+    /// <summary>Writes and removes a small file beside the save; throws as a save would when the folder takes no writes.</summary>
+    void CheckWritable();
 
     /// <summary>The saved state, or null when there is none or none of its copies could be read.</summary>
     T? Load<T>()

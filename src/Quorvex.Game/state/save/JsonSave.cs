@@ -16,12 +16,14 @@ public sealed class JsonSave : ISaveSystem
         _dataPath = Path.Combine(persistentDataFolder, path);
         _log = log ?? ConsoleLog.Instance;
         _shelf = new SaveShelf(_log, clock ?? Clocks.Wall);
-        Directory.CreateDirectory(Path.GetDirectoryName(_dataPath)!);
+        SaveFolder.Create(Path.GetDirectoryName(_dataPath)!, _log);
     }
 
     public LoadReport LastLoad { get; private set; } = LoadReport.None;
 
     public string MainFile => _dataPath;
+
+    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
 
     public void Save(object state)
     {

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Quorvex.Core;
-using Quorvex.Simulation.Resources;
-using Quorvex.State;
 using Quorvex.Engine.Tweening;
 using Quorvex.Simulation.Power;
+using Quorvex.Simulation.Resources;
+using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Deposits;
 

@@ -21,6 +21,7 @@ public sealed partial class SharedMenu
         PlaySound(MenuSound.GeneralButton);
         UpdateRank();
         UpdateQuests();
+        OfferRating();
     }
 
     private void WireRankUp()

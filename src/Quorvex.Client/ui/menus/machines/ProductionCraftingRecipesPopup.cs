@@ -1,5 +1,5 @@
-using Quorvex.Simulation.Machines;
 using Quorvex.Data;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 
 namespace Quorvex.UI.Menus.Machines;

@@ -1,8 +1,8 @@
-using Quorvex.UI.Menus.Widgets;
 using Quorvex.Data;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.State;
+using Quorvex.UI.Menus.Widgets;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Menus.Machines;

@@ -1,8 +1,8 @@
-using Quorvex.UI.Menus.Widgets;
 using Quorvex.Data;
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Widgets;
 
 namespace Quorvex.UI.Menus.Machines;
 

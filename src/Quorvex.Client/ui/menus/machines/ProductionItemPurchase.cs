@@ -1,11 +1,11 @@
-using Quorvex.UI.Menus.Widgets;
-using Quorvex.Simulation.Resources;
 using Quorvex.Data;
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Widgets;
 
 namespace Quorvex.UI.Menus.Machines;
 

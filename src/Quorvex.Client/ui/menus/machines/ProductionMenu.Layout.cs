@@ -1,9 +1,9 @@
-using Quorvex.UI.Menus;
-using Quorvex.UI.Menus.Widgets;
 using Quorvex.Engine.UI;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Machines;
+using Quorvex.UI.Menus.Widgets;
 
 namespace Tanvrel.UI.Menus;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Quorvex.Data.Production;
 using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Resources;
-using Quorvex.Data.Production;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Machines;
 

@@ -1,11 +1,11 @@
-using Quorvex.UI.Menus;
-using Quorvex.Simulation.Machines;
-using Quorvex.Simulation.Power;
 using Quorvex.Data;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Events;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Power;
 using Quorvex.State;
 using Quorvex.UI;
+using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Machines;
 using Tanvrel.Services;
 

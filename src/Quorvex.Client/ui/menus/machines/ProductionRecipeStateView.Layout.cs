@@ -1,6 +1,6 @@
-using Quorvex.UI.Menus.Widgets;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Widgets;
 
 namespace Quorvex.UI.Menus.Machines;
 

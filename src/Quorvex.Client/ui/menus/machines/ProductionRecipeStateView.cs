@@ -1,13 +1,13 @@
-using Quorvex.UI.Menus.Widgets;
 using System.Globalization;
-using Quorvex.Simulation.Machines;
-using Quorvex.Simulation.Power;
 using Quorvex.Data;
 using Quorvex.Engine;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
+using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Power;
 using Quorvex.State;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Widgets;
 
 namespace Quorvex.UI.Menus.Machines;
 

@@ -1,7 +1,7 @@
-using Quorvex.UI.Menus.Widgets;
 using System.Globalization;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Widgets;
 
 namespace Quorvex.UI.Menus.Machines;
 

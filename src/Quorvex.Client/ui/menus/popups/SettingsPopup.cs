@@ -1,9 +1,9 @@
-using Quorvex.Platform;
-using Quorvex.Platform.Links;
+using Halvorn.UI;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
-using Halvorn.UI;
 using Quorvex.Engine.UI;
+using Quorvex.Platform;
+using Quorvex.Platform.Links;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Popups;
@@ -39,6 +39,8 @@ public sealed partial class SettingsPopup : Menu, IOnMenuLoaded, IOnMenuShowStar
         }
 
         FaqButton = PopupFrame.WideButton(SettingsContainer, "FAQ", "FAQ");
+        FaqButton.Colour = UiStyle.PanelRaised;
+        ((Label)FaqButton.GetChild(0)).Colour = UiStyle.Cyan;
         FaqButton.Clicked += _ => OpenFAQ(true);
         VersionText = PopupFrame.Text(SettingsContainer, "Version: ", 56f, muted: true);
         VersionText.HorizontalAlign = HorizontalAlign.Centre;

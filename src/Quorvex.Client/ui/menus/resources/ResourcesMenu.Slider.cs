@@ -1,7 +1,7 @@
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
-using Quorvex.State;
 using Quorvex.Simulation.Resources;
+using Quorvex.State;
 using Quorvex.UI.Icons;
 
 namespace Quorvex.UI.Menus;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quorvex.Simulation.Resources;
 using Quorvex.Data.Boosts;
 using Quorvex.Engine;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Data.DailyRewards.Rewards;

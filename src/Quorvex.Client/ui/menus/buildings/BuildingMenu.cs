@@ -1,0 +1,284 @@
+using Quorvex.Data;
+using Quorvex.Data.Research;
+using Quorvex.Events;
+using Quorvex.State;
+using Quorvex.UI;
+using Quorvex.UI.Icons;
+using Quorvex.UI.Menus;
+using Quorvex.Engine.UI;
+using Tanvrel.Services;
+
+namespace Tanvrel.UI.Menus;
+
+/// <summary>
+/// The quick way to buy research: the next nodes of the tree as cards, at most one per kind of node,
+/// ordered by the designers' sorting order. A card whose prerequisites are missing shows greyed; buying a
+/// card's node closes the panel, and the cards are dealt again from the research state, so a node bought
+/// anywhere (the research tree too) reveals what follows it.
+/// </summary>
+public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
+{
+    public const string TitleText = "Build";
+
+    private readonly Dictionary<ResearchData, List<ResearchData>> _graph = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ResearchData, BuildingItem> _nodes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BuildingItem> _sortedBuildingItems = [];
+    private readonly Dictionary<Type, ResearchData> _types = [];
+    private readonly List<ResearchData> _roots = [];
+    private GameState? _gameState;
+    private GameEvents? _gameEvents;
+    private ScrollView _list = null!;
+    private Label _emptyText = null!;
+
+    public BuildingMenu()
+    {
+        Layer = GameUiLayout.PanelLayer;
+        ShowAnimType = AnimType.Custom;
+        HideAnimType = AnimType.Custom;
+        UseConfigOpenAnimation = true;
+        UseConfigCloseAnimation = true;
+        Build();
+    }
+
+    public PanelKind PanelKind => PanelKind.Other;
+
+    /// <summary>The cards in their shown order.</summary>
+    public IReadOnlyList<BuildingItem> Cards => _sortedBuildingItems;
+
+    public Button CloseButton { get; private set; } = null!;
+
+    public override void OnMenuLoaded()
+    {
+        base.OnMenuLoaded();
+        var services = ServiceLocator.Instance;
+        _gameState = services.Resolve<GameState>();
+        _gameEvents = services.Resolve<GameEvents>();
+        LoadResearches();
+        if (_gameEvents is { } events)
+        {
+            events.Research.Researched += ResearchEvents_OnResearched;
+            events.Research.Locked += ResearchEvents_OnResearched;
+            events.Research.PlanetaryTravel += ResearchEvents_OnPlanetaryTravel;
+            events.Tutorial.RankUp += Tutorial_RankUp;
+            events.Wallet.SoftCurrencyChanged += Wallet_Changed;
+            events.Wallet.SciencePointsChanged += Wallet_SciencePointsChanged;
+        }
+    }
+
+    public void CloseMenu()
+    {
+        if (Manager is MenuService service && service.CurrentMenu == this)
+        {
+            service.ToggleMenu(this);
+        }
+    }
+
+    /// <summary>Buys the card's node through the research rules; a refusal only plays its sound.</summary>
+    public void Research(BuildingItem card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (card.Research is not { } node || _gameState == null || card.IsGreyed || !_gameState.Research.Unlock(node))
+        {
+            PlaySound(MenuSound.CannotPurchase);
+            return;
+        }
+
+        PlaySound(MenuSound.GeneralButton);
+        CloseMenu();
+    }
+
+    /// <summary>
+    /// Deals the cards: every enabled node is listed under each of its prerequisites, then the tree is
+    /// walked from its roots in list order, each node once, and the first unbought node of each kind met
+    /// gets a card.
+    /// </summary>
+    public void LoadResearches()
+    {
+        var config = ServiceLocator.Instance.Resolve<GameConfig>();
+        if (config == null || _gameState == null)
+        {
+            return;
+        }
+
+        foreach (var node in config.Research)
+        {
+            if (!node.Enabled)
+            {
+                continue;
+            }
+
+            if (node.Prerequisite.Length == 0)
+            {
+                _roots.Add(node);
+                continue;
+            }
+
+            foreach (var prerequisite in node.Prerequisite)
+            {
+                if (!_graph.TryGetValue(prerequisite, out var dependents))
+                {
+                    _graph[prerequisite] = dependents = [];
+                }
+
+                dependents.Add(node);
+            }
+        }
+
+        // A node under two prerequisites is reached twice; walking it again would only repeat its subtree.
+        var visited = new HashSet<ResearchData>(ReferenceEqualityComparer.Instance);
+        foreach (var root in _roots)
+        {
+            AddNode(root, visited);
+        }
+
+        ArrangeBuildingItems();
+    }
+
+    public void InstantiateNode(ResearchData node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (_gameState == null || _nodes.ContainsKey(node) || _types.ContainsKey(node.GetType()))
+        {
+            return;
+        }
+
+        var card = _list.Content.Add(new BuildingItem());
+        card.Initialize(node, _gameState);
+        card.ResearchPressed += Research;
+        _nodes[node] = card;
+        _sortedBuildingItems.Add(card);
+        _types[node.GetType()] = node;
+    }
+
+    public void ArrangeBuildingItems()
+    {
+        _sortedBuildingItems.Sort((a, b) => a.GetSortingOrder().CompareTo(b.GetSortingOrder()));
+        for (var i = 0; i < _sortedBuildingItems.Count; i++)
+        {
+            _sortedBuildingItems[i].SetSiblingIndex(i);
+        }
+
+        _emptyText.SetActive(_sortedBuildingItems.Count == 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_gameEvents is { } events)
+        {
+            events.Research.Researched -= ResearchEvents_OnResearched;
+            events.Research.Locked -= ResearchEvents_OnResearched;
+            events.Research.PlanetaryTravel -= ResearchEvents_OnPlanetaryTravel;
+            events.Tutorial.RankUp -= Tutorial_RankUp;
+            events.Wallet.SoftCurrencyChanged -= Wallet_Changed;
+            events.Wallet.SciencePointsChanged -= Wallet_SciencePointsChanged;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void AddNode(ResearchData node, HashSet<ResearchData> visited)
+    {
+        if (!visited.Add(node))
+        {
+            return;
+        }
+
+        if (!_gameState!.Research.Contains(node))
+        {
+            InstantiateNode(node);
+        }
+
+        if (_graph.TryGetValue(node, out var dependents))
+        {
+            foreach (var dependent in dependents)
+            {
+                AddNode(dependent, visited);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A node was bought or forgotten, here or in the research tree: every card may have changed (a freed
+    /// kind, a prerequisite now met), so the cards are dealt again.
+    /// </summary>
+    private void ResearchEvents_OnResearched(ResearchData node) => Rebuild();
+
+    private void ResearchEvents_OnPlanetaryTravel() => Rebuild();
+
+    private void Rebuild()
+    {
+        foreach (var card in _sortedBuildingItems)
+        {
+            card.Destroy();
+        }
+
+        _graph.Clear();
+        _nodes.Clear();
+        _sortedBuildingItems.Clear();
+        _types.Clear();
+        _roots.Clear();
+        LoadResearches();
+    }
+
+    /// <summary>A rank-up may bring the launch pad within reach.</summary>
+    private void Tutorial_RankUp(int rank)
+    {
+        foreach (var card in _sortedBuildingItems)
+        {
+            card.RefreshGreying();
+        }
+    }
+
+    private void Wallet_Changed(double delta) => RefreshCurrencies();
+
+    private void Wallet_SciencePointsChanged(int delta) => RefreshCurrencies();
+
+    private void RefreshCurrencies()
+    {
+        if (World is { } world && !world.Dispatcher.IsMainThread)
+        {
+            // Time away is simulated on a worker; the cards are redrawn when the panel is next looked at.
+            return;
+        }
+
+        foreach (var card in _sortedBuildingItems)
+        {
+            card.RefreshCurrencies();
+        }
+    }
+
+    protected override void OnEnable() => RefreshCurrencies();
+
+    private void Build()
+    {
+        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
+        panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        var grip = panel.Add(new Image("Grip") { Colour = UiStyle.TextMuted.WithAlpha(0.5f), CornerRadius = 5f, RaycastTarget = false });
+        grip.Pivot = new Vec2(0.5f, 1f);
+        grip.Place(new Vec2(0.5f, 1f), new Vec2(120f, 10f), new Vec2(0f, -16f));
+
+        var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle(TitleText)), 40f, 36f, 640f, 90f);
+        title.VerticalAlign = VerticalAlign.Middle;
+        title.Wrap = false;
+        var subtitle = UiPlace.TopLeft(panel.Add(UiStyle.CreateCaption("The next machines and improvements for your base")), 42f, 118f, 820f, 50f);
+        subtitle.Wrap = false;
+        subtitle.AutoShrink = true;
+        subtitle.MinFontSize = 30f;
+
+        CloseButton = UiPlace.TopRight(panel.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = 48f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), 30f, 36f, 96f, 96f);
+        var cross = CloseButton.Add(UiPlace.Icon("Icon", BarIcons.Close));
+        UiPlace.Inset(cross, 28f, 28f, 28f, 28f);
+        cross.Colour = UiStyle.TextMuted;
+        CloseButton.Clicked += _ => CloseMenu();
+
+        _list = UiPlace.Inset(panel.Add(new ScrollView(vertical: true, name: "Cards")), 30f, 190f, 30f, 30f);
+        _list.Content.Layout = new VerticalLayout { Spacing = 20f, FitContent = true, ControlChildWidth = false };
+        _emptyText = UiPlace.Inset(panel.Add(UiStyle.CreateCaption("Everything here is built")), 30f, 190f, 30f, 30f);
+        _emptyText.HorizontalAlign = HorizontalAlign.Centre;
+        _emptyText.VerticalAlign = VerticalAlign.Middle;
+        _emptyText.RaycastTarget = false;
+        _emptyText.SetActive(false);
+    }
+
+    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
+}

@@ -1,0 +1,35 @@
+using System.Collections;
+using Quorvex.Data.Remote;
+using Quorvex.Engine.Coroutines;
+using Quorvex.Progression.Rating;
+using Quorvex.UI.Popups;
+using Tanvrel.Services;
+
+namespace Quorvex.UI.Menus;
+
+/// <summary>The rating question, a few seconds after a rank-up at one of the ranks that ask it.</summary>
+public sealed partial class SharedMenu
+{
+    private void OfferRating()
+    {
+        if (_state == null || _menuService?.FindMenu<RateMePopup>() is not { } popup
+            || !RateMe.ShouldOffer(_state, _state.Rank, ServiceLocator.Instance.Resolve<IRemoteConfig>()))
+        {
+            return;
+        }
+
+        StartCoroutine(ShowRatingLater(popup));
+    }
+
+    private IEnumerator ShowRatingLater(RateMePopup popup)
+    {
+        yield return new WaitForSeconds(RateMe.DelaySeconds);
+        if (_menuService == null || popup.IsActive)
+        {
+            yield break;
+        }
+
+        _menuService.FindMenu<TintMenu>()?.ShowBehind(popup);
+        _menuService.ShowMenu(popup, true);
+    }
+}

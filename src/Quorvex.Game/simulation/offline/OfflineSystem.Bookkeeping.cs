@@ -1,0 +1,129 @@
+namespace Quorvex.Simulation.Offline;
+
+// What a save must hold so that no restart is paid twice. During a catch-up the saved state is the economy
+// after the steps done so far, so the time still owed is booked with it: the next start pays what is
+// owed plus the time since this save, once. Otherwise the play time so far is booked, so a quit (or a crash
+// after any save) never lets the session just played count as time away.
+public sealed partial class OfflineSystem
+{
+    private readonly object _stepLock = new();
+    private long _owedTicks;
+    private bool _catchingUp;
+    private bool _stopRequested;
+    private bool _quitting;
+    private bool _holdWanted;
+
+    // The server time at the check and the device time then, to carry the server clock forward between answers.
+    private long _anchorServer;
+    private long _anchorDevice;
+
+    /// <summary>Stops the fast-forward between two steps and books the time while the save runs.</summary>
+    public IDisposable HoldForSave()
+    {
+        // From the worker itself (a save raised by a routine) the state is already between its own writes.
+        if (!_dispatcher.IsMainThread)
+        {
+            BookTime();
+            return Released.Instance;
+        }
+
+        // The worker gives way while a save asks, or a lock taken again at once could starve the save.
+        Volatile.Write(ref _holdWanted, true);
+        Monitor.Enter(_stepLock);
+        Volatile.Write(ref _holdWanted, false);
+        BookTime();
+        return new Hold(_stepLock);
+    }
+
+    public void StopForQuit()
+    {
+        _quitting = true;
+        StopFastForward();
+    }
+
+    private Task CatchUp(long ticks)
+    {
+        Interlocked.Exchange(ref _owedTicks, ticks / StepTicks * StepTicks);
+        _catchingUp = true;
+        return AdvanceTime(ticks, creditsAbsence: true);
+    }
+
+    private void EndCatchUp()
+    {
+        _catchingUp = false;
+        Interlocked.Exchange(ref _owedTicks, 0);
+    }
+
+    private void Anchor(long serverNow)
+    {
+        _anchorDevice = DeviceNow;
+        _anchorServer = serverNow != 0 ? serverNow : _anchorDevice;
+    }
+
+    private long ServerEstimate(long deviceNow) => _anchorServer + (deviceNow - _anchorDevice);
+
+    private void BookTime()
+    {
+        if (_catchingUp)
+        {
+            var device = DeviceNow;
+            var owed = Interlocked.Read(ref _owedTicks);
+            _state.DeviceStartTime = device - owed;
+            _state.ServerStartTime = ServerEstimate(device) - owed;
+            _state.DevicePlayTime = 0;
+            _state.ServerPlayTime = 0;
+            return;
+        }
+
+        // After a loss of focus the play time was booked then; the time since is not play.
+        if (!_unfocused)
+        {
+            BookPlayTime();
+        }
+    }
+
+    private void BookPlayTime()
+    {
+        if (!_periodStarted)
+        {
+            return;
+        }
+
+        var device = DeviceNow;
+        _state.DevicePlayTime = device - _state.DeviceStartTime;
+        _state.ServerPlayTime = ServerEstimate(device) - _state.ServerStartTime;
+    }
+
+    private void StopFastForward()
+    {
+        Volatile.Write(ref _stopRequested, true);
+
+        // Wait for the step in hand: nothing may change the state once the game closes.
+        lock (_stepLock)
+        {
+        }
+    }
+
+    private sealed class Hold(object gate) : IDisposable
+    {
+        private object? _gate = gate;
+
+        public void Dispose()
+        {
+            if (_gate is { } gate)
+            {
+                _gate = null;
+                Monitor.Exit(gate);
+            }
+        }
+    }
+
+    private sealed class Released : IDisposable
+    {
+        public static readonly Released Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
+}

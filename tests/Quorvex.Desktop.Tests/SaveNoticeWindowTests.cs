@@ -1,0 +1,55 @@
+using Quorvex.Desktop.Tests.Support;
+
+namespace Quorvex.Desktop.Tests;
+
+/// <summary>
+/// The real game over a data folder it cannot write, and over a save it cannot read: it says so in the
+/// window and plays on. The screenshots go to artifacts/screenshots for people to look at.
+/// </summary>
+public sealed class SaveNoticeWindowTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-notice-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    [WindowFact]
+    public void A_read_only_data_folder_shows_the_notice_and_the_game_plays()
+    {
+        Display.Require();
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // A private mount namespace makes the folder read-only for the game alone, whoever runs the test.
+        var data = Directory.CreateDirectory(Path.Combine(_temp, "data")).FullName;
+        string[] readOnly = ["unshare", "-m", "sh", "-c", "mount --bind \"$0\" \"$0\" && mount -o remount,ro,bind \"$0\" \"$0\" && exec \"$@\"", data];
+        var shot = Path.Combine(Screenshots(), "notice-read-only.png");
+        using var game = WindowProcess.Run(["--data-dir", data, "--frames", "150", "--screenshot", shot], launcher: readOnly, timeoutSeconds: 60);
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Contains($"Notice to the player: Your progress cannot be saved: {Path.Combine(data, "Data")} is not writable", game.StandardOutput, StringComparison.Ordinal);
+        Assert.True(PngImage.Load(shot).CountColours() > 200, "the game did not draw");
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+    }
+
+    [WindowFact]
+    public void A_damaged_save_is_kept_aside_with_a_notice_and_a_new_game_plays()
+    {
+        Display.Require();
+        var folder = Directory.CreateDirectory(Path.Combine(_temp, "data", "Data")).FullName;
+        byte[] damaged = [0x00, 0x01, 0x00, 0x00, 0x00, 0xFF, 0x13, 0x37, (byte)'{', (byte)'"'];
+        File.WriteAllBytes(Path.Combine(folder, "GameState"), damaged);
+        var shot = Path.Combine(Screenshots(), "notice-kept-aside.png");
+        using var game = WindowProcess.Run(["--data-dir", Path.Combine(_temp, "data"), "--frames", "150", "--screenshot", shot], timeoutSeconds: 60);
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Contains("Notice to the player: Your saved game could not be read. It was kept as \"GameState.kept-", game.StandardOutput, StringComparison.Ordinal);
+        var kept = Assert.Single(Directory.GetFiles(folder, "GameState.kept-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.True(File.Exists(Path.Combine(folder, "GameState")), "the new game was not saved");
+    }
+
+    private static string Screenshots() =>
+        Directory.CreateDirectory(Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots")).FullName;
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Quorvex.Desktop.Tests.Support;
+
+/// <summary>
+/// Reads the window points the game prints with <see cref="DepositScreenLine.Variable"/> set: the bottom
+/// bar's buttons and the built machines, so a test clicks where a player would.
+/// </summary>
+public static partial class ScreenLines
+{
+    /// <summary>The environment that makes the game print its screen lines.</summary>
+    public static IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" };
+
+    /// <summary>The centre of the bar button that opens <paramref name="panelClass"/> ("ResourcesMenu").</summary>
+    public static (int X, int Y) BarButton(WindowProcess game, string panelClass, int timeoutSeconds = 30) =>
+        WaitFor(game, BarLine(), m => m.Groups[1].Value == panelClass, timeoutSeconds, $"bar button {panelClass}");
+
+    /// <summary>Where a built machine stands: "smelter 0", "crafter 1", "generator 0".</summary>
+    public static (int X, int Y) Building(WindowProcess game, string building, int timeoutSeconds = 30) =>
+        WaitFor(game, BuildingLine(), m => m.Groups[1].Value == building, timeoutSeconds, building);
+
+    private static (int X, int Y) WaitFor(WindowProcess game, Regex line, Func<Match, bool> wanted, int timeoutSeconds, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            foreach (Match match in line.Matches(game.StandardOutput))
+            {
+                if (wanted(match))
+                {
+                    return (int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture));
+                }
+            }
+
+            Assert.False(game.HasExited, game.Describe());
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"the game never printed where the {what} is: {game.Describe()}");
+        return default;
+    }
+
+    [GeneratedRegex(@"bar-button: (\w+) (-?\d+) (-?\d+)")]
+    private static partial Regex BarLine();
+
+    [GeneratedRegex(@"building-screen: (\w+ \d+) (-?\d+) (-?\d+)")]
+    private static partial Regex BuildingLine();
+}
