@@ -14,13 +14,13 @@ namespace Quorvex.Desktop;
 /// </summary>
 public static class FirstRing
 {
-    /// <summary>Buys the cheapest deposit the wallet pays for, as a tap on it would, and opens its panel.</summary>
+    /// <summary>Opens the first bought deposit's panel; with none, buys the cheapest one the wallet pays for, as a tap on it would.</summary>
     public static bool BuyAndOpen(MenuService service)
     {
         ArgumentNullException.ThrowIfNull(service);
         var state = ServiceLocator.Instance.Resolve<GameState>();
-        var deposit = state?.Deposits.Where(d => !d.Active && d.Type != null && Wallet.CanSpend(state.Wallet, d.Type.Cost)).MinBy(d => d.Type!.Cost)
-            ?? state?.Deposits.FirstOrDefault(d => d.Active);
+        var deposit = state?.Deposits.FirstOrDefault(d => d.Active)
+            ?? state?.Deposits.Where(d => !d.Active && d.Type != null && Wallet.CanSpend(state.Wallet, d.Type.Cost)).MinBy(d => d.Type!.Cost);
         if (deposit == null || service.FindMenu<DepositMenu>() is not { } panel)
         {
             return false;
@@ -34,6 +34,7 @@ public static class FirstRing
     public sealed class SaleWalk(MenuService service) : Component
     {
         private const float GiveUpSeconds = 60f;
+        private const double MinimumStock = 10;
         private int _step;
         private float _waited;
 
@@ -47,7 +48,7 @@ public static class FirstRing
                     BuyAndOpen(service);
                     _step++;
                     break;
-                case 1 when state?.Resources.Ores.Any(o => o.Amount >= 2) == true:
+                case 1 when state?.Resources.Ores.Any(o => o.Amount >= MinimumStock) == true:
                     service.HandleGoBack();
                     _step++;
                     _waited = 0f;
@@ -58,7 +59,7 @@ public static class FirstRing
                     _waited = 0f;
                     break;
                 case 3 when _waited > 0.8f:
-                    var ore = state!.Resources.Ores.First(o => o.Amount >= 2);
+                    var ore = state!.Resources.Ores.First(o => o.Amount >= MinimumStock);
                     var events = ServiceLocator.Instance.Resolve<Quorvex.Events.GameEvents>();
                     events?.Resources.OnSelected(ore);
                     events?.Resources.OnActivateSlider();

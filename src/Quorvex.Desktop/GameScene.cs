@@ -76,11 +76,15 @@ public static class GameScene
         ServiceLocator.Instance.RegisterInstance(display);
         ServiceLocator.Instance.RegisterInstance(new GameReload(() => world.LoadScene(Name)));
         ServiceLocator.Instance.WaitForService<MenuService>(service => service.FindMenu<SettingsPopup>()?.AddDisplayRows(display));
-        game.Booted += component =>
+        // The entry component boots as it is added; the statistics start with its session, then or later.
+        if (game.IsBooted)
         {
-            var statistics = new PlayStatistics(component.State, ServiceLocator.Instance.Resolve<GameEvents>()!, component.Session.Scheduler, Persistence.DataPath);
-            ServiceLocator.Instance.RegisterInstance(statistics);
-        };
+            StartStatistics(game);
+        }
+        else
+        {
+            game.Booted += StartStatistics;
+        }
 
         // The music starts with the game scene and stops when it is left.
         if (ServiceLocator.Instance.Resolve<SettingsData>() is { } playerSettings)
@@ -92,6 +96,14 @@ public static class GameScene
         if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {
             game.Node.AddComponent<DepositScreenLine>();
+        }
+    }
+
+    private static void StartStatistics(GameComponent game)
+    {
+        if (ServiceLocator.Instance.Resolve<GameEvents>() is { } events)
+        {
+            ServiceLocator.Instance.RegisterInstance(new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath));
         }
     }
 }

@@ -104,8 +104,14 @@ public sealed class UiCanvas : Widget
 
         // A scaled column is as tall as the window; the plain one keeps the portrait height and is centred.
         var scaled = grown || (_uiScale != 1f && byHeight <= byWidth);
-        Size = scaled ? new Vec2(ReferenceSize.X, height / scale) : ReferenceSize;
-        Origin = (_windowSize - (Size * ScaleFactor)) * 0.5f;
+        var size = scaled ? new Vec2(ReferenceSize.X, height / scale) : ReferenceSize;
+        Origin = (_windowSize - (size * ScaleFactor)) * 0.5f;
+        if (size != Size)
+        {
+            // Every anchored widget is placed against the canvas's own size.
+            Size = size;
+            MarkLayoutDirty();
+        }
     }
 
     public Vec2 WindowToCanvas(Vec2 windowPosition) => (windowPosition - Origin) / ScaleFactor;

@@ -72,4 +72,19 @@ public class CanvasUiScaleTests
         Assert.Equal(480f / 0.28f, canvas.Size.Y, 1);
         Assert.Equal(0f, canvas.Origin.Y, 3);
     }
+
+    [Fact]
+    public void A_widget_held_to_the_bottom_follows_the_canvas_when_its_height_changes()
+    {
+        var canvas = new UiCanvas(1600, 900);
+        var bar = canvas.Add(new Image { AnchorMin = Vec2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0), SizeDelta = new(0, 100) });
+        canvas.RefreshLayout();
+        Assert.Equal(1920f, bar.Rect.Bottom, 2);
+
+        canvas.UiScale = 1.5f;
+        canvas.RefreshLayout();
+
+        Assert.Equal(canvas.Size.Y, bar.Rect.Bottom, 2);
+        Assert.Equal(900f, canvas.CanvasToWindow(new Vec2(0, bar.Rect.Bottom)).Y, 1);
+    }
 }

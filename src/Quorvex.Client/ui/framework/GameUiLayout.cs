@@ -2,7 +2,6 @@ using Halvorn.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
-using Quorvex.UI.Menus.Hud;
 using Quorvex.UI.Menus.Machines;
 using Quorvex.UI.Menus.Notices;
 using Quorvex.UI.Popups;
@@ -78,7 +77,6 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<RateMePopup>());
-        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<QuickButtons>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<HelpPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<StatisticsPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveCodePopup>());
