@@ -90,6 +90,8 @@ public sealed class FrameBenchmark : IBenchmark
             output.WriteLine("window_fps: skipped (no display)");
             output.WriteLine("late_game_fps: skipped (no display)");
             output.WriteLine("empty_fps: skipped (no display)");
+            output.WriteLine("panel_fps_min: skipped (no display)");
+            output.WriteLine("resources_panel_fps: skipped (no display)");
             return;
         }
 
@@ -97,5 +99,6 @@ public sealed class FrameBenchmark : IBenchmark
         Stats.Print(output, "window_fps", WindowFps.Median("game", WindowFrames, Rounds), "fps");
         Stats.Print(output, "late_game_fps", WindowFps.Median("late-game", LateGameFrames, Rounds), "fps");
         Stats.Print(output, "empty_fps", empty, "fps");
+        PanelFps.Print(output, LateGameFrames, Rounds);
     }
 }

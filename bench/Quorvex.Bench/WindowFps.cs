@@ -27,13 +27,14 @@ public static partial class WindowFps
         return Stats.Median(samples);
     }
 
-    private static double Measure(string bench, int frames)
+    /// <summary>One run of <paramref name="frames"/> measured frames, with the executable's extra options (a panel to open, say).</summary>
+    public static double Measure(string bench, int frames, params string[] extra)
     {
         var data = Directory.CreateTempSubdirectory("quorvex-bench-").FullName;
         try
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data }.Concat(extra))
             {
                 info.ArgumentList.Add(arg);
             }

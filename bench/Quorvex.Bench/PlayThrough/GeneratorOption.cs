@@ -2,6 +2,7 @@ using Quorvex.Data;
 using Quorvex.Data.Research;
 using Quorvex.Simulation.Power;
 using Quorvex.State;
+using Tanvrel.Services;
 
 namespace Quorvex.Bench.PlayThrough;
 
@@ -17,7 +18,7 @@ public static class GeneratorOption
     {
         var level = state.powerLevel;
         var price = 0.0;
-        var needed = PowerSystem.PowerConsumption + extraDraw;
+        var needed = ServiceLocator.Instance.Resolve<PowerSystem>()!.PowerConsumption + extraDraw;
         while (needed > PowerSystem.GetPowerCapacity(level) && level < state.powerLevel + 60)
         {
             price += PowerSystem.GetUpgradePrice(level);

@@ -1,15 +1,19 @@
 using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Power;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Tanvrel.Services;
 
 namespace Quorvex.Bench.PlayThrough;
 
 /// <summary>What the bot does with the power: keep the base lit, and before the generator, keep room for the next step.</summary>
 public sealed class PowerKeeper(GameState state, GameConfig config, GameEvents events)
 {
+    private static PowerSystem Power => ServiceLocator.Instance.Resolve<PowerSystem>()!;
+
     /// <summary>
     /// A blacked-out base earns nothing: the generator comes first, and while it cannot be had the drills'
     /// power sliders come down a notch at a time. With power to spare they go back up.
@@ -17,7 +21,7 @@ public sealed class PowerKeeper(GameState state, GameConfig config, GameEvents e
     public PurchaseOption? KeepLit()
     {
         PurchaseOption? bought = null;
-        if (PowerSystem.Capacity < PowerSystem.PowerConsumption && GeneratorOption.Available(state, config))
+        if (Power.Capacity < Power.PowerConsumption && GeneratorOption.Available(state, config))
         {
             var (levels, price) = GeneratorOption.For(state, 0);
             if (levels > 0 && Wallet.CanSpend(state.Wallet, price) && GeneratorOption.Buy(state, levels))
@@ -28,7 +32,7 @@ public sealed class PowerKeeper(GameState state, GameConfig config, GameEvents e
 
         foreach (var deposit in state.Deposits.Where(d => d.Active).OrderByDescending(d => d.PowerConsumption))
         {
-            if (PowerSystem.Capacity >= PowerSystem.PowerConsumption)
+            if (Power.Capacity >= Power.PowerConsumption)
             {
                 break;
             }
@@ -43,7 +47,7 @@ public sealed class PowerKeeper(GameState state, GameConfig config, GameEvents e
         {
             var up = deposit.DepositOverclock + 0.25f;
             var extra = (long)((deposit.PowerConsumption / deposit.PowerRegulator) * 0.25f) + 1;
-            if (PowerSystem.PowerConsumption + extra <= PowerSystem.Capacity)
+            if (Power.PowerConsumption + extra <= Power.Capacity)
             {
                 SetSlider(deposit, up);
             }
@@ -66,7 +70,7 @@ public sealed class PowerKeeper(GameState state, GameConfig config, GameEvents e
     public long PowerReserve()
     {
         var next = state.Deposits.Where(d => !d.Active && d.Type != null).Select(d => d.PowerConsumption).DefaultIfEmpty(0).Min();
-        var smelter = state.Production.Smelting.Count == 0 ? PowerSystem.CalculatePowerConsumption(0, 1) : 0;
+        var smelter = state.Production.Smelting.Count == 0 ? PowerSystem.CalculatePowerConsumption(MachineKind.Smelter, 1) : 0;
         return next + smelter;
     }
 

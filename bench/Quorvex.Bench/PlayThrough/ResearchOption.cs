@@ -21,8 +21,8 @@ public sealed class ResearchOption(ResearchData node, GameState state, ResearchG
     /// <summary>A new machine draws its level-1 power while it works.</summary>
     public override long ExtraDraw => node switch
     {
-        Smelter => Simulation.Power.PowerSystem.CalculatePowerConsumption(0, 1),
-        Crafter => Simulation.Power.PowerSystem.CalculatePowerConsumption(1, 1),
+        Smelter => Simulation.Power.PowerSystem.CalculatePowerConsumption(Simulation.Machines.MachineKind.Smelter, 1),
+        Crafter => Simulation.Power.PowerSystem.CalculatePowerConsumption(Simulation.Machines.MachineKind.Crafter, 1),
         _ => 0,
     };
 

@@ -3,6 +3,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Simulation.Power;
 using Quorvex.UI;
+using Tanvrel.Services;
 
 namespace Quorvex.View;
 
@@ -28,7 +29,8 @@ public sealed partial class DepositCost
     }
 
     /// <summary>How far past the capacity buying the deposit would take the base; 0 when it fits.</summary>
-    public long PowerOverdraw() => _deposit == null ? 0 : PowerForecast.Overdraw(PowerForecast.PurchaseDraw(_deposit));
+    public long PowerOverdraw() =>
+        _deposit == null || ServiceLocator.Instance.Resolve<PowerSystem>() is not { } power ? 0 : PowerForecast.Overdraw(power, PowerForecast.PurchaseDraw(_deposit));
 
     private void DrawDetails(IRenderer2D renderer, DepositData record, RectF tag, float textSize)
     {

@@ -1,6 +1,7 @@
 using Quorvex.Data.Research;
 using Quorvex.Engine.Scene;
 using Quorvex.View.Art;
+using Quorvex.View.Effects;
 
 namespace Quorvex.View;
 
@@ -241,6 +242,9 @@ public sealed partial class GameView
             stack.AddComponent(new SmokePlume { Phase = i * 0.9f, Puffs = 5, Rise = 3.4f * scale, Lifetime = 3.2f * MathF.Sqrt(scale) });
         }
 
+        var effects = smelter.AddComponent<SmelterBuildingEffects>();
+        effects.SetMachineNumber(i);
+        effects.ForceRefresh();
         _smelterObjects.Add(smelter);
     }
 
@@ -255,6 +259,9 @@ public sealed partial class GameView
         var crafter = InstantiateBuilding(Model(_gameConfig.CrafterModels, _gameState.CrafterModel), _gameConfig.CrafterPosition[i], _gameConfig.MachineScale);
         crafter.Name = MachineName("Crafter", i);
         PartMotion.On(crafter, "Piston", PartMotionKind.Pump, phase: i * 0.8f);
+        var effects = crafter.AddComponent<CrafterBuildingEffects>();
+        effects.SetMachineNumber(i);
+        effects.ForceRefresh();
         _crafterObjects.Add(crafter);
     }
 

@@ -209,24 +209,7 @@ public sealed partial class GameView
             }
         }
 
-        foreach (var machine in _smelterObjects.Concat(_crafterObjects))
-        {
-            var dark = _gameState.PowerBlackout;
-            foreach (var motion in machine.SelfAndDescendants().SelectMany(n => n.GetComponents<PartMotion>()))
-            {
-                motion.Paused = dark;
-            }
-
-            if (machine.Find("Mouth") is { } mouth && mouth.ActiveSelf == dark)
-            {
-                mouth.SetActive(!dark);
-            }
-
-            foreach (var plume in machine.SelfAndDescendants().SelectMany(n => n.GetComponents<SmokePlume>()))
-            {
-                plume.Emitting = !dark;
-            }
-        }
+        // Machines follow their own slots and the power (their building effects).
     }
 
     private void DisableCircle(DepositState deposit)

@@ -4,6 +4,7 @@ using Quorvex.Data.Remote;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Templates;
 using Quorvex.Events;
+using Quorvex.Scripts.UI;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.View.Art;
@@ -117,6 +118,7 @@ public sealed partial class GameView : IGameView
         }
 
         _subscriptions.Clear();
+        FloatingDelivery?.Dispose();
         if (ReferenceEquals(ServiceLocator.Instance.Resolve<IWorldPicker>(), Picker))
         {
             ServiceLocator.Instance.Remove<IWorldPicker>();
@@ -147,7 +149,15 @@ public sealed partial class GameView : IGameView
         _ship.Position = _baseContainer.TransformPoint(_gameConfig.ShipPosition);
         PartMotion.On(_ship, "Ring", PartMotionKind.Spin, 25f);
         TakeShipCircle();
+        if (FloatingDelivery == null)
+        {
+            FloatingDelivery = new FloatingDeliveryInfo();
+            FloatingDelivery.Initialize(_baseContainer);
+        }
     }
+
+    /// <summary>The labels that rise from the mothership with each delivery.</summary>
+    public FloatingDeliveryInfo? FloatingDelivery { get; private set; }
 
     public void CreateBuildings()
     {

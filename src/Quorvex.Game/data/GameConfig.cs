@@ -80,6 +80,12 @@ public sealed partial class GameConfig
     public float MaxTravelTimeToHideFloatingInfo { get; internal set; }
     public float SpaceBetweenFloatingInfoElements { get; internal set; }
 
+    /// <summary>The delivery labels' height over time (seconds, world units); never empty once loaded.</summary>
+    public Vec2[] FloatingInfoUpMovement { get; internal set; } = [];
+
+    /// <summary>The delivery labels' opacity over time (seconds, 0 to 1); empty shows them without fading.</summary>
+    public Vec2[] FloatingInfoHide { get; internal set; } = [];
+
     // Rewarded ads.
     public float RelicsRewardedAdFrequency { get; internal set; } = 0.5f;
     public float IntervalBetweenAds { get; internal set; } = 120f;

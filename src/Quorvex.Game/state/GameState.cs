@@ -13,7 +13,7 @@ public class GameState : ISaveCallbacks
     public const string ShipPrefix = "SID";
 
     /// <summary>Data version of this build; a loaded state of a lower version is discarded.</summary>
-    public static int DataVersion = 5;
+    public const int DataVersion = 5;
 
     public int Version;
     public int Planet;

@@ -96,6 +96,7 @@ public class HudTests
     {
         var game = new GameUiFixture();
         var power = game.Hud.PowerMeter;
+        Tanvrel.Services.ServiceLocator.Instance.Register<PowerSystem>();
 
         game.Events.Power.OnPowerSystemChange(90, 100);
         Assert.Equal("90 / 100", power.Text.Text);
@@ -107,7 +108,8 @@ public class HudTests
         Assert.Equal("90 / 100", power.Text.Text);
 
         game.Host.RunFrame();
-        Assert.Equal($"{DisplayFormat.DisplayAmount((double)PowerSystem.PowerConsumption)} / {DisplayFormat.DisplayAmount((double)PowerSystem.Capacity)}", power.Text.Text);
+        var system = Tanvrel.Services.ServiceLocator.Instance.Resolve<PowerSystem>()!;
+        Assert.Equal($"{DisplayFormat.DisplayAmount((double)system.PowerConsumption)} / {DisplayFormat.DisplayAmount((double)system.Capacity)}", power.Text.Text);
     }
 
     [Fact]

@@ -54,6 +54,8 @@ public sealed class GameConfigLoaderTests
         { "astronauts.json", "[{\"trait\": \"ShipSpeed\", \"strength\": 1.1}]", "[{\"trait\": \"Speed\", \"strength\": 1.1}]", "astronauts.json: astronaut 'Oren' traits[0]: unknown trait 'Speed'" },
         { "astronaut-upgrades.json", "{\"traitMultiplier\": 2,", "{\"traitMultiplier\": 0,", "astronaut-upgrades.json: upgrade[1]: the multiplier must be 1 or more" },
         { "dailyrewards.json", "\"day\": 3", "\"day\": 4", "dailyrewards.json: daily reward 'Day3': \"day\" must be 3" },
+        { "settings.json", "\"floatingInfoUpMovement\": [[0, 4], [0.4, 6.5], [1.6, 9]]", "\"floatingInfoUpMovement\": []", "settings.json: floatingInfoUpMovement: the delivery labels' rise curve needs at least one" },
+        { "settings.json", "\"floatingInfoHide\": [[0, 0], [0.15, 1], [1.1, 1], [1.6, 0]]", "\"floatingInfoHide\": [[1, 0], [0.5, 1]]", "settings.json: floatingInfoHide: key times must not go down" },
         { "dailyrewards.json", "\"boost\": \"CashInjection\"", "\"boost\": \"CashFlood\"", "dailyrewards.json: daily reward 'Day2' reward: unknown boost 'CashFlood'" },
     };
 

@@ -149,7 +149,7 @@ public sealed class ResearchPlanetaryTests : IDisposable
         Assert.Empty(State.Production.Smelting);
         Assert.Equal([1, 4], State.SmeltersLevel);
         Assert.Equal(0, State.PlanetValueLarge);
-        Assert.Equal((1, 1), (State.powerLevel, PowerSystem.Level));
+        Assert.Equal((1, 1), (State.powerLevel, ServiceLocator.Instance.Resolve<PowerSystem>()!.Level));
         Assert.Equal((10f + calyx.Relics, science, 20), (State.Wallet.HardCurrency, State.Wallet.SciencePoints, State.Rank));
         Assert.Equal(_game.Config.StartSoftCurrency, State.Wallet.SoftCurrency);
         Assert.Equal(1, listener.Calls);

@@ -143,7 +143,7 @@ public sealed class NewGamePacingTests : IDisposable
     {
         var level = state.powerLevel;
         var price = 0.0;
-        while (PowerSystem.PowerConsumption + extraDraw > PowerSystem.GetPowerCapacity(level) && level < state.powerLevel + 30)
+        while (ServiceLocator.Instance.Resolve<PowerSystem>()!.PowerConsumption + extraDraw > PowerSystem.GetPowerCapacity(level) && level < state.powerLevel + 30)
         {
             price += PowerSystem.GetUpgradePrice(level);
             level++;

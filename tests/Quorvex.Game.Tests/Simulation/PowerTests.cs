@@ -1,4 +1,5 @@
 using Quorvex.Data;
+using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Power;
 using Quorvex.State;
 using Quorvex.State.Json;
@@ -58,9 +59,9 @@ public sealed class PowerTests : IDisposable
         slot.Working = true;
 
         Assert.Equal(30, PowerSystem.GetMachinePowerConsumption(slot));
-        Assert.Equal(30, PowerSystem.GetMachinePowerConsumption(0, 0, _f.State));
-        Assert.Equal(0, PowerSystem.GetMachinePowerConsumption(0, 1, _f.State));
-        Assert.Equal(45, PowerSystem.CalculatePowerConsumption(1, 3));
+        Assert.Equal(30, PowerSystem.GetMachinePowerConsumption(_f.Config, MachineKind.Smelter, 0, _f.State));
+        Assert.Equal(0, PowerSystem.GetMachinePowerConsumption(_f.Config, MachineKind.Smelter, 1, _f.State));
+        Assert.Equal(45, PowerSystem.CalculatePowerConsumption(_f.Config, MachineKind.Crafter, 3));
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public sealed class PowerTests : IDisposable
 
         _f.State.Wallet.SoftCurrency = 600;
         Assert.True(PowerSystem.PurchaseUpgrade(_f.State));
-        Assert.Equal((2, 115L, 100d), (PowerSystem.Level, PowerSystem.Capacity, _f.State.Wallet.SoftCurrency));
+        Assert.Equal((2, 115L, 100d), (power.Level, power.Capacity, _f.State.Wallet.SoftCurrency));
         Assert.Equal((110L, 115L), _announced[^1]);
         Assert.False(PowerSystem.PurchaseUpgrade(_f.State));
         GC.KeepAlive(power);
@@ -158,14 +159,14 @@ public sealed class PowerTests : IDisposable
     public void Planetary_travel_brings_the_generator_back_to_level_one()
     {
         _f.State.powerLevel = 7;
-        StartPower();
-        Assert.Equal(7, PowerSystem.Level);
+        var power = StartPower();
+        Assert.Equal(7, power.Level);
 
         _f.State.powerLevel = 0;
         _f.Events.Power.OnUpgradePowerCapacity();
 
-        Assert.Equal((1, 1, 100L), (_f.State.powerLevel, PowerSystem.Level, PowerSystem.Capacity));
-        Assert.Equal(15L, PowerSystem.CapacityIncreaseOnUpgrade);
+        Assert.Equal((1, 1, 100L), (_f.State.powerLevel, power.Level, power.Capacity));
+        Assert.Equal(15L, power.CapacityIncreaseOnUpgrade);
     }
 
     [Fact]

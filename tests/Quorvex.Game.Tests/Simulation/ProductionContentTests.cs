@@ -76,7 +76,7 @@ public sealed class ProductionContentTests : IDisposable
         ServiceLocator.Instance.Register<PowerSystem>();
 
         var first = new DepositState(_config.Deposits.OrderBy(d => d.Cost).First());
-        Assert.True(PowerSystem.GetDepositPowerConsumption(first) <= PowerSystem.Capacity);
+        Assert.True(PowerSystem.GetDepositPowerConsumption(first) <= ServiceLocator.Instance.Resolve<PowerSystem>()!.Capacity);
         Assert.True(PowerSystem.GetUpgradePrice(1) < _config.StartSoftCurrency);
     }
 

@@ -56,6 +56,8 @@ internal static class EconomyReaders
         c.DefaultFloatingInfoElementsInstances = r.Int("defaultFloatingInfoElementsInstances", 0);
         c.MaxTravelTimeToHideFloatingInfo = r.Float("maxTravelTimeToHideFloatingInfo", 0f);
         c.SpaceBetweenFloatingInfoElements = r.Float("spaceBetweenFloatingInfoElements", 0f);
+        c.FloatingInfoUpMovement = r.Vec2Array("floatingInfoUpMovement");
+        c.FloatingInfoHide = r.Vec2Array("floatingInfoHide");
         if (r.OptionalObject("view") is { } view)
         {
             ViewReaders.ReadView(view, c);

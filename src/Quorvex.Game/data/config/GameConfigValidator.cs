@@ -28,6 +28,12 @@ public static class GameConfigValidator
         Check(c.PowerSystemUpgradeCostFactors[1] != 0, ConfigFamilies.Economy, "powerSystemUpgradeCostFactors", "the second factor divides the price and must not be 0");
         Check(c.SmelterBasePowerConsumption >= 0 && c.CrafterBasePowerConsumption >= 0, ConfigFamilies.Economy, "smelterBasePowerConsumption", "machine power draws must not be negative");
 
+        // A label group animates for the rise curve's length: with no keys it would never end, and its
+        // labels would never go back to the pool.
+        Check(c.FloatingInfoUpMovement.Length > 0, ConfigFamilies.Settings, "floatingInfoUpMovement", "the delivery labels' rise curve needs at least one [time, height] key");
+        Check(Ascending(c.FloatingInfoUpMovement), ConfigFamilies.Settings, "floatingInfoUpMovement", "key times must not go down");
+        Check(Ascending(c.FloatingInfoHide), ConfigFamilies.Settings, "floatingInfoHide", "key times must not go down");
+
         Check(c.Ships.Length > 0, ConfigFamilies.Ships, "file", "must hold at least one ship (a new game starts with the first)");
         Check(c.Planets.Length > 0, ConfigFamilies.Planets, "file", "must hold at least one planet");
         Check(c.Ores.Length > 0, ConfigFamilies.Ores, "file", "must hold at least one ore");
@@ -101,6 +107,19 @@ public static class GameConfigValidator
                 Check(ingredient.BaseQuantity > 0, file, at, $"quantity of '{ingredient.Ingredient.AssetName}' must be above 0");
             }
         }
+    }
+
+    private static bool Ascending(Vec2[] keys)
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (keys[i].X < keys[i - 1].X)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void Curve(float[] factors, string field, int min) =>

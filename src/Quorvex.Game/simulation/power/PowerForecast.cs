@@ -24,7 +24,11 @@ public static class PowerForecast
     }
 
     /// <summary>The kWh past the capacity that adding <paramref name="addedDraw"/> would reach; 0 when it fits.</summary>
-    public static long Overdraw(long addedDraw) => Overdraw(PowerSystem.PowerConsumption, PowerSystem.Capacity, addedDraw);
+    public static long Overdraw(PowerSystem power, long addedDraw)
+    {
+        ArgumentNullException.ThrowIfNull(power);
+        return Overdraw(power.PowerConsumption, power.Capacity, addedDraw);
+    }
 
     public static long Overdraw(long consumption, long capacity, long addedDraw)
     {

@@ -1,17 +1,24 @@
 using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
 
 namespace Quorvex.Simulation.Power;
 
+/// <summary>
+/// The power economics the menus call. They read the designer factors from the registered configuration;
+/// the overloads that take the configuration serve the system itself and tests without a registry.
+/// </summary>
 public sealed partial class PowerSystem
 {
     /// <summary>f[0] / f[1] × f[2]^(level − 1) in 32-bit floats, rounded half to even.</summary>
-    public static long GetPowerCapacity(int levelNo)
+    public static long GetPowerCapacity(int levelNo) => GetPowerCapacity(Config, levelNo);
+
+    public static long GetPowerCapacity(GameConfig config, int levelNo)
     {
-        var f = _upgradeFactors;
+        var f = config.PowerSystemUpgradeFactors;
         if (f.Length < 3)
         {
             return 0;
@@ -22,32 +29,34 @@ public sealed partial class PowerSystem
     }
 
     /// <summary>(base × level) × 0.25, truncated; a working machine draws this, blacked out or not.</summary>
-    public static long CalculatePowerConsumption(int machineType, int machineLevel)
+    public static long CalculatePowerConsumption(MachineKind kind, int machineLevel) => CalculatePowerConsumption(Config, kind, machineLevel);
+
+    public static long CalculatePowerConsumption(GameConfig config, MachineKind kind, int machineLevel)
     {
-        var baseDraw = machineType == 0 ? _baseSmelterConsumption : _baseCrafterConsumption;
+        var baseDraw = kind == MachineKind.Smelter ? config.SmelterBasePowerConsumption : config.CrafterBasePowerConsumption;
 
         // The integer product is taken in 64 bits so a high level cannot wrap it, then converted to a 32-bit float.
         return ToWhole((float)((long)baseDraw * machineLevel) * 0.25f);
     }
 
-    /// <summary>The draw of machine <paramref name="machineNumber"/> of a type; 0 when it is idle or does not exist.</summary>
-    public static long GetMachinePowerConsumption(int machineType, int machineNumber, GameState gameState)
+    /// <summary>The draw of machine <paramref name="machineNumber"/> of a kind; 0 when it is idle or does not exist.</summary>
+    public static long GetMachinePowerConsumption(GameConfig config, MachineKind kind, int machineNumber, GameState gameState)
     {
-        var slots = machineType == 1 ? gameState.Production.Crafting : gameState.Production.Smelting;
+        var slots = kind == MachineKind.Crafter ? gameState.Production.Crafting : gameState.Production.Smelting;
         if (machineNumber < 0 || machineNumber >= slots.Count || !slots[machineNumber].Working)
         {
             return 0;
         }
 
-        var levels = machineType == 1 ? gameState.CraftersLevel : gameState.SmeltersLevel;
+        var levels = kind == MachineKind.Crafter ? gameState.CraftersLevel : gameState.SmeltersLevel;
 
         // A level list shorter than the slots (a damaged save) draws as level 1 rather than failing.
         var level = machineNumber < levels.Count ? levels[machineNumber] : 1;
-        return CalculatePowerConsumption(machineType, level);
+        return CalculatePowerConsumption(config, kind, level);
     }
 
     public static long GetMachinePowerConsumption(RecipeState state) =>
-        state.Working ? CalculatePowerConsumption(state.MachineType, state.GetMachineLevel()) : 0;
+        state.Working ? CalculatePowerConsumption((MachineKind)state.MachineType, state.GetMachineLevel()) : 0;
 
     /// <summary>
     /// A bought deposit's draw: the 32-bit product regulator × (base rate × 100 + 10), widened, times
@@ -67,7 +76,7 @@ public sealed partial class PowerSystem
     /// <summary>The cash price of the next generator level: f[0] / f[1] × f[2]^(level − 1) in 64 bits.</summary>
     public static double GetUpgradePrice(int level)
     {
-        var f = ServiceLocator.Instance.Resolve<GameConfig>()?.PowerSystemUpgradeCostFactors ?? [];
+        var f = Config.PowerSystemUpgradeCostFactors;
         return f.Length < 3 ? -1 : (double)f[0] / f[1] * Math.Pow(f[2], level - 1);
     }
 
@@ -82,6 +91,11 @@ public sealed partial class PowerSystem
         ServiceLocator.Instance.Resolve<GameEvents>()?.Power.OnUpgradePowerCapacity();
         return true;
     }
+
+    // Without a registered configuration there are no factors: no capacity, no draw, nothing for sale.
+    private static GameConfig Config => ServiceLocator.Instance.Resolve<GameConfig>() ?? NoConfig;
+
+    private static readonly GameConfig NoConfig = new();
 
     /// <summary>Truncated toward zero; past the 64-bit range it saturates, and nothing (NaN) counts as 0.</summary>
     private static long ToWhole(double value) =>

@@ -1,4 +1,6 @@
+using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 using Tanvrel.Services;
 
@@ -8,45 +10,38 @@ namespace Quorvex.Simulation.Power;
 /// The base's power budget: the generator's capacity by level against the draw of every bought deposit and
 /// every working machine. Every change is announced with <see cref="PowerEvents.PowerSystemChange"/>, whose
 /// listeners black the base out while the draw exceeds the capacity. Figures are 64-bit: a late base's
-/// draw outgrows 32 bits, and a wrapped total would never black out.
+/// draw outgrows 32 bits, and a wrapped total would never black out. The figures belong to the running
+/// game: the interface reads them from the registered system.
 /// </summary>
 public sealed partial class PowerSystem : IService
 {
-    private static long _powerCapacity;
-    private static long _powerConsumption;
-    private static int _level;
-    private static int _baseSmelterConsumption;
-    private static int _baseCrafterConsumption;
-    private static float[] _upgradeFactors = [];
-
+    private long _powerCapacity;
+    private long _powerConsumption;
+    private int _level;
+    private GameConfig _config = new();
     private GameState _gameState = new();
     private GameEvents _events = new();
     private bool _subscribed;
 
-    public static long Capacity => _powerCapacity;
+    public long Capacity => _powerCapacity;
 
-    public static long PowerConsumption => _powerConsumption;
+    public long PowerConsumption => _powerConsumption;
 
-    public static int Level => _level;
+    public int Level => _level;
 
-    /// <summary>What the next generator level adds; 0 before the factors are known.</summary>
-    public static long CapacityIncreaseOnUpgrade =>
-        _upgradeFactors.Length < 3 ? 0 : GetPowerCapacity(_level + 1) - GetPowerCapacity(_level);
+    /// <summary>What the next generator level adds; 0 without the factors.</summary>
+    public long CapacityIncreaseOnUpgrade =>
+        GetPowerCapacity(_config, _level + 1) - GetPowerCapacity(_config, _level);
 
     public void Initialize(ServiceLocator services)
     {
         _gameState = services.Resolve<GameState>() ?? _gameState;
         _events = services.Resolve<GameEvents>() ?? _events;
-        if (services.Resolve<Quorvex.Data.GameConfig>() is { } config)
-        {
-            _upgradeFactors = config.PowerSystemUpgradeFactors;
-            _baseSmelterConsumption = config.SmelterBasePowerConsumption;
-            _baseCrafterConsumption = config.CrafterBasePowerConsumption;
-        }
+        _config = services.Resolve<GameConfig>() ?? _config;
 
         _powerConsumption = _gameState.powerConsumption;
         _level = _gameState.powerLevel;
-        _powerCapacity = GetPowerCapacity(_level);
+        _powerCapacity = GetPowerCapacity(_config, _level);
 
         _events.Deposit.Activated += Deposit_Activated;
         _events.Deposit.RegulatePowerConsumption += Deposit_RegulatePowerConsumption;
@@ -90,7 +85,7 @@ public sealed partial class PowerSystem : IService
         {
             if (slot.Working)
             {
-                total = SaturatingAdd(total, GetMachinePowerConsumption(1, slot.MachineNumber, _gameState));
+                total = SaturatingAdd(total, GetMachinePowerConsumption(_config, MachineKind.Crafter, slot.MachineNumber, _gameState));
             }
         }
 
@@ -98,7 +93,7 @@ public sealed partial class PowerSystem : IService
         {
             if (slot.Working)
             {
-                total = SaturatingAdd(total, GetMachinePowerConsumption(0, slot.MachineNumber, _gameState));
+                total = SaturatingAdd(total, GetMachinePowerConsumption(_config, MachineKind.Smelter, slot.MachineNumber, _gameState));
             }
         }
 
@@ -136,7 +131,7 @@ public sealed partial class PowerSystem : IService
     {
         _gameState.powerLevel += 1;
         _level = _gameState.powerLevel;
-        _powerCapacity = GetPowerCapacity(_level);
+        _powerCapacity = GetPowerCapacity(_config, _level);
         UpdateStateAndNotifyPowerSystemChanges();
     }
 

@@ -16,6 +16,8 @@ namespace Tanvrel.UI.Menus;
 /// </summary>
 public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IDepositTapHandler
 {
+    private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
+
     public const string TitlePrefix = "RESOURCE DEPOSIT #";
 
     private GameState? _gameState;
@@ -52,8 +54,8 @@ public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwip
             _gameEvents.Power.PowerSystemChange += Power_PowerSystemChange;
         }
 
-        _powerConsumption = PowerSystem.PowerConsumption;
-        _powerCapacity = PowerSystem.Capacity;
+        _powerConsumption = Power?.PowerConsumption ?? 0;
+        _powerCapacity = Power?.Capacity ?? 0;
     }
 
     /// <summary>

@@ -6,6 +6,7 @@ using Quorvex.Simulation.Power;
 using Quorvex.State;
 using Quorvex.UI.Icons;
 using Quorvex.UI.Menus.Widgets;
+using Tanvrel.Services;
 
 namespace Quorvex.UI.Menus.Generator;
 
@@ -15,6 +16,8 @@ namespace Quorvex.UI.Menus.Generator;
 /// </summary>
 public sealed class BuildingPowerUsage : Image
 {
+    private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
+
     public const float LineHeight = 104f;
 
     private readonly Image _icon;
@@ -60,7 +63,7 @@ public sealed class BuildingPowerUsage : Image
         Name = "Deposit-" + depositNumber.ToString(CultureInfo.InvariantCulture);
         _icon.Picture = DepositPicture;
         _nameText.Text = "Deposit #" + depositNumber.ToString(CultureInfo.InvariantCulture);
-        Refresh(PowerSystem.Capacity);
+        Refresh(Power?.Capacity ?? 0);
     }
 
     public void SetMachineData(RecipeState recipe)
@@ -72,7 +75,7 @@ public sealed class BuildingPowerUsage : Image
         Name = (recipe.MachineType == 1 ? "Constructor-" : "Refinery-") + number;
         _icon.Picture = recipe.MachineType == 1 ? MachineIcons.Press : MachineIcons.Furnace;
         _nameText.Text = (recipe.MachineType == 1 ? "Constructor" : "Refinery") + " #" + number;
-        Refresh(PowerSystem.Capacity);
+        Refresh(Power?.Capacity ?? 0);
     }
 
     /// <summary>The draw now and its share of <paramref name="capacity"/>, rounded half to even.</summary>

@@ -17,6 +17,8 @@ namespace Tanvrel.UI.Menus;
 /// </summary>
 public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 {
+    private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
+
     private readonly List<BuildingPowerUsage> _depositsPowerUsage = [];
     private readonly List<BuildingPowerUsage> _smeltersPowerUsage = [];
     private readonly List<BuildingPowerUsage> _craftersPowerUsage = [];
@@ -50,8 +52,8 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
         var services = ServiceLocator.Instance;
         _gameState = services.Resolve<GameState>();
         _gameEvents = services.Resolve<GameEvents>();
-        _consumption = PowerSystem.PowerConsumption;
-        _capacity = PowerSystem.Capacity;
+        _consumption = Power?.PowerConsumption ?? 0;
+        _capacity = Power?.Capacity ?? 0;
         UpdateData();
         CreatePowerLines();
         if (_gameEvents is { } events)
@@ -156,8 +158,8 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
         // One place for the price: the power system's, in 64 bits.
         var cost = PowerSystem.GetUpgradePrice(_gameState.powerLevel);
         _upgradeBar.SetInfo(
-            "Level " + PowerSystem.Level.ToString(CultureInfo.InvariantCulture),
-            "+" + DisplayFormat.DisplayAmount((double)PowerSystem.CapacityIncreaseOnUpgrade) + "kWh",
+            "Level " + (Power?.Level ?? 0).ToString(CultureInfo.InvariantCulture),
+            "+" + DisplayFormat.DisplayAmount((double)(Power?.CapacityIncreaseOnUpgrade ?? 0)) + "kWh",
             DisplayFormat.DisplayCost(cost),
             Wallet.CanSpend(_gameState.Wallet, cost));
     }

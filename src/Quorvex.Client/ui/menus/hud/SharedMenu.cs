@@ -20,6 +20,8 @@ namespace Quorvex.UI.Menus;
 /// </summary>
 public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 {
+    private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
+
     public const float BarSlideSeconds = 0.5f;
 
     private const float ShadeInsetSide = -40f;
@@ -118,7 +120,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
             UpdateRank();
             UpdateQuests();
-            PowerMeter.SetPower(PowerSystem.PowerConsumption, PowerSystem.Capacity);
+            PowerMeter.SetPower(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
             if (IsFirstTutorialComplete())
             {
                 ShowTopAndBottomBars();
@@ -177,7 +179,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         if (_isNonMainThreadEvent)
         {
             _isNonMainThreadEvent = false;
-            PowerMeter.SetPower(PowerSystem.PowerConsumption, PowerSystem.Capacity);
+            PowerMeter.SetPower(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
         }
     }
 

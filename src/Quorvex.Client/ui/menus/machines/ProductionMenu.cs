@@ -18,6 +18,8 @@ namespace Tanvrel.UI.Menus;
 /// </summary>
 public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IMachineTapHandler
 {
+    private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
+
     public const string RefineryPrefix = "Refinery #";
     public const string ConstructorPrefix = "Constructor #";
 
@@ -182,7 +184,7 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
         if (_powerChangedOffThread)
         {
             _powerChangedOffThread = false;
-            RedrawPower(PowerSystem.PowerConsumption, PowerSystem.Capacity);
+            RedrawPower(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
         }
 
         RefreshUpgradeAffordability();
@@ -244,7 +246,7 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
             slots[i].SetActive(current);
             if (current && slots[i].State is { } state)
             {
-                slots[i].SetUp(state, i, PowerSystem.PowerConsumption, PowerSystem.Capacity);
+                slots[i].SetUp(state, i, Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
             }
         }
     }
@@ -326,7 +328,7 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
                 views.Add(CreateSlotView(machineType));
             }
 
-            views[i].SetUp(slots[i], i, PowerSystem.PowerConsumption, PowerSystem.Capacity);
+            views[i].SetUp(slots[i], i, Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
             views[i].SetActive(machineType == _currentMachineType && i == _currentMachineNumber);
         }
 
