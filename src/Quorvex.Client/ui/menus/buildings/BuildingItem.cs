@@ -51,7 +51,7 @@ public sealed class BuildingItem : Image
         _image = UiPlace.Inset(well.Add(UiPlace.Icon("Image", BarIcons.Research)), 24f, 24f, 24f, 24f);
         _title = UiPlace.TopLeft(Add(MachineLook.Line("", UiStyle.FontBody, UiStyle.Text, bold: true)), 208f, 22f, CardWidth - 232f, 60f);
         _description = UiPlace.TopLeft(Add(MachineLook.Paragraph("", 34f, UiStyle.TextMuted)), 208f, 86f, CardWidth - 232f, 100f);
-        _costContainer = UiPlace.TopLeft(Add(new Widget("Costs")), 24f, 200f, 680f, ProductionIngredientView.ChipHeight);
+        _costContainer = UiPlace.TopLeft(Add(new Widget("Costs")), 24f, 200f, 700f, ProductionIngredientView.ChipHeight);
         _costContainer.Layout = new HorizontalLayout { Spacing = 12f };
         _requirementDescription = UiPlace.TopLeft(Add(MachineLook.Line("", UiStyle.FontCaption, UiStyle.Amber, bold: true)), 24f, 200f, 680f, ProductionIngredientView.ChipHeight);
         _researchButton = UiPlace.TopRight(Add(UiStyle.CreateButton("Research", ResearchText, amber: true)), 24f, 196f, 240f, 84f);
@@ -91,7 +91,7 @@ public sealed class BuildingItem : Image
         foreach (var cost in node.Cost)
         {
             var view = _costContainer.Add(new ProductionIngredientView());
-            view.SizeDelta = new Vec2(210f, ProductionIngredientView.ChipHeight);
+            view.SizeDelta = new Vec2(232f, ProductionIngredientView.ChipHeight);
             view.SetUp(cost.Ingredient, cost.Quantity, withStock: true);
             _costViews.Add(view);
         }

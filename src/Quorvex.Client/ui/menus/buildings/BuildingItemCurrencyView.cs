@@ -25,7 +25,7 @@ public sealed class BuildingItemCurrencyView : Image
     {
         Colour = MachineLook.Well;
         CornerRadius = UiStyle.RadiusSmall;
-        SizeDelta = new Vec2(230f, ProductionIngredientView.ChipHeight);
+        SizeDelta = new Vec2(210f, ProductionIngredientView.ChipHeight);
         _ingredientImage = Add(UiPlace.Icon("Image", HudIcons.Coin));
         UiPlace.Centre(_ingredientImage, new Vec2(0f, 0.5f), 56f, 56f, new Vec2(42f, 0f));
         _ingredientQuantity = Add(MachineLook.Line("", UiStyle.FontCaption, UiStyle.Text, bold: true));

@@ -20,6 +20,9 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 {
     public const string TitleText = "Build";
 
+    /// <summary>Room above the panel for the top bar and the settings button under its right end.</summary>
+    public const float TopMargin = 420f;
+
     private readonly Dictionary<ResearchData, List<ResearchData>> _graph = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ResearchData, BuildingItem> _nodes = new(ReferenceEqualityComparer.Instance);
     private readonly List<BuildingItem> _sortedBuildingItems = [];
@@ -251,7 +254,7 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 
     private void Build()
     {
-        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
+        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, TopMargin, 20f, ResourcesMenu.BottomMargin);
         panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
         var grip = panel.Add(new Image("Grip") { Colour = UiStyle.TextMuted.WithAlpha(0.5f), CornerRadius = 5f, RaycastTarget = false });
         grip.Pivot = new Vec2(0.5f, 1f);

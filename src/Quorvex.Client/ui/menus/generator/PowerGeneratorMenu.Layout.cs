@@ -14,7 +14,8 @@ public sealed partial class PowerGeneratorMenu
 {
     public const string TitleText = "POWER GENERATOR";
     public const float PanelWidth = 1040f;
-    public const float PanelHeight = 1340f;
+    // Short enough to leave the HUD's settings button, under the top bar's right end, uncovered.
+    public const float PanelHeight = 1260f;
     private const float Inset = 32f;
     private const float InnerWidth = PanelWidth - (2f * Inset);
 

@@ -46,7 +46,7 @@ public sealed class ProductionIngredientView : Image
         }
         else
         {
-            UiPlace.Inset(_quantityText, 88f, 8f, 12f, 8f);
+            UiPlace.Inset(_quantityText, 84f, 8f, 10f, 8f);
         }
     }
 

@@ -1,0 +1,198 @@
+using Quorvex.Data;
+using Quorvex.Data.Config;
+using Quorvex.Data.SaveSystem;
+using Quorvex.Data.Serializer;
+using Quorvex.Desktop.Tests.Support;
+using Quorvex.Simulation.Machines;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.Desktop.Tests;
+
+/// <summary>
+/// The machine panels in the real window over a base with a refinery, a constructor and the generator:
+/// a click on the refinery opens its panel, and each panel (production, its recipe list, the building
+/// cards, the generator) is drawn at the default portrait size and at a wide 1600 x 900. Screenshots
+/// are kept under artifacts/screenshots.
+/// </summary>
+public sealed class MachinePanelWindowTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-machines-").FullName;
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Directory.Delete(_temp, recursive: true);
+    }
+
+    [WindowFact]
+    public void A_click_on_the_refinery_opens_its_panel_and_the_back_key_closes_it()
+    {
+        Display.Require();
+        var data = SeedBase();
+        using var game = WindowProcess.Start(["--data-dir", data], ScreenLines.Environment);
+        var window = game.WaitForWindow();
+        var (x, y) = ScreenLines.Building(game, "smelter 0");
+        ScreenLines.BarButton(game, "ResourcesMenu");
+        var before = Screenshot(window, "production-before-click.png");
+
+        XdoTool.Click(window, x, y);
+        Thread.Sleep(1200);
+        var open = Screenshot(window, "production-after-click.png");
+
+        // The panel stands on the bottom bar and covers the lower half of the screen.
+        Assert.True(ChangedShare(before, open, 40, 520, 460, 280) > 0.5, "the refinery's panel did not open");
+        Assert.True(open.CountColours() > 200, $"the panel has only {open.CountColours()} colours");
+
+        // The refinery now lies under its panel: the back key closes it, as a player would.
+        XdoTool.Key(window, "Escape");
+        Thread.Sleep(1200);
+        var closed = Screenshot(window, "production-closed-again.png");
+        Assert.True(ChangedShare(open, closed, 40, 520, 460, 280) > 0.5, "the back key did not close the panel");
+        Assert.False(game.HasExited, game.Describe());
+    }
+
+    [WindowTheory]
+    [InlineData("production", 540, 960)]
+    [InlineData("recipes", 540, 960)]
+    [InlineData("upgrade", 540, 960)]
+    [InlineData("building", 540, 960)]
+    [InlineData("generator", 540, 960)]
+    [InlineData("production", 1600, 900)]
+    [InlineData("recipes", 1600, 900)]
+    [InlineData("building", 1600, 900)]
+    [InlineData("generator", 1600, 900)]
+    public void Each_panel_is_drawn_over_the_base(string panel, int width, int height)
+    {
+        Display.Require();
+        var data = SeedBase();
+        var name = $"panel-{panel}-{width}x{height}.png";
+        var path = Path.Combine(ScreenshotFolder(), name);
+        using (var game = WindowProcess.Run(["--data-dir", data, "--size", $"{width}x{height}", "--panel", panel, "--frames", "150", "--screenshot", path]))
+        {
+            Assert.True(game.ExitCode == 0, game.Describe());
+        }
+
+        var shot = PngImage.Load(path);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        Assert.True(shot.CountColours() > 500, $"{name} has only {shot.CountColours()} colours");
+
+        // The panels' navy cards fill the lower middle of the canvas column, where the bare base shows
+        // the planet's red ground.
+        var column = height * 9 / 16;
+        var share = NavyShare(shot, (width - (column * 4 / 5)) / 2, height * 2 / 5, column * 4 / 5, height * 2 / 5);
+        Assert.True(share > 0.5, $"{name}: only {share:P0} of the screen's middle is a panel");
+    }
+
+    private static PngImage Screenshot(string window, string name)
+    {
+        var path = Path.Combine(ScreenshotFolder(), name);
+        XdoTool.Screenshot(window, path);
+        return PngImage.Load(path);
+    }
+
+    private static double ChangedShare(PngImage a, PngImage b, int x, int y, int width, int height)
+    {
+        var changed = 0;
+        for (var row = y; row < y + height; row++)
+        {
+            for (var column = x; column < x + width; column++)
+            {
+                var (r1, g1, b1) = a.Pixel(column, row);
+                var (r2, g2, b2) = b.Pixel(column, row);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return changed / (double)(width * height);
+    }
+
+    private static double NavyShare(PngImage image, int x, int y, int width, int height)
+    {
+        var navy = 0;
+        for (var row = y; row < y + height; row++)
+        {
+            for (var column = x; column < x + width; column++)
+            {
+                var (r, _, b) = image.Pixel(column, row);
+                if (b > r + 10)
+                {
+                    navy++;
+                }
+            }
+        }
+
+        return navy / (double)(width * height);
+    }
+
+    private static string ScreenshotFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        return Directory.CreateDirectory(Path.Combine(folder?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots")).FullName;
+    }
+
+    /// <summary>
+    /// A first run writes a new game's save; the game's own save code then gives it a refinery making the
+    /// cheapest alloy, a constructor, the generator, the first research bought, cash and stock.
+    /// </summary>
+    private string SeedBase()
+    {
+        var data = Path.Combine(_temp, "data");
+        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
+        {
+            Assert.True(first.ExitCode == 0, first.Describe());
+        }
+
+        ServiceLocator.Reset();
+        var config = GameConfigLoader.LoadDefault();
+        var services = ServiceLocator.Instance;
+        services.RegisterInstance(config);
+        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
+        var save = new BinarySave(data, config.DataPath);
+        var state = save.Load<GameState>() ?? throw new InvalidOperationException("the first run left no save");
+        services.RegisterInstance(state);
+        state.Wallet.SoftCurrency = 250_000;
+        state.Wallet.HardCurrency = 60;
+        foreach (var ore in config.Ores.Take(4))
+        {
+            state.Resources.GetOre(ore, create: true)!.Amount = 420;
+        }
+
+        foreach (var id in new[] { "Smelting", "PowerGenerator", "Smelter2", "Crafting" })
+        {
+            state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
+        }
+
+        state.Smelter = state.Crafter = state.powerGenerator = true;
+        state.powerLevel = Math.Max(state.powerLevel, 2);
+        AddMachine(state, 0, Production.SortedAlloys()[0]);
+        AddMachine(state, 1, null);
+        state.Production.UnlockedAlloys = 3;
+        state.Production.UnlockedItems = 1;
+        save.Save(state);
+        ServiceLocator.Reset();
+        return data;
+    }
+
+    private static void AddMachine(GameState state, int machineType, RecipeData? recipe)
+    {
+        (machineType == 0 ? state.Smelters : state.Crafters).Add(0);
+        (machineType == 0 ? state.SmeltersLevel : state.CraftersLevel).Add(1);
+        (machineType == 0 ? state.SmeltersTime : state.CraftersTime).Add(1f);
+        var slot = new RecipeState(machineType == 0 ? Production.SmelterPrefix : Production.CrafterPrefix) { MachineType = machineType, MachineNumber = 0 };
+        if (recipe != null)
+        {
+            slot.Recipe = recipe;
+        }
+
+        (machineType == 0 ? state.Production.Smelting : state.Production.Crafting).Add(slot);
+    }
+}
