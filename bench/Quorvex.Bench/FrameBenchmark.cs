@@ -16,8 +16,8 @@ namespace Quorvex.Bench;
 /// <summary>
 /// The interface's cost per frame: the HUD with the resources menu open on 40 tiles, stepped and drawn
 /// headless into a recording renderer while cash and one tile's stock change every frame. With a display
-/// it also times the real window (the new game, and a late-game base) beside an empty one, all uncapped,
-/// through the executable's --bench mode.
+/// it also times the real window at 540x960 and 1600x900 (the new game, and a late-game base with the
+/// draw calls of its frame) beside an empty one, all uncapped, through the executable's --bench mode.
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark
 {
@@ -26,7 +26,10 @@ public sealed class FrameBenchmark : IBenchmark
     private const int Frames = 2000;
     private const int WindowFrames = 600;
     private const int LateGameFrames = 300;
-    private const int Rounds = 3;
+    private const int Rounds = 5;
+    private const int PanelRounds = 3;
+
+    private static readonly string[] Sizes = ["540x960", "1600x900"];
 
     public string Name => "frame";
 
@@ -82,23 +85,52 @@ public sealed class FrameBenchmark : IBenchmark
         return Stats.Median(samples);
     }
 
-    /// <summary>The real window with the game, with a late-game base, and empty, alternated in one run.</summary>
+    /// <summary>
+    /// The real window at both sizes with the game, with a late-game base, and empty, the three taking
+    /// turns in every round so that the machine's load falls on all of them alike.
+    /// </summary>
     private static void MeasureWindow(TextWriter output)
     {
+        foreach (var size in Sizes)
+        {
+            if (!WindowFps.HasDisplay)
+            {
+                output.WriteLine($"empty_fps_{size}: skipped (no display)");
+                output.WriteLine($"game_fps_{size}: skipped (no display)");
+                output.WriteLine($"late_game_fps_{size}: skipped (no display)");
+                output.WriteLine($"late_game_draw_calls_{size}: skipped (no display)");
+                continue;
+            }
+
+            List<double> empty = [], game = [], late = [];
+            List<double> draws = [];
+            for (var round = 0; round < Rounds; round++)
+            {
+                empty.Add(WindowFps.Measure("empty", WindowFrames, size).Fps);
+                game.Add(WindowFps.Measure("game", WindowFrames, size).Fps);
+                var (fps, calls) = WindowFps.Measure("late-game", LateGameFrames, size);
+                late.Add(fps);
+                draws.Add(calls);
+            }
+
+            var emptyFps = Stats.Median(empty);
+            var lateFps = Stats.Median(late);
+            Stats.Print(output, $"empty_fps_{size}", emptyFps, "fps");
+            Stats.Print(output, $"game_fps_{size}", Stats.Median(game), "fps");
+            Stats.Print(output, $"late_game_fps_{size}", lateFps, "fps");
+            Stats.Print(output, $"late_game_draw_calls_{size}", Stats.Median(draws), "calls");
+
+            // Frame time over the empty window's, from the medians (goal: at most 3).
+            Stats.Print(output, $"late_game_frame_time_over_empty_{size}", emptyFps / lateFps, "x");
+        }
+
         if (!WindowFps.HasDisplay)
         {
-            output.WriteLine("window_fps: skipped (no display)");
-            output.WriteLine("late_game_fps: skipped (no display)");
-            output.WriteLine("empty_fps: skipped (no display)");
             output.WriteLine("panel_fps_min: skipped (no display)");
             output.WriteLine("resources_panel_fps: skipped (no display)");
             return;
         }
 
-        var empty = WindowFps.Median("empty", WindowFrames, Rounds);
-        Stats.Print(output, "window_fps", WindowFps.Median("game", WindowFrames, Rounds), "fps");
-        Stats.Print(output, "late_game_fps", WindowFps.Median("late-game", LateGameFrames, Rounds), "fps");
-        Stats.Print(output, "empty_fps", empty, "fps");
-        PanelFps.Print(output, LateGameFrames, Rounds);
+        PanelFps.Print(output, LateGameFrames, PanelRounds);
     }
 }

@@ -18,7 +18,7 @@ internal static class PanelFps
         {
             foreach (var (panel, list) in samples)
             {
-                list.Add(WindowFps.Measure("late-game", frames, "--panel", panel));
+                list.Add(MeasureOnce(panel, frames));
             }
         }
 
@@ -32,5 +32,22 @@ internal static class PanelFps
         Stats.Print(output, "panel_fps_min", medians[slowest], "fps");
         Stats.Print(output, "resources_panel_fps", medians[PanelOpeners.Resources], "fps");
         output.WriteLine(FormattableString.Invariant($"panel_fps_min_ratio: {medians[slowest] / medians[PanelOpeners.Resources]:0.00} ({slowest})"));
+    }
+
+    /// <summary>
+    /// One run; a run the display's drawing stack kills (seen under a loaded virtual display) is said
+    /// so on the error stream and run again once, so one crash does not lose the whole table.
+    /// </summary>
+    private static double MeasureOnce(string panel, int frames)
+    {
+        try
+        {
+            return WindowFps.Measure("late-game", frames, "540x960", "--panel", panel).Fps;
+        }
+        catch (InvalidOperationException failure)
+        {
+            Console.Error.WriteLine($"panel {panel}: {failure.Message.Trim()}; measured again");
+            return WindowFps.Measure("late-game", frames, "540x960", "--panel", panel).Fps;
+        }
     }
 }

@@ -9,7 +9,12 @@ using Tanvrel.Services;
 
 namespace Quorvex.Bench;
 
-/// <summary>Saves and loads a late-game state through the binary back-end, against one plain write of the same bytes.</summary>
+/// <summary>
+/// Saves and loads a late-game state through the binary back-end, against two floors of the same bytes:
+/// one plain write, and one safe write (a temporary file beside the target, flushed to the disk and
+/// renamed over it) — the way every save file is written, with nothing else — and two of them, as the
+/// save writes its main file and a backup copy.
+/// </summary>
 public sealed class SaveBenchmark : IBenchmark
 {
     private const int WarmUp = 150;
@@ -38,11 +43,16 @@ public sealed class SaveBenchmark : IBenchmark
         var folder = Path.Combine(Path.GetTempPath(), "quorvex-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var save = new BinarySave(folder, config.DataPath, new BenchLog());
+            var saveSystem = new BinarySave(folder, config.DataPath, new BenchLog());
             var saves = new List<double>();
             var loads = new List<double>();
             var floors = new List<double>();
+            var safeFloors = new List<double>();
             var floorPath = Path.Combine(folder, "floor");
+            var safePath = Path.Combine(folder, "safe-floor");
+            var pairs = new List<double>();
+            saveSystem.Save(state);
+            var bytes = File.ReadAllBytes(Path.Combine(folder, config.DataPath));
             for (var i = 0; i < WarmUp + Rounds; i++)
             {
                 if (i == WarmUp)
@@ -50,24 +60,64 @@ public sealed class SaveBenchmark : IBenchmark
                     saves.Clear();
                     loads.Clear();
                     floors.Clear();
+                    safeFloors.Clear();
+                    pairs.Clear();
                 }
 
-                saves.Add(Time(() => save.Save(state)));
-                loads.Add(Time(() => save.Load<GameState>()));
-                var bytes = File.ReadAllBytes(Path.Combine(folder, config.DataPath));
-                floors.Add(Time(() => File.WriteAllBytes(floorPath, bytes)));
+                // The disk's journal makes whichever write comes first in a round pay for the file work
+                // before it, so the writes take turns at going first.
+                Action[] writes =
+                [
+                    () => saves.Add(Time(() => saveSystem.Save(state))),
+                    () => floors.Add(Time(() => File.WriteAllBytes(floorPath, bytes))),
+                    () => safeFloors.Add(Time(() => SafeWrite(safePath, bytes))),
+
+                    // The save keeps a flushed backup copy beside the main file: two safe writes.
+                    () => pairs.Add(Time(() =>
+                    {
+                        SafeWrite(safePath, bytes);
+                        SafeWrite(safePath + "Backup", bytes);
+                    })),
+                ];
+                for (var k = 0; k < writes.Length; k++)
+                {
+                    writes[(i + k) % writes.Length]();
+                }
+
+                loads.Add(Time(() => saveSystem.Load<GameState>()));
             }
 
-            Stats.Print(output, "save_ms", Stats.Median(saves), "ms");
+            var save = Stats.Median(saves);
+            var floor = Stats.Median(floors);
+            var safeFloor = Stats.Median(safeFloors);
+            Stats.Print(output, "save_ms", save, "ms");
             Stats.Print(output, "load_ms", Stats.Median(loads), "ms");
             Stats.Print(output, "file_bytes", new FileInfo(Path.Combine(folder, config.DataPath)).Length, "bytes");
-            Stats.Print(output, "floor_write_ms", Stats.Median(floors), "ms");
+            Stats.Print(output, "floor_write_ms", floor, "ms");
+            Stats.Print(output, "floor_safe_write_ms", safeFloor, "ms");
+            Stats.Print(output, "save_ratio_to_floor", save / floor, "x");
+            Stats.Print(output, "save_ratio_to_safe_floor", save / safeFloor, "x");
+            Stats.Print(output, "floor_two_safe_writes_ms", Stats.Median(pairs), "ms");
+            Stats.Print(output, "save_ratio_to_two_safe_writes", save / Stats.Median(pairs), "x");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
             ServiceLocator.Reset();
         }
+    }
+
+    /// <summary>The bare safe write: temporary file, flushed to the disk, renamed over the target.</summary>
+    private static void SafeWrite(string path, byte[] bytes)
+    {
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temp, path, overwrite: true);
     }
 
     private static double Time(Action action)

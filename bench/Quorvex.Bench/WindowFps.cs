@@ -6,7 +6,8 @@ namespace Quorvex.Bench;
 
 /// <summary>
 /// Frames per second of the real window: the executable is started in its uncapped bench mode
-/// ("game", "late-game" or "empty") and the rate it prints is read back.
+/// ("game", "late-game" or "empty") at a window size, and the rate and the last frame's 3-D draw calls
+/// it prints are read back.
 /// </summary>
 public static partial class WindowFps
 {
@@ -15,26 +16,17 @@ public static partial class WindowFps
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>The median of <paramref name="rounds"/> runs of <paramref name="frames"/> measured frames.</summary>
-    public static double Median(string bench, int frames, int rounds)
-    {
-        var samples = new List<double>(rounds);
-        for (var i = 0; i < rounds; i++)
-        {
-            samples.Add(Measure(bench, frames));
-        }
-
-        return Stats.Median(samples);
-    }
-
-    /// <summary>One run of <paramref name="frames"/> measured frames, with the executable's extra options (a panel to open, say).</summary>
-    public static double Measure(string bench, int frames, params string[] extra)
+    /// <summary>
+    /// One run of <paramref name="frames"/> measured frames at a window size, with the executable's extra
+    /// options (a panel to open, say): the rate, and the draw calls of its last frame.
+    /// </summary>
+    public static (double Fps, int DrawCalls) Measure(string bench, int frames, string size, params string[] extra)
     {
         var data = Directory.CreateTempSubdirectory("quorvex-bench-").FullName;
         try
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data }.Concat(extra))
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size, "--data-dir", data }.Concat(extra))
             {
                 info.ArgumentList.Add(arg);
             }
@@ -49,7 +41,9 @@ public static partial class WindowFps
                 throw new InvalidOperationException($"the {bench} run failed (exit {process.ExitCode}): {stderr.Result}");
             }
 
-            return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+            var draws = DrawCallsLine().Match(stdout);
+            return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture),
+                draws.Success ? int.Parse(draws.Groups[1].Value, CultureInfo.InvariantCulture) : -1);
         }
         finally
         {
@@ -59,4 +53,7 @@ public static partial class WindowFps
 
     [GeneratedRegex(@"bench-fps: ([\d.]+)")]
     private static partial Regex FpsLine();
+
+    [GeneratedRegex(@"bench-draw-calls: (\d+)")]
+    private static partial Regex DrawCallsLine();
 }

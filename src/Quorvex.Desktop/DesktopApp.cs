@@ -7,9 +7,9 @@ using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
-using Quorvex.Platform.Terms;
 using Quorvex.Platform;
 using Quorvex.Platform.Links;
+using Quorvex.Platform.Terms;
 using Quorvex.View.Art;
 using SoundSystem;
 using Tanvrel.Services;
@@ -134,7 +134,7 @@ public static class DesktopApp
         var loop = new FrameLoop(window, world, clock);
         if (options.Bench != null)
         {
-            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames);
+            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames, () => FormattableString.Invariant($"bench-draw-calls: {window.Renderer3D.MeshDraws}"));
         }
         else
         {

@@ -12,7 +12,7 @@ public static class FrameBench
     public const long DefaultFrames = 600;
     private const long WarmUp = 60;
 
-    public static void Run(FrameLoop loop, long frames)
+    public static void Run(FrameLoop loop, long frames, Func<string>? drawCalls = null)
     {
         for (var i = 0; i < WarmUp; i++)
         {
@@ -31,6 +31,10 @@ public static class FrameBench
         watch.Stop();
         loop.Quit();
         Console.WriteLine(FormattableString.Invariant($"bench-fps: {frames / watch.Elapsed.TotalSeconds:0.0}"));
+        if (drawCalls != null)
+        {
+            Console.WriteLine(drawCalls());
+        }
     }
 
     private static void Uncap() => Application.TargetFrameRate = 0;

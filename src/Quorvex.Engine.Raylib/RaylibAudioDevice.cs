@@ -311,6 +311,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
                 RaylibApi.UpdateAudioStream(_stream, _buffer, StreamFrames);
             }
+
+            // A long frame (a scene loading) lets the stream run dry, and raylib then stops it: the loop
+            // is still wanted, so it goes on from where it was.
+            if (!RaylibApi.IsAudioStreamPlaying(_stream))
+            {
+                RaylibApi.PlayAudioStream(_stream);
+            }
         }
 
         public void Dispose()

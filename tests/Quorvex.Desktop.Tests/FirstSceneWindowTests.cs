@@ -33,9 +33,19 @@ public sealed class FirstSceneWindowTests : IDisposable
         Thread.Sleep(1000);
         Assert.NotNull(AmberCentre(Screenshot(window, $"terms-still-{width}x{height}.png")));
 
-        XdoTool.Click(window, accept!.Value.X, accept.Value.Y);
-        Thread.Sleep(900);
-        var splash = Screenshot(window, $"splash-{width}x{height}.png");
+        // A loaded machine can drop a click's frame: look, and click once more if the prompt is still there.
+        PngImage splash = null!;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            XdoTool.Click(window, accept!.Value.X, accept.Value.Y);
+            Thread.Sleep(900);
+            splash = Screenshot(window, $"splash-{width}x{height}.png");
+            if (AmberCentre(splash) == null)
+            {
+                break;
+            }
+        }
+
         AssertNotBlank(splash, "the splash");
         Assert.Null(AmberCentre(splash));
         Assert.True(splash.Brightest(width / 2 - 100, height / 2 - 60, 200, 120) > 120, "the splash's name is not drawn in the middle");

@@ -69,7 +69,14 @@ public sealed partial class SoundSystemBankManager : Component, IMenuSounds
     /// Starts a sound. False when nothing started: muted, asked for off the main thread, a second typing
     /// loop, or a value no bank has a clip for.
     /// </summary>
-    public bool PlayAudio(Enum enumType, bool loop, bool stopOnSceneChange, float? volume = null)
+    public bool PlayAudio(Enum enumType, bool loop, bool stopOnSceneChange, float? volume = null) =>
+        Start(enumType, loop, stopOnSceneChange, volume, pitch: 1f);
+
+    /// <summary>A sound with its own pitch and volume that plays on through scene changes.</summary>
+    public bool PlaySoundIsolated(Enum enumType, float? pitch = null, float? volume = null, bool isLoop = false) =>
+        Start(enumType, isLoop, stopOnSceneChange: false, volume, pitch ?? 1f);
+
+    private bool Start(Enum enumType, bool loop, bool stopOnSceneChange, float? volume, float pitch)
     {
         ArgumentNullException.ThrowIfNull(enumType);
 
@@ -92,7 +99,7 @@ public sealed partial class SoundSystemBankManager : Component, IMenuSounds
         }
 
         var entry = TakeVoice(enumType, clip, loop);
-        entry.Start(volume ?? bank.GetDefaultVolume(enumType), GroupVolume(bank.AudioMixerGroup), stopOnSceneChange, ++_starts);
+        entry.Start(volume ?? bank.GetDefaultVolume(enumType), GroupVolume(bank.AudioMixerGroup), stopOnSceneChange, ++_starts, pitch);
         if (isTyping)
         {
             IsTypingSoundPlaying = true;

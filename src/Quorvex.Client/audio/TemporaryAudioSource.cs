@@ -34,14 +34,14 @@ public sealed class TemporaryAudioSource(Enum sound, IAudioVoice voice, AudioCli
     /// <summary>True when this voice can play <paramref name="clip"/> in that loop mode.</summary>
     public bool IsFor(AudioClip clip, bool loop) => ReferenceEquals(Clip, clip) && Loop == loop;
 
-    public void Start(float volume, float groupVolume, bool stopOnSceneChange, long order)
+    public void Start(float volume, float groupVolume, bool stopOnSceneChange, long order, float pitch = 1f)
     {
         InUse = true;
         Volume = volume;
         StopOnSceneChange = stopOnSceneChange;
         StartedAt = order;
         Voice.Volume = volume * groupVolume;
-        Voice.Pitch = 1f;
+        Voice.Pitch = pitch;
         Voice.Play();
     }
 

@@ -1,35 +1,24 @@
 using Quorvex.Engine.Threading;
-using Tanvrel.Services;
 
 namespace Quorvex.View;
 
 /// <summary>
 /// The thread rule of the planet view: scene work asked for on the fast-forward's worker is posted to
-/// the main thread's dispatcher; on the main thread it runs at once.
+/// the main thread's dispatcher, one piece of work per event; on the main thread it runs at once.
 /// </summary>
 public sealed class ViewThread(MainThreadDispatcher? dispatcher)
 {
     public MainThreadDispatcher? Dispatcher { get; } = dispatcher;
 
-    /// <summary>True on the thread registered as the main one (or when none is registered).</summary>
-    public static bool IsMainThread
-    {
-        get
-        {
-            var main = ServiceLocator.Instance.Resolve<Thread>();
-            return main == null || main.ManagedThreadId == Environment.CurrentManagedThreadId;
-        }
-    }
-
     public void Run(Action work)
     {
-        if (IsMainThread || Dispatcher == null)
+        if (Dispatcher == null)
         {
             work();
         }
         else
         {
-            Dispatcher.Post(work);
+            Dispatcher.RunOrPost(work);
         }
     }
 

@@ -22,6 +22,24 @@ public abstract class Component
     /// <summary>The world the node lives in, or null while it is detached.</summary>
     public World? World => Node?.World;
 
+    /// <summary>
+    /// Redraws now on the main thread. Asked from another thread (the offline fast-forward's worker), the
+    /// redraw is done once at the next frame with the last values asked, however often it was asked under
+    /// <paramref name="key"/> meanwhile. Detached, it redraws at once.
+    /// </summary>
+    protected void OnMainThread(object key, Action redraw)
+    {
+        ArgumentNullException.ThrowIfNull(redraw);
+        if (World is { } world)
+        {
+            world.Dispatcher.RunOrPostLatest(key, redraw);
+        }
+        else
+        {
+            redraw();
+        }
+    }
+
     /// <summary>Whether the component wants to take part; it only does while its node is active too.</summary>
     public bool Enabled
     {

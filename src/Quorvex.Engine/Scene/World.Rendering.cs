@@ -18,8 +18,12 @@ public sealed partial class World
     /// </summary>
     public QualityLevel Quality { get; set; } = new();
 
+    /// <summary>The particles the current frame may still draw; refilled from <see cref="Quality"/> at every 3-D pass.</summary>
+    public ParticleBudget Particles { get; } = new();
+
     public void Draw3D(IRenderer3D renderer)
     {
+        Particles.Refill(Quality);
         Collect(c => c.IsActiveAndEnabled && c is IDrawable3D);
         foreach (var component in _phase)
         {

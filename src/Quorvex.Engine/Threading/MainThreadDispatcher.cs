@@ -4,13 +4,14 @@ using Quorvex.Engine.Diagnostics;
 namespace Quorvex.Engine.Threading;
 
 /// <summary>
-/// Knows the main thread and carries work to it: any thread may <see cref="Post"/>; the frame loop
-/// <see cref="Drain"/>s once per frame on the main thread. Work posted while draining runs next frame,
-/// so a handler that re-posts itself cannot stall the frame.
+/// The one definition of the main thread, and the one way back to it: any thread may <see cref="Post"/>;
+/// the frame loop <see cref="Drain"/>s once per frame on the main thread. Work posted while draining runs
+/// next frame, so a handler that re-posts itself cannot stall the frame.
 /// </summary>
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly ConcurrentDictionary<object, Action> _latest = new();
 
     /// <summary>Takes the calling thread as the main thread.</summary>
     public MainThreadDispatcher()
@@ -45,6 +46,35 @@ public sealed class MainThreadDispatcher
         else
         {
             Post(action);
+        }
+    }
+
+    /// <summary>
+    /// Runs the action now on the main thread. From another thread only the latest action asked under
+    /// <paramref name="key"/> is kept, and it runs once at the next drain: a redraw asked a thousand times
+    /// during a fast-forward is done once, with the last figures.
+    /// </summary>
+    public void RunOrPostLatest(object key, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(action);
+        if (IsMainThread)
+        {
+            action();
+            return;
+        }
+
+        var first = false;
+        _latest.AddOrUpdate(key, _ => { first = true; return action; }, (_, _) => action);
+        if (first)
+        {
+            Post(() =>
+            {
+                if (_latest.TryRemove(key, out var latest))
+                {
+                    latest();
+                }
+            });
         }
     }
 

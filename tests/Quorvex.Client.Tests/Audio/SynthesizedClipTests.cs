@@ -43,6 +43,27 @@ public class SynthesizedClipTests
         var slopeBefore = samples[^1] - samples[^2];
         var slopeAcross = samples[0] - samples[^1];
         Assert.True(MathF.Abs(slopeAcross - slopeBefore) <= largestStep * 0.5f, "the loop bends sharply at its seam");
+
+        // Background music that all but vanishes for a moment sounds broken: no half second falls
+        // below a third of the loop's level.
+        var overall = Rms(samples);
+        var window = clip.SampleRate / 2;
+        for (var start = 0; start + window <= samples.Length; start += window)
+        {
+            var level = Rms(samples.AsSpan(start, window));
+            Assert.True(level > overall / 3f, $"the loop fades to {level:0.000} at {start / (float)clip.SampleRate:0.0} s (overall {overall:0.000})");
+        }
+    }
+
+    private static float Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0f;
+        foreach (var sample in samples)
+        {
+            sum += sample * sample;
+        }
+
+        return MathF.Sqrt(sum / samples.Length);
     }
 
     [Fact]
@@ -57,13 +78,51 @@ public class SynthesizedClipTests
         Assert.Equal(1f, ui.GetDefaultVolume(GeneralSoundType.BackgroundMusic));
     }
 
+    /// <summary>With QUORVEX_KEEP_SOUNDS naming a folder, every clip is also written there as a WAV file, to listen to.</summary>
+    [Fact]
+    public void Every_clip_can_be_written_out_to_listen_to()
+    {
+        if (Environment.GetEnvironmentVariable("QUORVEX_KEEP_SOUNDS") is not { Length: > 0 } folder)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        foreach (var clip in Enum.GetValues<UISoundType>().Select(UISoundClips.Make).Append(AtmosphereLoop.Make()))
+        {
+            WriteWav(Path.Combine(folder, clip.Name + ".wav"), clip);
+        }
+    }
+
+    private static void WriteWav(string path, AudioClip clip)
+    {
+        using var writer = new BinaryWriter(File.Create(path));
+        var bytes = clip.Samples.Length * 2;
+        writer.Write("RIFF"u8);
+        writer.Write(36 + bytes);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)1);
+        writer.Write(clip.SampleRate);
+        writer.Write(clip.SampleRate * 2);
+        writer.Write((short)2);
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(bytes);
+        foreach (var sample in clip.Samples)
+        {
+            writer.Write((short)Math.Clamp(MathF.Round(sample * 32767f), -32768f, 32767f));
+        }
+    }
+
     private static void AssertHealthy(AudioClip clip)
     {
         var samples = clip.Samples;
         Assert.All(samples, s => Assert.True(float.IsFinite(s), $"{clip.Name} has a sample that is not a number"));
         var peak = samples.Max(MathF.Abs);
         Assert.True(peak is > 0.2f and < 0.9f, $"{clip.Name} peaks at {peak}");
-        var rms = MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
+        var rms = Rms(samples);
         Assert.True(rms > 0.01f, $"{clip.Name} is all but silent (rms {rms})");
     }
 }

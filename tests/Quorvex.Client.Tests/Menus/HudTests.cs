@@ -1,4 +1,3 @@
-using Quorvex.Simulation.Power;
 using Quorvex.Simulation.Resources;
 using Quorvex.UI;
 using Quorvex.UI.Menus;
@@ -92,11 +91,27 @@ public class HudTests
     }
 
     [Fact]
+    public void The_power_meter_s_bolt_pulses_through_a_blackout_and_is_whole_again_after_it()
+    {
+        var game = new GameUiFixture();
+        var power = game.Hud.PowerMeter;
+
+        game.Events.Power.OnPowerSystemChange(110, 100);
+        game.RunSeconds(0.3);
+        Assert.True(power.IsBlackOut);
+        Assert.InRange(power.Icon.Colour.A, PowerTopBarUI.PulseAlpha, 0.99f);
+
+        game.Events.Power.OnPowerSystemChange(100, 100);
+        game.RunSeconds(0.3);
+        Assert.False(power.IsBlackOut);
+        Assert.Equal(Quorvex.Engine.Colour.White, power.Icon.Colour);
+    }
+
+    [Fact]
     public void The_power_meter_redraws_at_once_on_the_main_thread_and_on_the_next_frame_from_another()
     {
         var game = new GameUiFixture();
         var power = game.Hud.PowerMeter;
-        Tanvrel.Services.ServiceLocator.Instance.Register<PowerSystem>();
 
         game.Events.Power.OnPowerSystemChange(90, 100);
         Assert.Equal("90 / 100", power.Text.Text);
@@ -107,9 +122,9 @@ public class HudTests
         worker.Join();
         Assert.Equal("90 / 100", power.Text.Text);
 
+        // Redrawn on the next frame with what the worker announced.
         game.Host.RunFrame();
-        var system = Tanvrel.Services.ServiceLocator.Instance.Resolve<PowerSystem>()!;
-        Assert.Equal($"{DisplayFormat.DisplayAmount((double)system.PowerConsumption)} / {DisplayFormat.DisplayAmount((double)system.Capacity)}", power.Text.Text);
+        Assert.Equal("150 / 100", power.Text.Text);
     }
 
     [Fact]

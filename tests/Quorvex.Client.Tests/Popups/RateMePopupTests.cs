@@ -2,8 +2,8 @@ using Quorvex.Client.Tests.Menus;
 using Quorvex.Data.Remote;
 using Quorvex.Platform.Links;
 using Quorvex.Progression.Missions;
-using Quorvex.UI.Popups;
 using Quorvex.UI;
+using Quorvex.UI.Popups;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
 

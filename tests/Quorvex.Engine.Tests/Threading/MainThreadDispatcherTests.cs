@@ -72,4 +72,30 @@ public class MainThreadDispatcherTests
 
         Assert.IsType<InvalidOperationException>(error);
     }
+
+    [Fact]
+    public void A_redraw_asked_often_from_a_worker_runs_once_with_the_last_values_and_at_once_on_the_main_thread()
+    {
+        var drawn = new List<string>();
+        var worker = new Thread(() =>
+        {
+            for (var i = 1; i <= 500; i++)
+            {
+                var value = i;
+                _dispatcher.RunOrPostLatest("meter", () => drawn.Add("meter " + value));
+            }
+
+            _dispatcher.RunOrPostLatest("label", () => drawn.Add("label"));
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(drawn);
+
+        _dispatcher.Drain();
+        Assert.Equal(["meter 500", "label"], drawn);
+
+        _dispatcher.RunOrPostLatest("meter", () => drawn.Add("now"));
+        Assert.Equal("now", drawn[^1]);
+        Assert.Equal(0, _dispatcher.Pending);
+    }
 }

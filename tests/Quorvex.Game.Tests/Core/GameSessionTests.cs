@@ -132,7 +132,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.NotNull(services.Resolve<Quorvex.Data.GameConfig>());
         Assert.NotNull(services.Resolve<Quorvex.Events.GameEvents>());
         Assert.NotNull(services.Resolve<Random>());
-        Assert.Same(Thread.CurrentThread, services.Resolve<Thread>());
+        Assert.True(services.Resolve<Quorvex.Engine.Threading.MainThreadDispatcher>()!.IsMainThread);
         Assert.NotNull(services.Resolve<Quorvex.Data.Serializer.ISerializer>());
         Assert.IsType<SchedulerGate>(services.Resolve<IScheduler>());
     }

@@ -56,7 +56,7 @@ public sealed class ProductionFixture : IDisposable
         services.RegisterInstance(Config);
         services.RegisterInstance(Events);
         services.RegisterInstance(Random);
-        services.RegisterInstance(Thread.CurrentThread);
+        services.RegisterInstance(new Quorvex.Engine.Threading.MainThreadDispatcher());
         services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(Config));
         services.RegisterInstance<IScheduler>(Scheduler);
         services.RegisterInstance(State);

@@ -28,7 +28,7 @@ public static class AtmosphereLoop
         var count = (int)(SampleRate * Seconds);
         var samples = new float[count];
         AddChord(samples, FirstChord, swellPhase: 0f);
-        AddChord(samples, SecondChord, swellPhase: MathF.PI);
+        AddChord(samples, SecondChord, swellPhase: MathF.PI / 2f);
         AddWind(samples);
         AddShimmer(samples);
         var max = samples.Max(MathF.Abs);
@@ -60,19 +60,23 @@ public static class AtmosphereLoop
 
     private static void AddChord(float[] samples, float[] notes, float swellPhase)
     {
-        foreach (var note in notes)
+        for (var k = 0; k < notes.Length; k++)
         {
-            // Each note is a pair of voices two cycles apart over the loop: a slow, warm beating.
+            // Each note is a pair of voices a few cycles apart over the loop: a slow, warm beating. The
+            // pairs beat at different rates and the second voice is softer, so the notes never fade out
+            // together.
+            var note = notes[k];
             var low = Fit(note);
-            var high = low + 2;
+            var high = low + 3 + (2 * k);
             var octave = Fit(note * 2f);
             var n = samples.Length;
             for (var i = 0; i < n; i++)
             {
-                // One swell per loop: the chords take turns, each fully gone while the other peaks.
-                var swell = 0.5f - (0.5f * Sine(1, i, n, swellPhase + (MathF.PI / 2f)));
-                var voice = Sine(low, i, n) + Sine(high, i, n) + (0.25f * Sine(octave, i, n));
-                samples[i] += 0.12f * swell * swell * voice;
+                // The chords take turns over the loop with equal power, so the whole never dips: one
+                // swells as |sin| while the other fades as |cos|, each silent only while the other is full.
+                var swell = MathF.Abs(MathF.Sin((MathF.PI * i / n) + swellPhase));
+                var voice = Sine(low, i, n) + (0.55f * Sine(high, i, n)) + (0.25f * Sine(octave, i, n));
+                samples[i] += 0.12f * swell * voice;
             }
         }
     }

@@ -45,7 +45,7 @@ public sealed class DustTrail : Component, IDrawable3D
 
     public void Draw(IRenderer3D renderer)
     {
-        // The graphics level keeps every puff, every other one, or none.
+        // The graphics level keeps every puff, every other one, or none; the frame's budget may take more.
         var share = World?.Quality.ParticleShare ?? 1f;
         if (share <= 0f)
         {
@@ -54,18 +54,37 @@ public sealed class DustTrail : Component, IDrawable3D
 
         var stride = share >= 1f ? 1 : (int)MathF.Round(1f / share);
         var now = World?.Clock.Time ?? 0.0;
+        var live = 0;
         for (var i = 0; i < Capacity; i += stride)
         {
-            var (position, born) = _puffs[i];
-            var age = (float)((now - born) / Lifetime);
-            if (born == 0.0 || age is < 0f or >= 1f)
+            if (Age(i, now) is not null)
+            {
+                live++;
+            }
+        }
+
+        // Newest first, so a short budget drops the faintest puffs.
+        var granted = World?.Particles.Take(live) ?? live;
+        for (var k = 1; k <= Capacity && granted > 0; k++)
+        {
+            var i = (_next - k + Capacity) % Capacity;
+            if (i % stride != 0 || Age(i, now) is not { } age)
             {
                 continue;
             }
 
+            granted--;
             var size = 0.2f + (age * 0.45f);
-            var world = Matrix4x4.CreateScale(size, size * 0.7f, size) * Matrix4x4.CreateTranslation(position + new Vec3(0f, age * 0.35f, 0f));
+            var world = Matrix4x4.CreateScale(size, size * 0.7f, size) * Matrix4x4.CreateTranslation(_puffs[i].Position + new Vec3(0f, age * 0.35f, 0f));
             renderer.DrawMesh(Puff.Value, world, MaterialKind.Lit, Colour.WithAlpha((1f - age) * 0.55f), new MeshDrawOptions(true, 1));
         }
+    }
+
+    /// <summary>How far through its life puff <paramref name="i"/> is, or null when it is not alive.</summary>
+    private float? Age(int i, double now)
+    {
+        var (_, born) = _puffs[i];
+        var age = (float)((now - born) / Lifetime);
+        return born == 0.0 || age is < 0f or >= 1f ? null : age;
     }
 }

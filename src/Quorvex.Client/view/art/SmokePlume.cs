@@ -38,9 +38,11 @@ public sealed class SmokePlume : Component, IDrawable3D
             return;
         }
 
+        // The frame's particle budget may allow fewer; the plume keeps its spacing and loses its tail.
+        var granted = World?.Particles.Take(puffs) ?? puffs;
         var time = (float)(World?.Clock.Time ?? 0.0) + Phase;
         var origin = Node.Position;
-        for (var i = 0; i < puffs; i++)
+        for (var i = 0; i < granted; i++)
         {
             var age = ((time / Lifetime) + (i / (float)puffs)) % 1f;
             var size = 0.22f + (age * 0.75f);

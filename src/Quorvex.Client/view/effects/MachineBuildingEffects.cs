@@ -18,7 +18,6 @@ public abstract class MachineBuildingEffects : Component
     private bool _isActive;
     private bool _blackout;
     private bool _subscribed;
-    private volatile int _cachedActivateStatus = -1;
 
     /// <summary>0 for a smelter, 1 for a crafter.</summary>
     public abstract int MachineType { get; }
@@ -85,16 +84,6 @@ public abstract class MachineBuildingEffects : Component
 
     protected override void OnDestroy() => OnDisable();
 
-    protected override void Update()
-    {
-        var cached = _cachedActivateStatus;
-        if (cached >= 0)
-        {
-            _cachedActivateStatus = -1;
-            ActivateEffects(cached == 1);
-        }
-    }
-
     private void Production_MachineWorkingChange(RecipeState slot)
     {
         if (slot.MachineType != MachineType || slot.MachineNumber != _machineNumber)
@@ -112,14 +101,6 @@ public abstract class MachineBuildingEffects : Component
         Switch(_isActive && !_blackout);
     }
 
-    private void Switch(bool on)
-    {
-        if (World is { } world && !world.Dispatcher.IsMainThread)
-        {
-            _cachedActivateStatus = on ? 1 : 0;
-            return;
-        }
-
-        ActivateEffects(on);
-    }
+    // Time away is simulated on a worker: the building then shows its last state from the next frame.
+    private void Switch(bool on) => OnMainThread(nameof(ActivateEffects), () => ActivateEffects(on));
 }

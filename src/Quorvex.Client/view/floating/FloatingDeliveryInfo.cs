@@ -1,10 +1,11 @@
 using System.Collections;
+using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Scene;
+using Quorvex.Engine.Threading;
 using Quorvex.Events;
-using Quorvex.Core;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.View.Floating;
@@ -27,7 +28,7 @@ public sealed class FloatingDeliveryInfo
     private readonly List<FloatingInfoElement> _unusedElements = [];
     private readonly List<FloatingInfoElement> _usedElements = [];
     private readonly Dictionary<DepositState, List<FloatingInfoElement>> _oreDeposit = new(ReferenceEqualityComparer.Instance);
-    private Thread? _mainThread;
+    private MainThreadDispatcher? _dispatcher;
     private GameState? _state;
     private GameConfig? _gameConfig;
     private GameEvents? _events;
@@ -52,7 +53,7 @@ public sealed class FloatingDeliveryInfo
     {
         ArgumentNullException.ThrowIfNull(container);
         var services = ServiceLocator.Instance;
-        _mainThread = Thread.CurrentThread;
+        _dispatcher = services.Resolve<MainThreadDispatcher>() ?? container.World?.Dispatcher;
         _state = services.Resolve<GameState>();
         _gameConfig = services.Resolve<GameConfig>();
         _events = services.Resolve<GameEvents>();
@@ -134,7 +135,7 @@ public sealed class FloatingDeliveryInfo
         return toward.LengthSquared() > 0f ? Vec3.Normalize(toward) * 3f : Vec3.Zero;
     }
 
-    private bool IsMainThread => _mainThread == null || ReferenceEquals(Thread.CurrentThread, _mainThread);
+    private bool IsMainThread => _dispatcher?.IsMainThread ?? true;
 
     /// <summary>
     /// One group's life, stepped by the scheduler: gather the delivery's ores for a step, then rise and

@@ -10,6 +10,7 @@ public sealed class Routine : IRoutine
     private readonly IStackProvider<IEnumerator> _stackProvider;
     private Stack<IEnumerator>? _coroutines;
     private IEnumerator? _currentRoutine;
+    private readonly StepRoutine? _step;
     private bool _stepping;
     private bool _stopRequested;
 
@@ -19,6 +20,7 @@ public sealed class Routine : IRoutine
         ArgumentNullException.ThrowIfNull(stackProvider);
         _stackProvider = stackProvider;
         _currentRoutine = routine;
+        _step = routine as StepRoutine;
         _coroutines = stackProvider.GetStack();
     }
 
@@ -37,6 +39,18 @@ public sealed class Routine : IRoutine
         _stepping = true;
         try
         {
+            // A step routine never nests: one direct call is the whole step.
+            if (_step != null)
+            {
+                if (!_step.Step() && !_stopRequested)
+                {
+                    _currentRoutine = null;
+                    ReleaseStack();
+                }
+
+                return;
+            }
+
             while (true)
             {
                 var advanced = current.MoveNext();

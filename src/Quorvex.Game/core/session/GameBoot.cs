@@ -2,6 +2,7 @@ using Quorvex.Data;
 using Quorvex.Data.Logging;
 using Quorvex.Data.SaveSystem;
 using Quorvex.Data.Serializer;
+using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
 using Quorvex.Progression.Astronauts;
@@ -121,7 +122,14 @@ public sealed partial class GameBoot
         // Only the production rolls use this generator; every other draw uses the engine's random source.
         var now = _clock.Now;
         services.RegisterInstance(new Random(now.Millisecond));
-        services.RegisterInstance(Thread.CurrentThread);
+
+        // The main thread is the one whose dispatcher the frame drains. A host that brings none (tests,
+        // the play-through) gets one on the boot's thread.
+        if (!services.HasService<MainThreadDispatcher>())
+        {
+            services.RegisterInstance(new MainThreadDispatcher());
+        }
+
         services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(_config));
 
         ISaveSystem saveSystem = _config.Binary

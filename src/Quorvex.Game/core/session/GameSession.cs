@@ -1,6 +1,6 @@
 using Quorvex.Data;
-using Quorvex.Data.Research;
 using Quorvex.Data.Logging;
+using Quorvex.Data.Research;
 using Quorvex.Data.SaveSystem;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;

@@ -102,7 +102,8 @@ public sealed partial class ProductionSystem
             }
         }
 
-        if (_mainThread != null && ReferenceEquals(Thread.CurrentThread, _mainThread))
+        // The interface hears of finished units in live play only, not during the fast-forward.
+        if (_dispatcher?.IsMainThread == true)
         {
             _events.UI.OnProductionRecipeFinished();
         }

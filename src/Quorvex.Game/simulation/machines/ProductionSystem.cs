@@ -1,4 +1,5 @@
 using Quorvex.Data;
+using Quorvex.Engine.Threading;
 using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Scheduling;
@@ -21,7 +22,7 @@ public sealed partial class ProductionSystem : IService
     private GameEvents _events = new();
     private IScheduler? _scheduler;
     private Random _random = new(0);
-    private Thread? _mainThread;
+    private MainThreadDispatcher? _dispatcher;
     private bool _subscribed;
 
     public void Initialize(ServiceLocator services)
@@ -32,7 +33,7 @@ public sealed partial class ProductionSystem : IService
 
         // The session's seeded generator; a fixed seed stands in for it so a run without one is still repeatable.
         _random = services.Resolve<Random>() ?? _random;
-        _mainThread = services.Resolve<Thread>();
+        _dispatcher = services.Resolve<MainThreadDispatcher>();
 
         var production = _gameState.Production;
         foreach (var slot in production.Smelting.Concat(production.Crafting).ToArray())

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvex.Data;
 using Quorvex.Events;
 using Quorvex.Simulation.Resources;
@@ -120,35 +119,48 @@ public sealed class MiningSystem : IService
         }
     }
 
-    private IEnumerator Mine(DepositState deposit)
+    private MiningRoutine Mine(DepositState deposit) => new(deposit, _gameState!, _config!);
+
+    /// <summary>
+    /// One deposit's drill: while the deposit is bought and has power, each ore's counter runs and whole
+    /// units are banked. A class rather than an iterator, as it runs for every deposit at every step.
+    /// </summary>
+    private sealed class MiningRoutine(DepositState deposit, GameState state, GameConfig config) : StepRoutine
     {
-        var state = _gameState!;
-        var config = _config!;
-        var ores = deposit.Type!.Ores;
-        while (deposit.Active)
+        private readonly List<OreYieldData> _ores = deposit.Type!.Ores;
+
+        public override bool Step()
         {
+            if (!deposit.Active)
+            {
+                return false;
+            }
+
             if (!deposit.BlackOut && deposit.PowerRegulator > 0f)
             {
                 var rate = Deposit.GetMineRate(deposit, config, state);
-                for (var i = 0; i < ores.Count; i++)
+                var ticks = deposit.Ticks;
+                var mined = deposit.Mined;
+                var delta = state.DeltaTime;
+                for (var i = 0; i < _ores.Count; i++)
                 {
-                    deposit.Ticks[i] += state.DeltaTime;
-                    var seconds = deposit.Ticks[i] / TicksPerSecond;
+                    ticks[i] += delta;
+                    var seconds = ticks[i] / TicksPerSecond;
                     if (seconds > 0f)
                     {
                         // Rate and yield first, then the time, all in 32 bits; the part of a unit not yet
                         // due is dropped with the counter, so a slow ore never banks fractions.
-                        var units = (ulong)MathF.Floor(seconds * (rate * ores[i].Yield));
+                        var units = (ulong)MathF.Floor(seconds * (rate * _ores[i].Yield));
                         if (units != 0)
                         {
-                            deposit.Mined[i].Amount += units;
-                            deposit.Ticks[i] = 0;
+                            mined[i].Amount += units;
+                            ticks[i] = 0;
                         }
                     }
                 }
             }
 
-            yield return null;
+            return true;
         }
     }
 }

@@ -163,11 +163,13 @@ public sealed partial class OfflineSystem
 
     private void Step(FastForwardRequest request)
     {
-        var scheduler = _scheduler!;
+        // As the worker owns the gate for the whole fast-forward, it steps the scheduler behind it directly.
+        var scheduler = _gate?.Inner ?? _scheduler!;
         _state.DeltaTime = StepTicks;
         var steps = request.Ticks / StepTicks;
         var reported = 0f;
-        for (long i = 0; i < steps && !Volatile.Read(ref _stopRequested); i++)
+        long i = 0;
+        while (i < steps && !Volatile.Read(ref _stopRequested))
         {
             // A save waits for the step in hand to finish, and this waits while a save holds the state.
             while (Volatile.Read(ref _holdWanted))
@@ -175,20 +177,35 @@ public sealed partial class OfflineSystem
                 Thread.Yield();
             }
 
+            // Steps run in runs under one hold of the lock, which costs more than a step; a run ends at once
+            // when a save or the quit asks, so they still wait for one step at most, and where a progress
+            // report is due, so listeners never hear it with the state held.
+            var report = false;
             lock (_stepLock)
             {
-                scheduler.Update();
-                if (request.CreditsAbsence)
+                do
                 {
-                    Interlocked.Add(ref _owedTicks, -StepTicks);
+                    scheduler.Update();
+                    if (request.CreditsAbsence)
+                    {
+                        // Only this worker changes it during the run, and every reader holds the lock.
+                        _owedTicks -= StepTicks;
+                    }
+
+                    var progress = (float)i / steps;
+                    i++;
+                    if (progress - reported > ProgressGrain)
+                    {
+                        reported = progress;
+                        report = true;
+                    }
                 }
+                while (!report && i < steps && !Volatile.Read(ref _holdWanted) && !Volatile.Read(ref _stopRequested));
             }
 
-            var progress = (float)i / steps;
-            if (progress - reported > ProgressGrain)
+            if (report)
             {
-                _events.OfflineSystem.OnProgress(progress);
-                reported = progress;
+                _events.OfflineSystem.OnProgress(reported);
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvex.Data;
 using Quorvex.Events;
 using Quorvex.State;
@@ -63,31 +62,32 @@ public sealed class TransportSystem : IService
         return order.OrderByDescending(i => oreStates[i].Ore?.Value ?? 0f).ToList();
     }
 
-    private IEnumerator Transport(DepositState deposit)
+    private TransportRoutine Transport(DepositState deposit) => new(deposit, _gameState!, _config!, _events!);
+
+    /// <summary>
+    /// One deposit's rover, out and home while the deposit is bought. A class rather than an iterator, as it
+    /// runs for every deposit at every step; its setup waits for its first step, as an iterator's would.
+    /// </summary>
+    private sealed class TransportRoutine(DepositState deposit, GameState state, GameConfig config, GameEvents events) : StepRoutine
     {
-        var state = _gameState!;
-        var config = _config!;
-        var events = _events!;
+        private TransportState _rover = null!;
+        private IResourceItem?[] _stock = [];
+        private List<int> _priority = [];
+        private bool _started;
 
-        // Normally mining has already reshaped a stale deposit; a rover started on its own must not index past it.
-        if (!MiningSystem.IntegrityCheck(deposit))
+        public override bool Step()
         {
-            deposit.Initialize();
-        }
+            if (!_started)
+            {
+                Start();
+            }
 
-        var rover = deposit.Transport;
+            if (!deposit.Active)
+            {
+                return false;
+            }
 
-        // The stock entries exist from the first trip, so the ores show in the lists before any arrives.
-        var stock = new IResourceItem?[rover.Ores.Length];
-        for (var i = 0; i < stock.Length; i++)
-        {
-            stock[i] = rover.Ores[i].Ore?.GetResourceItem(true);
-        }
-
-        // Values only change with a planet, which replaces the deposits, so the order holds for the routine's life.
-        var priority = GetPriorityIndex(deposit.Mined);
-        while (deposit.Active)
-        {
+            var rover = _rover;
             rover.Ticks += state.DeltaTime;
             var seconds = rover.Ticks / TicksPerSecond;
             var oneWay = deposit.Type!.Distance / Deposit.GetShipSpeed(deposit, config, state);
@@ -96,7 +96,7 @@ public sealed class TransportSystem : IService
             if (seconds >= oneWay && !rover.Loaded)
             {
                 rover.Loaded = true;
-                Load(deposit, priority, Deposit.GetShipCargo(deposit, config, state));
+                Load(deposit, _priority, Deposit.GetShipCargo(deposit, config, state));
             }
 
             if (seconds > 2f * oneWay)
@@ -104,7 +104,7 @@ public sealed class TransportSystem : IService
                 for (var i = 0; i < rover.Ores.Length; i++)
                 {
                     var carried = rover.Ores[i].Amount;
-                    if (stock[i] is { } entry)
+                    if (_stock[i] is { } entry)
                     {
                         entry.Amount += carried;
                         events.Resources.OnDelivered(entry, carried, deposit);
@@ -117,7 +117,30 @@ public sealed class TransportSystem : IService
                 rover.Ticks = 0;
             }
 
-            yield return null;
+            return true;
+        }
+
+        private void Start()
+        {
+            _started = true;
+
+            // Normally mining has already reshaped a stale deposit; a rover started on its own must not index past it.
+            if (!MiningSystem.IntegrityCheck(deposit))
+            {
+                deposit.Initialize();
+            }
+
+            _rover = deposit.Transport;
+
+            // The stock entries exist from the first trip, so the ores show in the lists before any arrives.
+            _stock = new IResourceItem?[_rover.Ores.Length];
+            for (var i = 0; i < _stock.Length; i++)
+            {
+                _stock[i] = _rover.Ores[i].Ore?.GetResourceItem(true);
+            }
+
+            // Values only change with a planet, which replaces the deposits, so the order holds for the routine's life.
+            _priority = GetPriorityIndex(deposit.Mined);
         }
     }
 

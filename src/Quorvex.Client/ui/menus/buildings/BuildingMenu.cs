@@ -1,11 +1,11 @@
 using Quorvex.Data;
 using Quorvex.Data.Research;
+using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
 using Quorvex.UI.Menus;
-using Quorvex.Engine.UI;
 using Tanvrel.Services;
 
 namespace Tanvrel.UI.Menus;
@@ -240,7 +240,8 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
     {
         if (World is { } world && !world.Dispatcher.IsMainThread)
         {
-            // Time away is simulated on a worker; the cards are redrawn when the panel is next looked at.
+            // Time away is simulated on a worker: the cards are then redrawn once, on the next frame.
+            OnMainThread(nameof(RefreshCurrencies), RefreshCurrencies);
             return;
         }
 

@@ -32,7 +32,6 @@ public sealed partial class DepositMenu
     private long _powerConsumption;
     private long _powerCapacity;
     private bool _isBlackout;
-    private volatile bool _isNonMainThreadEvent;
 
     public Slider PowerSlider => _powerSlider;
 
@@ -130,14 +129,9 @@ public sealed partial class DepositMenu
     {
         _powerConsumption = consumption;
         _powerCapacity = capacity;
-        if (World is { } world && !world.Dispatcher.IsMainThread)
-        {
-            // Time away is simulated on a worker: the widgets are redrawn on the next frame.
-            _isNonMainThreadEvent = true;
-            return;
-        }
 
-        UpdateBlackoutState();
+        // Time away is simulated on a worker: the widgets are then redrawn once, on the next frame.
+        OnMainThread(nameof(UpdateBlackoutState), UpdateBlackoutState);
     }
 
     private void UpdateBlackoutState()

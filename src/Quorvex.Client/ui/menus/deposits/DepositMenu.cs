@@ -128,12 +128,6 @@ public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwip
 
     protected override void Update()
     {
-        if (_isNonMainThreadEvent)
-        {
-            _isNonMainThreadEvent = false;
-            UpdateBlackoutState();
-        }
-
         var deposit = _currentDeposit;
         if (deposit == null)
         {

@@ -27,7 +27,6 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
     private bool _blackoutRunning;
     private long _consumption;
     private long _capacity;
-    private volatile bool _eventCalledFromOtherThread;
 
     public PowerGeneratorMenu()
     {
@@ -83,7 +82,8 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
     {
         if (World is { } world && !world.Dispatcher.IsMainThread)
         {
-            _eventCalledFromOtherThread = true;
+            // Time away is simulated on a worker: the panel is then redrawn once, on the next frame.
+            OnMainThread(nameof(UpdateData), UpdateData);
             return;
         }
 
@@ -123,15 +123,6 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
         var tweens = Manager?.Tweens;
         MachineLook.Pulse(tweens, _percentageUsageText, blackout, colour);
         MachineLook.Pulse(tweens, _powerIcon, blackout, blackout ? MachineLook.Short : Quorvex.UI.Icons.HudIcons.PowerYellow);
-    }
-
-    protected override void Update()
-    {
-        if (_eventCalledFromOtherThread)
-        {
-            _eventCalledFromOtherThread = false;
-            UpdateData();
-        }
     }
 
     protected override void OnDestroy()

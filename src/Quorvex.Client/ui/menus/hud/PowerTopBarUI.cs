@@ -12,7 +12,13 @@ public sealed class PowerTopBarUI : Button
 {
     public const float NearLimit = 0.8f;
 
+    /// <summary>One way of the bolt's blackout pulse, in seconds, and the opacity it fades to.</summary>
+    public const float PulseSeconds = 0.5f;
+    public const float PulseAlpha = 0.25f;
+
     private readonly Image _fill;
+    private readonly Image _icon;
+    private float _pulseTime;
     private long _consumption = -1;
     private long _capacity = -1;
 
@@ -25,7 +31,7 @@ public sealed class PowerTopBarUI : Button
         OutlineThickness = UiStyle.OutlineThickness;
         Interactable = false;
 
-        Add(UiPlace.Centre(UiPlace.Icon("Icon", HudIcons.Bolt), new Vec2(0f, 0.5f), 84f, 84f, new Vec2(52f, 0f)));
+        _icon = Add(UiPlace.Centre(UiPlace.Icon("Icon", HudIcons.Bolt), new Vec2(0f, 0.5f), 84f, 84f, new Vec2(52f, 0f)));
         Text = Add(UiStyle.CreateLabel("0 / 0", UiStyle.FontBody, UiStyle.Text, bold: true));
         UiPlace.Inset(Text, 100f, 10f, 24f, 38f);
         Text.HorizontalAlign = HorizontalAlign.Centre;
@@ -41,6 +47,11 @@ public sealed class PowerTopBarUI : Button
     }
 
     public Label Text { get; }
+
+    public Image Icon => _icon;
+
+    /// <summary>The base draws more than the generator gives.</summary>
+    public bool IsBlackOut { get; private set; }
 
     /// <summary>Share of the bar filled, 0 to 1.</summary>
     public float Fill => _fill.FillAmount;
@@ -59,6 +70,15 @@ public sealed class PowerTopBarUI : Button
         _fill.FillAmount = ratio;
         _fill.Colour = ratio > 1f ? StatePalette.Blackout : ratio >= NearLimit ? UiStyle.Amber : UiStyle.Success;
         Text.Colour = ratio > 1f ? StatePalette.Blackout : UiStyle.Text;
+        var blackout = ratio > 1f;
+        if (blackout != IsBlackOut)
+        {
+            IsBlackOut = blackout;
+            _pulseTime = 0f;
+
+            // Out of a blackout the bolt is whole again, whatever point its pulse had reached.
+            _icon.Colour = blackout ? StatePalette.Blackout : Colour.White;
+        }
     }
 
     /// <summary>Wires the meter to what it opens; without it the meter only shows.</summary>
@@ -70,4 +90,18 @@ public sealed class PowerTopBarUI : Button
     }
 
     protected override Colour DrawTint => IsPressed ? PressedTint : Colour.White;
+
+    /// <summary>In a blackout the bolt fades to a quarter and back, easing out each way, without end.</summary>
+    protected override void OnUpdate(float deltaTime)
+    {
+        if (IsBlackOut)
+        {
+            _pulseTime = (_pulseTime + deltaTime) % (2f * PulseSeconds);
+            var way = _pulseTime < PulseSeconds ? _pulseTime / PulseSeconds : 2f - (_pulseTime / PulseSeconds);
+            var eased = MathF.Sin(way * MathF.PI * 0.5f);
+            _icon.Colour = StatePalette.Blackout.WithAlpha(1f + ((PulseAlpha - 1f) * eased));
+        }
+
+        base.OnUpdate(deltaTime);
+    }
 }

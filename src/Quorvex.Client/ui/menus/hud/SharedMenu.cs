@@ -32,10 +32,8 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     private GameEvents? _events;
     private GameConfig? _config;
     private MenuService? _menuService;
-    private Thread? _mainThread;
     private double _lastSoftCurrency = double.NaN;
     private float _lastSciencePoints = float.NaN;
-    private volatile bool _isNonMainThreadEvent;
     private readonly Image _topShade;
 
     public SharedMenu()
@@ -96,7 +94,6 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         var services = ServiceLocator.Instance;
         _state = services.Resolve<GameState>();
         services.RegisterInstance(Cover);
-        _mainThread = services.Resolve<Thread>() ?? Thread.CurrentThread;
         services.WaitForService<MenuService>(service =>
         {
             if (IsDestroyed)
@@ -176,11 +173,6 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
         QuestBar.Refresh();
-        if (_isNonMainThreadEvent)
-        {
-            _isNonMainThreadEvent = false;
-            PowerMeter.SetPower(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
-        }
     }
 
     protected override void OnDestroy()
@@ -231,18 +223,9 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         Cover.BottomEdge = BottomBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, BottomBar.Rect.Y)).Y : float.MaxValue;
     }
 
-    private void PowerSystemChange(long consumption, long capacity)
-    {
-        if (Thread.CurrentThread == _mainThread)
-        {
-            PowerMeter.SetPower(consumption, capacity);
-        }
-        else
-        {
-            // The fast-forward raises it on its worker: redraw on the next frame, on the main thread.
-            _isNonMainThreadEvent = true;
-        }
-    }
+    // The fast-forward raises it on its worker: the meter is redrawn once, on the next frame.
+    private void PowerSystemChange(long consumption, long capacity) =>
+        OnMainThread(PowerMeter, () => PowerMeter.SetPower(consumption, capacity));
 
     private void WireButtons(MenuService service)
     {

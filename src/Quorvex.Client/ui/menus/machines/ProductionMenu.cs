@@ -32,7 +32,6 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
     private ProductionUpgradePopup? _upgradePopup;
     private int _currentMachineType;
     private int _currentMachineNumber;
-    private volatile bool _powerChangedOffThread;
 
     public ProductionMenu()
     {
@@ -181,12 +180,6 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
 
     protected override void Update()
     {
-        if (_powerChangedOffThread)
-        {
-            _powerChangedOffThread = false;
-            RedrawPower(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
-        }
-
         RefreshUpgradeAffordability();
     }
 
@@ -274,17 +267,9 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
         }
     }
 
-    private void Power_PowerSystemChange(long consumption, long capacity)
-    {
-        if (World is { } world && !world.Dispatcher.IsMainThread)
-        {
-            // Time away is simulated on a worker: the views are redrawn on the next frame.
-            _powerChangedOffThread = true;
-            return;
-        }
-
-        RedrawPower(consumption, capacity);
-    }
+    // Time away is simulated on a worker: the views are then redrawn once, on the next frame.
+    private void Power_PowerSystemChange(long consumption, long capacity) =>
+        OnMainThread(nameof(RedrawPower), () => RedrawPower(consumption, capacity));
 
     private void RedrawPower(long consumption, long capacity)
     {
