@@ -7,7 +7,6 @@ using Quorvex.Events;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
-using Quorvex.UI.Icons;
 using Quorvex.UI.Menus;
 using Tanvrel.Services;
 
@@ -45,7 +44,6 @@ public sealed class FrameBenchmark : IBenchmark
     {
         ServiceLocator.Reset();
         var config = GameConfigLoader.LoadDefault();
-        IconBinder.Bind(config);
         var host = new HeadlessHost();
         var root = host.World.CreateRoot("Interface");
         var ui = root.AddComponent<UiHost>();

@@ -71,12 +71,12 @@ public sealed class DepositScreenLine : Component
         }
 
         var canvas = hud.Manager!.Canvas;
-        foreach (var (menu, _, _) in BottomBar.Entries)
+        foreach (var (kind, _, _) in BottomBar.Entries)
         {
-            if (hud.BottomBar.GetButton(menu) is { ActiveInHierarchy: true } button)
+            if (hud.BottomBar.GetButton(kind) is { ActiveInHierarchy: true } button && hud.BottomBar.GetPanel(kind) is { } panel)
             {
                 var point = canvas.CanvasToWindow(button.Rect.Centre);
-                Console.WriteLine(FormattableString.Invariant($"bar-button: {menu} {point.X:0} {point.Y:0}"));
+                Console.WriteLine(FormattableString.Invariant($"bar-button: {panel.GetType().Name} {point.X:0} {point.Y:0}"));
             }
         }
     }

@@ -10,7 +10,6 @@ using Quorvex.Progression.Statistics;
 using Quorvex.UI.Popups;
 using Quorvex.Simulation.Offline;
 using Quorvex.UI;
-using Quorvex.UI.Icons;
 using Quorvex.UI.Menus.Notices;
 using Quorvex.View;
 using Tanvrel.Services;
@@ -35,7 +34,6 @@ public static class GameScene
     {
         // A broken configuration stops here with the file, the record and the rule it breaks.
         var config = GameConfigLoader.LoadDefault();
-        IconBinder.Bind(config);
 
         // The time server is a deployment setting; with none, time away is measured by this machine's clock.
         ServiceLocator.Instance.RegisterInstance(new ServerTimeSettings

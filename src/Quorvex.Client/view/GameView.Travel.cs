@@ -9,7 +9,6 @@ public sealed partial class GameView
     private MeshRenderer? _spriteRendererShipCircle;
     private bool _tooglePlanetPlane;
     private bool _tooglePlanetStationaryTrees;
-    private bool _tooglePlanetMovingTrees;
 
     /// <summary>The ring around the mothership, lit while the resources panel is open.</summary>
     public MeshRenderer? ShipCircle => _spriteRendererShipCircle;
@@ -107,35 +106,22 @@ public sealed partial class GameView
         On(h => debug.TogglePlanet += h, h => debug.TogglePlanet -= h, () => _planet?.SetActive(!_planet.ActiveSelf));
         On(h => debug.TogglePlanetPlane += h, h => debug.TogglePlanetPlane -= h, TogglePlanetPlane);
         On(h => debug.TogglePlanetStationaryTrees += h, h => debug.TogglePlanetStationaryTrees -= h, TogglePlanetStationaryTrees);
-        On(h => debug.TogglePlanetMovingTrees += h, h => debug.TogglePlanetMovingTrees -= h, TogglePlanetMovingTrees);
         On(h => debug.ToggleTransportShips += h, h => debug.ToggleTransportShips -= h, () => _stopUpdate = !_stopUpdate);
         On(h => debug.ToggleDeposits += h, h => debug.ToggleDeposits -= h, ToggleDeposits);
     }
 
+    // The planet model is its ground disc and its standing scenery, the rocks (Art.PlanetGround); it has
+    // no moving scenery, so the moving-trees switch has nothing to act on and is not heard.
     private void TogglePlanetPlane()
     {
-        _planet?.Children.FirstOrDefault(c => c.Name.Contains("Plane", StringComparison.Ordinal))?.SetActive(_tooglePlanetPlane);
+        _planet?.Find("Ground Plane")?.SetActive(_tooglePlanetPlane);
         _tooglePlanetPlane = !_tooglePlanetPlane;
     }
 
     private void TogglePlanetStationaryTrees()
     {
-        SetChildren(c => !c.Contains("Tree group", StringComparison.Ordinal) && !c.Contains("Plane", StringComparison.Ordinal), _tooglePlanetStationaryTrees);
+        _planet?.Find("Rocks")?.SetActive(_tooglePlanetStationaryTrees);
         _tooglePlanetStationaryTrees = !_tooglePlanetStationaryTrees;
-    }
-
-    private void TogglePlanetMovingTrees()
-    {
-        SetChildren(c => c.Contains("Tree group", StringComparison.Ordinal), _tooglePlanetMovingTrees);
-        _tooglePlanetMovingTrees = !_tooglePlanetMovingTrees;
-    }
-
-    private void SetChildren(Func<string, bool> match, bool active)
-    {
-        foreach (var child in _planet?.Children.Where(c => match(c.Name)).ToList() ?? [])
-        {
-            child.SetActive(active);
-        }
     }
 
     private void ToggleDeposits()

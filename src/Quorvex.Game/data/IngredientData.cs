@@ -9,9 +9,10 @@ public abstract class IngredientData : ConfigRecord
 {
     public string Name { get; internal set; } = "";
 
-    /// <summary>Name of the icon; the view turns it into <see cref="Image"/> when it loads its pictures.</summary>
+    /// <summary>Name of the icon the designers chose.</summary>
     public string ImageName { get; internal set; } = "";
 
+    /// <summary>A picture the record brings of its own; none in the shipped content, where the interface picks one by kind.</summary>
     public Picture? Image { get; set; }
 
     public Colour Tint { get; internal set; } = Colour.White;

@@ -8,7 +8,6 @@ using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.State;
 using Quorvex.UI;
-using Quorvex.UI.Icons;
 using Tanvrel.Services;
 using Tanvrel.UI.Menus;
 
@@ -24,7 +23,6 @@ internal sealed class BuildingFixture
     {
         ServiceLocator.Reset();
         Config = GameConfigLoader.LoadDefault();
-        IconBinder.Bind(Config);
         Host = new HeadlessHost();
         var root = Host.World.CreateRoot("Interface");
         Ui = root.AddComponent<UiHost>();

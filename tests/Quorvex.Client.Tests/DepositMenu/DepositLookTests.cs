@@ -26,7 +26,7 @@ public class DepositLookTests
 
         var ore = rows[0].Ore!.Ore;
         Assert.Equal(ore.Tint, rows[0].IconColour);
-        Assert.Same(ore.Image ?? rows[0].IconPicture, rows[0].IconPicture);
+        Assert.Same(Quorvex.UI.Icons.RecordPictures.For(ore), rows[0].IconPicture);
         Assert.All(rows.Where(r => r.IsEmpty), r => Assert.Equal("deposit_empty_slot", r.IconPicture!.Name));
     }
 

@@ -26,7 +26,6 @@ public sealed class GeneratorMenuTests
     public GeneratorMenuTests()
     {
         ServiceLocator.Reset();
-        IconBinder.Bind(_config);
         var root = _host.World.CreateRoot("Interface");
         root.AddComponent<UiHost>();
         _service = root.AddComponent(new MenuService(GameUiLayout.CreateGameSettings()));

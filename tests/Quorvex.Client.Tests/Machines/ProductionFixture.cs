@@ -8,7 +8,6 @@ using Quorvex.Events;
 using Quorvex.Simulation.Machines;
 using Quorvex.State;
 using Quorvex.UI;
-using Quorvex.UI.Icons;
 using Tanvrel.Services;
 using Tanvrel.UI.Menus;
 
@@ -27,7 +26,6 @@ internal sealed class ProductionFixture
     {
         ServiceLocator.Reset();
         Config = GameConfigLoader.LoadDefault();
-        IconBinder.Bind(Config);
         Host = new HeadlessHost();
         var root = Host.World.CreateRoot("Interface");
         Ui = root.AddComponent<UiHost>();

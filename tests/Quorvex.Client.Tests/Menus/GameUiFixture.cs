@@ -7,7 +7,6 @@ using Quorvex.Events;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI;
-using Quorvex.UI.Icons;
 using Quorvex.UI.Menus;
 using Tanvrel.Services;
 
@@ -23,7 +22,6 @@ internal sealed class GameUiFixture
     {
         ServiceLocator.Reset();
         Config = GameConfigLoader.LoadDefault();
-        IconBinder.Bind(Config);
         Host = new HeadlessHost();
         var root = Host.World.CreateRoot("Interface");
         Ui = root.AddComponent<UiHost>();

@@ -133,10 +133,10 @@ public class HudTests
         var game = new GameUiFixture();
         var bar = game.Hud.BottomBar;
 
-        var loaded = game.Service.Loader.GetLoadedMenus().Select(m => m.GetType().Name).ToHashSet();
-        Assert.True(bar.GetButton("ResourcesMenu")!.ActiveSelf);
-        Assert.All(BottomBar.Entries, e => Assert.Equal(loaded.Contains(e.Menu), bar.GetButton(e.Menu)!.ActiveSelf));
-        Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Menu));
+        var loaded = game.Service.Loader.GetLoadedMenus().OfType<IPanel>().Select(m => m.PanelKind).ToHashSet();
+        Assert.True(bar.GetButton(PanelKind.Resources)!.ActiveSelf);
+        Assert.All(BottomBar.Entries, e => Assert.Equal(loaded.Contains(e.Panel), bar.GetButton(e.Panel)!.ActiveSelf));
+        Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Panel));
         Assert.Equal(0, game.Hud.QuestBar.ShownQuests);
         Assert.Equal("RANK 1", game.Hud.QuestBar.Title.Text);
         Assert.False(game.Hud.CashCounter.Interactable);
@@ -146,7 +146,7 @@ public class HudTests
     public void The_resources_button_opens_its_panel_selects_itself_and_a_second_press_closes_and_deselects()
     {
         var game = new GameUiFixture();
-        var button = game.Hud.BottomBar.GetButton("ResourcesMenu")!;
+        var button = game.Hud.BottomBar.GetButton(PanelKind.Resources)!;
         game.RunSeconds(1);
 
         game.Tap(button);

@@ -5,7 +5,10 @@ namespace Quorvex.UI;
 // The roles the menu service looks for among the loaded menus. The menus themselves are built apart
 // from the service, and a build may leave any of them out, so the service finds them by role.
 
-/// <summary>The main panels whose opening and closing the service announces.</summary>
+/// <summary>
+/// The main panels: the service announces their opening and closing, and the bottom bar shows a button
+/// for each of its kinds that a loaded panel declares. A new main panel declares its kind.
+/// </summary>
 public enum PanelKind
 {
     Other,
@@ -13,6 +16,12 @@ public enum PanelKind
     Production,
     Resources,
     PowerGenerator,
+    Building,
+    Research,
+    Astronaut,
+    Boosts,
+    Store,
+    Crates,
 }
 
 /// <summary>A main panel of a known kind.</summary>

@@ -115,6 +115,7 @@ public partial class MenuService : MenuManager
     private T? FindRole<T>()
         where T : class => Loader.GetLoadedMenus().OfType<T>().FirstOrDefault();
 
-    private Menu? FindPanel(PanelKind kind) =>
+    /// <summary>The loaded panel of this kind, or none when the build has none.</summary>
+    public Menu? FindPanel(PanelKind kind) =>
         Loader.GetLoadedMenus().FirstOrDefault(m => m is IPanel panel && panel.PanelKind == kind);
 }

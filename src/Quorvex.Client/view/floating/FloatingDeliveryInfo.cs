@@ -8,6 +8,7 @@ using Quorvex.Engine.Threading;
 using Quorvex.Events;
 using Quorvex.State;
 using Quorvex.UI;
+using Quorvex.UI.Icons;
 using Quorvex.View.Floating;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
@@ -96,7 +97,7 @@ public sealed class FloatingDeliveryInfo
 
         var element = _unusedElements.Count > 0 ? _unusedElements[0] : CreateElement();
         _unusedElements.Remove(element);
-        element.ChangeVisuals(resourceItem.Image, DisplayFormat.DisplayAmount(amount), resourceItem.Tint);
+        element.ChangeVisuals(RecordPictures.For(resourceItem), DisplayFormat.DisplayAmount(amount), resourceItem.Tint);
         element.Node.LocalPosition = GetPosition(depositState);
         _usedElements.Add(element);
         if (_oreDeposit.TryGetValue(depositState, out var group))

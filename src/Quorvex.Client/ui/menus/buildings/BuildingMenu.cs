@@ -43,7 +43,7 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
         Build();
     }
 
-    public PanelKind PanelKind => PanelKind.Other;
+    public PanelKind PanelKind => PanelKind.Building;
 
     /// <summary>The cards in their shown order.</summary>
     public IReadOnlyList<BuildingItem> Cards => _sortedBuildingItems;

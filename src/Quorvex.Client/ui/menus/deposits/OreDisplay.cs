@@ -1,5 +1,6 @@
 using Quorvex.Data;
 using Quorvex.Engine.UI;
+using Quorvex.UI.Icons;
 
 namespace Quorvex.UI.Menus.Deposits;
 
@@ -31,7 +32,7 @@ public sealed class OreDisplay : Image
         _icon = Add(DepositLook.TopLeft(new Image("Icon") { PreserveAspect = true }, 18f, 18f, 84f, 84f));
         _icon.RaycastTarget = false;
         // Tinted by the ore, as the resources panel tints it; an empty place says plainly that it is empty.
-        _icon.Picture = data == null ? DepositIcons.EmptySlot : data.Image ?? DepositIcons.Ore;
+        _icon.Picture = data == null ? DepositIcons.EmptySlot : RecordPictures.For(data);
         _icon.Colour = data == null ? UiStyle.TextMuted.WithAlpha(0.7f) : data.Tint;
 
         _name = Add(DepositLook.TopLeft(new Label(data?.Name ?? "") { FontSize = UiStyle.FontCaption, Colour = UiStyle.Text, Bold = true }, 112f, 14f, 186f, 96f));

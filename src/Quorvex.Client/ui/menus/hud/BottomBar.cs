@@ -1,3 +1,4 @@
+using Halvorn.UI;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
@@ -15,19 +16,20 @@ public sealed class BottomBar : Widget
     public const float DockHeight = 176f;
     public const float DockPadding = 18f;
 
-    /// <summary>The buttons in bar order: the class name of the panel each opens, its title and its icon.</summary>
-    public static readonly IReadOnlyList<(string Menu, string Title, Picture Icon)> Entries =
+    /// <summary>The buttons in bar order: the kind of panel each opens, its title and its icon.</summary>
+    public static readonly IReadOnlyList<(PanelKind Panel, string Title, Picture Icon)> Entries =
     [
-        ("ResourcesMenu", "Resources", BarIcons.Resources),
-        ("BuildingMenu", "Build", BarIcons.Building),
-        ("ResearchMenu", "Research", BarIcons.Research),
-        ("AstronautMenu", "Crew", BarIcons.Astronaut),
-        ("BoostsMenu", "Boosts", BarIcons.Boosts),
-        ("StoreMenu", "Store", BarIcons.Store),
-        ("CratesMenu", "Crates", BarIcons.Crates),
+        (PanelKind.Resources, "Resources", BarIcons.Resources),
+        (PanelKind.Building, "Build", BarIcons.Building),
+        (PanelKind.Research, "Research", BarIcons.Research),
+        (PanelKind.Astronaut, "Crew", BarIcons.Astronaut),
+        (PanelKind.Boosts, "Boosts", BarIcons.Boosts),
+        (PanelKind.Store, "Store", BarIcons.Store),
+        (PanelKind.Crates, "Crates", BarIcons.Crates),
     ];
 
-    private readonly Dictionary<string, BottomBarButton> _buttons = [];
+    private readonly Dictionary<PanelKind, BottomBarButton> _buttons = [];
+    private readonly Dictionary<PanelKind, Menu> _panels = [];
     private readonly Widget _row;
     private GameEvents? _events;
     private Action<MenuSound>? _playSound;
@@ -44,11 +46,11 @@ public sealed class BottomBar : Widget
         _row = Dock.Add(new Widget("Buttons"));
         _row.Stretch();
         _row.Layout = new HorizontalLayout { ChildAlignH = HorizontalAlign.Centre, Padding = new Padding(DockPadding, 8f, DockPadding, 8f) };
-        foreach (var (menu, title, icon) in Entries)
+        foreach (var (panel, title, icon) in Entries)
         {
-            var button = _row.Add(new BottomBarButton(menu.Replace("Menu", "Button", StringComparison.Ordinal), title, icon, shape, UiStyle.TextMuted, UiStyle.Cyan));
+            var button = _row.Add(new BottomBarButton(panel + "Button", title, icon, shape, UiStyle.TextMuted, UiStyle.Cyan));
             button.SetActive(false);
-            _buttons[menu] = button;
+            _buttons[panel] = button;
         }
     }
 
@@ -57,8 +59,11 @@ public sealed class BottomBar : Widget
     /// <summary>The button of the open panel, or none.</summary>
     public BottomBarButton? SelectedButton => _selectedButton;
 
-    /// <summary>The button that opens the panel of this class name, or none.</summary>
-    public BottomBarButton? GetButton(string menuClass) => _buttons.GetValueOrDefault(menuClass);
+    /// <summary>The button that opens the panel of this kind, or none.</summary>
+    public BottomBarButton? GetButton(PanelKind panel) => _buttons.GetValueOrDefault(panel);
+
+    /// <summary>The loaded panel a button was bound to, or none.</summary>
+    public Menu? GetPanel(PanelKind panel) => _panels.GetValueOrDefault(panel);
 
     /// <summary>Wires every button whose panel is loaded and starts following the panels' opening and closing.</summary>
     public void Bind(MenuService service, GameEvents events, Action<MenuSound>? playSound)
@@ -66,13 +71,13 @@ public sealed class BottomBar : Widget
         ArgumentNullException.ThrowIfNull(service);
         ArgumentNullException.ThrowIfNull(events);
         _playSound = playSound;
-        var loaded = service.Loader.GetLoadedMenus();
-        foreach (var (menuClass, button) in _buttons)
+        foreach (var (kind, button) in _buttons)
         {
-            var panel = loaded.FirstOrDefault(m => m.GetType().Name == menuClass);
+            var panel = service.FindPanel(kind);
             button.SetActive(panel != null);
             if (panel != null)
             {
+                _panels[kind] = panel;
                 button.Clicked += _ => service.ToggleMenu(panel);
             }
         }
@@ -95,7 +100,8 @@ public sealed class BottomBar : Widget
     public void MenuActiveStatusChange(Type menuType)
     {
         ArgumentNullException.ThrowIfNull(menuType);
-        if (_buttons.TryGetValue(menuType.Name, out var button) && button.ActiveSelf)
+        if (_panels.FirstOrDefault(p => p.Value.GetType() == menuType).Key is var kind and not PanelKind.Other
+            && _buttons.TryGetValue(kind, out var button) && button.ActiveSelf)
         {
             if (_selectedButton != null)
             {

@@ -229,7 +229,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
     private void WireButtons(MenuService service)
     {
-        if (FindPanel(service, "StoreMenu") is { } store)
+        if (service.FindPanel(PanelKind.Store) is { } store)
         {
             foreach (var counter in new[] { CashCounter, RelicsCounter, ScienceCounter })
             {
@@ -241,7 +241,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             }
         }
 
-        if (FindPanel(service, "PowerGeneratorMenu") is { } generator)
+        if (service.FindPanel(PanelKind.PowerGenerator) is { } generator)
         {
             PowerMeter.OnTap(() => service.ToggleMenu(generator));
         }
@@ -250,7 +250,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     private bool IsFirstTutorialComplete() =>
         _state?.Tutorials is not { Length: > 0 } tutorials || tutorials[0].IsComplete;
 
-    private bool HasAnyBarButton() => BottomBar.Entries.Any(e => BottomBar.GetButton(e.Menu)?.ActiveSelf == true);
+    private bool HasAnyBarButton() => BottomBar.Entries.Any(e => BottomBar.GetButton(e.Panel)?.ActiveSelf == true);
 
     private void Slide(Widget bar, Vec2 from)
     {
@@ -258,9 +258,6 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         bar.AnchoredPosition = from;
         Tweens.AnchoredPosition(bar, Vec2.Zero, BarSlideSeconds).SetEase(Ease.OutSine);
     }
-
-    private static Menu? FindPanel(MenuService service, string className) =>
-        service.Loader.GetLoadedMenus().FirstOrDefault(m => m.GetType().Name == className);
 
     private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

@@ -65,7 +65,7 @@ public sealed class ProductionIngredientView : Image
         _ingredient = ingredient;
         _quantity = quantity;
         _withStock = withStock;
-        _image.Picture = ingredient.Image ?? IconBinder.ForKind(ingredient);
+        _image.Picture = RecordPictures.For(ingredient);
         _image.Colour = ingredient.Tint;
         if (_name != null)
         {

@@ -66,7 +66,7 @@ public sealed class ProductionItemPurchase : Button
         ArgumentNullException.ThrowIfNull(recipe);
         _recipe = recipe;
         Name = "Recipe-" + recipe.Name;
-        _image.Picture = recipe.Image ?? IconBinder.ForKind(recipe);
+        _image.Picture = RecordPictures.For(recipe);
         _image.Colour = recipe.Tint.WithAlpha(0.55f);
         _name.Text = recipe.Name;
         _priceText.Text = "$ " + DisplayFormat.DisplayAmount(recipe.Cost);

@@ -84,7 +84,7 @@ public sealed class ProductionRecipeDataView : Button
         ArgumentNullException.ThrowIfNull(recipe);
         _recipe = recipe;
         Name = "Recipe-" + recipe.Name;
-        _image.Picture = recipe.Image ?? IconBinder.ForKind(recipe);
+        _image.Picture = RecordPictures.For(recipe);
         _image.Colour = recipe.Tint;
         _name.Text = recipe.Name;
         foreach (var view in _withStock.Concat(_plain))

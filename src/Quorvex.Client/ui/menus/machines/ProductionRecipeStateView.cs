@@ -229,7 +229,7 @@ public sealed partial class ProductionRecipeStateView : Image
             _ingredientViews.Add(view);
         }
 
-        _productImage.Picture = recipe.Image ?? IconBinder.ForKind(recipe);
+        _productImage.Picture = RecordPictures.For(recipe);
         _productImage.Colour = recipe.Tint;
         _productName.Text = recipe.Name;
         _progressBar.FillAmount = 0f;

@@ -94,7 +94,7 @@ public sealed partial class ItemDisplay : Widget
     {
         ArgumentNullException.ThrowIfNull(item);
         Item = item;
-        _image.Picture = item.Image ?? FallbackPicture(item);
+        _image.Picture = RecordPictures.For(item);
         _image.Colour = item.Tint;
         _tint.Colour = item.Tint.WithAlpha(0.24f);
         _holdBackground.Colour = item.Tint.WithAlpha(0f);
@@ -188,13 +188,6 @@ public sealed partial class ItemDisplay : Widget
     private static GameEvents? Events => ServiceLocator.Instance.Resolve<GameEvents>();
 
     private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
-
-    private static Quorvex.Engine.Rendering.Picture FallbackPicture(IResourceItem item) => item switch
-    {
-        ResourceOreState => ResourceIcons.Gem,
-        ResourceRecipeState { Type: "AID" } => ResourceIcons.Ingot,
-        _ => ResourceIcons.Gear,
-    };
 
     private static Label TileLabel(string name, float size, Colour colour, bool bold = false)
     {

@@ -116,7 +116,7 @@ public sealed partial class ResourcesMenu
         if (!_slider.ActiveSelf)
         {
             _slider.SetActive(true);
-            _itemSprite.Picture = item.Image ?? ResourceIcons.Gem;
+            _itemSprite.Picture = RecordPictures.For(item);
             _itemSprite.Colour = item.Tint;
             _itemTint.Colour = item.Tint.WithAlpha(0.28f);
             _itemName.Text = item.Name;
