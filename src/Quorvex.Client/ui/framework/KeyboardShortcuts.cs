@@ -101,14 +101,8 @@ public sealed class KeyboardShortcuts : Component
             return false;
         }
 
-        var shown = BottomBar.Entries.Where(e => bar.GetButton(e.Menu) is { ActiveSelf: true }).ToList();
-        if (index < 0 || index >= shown.Count)
-        {
-            return false;
-        }
-
-        var panel = menus.Loader.GetLoadedMenus().FirstOrDefault(m => m.GetType().Name == shown[index].Menu);
-        if (panel == null)
+        var shown = BottomBar.Entries.Where(e => bar.GetButton(e.Panel) is { ActiveSelf: true }).ToList();
+        if (index < 0 || index >= shown.Count || bar.GetPanel(shown[index].Panel) is not { } panel)
         {
             return false;
         }
