@@ -21,11 +21,13 @@ public interface IOfflineBenchBase
 
 /// <summary>
 /// The default offline cap (two hours, 143999 steps of 50 ms) fast-forwarded through the offline system on
-/// its worker, against a floor that steps a bare scheduler over the same base on the calling thread.
+/// its worker, against a floor that steps a bare scheduler over the same base on the calling thread; then
+/// the 24-hour catch-up an idle-time boost allows.
 /// </summary>
 public sealed class OfflineBenchmark : IBenchmark
 {
     private const int Runs = 5;
+    private const int DayRuns = 3;
 
     private readonly IOfflineBenchBase _base;
 
@@ -69,6 +71,17 @@ public sealed class OfflineBenchmark : IBenchmark
         Stats.Print(output, "offline_steps_per_s", steps / (median / 1000.0), "steps/s");
         Stats.Print(output, "offline_floor_ms", bare, "ms");
         Stats.Print(output, "offline_ratio_to_floor", median / bare, "x");
+
+        // The longest catch-up an idle-time boost allows: 24 hours, 1,727,999 steps.
+        var dayTicks = TimeAway.AllowanceTicks(24f);
+        var day = new List<double>(DayRuns);
+        for (var run = 0; run < DayRuns; run++)
+        {
+            day.Add(FastForward(dayTicks));
+        }
+
+        Stats.Print(output, "offline_24h_steps", dayTicks / OfflineSystem.StepTicks, "steps");
+        Stats.Print(output, "offline_24h_ms", Stats.Median(day), "ms");
     }
 
     private double FastForward(long ticks)

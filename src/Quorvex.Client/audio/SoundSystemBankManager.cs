@@ -22,18 +22,16 @@ public sealed partial class SoundSystemBankManager : Component, IMenuSounds
     private readonly List<SoundType> _listSoundType;
     private readonly Dictionary<Enum, List<TemporaryAudioSource>> _pool = [];
     private readonly Dictionary<string, float> _groupVolumes = new(StringComparer.Ordinal);
-    private readonly Thread _mainThread;
     private World? _subscribedWorld;
     private long _starts;
 
-    public SoundSystemBankManager(IAudioDevice device, SettingsData settings, IEnumerable<SoundType>? banks = null, Thread? mainThread = null)
+    public SoundSystemBankManager(IAudioDevice device, SettingsData settings, IEnumerable<SoundType>? banks = null)
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(settings);
         _device = device;
         _settings = settings;
         _listSoundType = banks?.ToList() ?? [];
-        _mainThread = mainThread ?? Thread.CurrentThread;
         _settings.Changed += SettingChanged;
     }
 
@@ -82,7 +80,7 @@ public sealed partial class SoundSystemBankManager : Component, IMenuSounds
 
         // The device is not thread-safe, and the fast-forward worker raises the events that play sounds:
         // what it asks for is dropped (the fast-forward is silent by design).
-        if (Thread.CurrentThread != _mainThread || IsMuted(enumType))
+        if ((World is { } world && !world.Dispatcher.IsMainThread) || IsMuted(enumType))
         {
             return false;
         }

@@ -1,66 +1,112 @@
 using System.Collections;
 using Quorvex.Data;
 using Quorvex.State;
+using Tanvrel.Scheduling;
 
 namespace Quorvex.Simulation.Machines;
 
 public sealed partial class ProductionSystem
 {
+    private MachineRoutine ProductionRoutine(ProductionRun run) => new(this, run);
+
     /// <summary>
     /// One machine at work. Each step either advances the unit in progress or starts the next one; while
-    /// the base is blacked out it only waits, and it waits one step more once the power is back.
+    /// the base is blacked out it only waits, and it waits one step more once the power is back. When it
+    /// ends, or is stopped, it lets go of its slot's run. A class rather than an iterator, as it runs for
+    /// every machine at every step; <see cref="_at"/> is where an iterator would have been suspended.
     /// </summary>
-    private IEnumerator ProductionRoutine(ProductionRun run)
+    private sealed class MachineRoutine(ProductionSystem system, ProductionRun run) : StepRoutine, IDisposable
     {
-        var slot = run.Slot;
-        try
+        private readonly RecipeState _slot = run.Slot;
+        private Place _at = Place.Unstarted;
+
+        private enum Place
         {
-            while (true)
+            Unstarted,
+
+            /// <summary>After the step's work.</summary>
+            Worked,
+
+            /// <summary>Waiting out a blackout.</summary>
+            BlackedOut,
+
+            /// <summary>The one step more after a blackout.</summary>
+            PowerBack,
+            Done,
+        }
+
+        public override bool Step()
+        {
+            try
             {
-                if (!IsAttached(slot))
+                switch (_at)
                 {
-                    // Dropped from the state (planetary travel): its stock entries are gone too, so nothing is refunded.
-                    yield break;
+                    case Place.Done:
+                        return false;
+                    case Place.Worked when _slot.BlackOut && _slot.Active:
+                    case Place.BlackedOut:
+                        // A detached slot no longer hears the power system, so its blackout would never end.
+                        _at = _slot.BlackOut && _slot.Active && system.IsAttached(_slot) ? Place.BlackedOut : Place.PowerBack;
+                        return true;
                 }
 
-                if (!slot.Active)
-                {
-                    Cancel(run);
-                    yield break;
-                }
-
-                if (slot.Working)
-                {
-                    slot.Ticks += _gameState.DeltaTime;
-                    if (slot.Progress >= 1f)
-                    {
-                        Finish(run);
-                    }
-                }
-                else if (HasResources(slot))
-                {
-                    TakeIngredients(run);
-                }
-
-                yield return null;
-                if (slot.BlackOut && slot.Active)
-                {
-                    // A detached slot no longer hears the power system, so its blackout would never end.
-                    while (slot.BlackOut && slot.Active && IsAttached(slot))
-                    {
-                        yield return null;
-                    }
-
-                    yield return null;
-                }
+                return Work();
+            }
+            catch
+            {
+                // As an iterator's finally runs when its step throws.
+                Dispose();
+                throw;
             }
         }
-        finally
+
+        /// <summary>Stopped while waiting between steps: the run is let go, as an iterator's finally would.</summary>
+        public void Dispose()
         {
-            if (_runs.TryGetValue(slot, out var current) && ReferenceEquals(current, run))
+            if (_at is Place.Unstarted or Place.Done)
             {
-                _runs.Remove(slot);
+                return;
             }
+
+            _at = Place.Done;
+            if (system._runs.TryGetValue(_slot, out var current) && ReferenceEquals(current, run))
+            {
+                system._runs.Remove(_slot);
+            }
+        }
+
+        private bool Work()
+        {
+            // The run is the slot's from here on, until the routine ends or is stopped.
+            _at = Place.Worked;
+            if (!system.IsAttached(_slot))
+            {
+                // Dropped from the state (planetary travel): its stock entries are gone too, so nothing is refunded.
+                Dispose();
+                return false;
+            }
+
+            if (!_slot.Active)
+            {
+                system.Cancel(run);
+                Dispose();
+                return false;
+            }
+
+            if (_slot.Working)
+            {
+                _slot.Ticks += system._gameState.DeltaTime;
+                if (_slot.Progress >= 1f)
+                {
+                    system.Finish(run);
+                }
+            }
+            else if (system.HasResources(_slot))
+            {
+                system.TakeIngredients(run);
+            }
+
+            return true;
         }
     }
 
