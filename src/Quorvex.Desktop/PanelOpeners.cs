@@ -35,6 +35,7 @@ public static class PanelOpeners
         ["settings"] = service => service.FindMenu<SharedMenu>()?.OpenSettings(),
         ["deposit"] = service => FirstRing.BuyAndOpen(service),
         ["sale"] = service => service.Node.AddComponent(new FirstRing.SaleWalk(service)),
+        ["rating"] = service => service.FindMenu<SharedMenu>()?.ShowRateMe(),
         ["research"] = service => service.ToggleMenu<ResearchMenu>(),
         ["research-popup"] = service => Then(service, s => s.ToggleMenu<ResearchMenu>(), s => OpenFirstNode(s)),
         ["launch-pad"] = service => service.FindMenu<LaunchPadPopup>()?.ShowLaunchPad(),

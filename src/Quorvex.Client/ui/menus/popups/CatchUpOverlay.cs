@@ -90,7 +90,9 @@ public sealed class CatchUpOverlay : Menu, IShownAtStart, IConfirmable, IOnMenuL
     {
         var counting = ServiceLocator.Instance.Resolve<GameState>() is { AdvanceTime: true };
         _counting = counting ? _counting + (World?.Clock.DeltaTime ?? 0f) : 0f;
-        var show = counting && _counting >= ShowAfterSeconds;
+        // The welcome back has its own bar and skip button; this card is for a catch-up without one.
+        var welcomed = Manager?.FindMenu<WelcomeBackPopup>() is { IsActive: true };
+        var show = counting && !welcomed && _counting >= ShowAfterSeconds;
         if (_content.ActiveSelf != show)
         {
             _content.SetActive(show);
