@@ -112,6 +112,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             _state ??= services.Resolve<GameState>();
             WireButtons(service);
             WireSettings(service);
+            WireQuickButtons(service);
             WireRankUp();
             if (_events != null)
             {
@@ -173,6 +174,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         }
 
         UpdateCover();
+        UpdateQuickButtons();
         UpdateIncome(World?.Clock.DeltaTime ?? 0f);
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
