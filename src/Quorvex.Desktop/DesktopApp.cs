@@ -1,3 +1,6 @@
+using Quorvex.Data.Config;
+using Quorvex.Data.Logging;
+using Quorvex.Data.Remote;
 using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
@@ -76,15 +79,38 @@ public static class DesktopApp
     }
 
     /// <summary>What lives for the whole run beside the sound: the screen fade, the terms' settings, the remote-values seam.</summary>
-    private static void RegisterPlatform(SceneNode platform)
+    private static void RegisterPlatform(SceneNode platform, DataFolders folders)
     {
         var services = ServiceLocator.Instance;
+        RegisterRemoteConfig(services, folders);
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
         services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));
+    }
+
+    /// <summary>
+    /// The remote values with their defaults, at once: every read from here on answers, whether or not a
+    /// fetch ever succeeds. The fetch itself only fills the file the next launch reads.
+    /// </summary>
+    private static void RegisterRemoteConfig(ServiceLocator services, DataFolders folders)
+    {
+        var log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
+        if (services.Resolve<IRemoteConfig>() == null)
+        {
+            try
+            {
+                services.RegisterInstance<IRemoteConfig>(RemoteConfigService.Load(GameConfigLoader.LoadDefault(), folders.DataPath, folders.ConfigPath, log));
+            }
+            catch (ConfigException exception)
+            {
+                // The game scene loads the configuration again and stops there with the file and the rule it breaks.
+                log.Error($"Remote values: the configuration cannot be read ({exception.Message}).");
+            }
+        }
+
         if (services.Resolve<IRemoteConfigReady>() == null)
         {
-            services.RegisterInstance<IRemoteConfigReady>(new ImmediateRemoteConfigReady());
+            services.RegisterInstance<IRemoteConfigReady>(RemoteConfigStartup.Start(Environment.GetEnvironmentVariable(RemoteConfigEndpoint.Variable), folders.DataPath, log));
         }
     }
 
@@ -118,7 +144,7 @@ public static class DesktopApp
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
-        RegisterPlatform(platform);
+        RegisterPlatform(platform, folders);
         SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);
         if (options.Graphics is { } graphics)
         {
