@@ -1,6 +1,11 @@
 using Quorvex.Engine.Scene;
 using Quorvex.UI;
+using Quorvex.Data;
+using Quorvex.Simulation.Offline;
+using Quorvex.State;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Research;
+using Quorvex.UI.Popups;
 using Tanvrel.Services;
 using Tanvrel.UI.Menus;
 
@@ -25,6 +30,11 @@ public static class PanelOpeners
         ["generator"] = service => service.ToggleMenu<PowerGeneratorMenu>(),
         ["upgrade"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.ShowUpgradeMenu()),
         ["settings"] = service => service.FindMenu<SharedMenu>()?.OpenSettings(),
+        ["research"] = service => service.ToggleMenu<ResearchMenu>(),
+        ["research-popup"] = service => Then(service, s => s.ToggleMenu<ResearchMenu>(), s => OpenFirstNode(s)),
+        ["launch-pad"] = service => service.FindMenu<LaunchPadPopup>()?.ShowLaunchPad(),
+        ["welcome-back"] = ShowWelcomeBack,
+        ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>
@@ -32,6 +42,28 @@ public static class PanelOpeners
 
     /// <summary>The panels the frame benchmark compares with the resources panel: every one but the yardstick.</summary>
     public static IReadOnlyList<string> Measured => [.. All.Keys.Where(k => k != Resources)];
+
+    private static void OpenFirstNode(MenuService service)
+    {
+        if (ServiceLocator.Instance.Resolve<GameConfig>()?.Research.FirstOrDefault() is { } node)
+        {
+            service.FindMenu<ResearchMenu>()?.NodeTapped(node);
+        }
+    }
+
+    /// <summary>The welcome back after an hour and a half away, its catch-up over, listing what the stock holds now.</summary>
+    private static void ShowWelcomeBack(MenuService service)
+    {
+        if (service.FindMenu<WelcomeBackPopup>() is not { } popup || ServiceLocator.Instance.Resolve<GameState>() is not { } state)
+        {
+            return;
+        }
+
+        popup.ShowWelcomeBack(new WelcomeBackReport(95, Capped: false, SevenDaysAway: false) { MaxIdleHours = state.IdleTime, IdleHoursLeft = state.IdleTime });
+        var empty = new GameState();
+        empty.Wallet.SoftCurrency = 0;
+        popup.ShowAwaySummary(AwaySummary.Take(empty).Since(state));
+    }
 
     /// <summary>Does the first step, and the second once the first panel has finished sliding in.</summary>
     private static void Then(MenuService service, Action<MenuService> first, Action<MenuService> second)

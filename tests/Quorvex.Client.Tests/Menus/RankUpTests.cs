@@ -34,7 +34,7 @@ public class RankUpTests
 
         game.State.RankUp = true;
         game.RunSeconds(0.5);
-        Assert.Equal("RANK UP!", hud.QuestBar.Title.Text);
+        Assert.Equal("RANK UP", hud.QuestBar.Title.Text);
 
         game.Tap(hud.QuestBar.Star);
         game.Host.RunFrame();

@@ -39,9 +39,9 @@ public sealed class OfflineProgressTests : IDisposable
     public static TheoryData<long, long, WelcomeBackReport?> Absences => new()
     {
         { 300_000_000, 600, null },
-        { 90 * Minute, 108_000, new WelcomeBackReport(90, false, false) },
-        { 5 * Hour, 143_999, new WelcomeBackReport(119, true, false) },
-        { 8 * 24 * Hour, 143_999, new WelcomeBackReport(119, true, true) },
+        { 90 * Minute, 108_000, new WelcomeBackReport(90, false, false) { MaxIdleHours = 2, IdleHoursLeft = 2 } },
+        { 5 * Hour, 143_999, new WelcomeBackReport(119, true, false) { MaxIdleHours = 2, IdleHoursLeft = 2 } },
+        { 8 * 24 * Hour, 143_999, new WelcomeBackReport(119, true, true) { MaxIdleHours = 2, IdleHoursLeft = 2 } },
         { 1_234_567, 2, null },
         { -5 * Minute, 0, null },
     };
@@ -75,7 +75,10 @@ public sealed class OfflineProgressTests : IDisposable
         _f.Settle();
 
         Assert.Equal(4 * 72_000 - 1, _f.Steps);
-        Assert.Equal(new WelcomeBackReport(239, true, false), Assert.Single(_f.Presenter.Shown));
+
+        // The absence spends the bought hours it covered: 239 minutes of 4 hours leave the floor of 2.
+        Assert.Equal(new WelcomeBackReport(239, true, false) { MaxIdleHours = 4, IdleHoursLeft = 2 }, Assert.Single(_f.Presenter.Shown));
+        Assert.Equal(2f, _f.State.IdleTime);
     }
 
     [Fact]
@@ -136,7 +139,7 @@ public sealed class OfflineProgressTests : IDisposable
         _f.Settle();
 
         Assert.Equal(36_000, _f.Steps);
-        Assert.Equal(new WelcomeBackReport(30, false, false), Assert.Single(_f.Presenter.Shown));
+        Assert.Equal(new WelcomeBackReport(30, false, false) { MaxIdleHours = 2, IdleHoursLeft = 2 }, Assert.Single(_f.Presenter.Shown));
     }
 
     [Fact]

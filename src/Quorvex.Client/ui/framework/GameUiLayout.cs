@@ -1,4 +1,5 @@
 using Halvorn.UI;
+using Quorvex.UI.Menus.Research;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
@@ -75,9 +76,11 @@ public static class GameUiLayout
         }));
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<SharedMenu>());
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<DepositMenu>());
+        settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ResearchMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<RateMePopup>());
         AddProductionMenus(settings);
+        AddPopups(settings);
     }
 
     /// <summary>The refinery and constructor panel with its recipe lists and speed upgrade over it, the building cards and the generator.</summary>
@@ -90,6 +93,15 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<NoticePopup>());
+    }
+
+    /// <summary>The small modal popups, each over the dimming tint.</summary>
+    private static void AddPopups(UISettings settings)
+    {
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ResearchPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<LaunchPadPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<WelcomeBackPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SevenDaysAwayRewardPopup>());
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

@@ -12,6 +12,7 @@ public enum MenuSound
     StorePurchaseSuccess,
     DropOffOreToMothership,
     ConfirmButtom,
+    TimeAwayPopUp,
 }
 
 /// <summary>

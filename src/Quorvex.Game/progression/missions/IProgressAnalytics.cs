@@ -7,4 +7,9 @@ public interface IProgressAnalytics
     void MissionCompleted(string missionId);
 
     void HardCurrencyEarned(float amount, string source);
+
+    /// <summary>A research node was bought; <paramref name="name"/> is its display name.</summary>
+    void ResearchCompleted(string name)
+    {
+    }
 }

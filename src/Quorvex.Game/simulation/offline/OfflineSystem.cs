@@ -153,18 +153,23 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             }
 
             Task? fastForward = null;
+            AwaySummary.Snapshot? before = null;
+            var welcomed = false;
+            float? idleLeft = null;
             if (start >= 1)
             {
                 var away = TimeAway.Measure(now, start, played, _state.IdleTime);
                 away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
                 if (away.Simulated >= 1)
                 {
+                    before = AwaySummary.Take(_state);
                     fastForward = CatchUp(away.Simulated);
                 }
 
                 if (away.Welcomes)
                 {
-                    Welcome(away.Report);
+                    idleLeft = IdleAllowance.AfterAbsence(_state.IdleTime, away.Report.Minutes);
+                    welcomed = Welcome(away.Report with { MaxIdleHours = _state.IdleTime, IdleHoursLeft = idleLeft.Value });
                 }
             }
 
@@ -180,6 +185,17 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             }
 
             EndCatchUp();
+            // Spent once the absence is simulated: a quit half-way keeps the allowance for the time still owed.
+            if (idleLeft is { } left)
+            {
+                _state.IdleTime = left;
+            }
+
+            if (welcomed && before != null)
+            {
+                ShowAwaySummary(before.Since(_state));
+            }
+
             _state.DeviceStartTime = DeviceNow;
             _state.ServerStartTime = now;
             _periodStarted = true;
@@ -231,16 +247,39 @@ public sealed partial class OfflineSystem : IService, ISaveGate
         await new MainThreadHop(_dispatcher);
     }
 
-    private void Welcome(WelcomeBackReport report)
+    /// <summary>
+    /// Tells the player; the allowance the absence uses is spent by the check whether or not a popup is
+    /// there to say so. True when a presenter was told.
+    /// </summary>
+    private bool Welcome(WelcomeBackReport report)
     {
         try
         {
-            _services.Resolve<IWelcomeBackPresenter>()?.ShowWelcomeBack(report);
+            if (_services.Resolve<IWelcomeBackPresenter>() is not { } presenter)
+            {
+                return false;
+            }
+
+            presenter.ShowWelcomeBack(report);
+            return true;
         }
         catch (Exception exception)
         {
             // A broken popup must not keep the new play period from starting.
             _log.Error($"Offline progress: the welcome back failed: {exception.Message}");
+            return false;
+        }
+    }
+
+    private void ShowAwaySummary(AwaySummary summary)
+    {
+        try
+        {
+            _services.Resolve<IWelcomeBackPresenter>()?.ShowAwaySummary(summary);
+        }
+        catch (Exception exception)
+        {
+            _log.Error($"Offline progress: the away summary failed: {exception.Message}");
         }
     }
 

@@ -35,6 +35,12 @@ public sealed class QuestBar : Widget
         RankText.VerticalAlign = VerticalAlign.Middle;
         RankText.Wrap = false;
         RankText.AutoShrink = true;
+        // The plus sign shares the number's place on the star; the rank-up animation fades between them.
+        PlusText = Add(UiStyle.CreateLabel("+", 64f, UiStyle.TextOnAccent.WithAlpha(0f), bold: true));
+        UiPlace.Centre(PlusText, new Vec2(0f, 0.5f), 90f, 70f, new Vec2(64f, -2f));
+        PlusText.HorizontalAlign = HorizontalAlign.Centre;
+        PlusText.VerticalAlign = VerticalAlign.Middle;
+        PlusText.Wrap = false;
         Title = Add(UiStyle.CreateLabel("RANK 1", UiStyle.FontCaption, UiStyle.Amber, bold: true));
         UiPlace.Inset(Title, 150f, 14f, 24f, 46f);
         Title.VerticalAlign = VerticalAlign.Middle;
@@ -54,6 +60,8 @@ public sealed class QuestBar : Widget
     public Image Star { get; }
 
     public Label RankText { get; }
+
+    public Label PlusText { get; }
 
     public Label Title { get; }
 
@@ -76,14 +84,12 @@ public sealed class QuestBar : Widget
         {
             var pulse = 1f + (0.12f * MathF.Sin(t * 6f));
             Star.Scale = new Vec2(pulse, pulse);
-            Title.Text = "RANK UP!";
             Title.Colour = UiStyle.Success;
             Panel.OutlineColour = UiStyle.Success.WithAlpha(0.6f + (0.4f * MathF.Sin(t * 6f)));
         }
         else
         {
             Star.Scale = Vec2.One;
-            Title.Text = $"RANK {RankText.Text}";
             Title.Colour = UiStyle.Amber;
             Panel.OutlineColour = UiStyle.Amber.WithAlpha(0.45f);
         }

@@ -1,4 +1,5 @@
 using Quorvex.Progression.Missions;
+using Quorvex.UI.Menus.Hud;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Menus;
@@ -8,6 +9,10 @@ public sealed partial class SharedMenu
 {
     private float _rankUpTime;
     private bool _rankUpAnimation;
+    private RankUpAnimation? _rankUpBadge;
+
+    /// <summary>The number and plus sign of the rank badge while a rank-up waits.</summary>
+    public RankUpAnimation RankUpBadge => _rankUpBadge ??= new RankUpAnimation(null, QuestBar.Title, QuestBar.RankText, QuestBar.PlusText, () => "RANK " + QuestBar.RankText.Text);
 
     /// <summary>Asks the mission system to rank up; when it refuses, nothing happens.</summary>
     public void OnRankUp()
@@ -30,6 +35,9 @@ public sealed partial class SharedMenu
         QuestBar.Star.RaycastTarget = true;
         QuestBar.Panel.Clicked += _ => OnRankUp();
         QuestBar.Star.Clicked += _ => OnRankUp();
+
+        // With every line completed, the card itself is the obvious place to claim.
+        Missions.Clicked += _ => OnRankUp();
     }
 
     /// <summary>Plays the rank-up animation for as long as the state says a rank-up is waiting.</summary>
@@ -38,14 +46,21 @@ public sealed partial class SharedMenu
         var ready = _state?.RankUp == true;
         if (ready)
         {
+            if (!_rankUpAnimation)
+            {
+                RankUpBadge.Start();
+            }
+
             _rankUpTime += deltaTime;
             _rankUpAnimation = true;
+            RankUpBadge.Advance(deltaTime);
             QuestBar.ShowRankUpReady(_rankUpTime);
         }
         else if (_rankUpAnimation)
         {
             _rankUpAnimation = false;
             _rankUpTime = 0f;
+            RankUpBadge.Stop();
             QuestBar.ShowRankUpReady(null);
         }
     }

@@ -57,6 +57,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
         QuestBar = UiPlace.TopLeft(TopBar.Add(new QuestBar()), 22f, 140f, QuestBar.DefaultWidth, QuestBar.DefaultHeight);
         PowerMeter = UiPlace.TopRight(TopBar.Add(new PowerTopBarUI()), 30f, 154f, 360f, 100f);
+        Missions = UiPlace.TopLeft(TopBar.Add(new MissionsPanel()), 20f, 300f, MissionsPanel.DefaultWidth, MissionsPanel.FullHeight);
 
         BottomBar = Root.Add(new BottomBar());
         BottomBar.Pivot = new Vec2(0.5f, 0f);
@@ -80,6 +81,9 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     public QuestBar QuestBar { get; }
 
     public PowerTopBarUI PowerMeter { get; }
+
+    /// <summary>The open missions' lines and the rank-up's rewards, under the top bar.</summary>
+    public MissionsPanel Missions { get; }
 
     public BottomBar BottomBar { get; }
 
@@ -171,6 +175,21 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
         QuestBar.Refresh();
+
+        // The card belongs to the planet view: an open panel, which starts right under the top bar, covers it.
+        var noPanel = _menuService?.CurrentMenu == null;
+        if (Missions.ActiveSelf != (noPanel && _missionsShown))
+        {
+            Missions.SetActive(noPanel && _missionsShown);
+        }
+
+        // The settings button shares the card's band and would sit over the panel's own close button.
+        if (SettingsButton is { } settings && settings.ActiveSelf != noPanel)
+        {
+            settings.SetActive(noPanel);
+        }
+
+        Missions.Refresh();
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,98 @@
+using Quorvex.Data.Research;
+using Quorvex.State;
+
+namespace Quorvex.Progression.Research;
+
+/// <summary>
+/// The shape of the research tree as the research menu draws it: the enabled nodes reached from the roots,
+/// and each (prerequisite, dependent) edge between them once. A node reached only through a disabled node is
+/// not part of it.
+/// </summary>
+public sealed class ResearchTree
+{
+    private readonly Dictionary<ResearchData, List<ResearchData>> _dependents = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ResearchData> _roots = [];
+    private readonly List<ResearchData> _nodes = [];
+    private readonly List<(ResearchData Parent, ResearchData Child)> _edges = [];
+
+    private ResearchTree()
+    {
+    }
+
+    /// <summary>The nodes without prerequisites, in configuration order.</summary>
+    public IReadOnlyList<ResearchData> Roots => _roots;
+
+    /// <summary>Every node shown, in the order of a depth-first walk from the roots.</summary>
+    public IReadOnlyList<ResearchData> Nodes => _nodes;
+
+    /// <summary>Every edge once, each from a prerequisite to a node that lists it.</summary>
+    public IReadOnlyList<(ResearchData Parent, ResearchData Child)> Edges => _edges;
+
+    /// <summary>The enabled nodes that list <paramref name="node"/> as a prerequisite.</summary>
+    public IReadOnlyList<ResearchData> DependentsOf(ResearchData node) =>
+        _dependents.TryGetValue(node, out var list) ? list : [];
+
+    /// <summary>
+    /// Walks the tree from its roots. A node with several prerequisites is walked from the first that
+    /// reaches it; later parents add only their edge, so shared descendants cost nothing more.
+    /// </summary>
+    public static ResearchTree Build(IEnumerable<ResearchData> research)
+    {
+        ArgumentNullException.ThrowIfNull(research);
+        var tree = new ResearchTree();
+        foreach (var node in research.Where(n => n is { Enabled: true }))
+        {
+            if (node.Prerequisite.Length == 0)
+            {
+                tree._roots.Add(node);
+                continue;
+            }
+
+            foreach (var parent in node.Prerequisite.Distinct<ResearchData>(ReferenceEqualityComparer.Instance))
+            {
+                if (!tree._dependents.TryGetValue(parent, out var list))
+                {
+                    list = [];
+                    tree._dependents[parent] = list;
+                }
+
+                list.Add(node);
+            }
+        }
+
+        var seen = new HashSet<ResearchData>(ReferenceEqualityComparer.Instance);
+        foreach (var root in tree._roots)
+        {
+            tree.Walk(root, seen);
+        }
+
+        return tree;
+    }
+
+    /// <summary>
+    /// A node's circle is lit when it can be bought as far as the tree goes: a root, or a node any of whose
+    /// prerequisites is bought. Worked from all its prerequisites each time, so losing one of two leaves it lit.
+    /// </summary>
+    public static bool IsLit(ResearchData node, GameState state)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(state);
+        return node.PrerequisiteResearched(state);
+    }
+
+    private void Walk(ResearchData node, HashSet<ResearchData> seen)
+    {
+        if (!seen.Add(node))
+        {
+            return;
+        }
+
+        _nodes.Add(node);
+        foreach (var child in DependentsOf(node))
+        {
+            // The edge is added once per (parent, child): the parent is walked once, and its list has no repeats.
+            _edges.Add((node, child));
+            Walk(child, seen);
+        }
+    }
+}

@@ -1,0 +1,359 @@
+using System.Globalization;
+using Quorvex.Data.Research;
+using Quorvex.Desktop.Tests.Support;
+using Quorvex.State.Missions;
+using Quorvex.UI.Popups;
+using Tanvrel.Services;
+
+namespace Quorvex.Desktop.Tests.MidGame;
+
+/// <summary>
+/// The mid-game loop in the real window, clicked through as a player would: research bought in the
+/// tree, a waiting rank-up claimed on the HUD, the welcome back after time away and the launch pad to
+/// the next planet. Every step is checked in the save the game writes when its window is closed. The
+/// screenshots go to artifacts/screenshots/midgame for people to look at.
+/// </summary>
+public sealed class MidGameWindowTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-midgame-").FullName;
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Directory.Delete(_temp, recursive: true);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void Smelting_is_bought_in_the_research_tree_and_the_waiting_rank_up_is_claimed_on_the_hud(int width, int height)
+    {
+        Display.Require();
+        var ui = new UiPoint(width, height);
+        var data = Path.Combine(_temp, "rank2");
+        SaveSeeder.Seed(data, (state, config) =>
+        {
+            // Rank 2 with its three missions done and the rank-up waiting; Smelting is affordable.
+            state.Rank = 2;
+            state.Missions = Enumerable.Range(3, 3).Select(i => new MissionState(config.Missions[i]) { Completed = true }).ToArray();
+            state.RankUp = true;
+            state.Wallet.SoftCurrency = 5000;
+            state.Resources.GetOre(config.Ores.First(o => o.AssetName == "IronOre"), create: true)!.Amount = 120;
+        });
+
+        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)], ScreenLines.Environment))
+        {
+            var window = game.WaitForWindow();
+            var research = ScreenLines.BarButton(game, "ResearchMenu");
+            Thread.Sleep(500);
+            var middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
+            var hud = Shot(window, width, "rankup-waiting");
+
+            var tree = Tap(window, research, hud, middle, 0.4, "the research tree");
+            Shot(window, width, "research-tree");
+
+            var popup = Tap(window, ui.ResearchCell(0, 0), tree, middle, 0.3, "the research popup");
+            Shot(window, width, "research-popup");
+
+            // Smelting's price: iron ore and cash. Bought, the popup closes over the tree.
+            var bought = Tap(window, ui.ResearchButton(2), popup, middle, 0.3, "the tree after the purchase");
+            Shot(window, width, "research-bought");
+            var planet = Tap(window, ui.PanelClose, bought, middle, 0.3, "the planet after the tree closed");
+
+            // The first refinery now stands at the base: its panel, then its recipe list.
+            var refinery = ScreenLines.Building(game, "smelter 0");
+            // A tap on the map must be short, or it counts as a hold.
+            Press(window, refinery, 0.12);
+            var lower = (ui.At(60f, 800f), ui.At(1020f, 1600f));
+            var production = WaitForChange(window, planet, lower, 0.4, "the refinery's panel");
+            Shot(window, width, "refinery");
+            var recipes = Tap(window, ui.At(540f, 1210f), production, middle, 0.3, "the recipe list");
+            Shot(window, width, "recipe-popup");
+            var producing = Tap(window, ui.At(540f, 611f), recipes, middle, 0.3, "the refinery with its recipe");
+            Shot(window, width, "refinery-producing");
+            var closed = Back(window, producing, lower, 0.3, "the planet after the refinery closed");
+
+            var claimed = Tap(window, ui.RankStar, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
+            Shot(window, width, "rankup-claimed");
+            Assert.False(game.HasExited, game.Describe());
+            CloseAndWait(game, window);
+        }
+
+        var slot = SaveSeeder.Read(data, (state, _) => state.Production.Smelting.Select(r => (r.RecipeId, r.Working)).FirstOrDefault());
+        Assert.False(string.IsNullOrEmpty(slot.RecipeId), "the first refinery has no recipe in the save");
+        Assert.True(slot.Working, "the first refinery is not producing in the save");
+        var (smelting, rank, smelters, rankUp) = SaveSeeder.Read(data, (state, config) =>
+            (state.Research.Contains(config.Research.First(r => r.Name == "Smelting")), state.Rank, state.Smelters.ToList(), state.RankUp));
+        Assert.True(smelting, "Smelting was not bought through the research popup");
+        Assert.Equal([0], smelters);
+        Assert.Equal(3, rank);
+        Assert.False(rankUp);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void After_time_away_the_welcome_back_lists_the_earnings_and_at_the_planet_change_rank_the_launch_pad_travels(int width, int height)
+    {
+        Display.Require();
+        var ui = new UiPoint(width, height);
+        var data = Path.Combine(_temp, "rank20");
+        SaveSeeder.Seed(data, (state, config) =>
+        {
+            // The last rank of the first planet, the fog cleared as far as the launch pad needs, a deposit
+            // mining, and three hours away since the last play.
+            state.Rank = 20;
+            state.Missions = Enumerable.Range(57, 3).Select(i => new MissionState(config.Missions[i])).ToArray();
+            foreach (var explorer in config.Research.OfType<Explorer>())
+            {
+                state.Research.AddToResearchedData(explorer);
+            }
+
+            state.ExplorerTier = config.Research.OfType<Explorer>().Count();
+            state.Deposits[0].Active = true;
+            var now = DateTime.UtcNow.Ticks;
+            state.DeviceStartTime = now - TimeSpan.FromHours(3).Ticks;
+            state.DevicePlayTime = 0;
+            state.ServerStartTime = state.DeviceStartTime;
+            state.ServerPlayTime = 0;
+        });
+
+        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)], ScreenLines.Environment))
+        {
+            var window = game.WaitForWindow();
+            var research = ScreenLines.BarButton(game, "ResearchMenu");
+            var middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
+            Shot(window, width, "welcome-back-catching-up");
+
+            // The continue button comes up once the catch-up is over.
+            var next = ui.PopupWide(WelcomeBackPopup.CardHeight);
+            WaitFor(window, next, (r, g, b) => r < 140 && g > 170 && b > 200, "the welcome back's continue button");
+            Thread.Sleep(500);
+            var summary = Shot(window, width, "welcome-back-summary");
+
+            var home = Tap(window, next, summary, middle, 0.3, "the planet after the welcome back");
+            var tree = Tap(window, research, home, middle, 0.4, "the research tree");
+
+            // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
+            var start = ui.At(873f, 1337f);
+            var step = ((int)(639 * ui.Scale), (int)(598 * ui.Scale));
+            Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
+            Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
+            var scrolled = Shot(window, width, "research-tree-scrolled");
+            var node = ui.ResearchCell(6, 6, 1278f, 1196f);
+            var popup = Tap(window, node, scrolled, middle, 0.3, "the launch pad's research popup");
+            Shot(window, width, "launch-pad-node");
+            Tap(window, ui.ResearchButton(0), popup, middle, 0.05, "the launch pad");
+            Shot(window, width, "launch-pad");
+
+            var yes = ui.PopupYes(LaunchPadPopup.CardHeight);
+            Press(window, yes, 0.3);
+            Thread.Sleep(2000);
+            Shot(window, width, "next-planet");
+            Assert.False(game.HasExited, game.Describe());
+            CloseAndWait(game, window);
+            _ = tree;
+        }
+
+        var (planet, idle, deposits) = SaveSeeder.Read(data, (state, config) => (state.Planet, state.IdleTime, state.Deposits.Count(d => d.Active)));
+        Assert.Equal(1, planet);
+        Assert.Equal(2f, idle);
+        Assert.Equal(0, deposits);
+    }
+
+    private static string Size(int width, int height) => string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
+
+    private static void Click(string window, (int X, int Y) point, int settleMilliseconds)
+    {
+        XdoTool.Click(window, point.X, point.Y);
+        Thread.Sleep(settleMilliseconds);
+    }
+
+    /// <summary>
+    /// A drag that moves the content by exactly from − to: a first short move takes it past the drag
+    /// threshold (that much is not scrolled), and it holds still before letting go, so nothing coasts on.
+    /// </summary>
+    private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        var length = Math.Max(1d, Math.Sqrt(Math.Pow(to.X - from.X, 2) + Math.Pow(to.Y - from.Y, 2)));
+        var lead = ((int)Math.Round((to.X - from.X) * 24 / length), (int)Math.Round((to.Y - from.Y) * 24 / length));
+        XdoTool.Run(["mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "0.1"]);
+        XdoTool.Run(["mousemove", "--window", window, Num(from.X + lead.Item1), Num(from.Y + lead.Item2), "sleep", "0.1"]);
+        for (var i = 1; i <= 10; i++)
+        {
+            var x = from.X + lead.Item1 + ((to.X - from.X) * i / 10);
+            var y = from.Y + lead.Item2 + ((to.Y - from.Y) * i / 10);
+            XdoTool.Run(["mousemove", "--window", window, Num(x), Num(y), "sleep", "0.05"]);
+        }
+
+        XdoTool.Run(["sleep", "0.6", "mouseup", "1"]);
+        Thread.Sleep(500);
+    }
+
+    /// <summary>Waits until the pixel at <paramref name="point"/> has the colour the check asks for.</summary>
+    private static void WaitFor(string window, (int X, int Y) point, Func<int, int, int, bool> check, string what, int timeoutSeconds = 60)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"quorvex-wait-{Environment.ProcessId}.png");
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            XdoTool.Screenshot(window, path);
+            var (r, g, b) = PngImage.Load(path).Pixel(point.X, point.Y);
+            if (check(r, g, b))
+            {
+                File.Delete(path);
+                return;
+            }
+
+            Thread.Sleep(500);
+        }
+
+        Assert.Fail($"{what} did not show within {timeoutSeconds} s");
+    }
+
+    private static void CloseAndWait(WindowProcess game, string window)
+    {
+        WindowCloser.RequestClose(window);
+        game.WaitForExit();
+        Assert.True(game.ExitCode == 0, game.Describe());
+    }
+
+    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A press held long enough for a slow frame to see it, then the wait for what it brings up; a press
+    /// that brought up nothing at all is tried again, since a busy machine can drop one.
+    /// </summary>
+    private static PngImage Tap(string window, (int X, int Y) point, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Press(window, point, 0.3);
+            if (TryWaitForChange(window, before, box, share, 15) is { } shown)
+            {
+                return shown;
+            }
+        }
+
+        return WaitForChange(window, before, box, share, what);
+    }
+
+    /// <summary>The back key, held long enough for a slow frame, tried again if nothing closed.</summary>
+    private static PngImage Back(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            XdoTool.Run(["windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape"]);
+            if (TryWaitForChange(window, before, box, share, 15) is { } shown)
+            {
+                return shown;
+            }
+        }
+
+        return WaitForChange(window, before, box, share, what);
+    }
+
+    private static void Press(string window, (int X, int Y) point, double seconds) =>
+        XdoTool.Run(["mousemove", "--window", window, Num(point.X), Num(point.Y), "mousedown", "1", "sleep", seconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
+
+    private static PngImage? TryWaitForChange(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, int timeoutSeconds)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"quorvex-change-{Environment.ProcessId}.png");
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            XdoTool.Screenshot(window, path);
+            if (Changed(before, PngImage.Load(path), box.TopLeft, box.BottomRight) >= share)
+            {
+                return WaitForChange(window, before, box, share, "the change");
+            }
+
+            Thread.Sleep(250);
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Waits until at least <paramref name="share"/> of the box differs from <paramref name="before"/>, then
+    /// until the box holds still (an animation has ended); returns that last shot.
+    /// </summary>
+    private static PngImage WaitForChange(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what, int timeoutSeconds = 30)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"quorvex-change-{Environment.ProcessId}.png");
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        PngImage? last = null;
+        while (DateTime.UtcNow < deadline)
+        {
+            XdoTool.Screenshot(window, path);
+            var now = PngImage.Load(path);
+            if (last == null && Changed(before, now, box.TopLeft, box.BottomRight) >= share)
+            {
+                last = now;
+                continue;
+            }
+
+            if (last != null)
+            {
+                if (Changed(last, now, box.TopLeft, box.BottomRight) < 0.02)
+                {
+                    File.Delete(path);
+                    return now;
+                }
+
+                last = now;
+            }
+
+            Thread.Sleep(250);
+        }
+
+        Assert.True(last != null, $"{what} did not show within {timeoutSeconds} s");
+        return last!;
+    }
+
+    private static PngImage Shot(string window, int width, string name)
+    {
+        var path = Path.Combine(ScreenshotFolder(), $"{name}-{width}.png");
+        XdoTool.Screenshot(window, path);
+        var image = PngImage.Load(path);
+        AssertNotBlank(image, name);
+        return image;
+    }
+
+    private static void AssertNotBlank(PngImage image, string name) =>
+        Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
+
+    /// <summary>Share of pixels that differ between two shots inside the box from one corner to the other.</summary>
+    private static double Changed(PngImage a, PngImage b, (int X, int Y) topLeft, (int X, int Y) bottomRight)
+    {
+        var changed = 0;
+        var total = 0;
+        for (var y = topLeft.Y; y < bottomRight.Y; y++)
+        {
+            for (var x = topLeft.X; x < bottomRight.X; x++)
+            {
+                var (r1, g1, b1) = a.Pixel(x, y);
+                var (r2, g2, b2) = b.Pixel(x, y);
+                total++;
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return changed / (double)Math.Max(1, total);
+    }
+
+    private static string ScreenshotFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        var root = folder?.FullName ?? AppContext.BaseDirectory;
+        return Directory.CreateDirectory(Path.Combine(root, "artifacts", "screenshots", "midgame")).FullName;
+    }
+}
