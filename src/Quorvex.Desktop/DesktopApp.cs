@@ -11,6 +11,7 @@ using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
 using Quorvex.Platform;
+using Quorvex.Platform.Analytics;
 using Quorvex.Platform.Links;
 using Quorvex.Platform.Terms;
 using Quorvex.View.Art;
@@ -78,11 +79,14 @@ public static class DesktopApp
         };
     }
 
-    /// <summary>What lives for the whole run beside the sound: the screen fade, the terms' settings, the remote-values seam.</summary>
+    /// <summary>What lives for the whole run beside the sound: the screen fade, the terms' settings, the remote values and analytics.</summary>
     private static void RegisterPlatform(SceneNode platform, DataFolders folders)
     {
         var services = ServiceLocator.Instance;
         RegisterRemoteConfig(services, folders);
+        var log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
+        services.RegisterInstance(new AnalyticsController(
+            Persistence.Preferences, new JsonLinesLog(Path.Combine(folders.DataPath, JsonLinesLog.FileName), log), Clocks.Wall, GameBuild.IsDevelopment));
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
         services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));

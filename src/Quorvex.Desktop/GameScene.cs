@@ -4,6 +4,7 @@ using Quorvex.Data.Config;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Scene;
+using Quorvex.Platform.Analytics;
 using Quorvex.Simulation.Offline;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Notices;
@@ -42,6 +43,11 @@ public static class GameScene
 
             return GameView.Create(component);
         }));
+
+        if (ServiceLocator.Instance.Resolve<AnalyticsController>() is { } analytics)
+        {
+            game.Node.AddComponent(new AnalyticsHooks(game, analytics));
+        }
 
         // The interface goes last so it draws above every other 2-D layer; the camera ignores touches
         // that begin on it.
