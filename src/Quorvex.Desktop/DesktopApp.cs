@@ -14,6 +14,7 @@ using Quorvex.Platform;
 using Quorvex.Platform.Analytics;
 using Quorvex.Platform.Links;
 using Quorvex.Platform.Terms;
+using Quorvex.Progression.Missions;
 using Quorvex.View.Art;
 using SoundSystem;
 using Tanvrel.Services;
@@ -85,8 +86,10 @@ public static class DesktopApp
         var services = ServiceLocator.Instance;
         RegisterRemoteConfig(services, folders);
         var log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
-        services.RegisterInstance(new AnalyticsController(
-            Persistence.Preferences, new JsonLinesLog(Path.Combine(folders.DataPath, JsonLinesLog.FileName), log), Clocks.Wall, GameBuild.IsDevelopment));
+        var analytics = new AnalyticsController(
+            Persistence.Preferences, new JsonLinesLog(Path.Combine(folders.DataPath, JsonLinesLog.FileName), log), Clocks.Wall, GameBuild.IsDevelopment);
+        services.RegisterInstance(analytics);
+        services.RegisterInstance<IProgressAnalytics>(analytics);
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
         services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));

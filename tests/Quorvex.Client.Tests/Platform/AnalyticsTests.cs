@@ -6,6 +6,7 @@ using Quorvex.Engine.Timing;
 using Quorvex.Events;
 using Quorvex.Platform.Analytics;
 using Quorvex.Platform.Terms;
+using Quorvex.Progression.Missions;
 using Quorvex.View;
 using Tanvrel.Services;
 
@@ -105,17 +106,21 @@ public sealed class AnalyticsTests : IDisposable
             TermsConsent.Accept(_preferences);
         }
 
+        var analytics = Controller();
+        ServiceLocator.Instance.RegisterInstance<IProgressAnalytics>(analytics);
         var host = new HeadlessHost();
         var node = host.World.CreateRoot("Game");
         var game = node.AddComponent(new GameComponent(GameConfigLoader.LoadDefault(), _folder));
-        node.AddComponent(new AnalyticsHooks(game, Controller()));
+        node.AddComponent(new AnalyticsHooks(game, analytics));
         host.RunFrame();
         host.RunSeconds(60);
 
         var events = ServiceLocator.Instance.Resolve<GameEvents>()!;
         var config = GameConfigLoader.LoadDefault();
-        events.Research.OnResearched(config.Research[0]);
-        events.Tutorial.OnMissionComplete(config.Missions[0]);
+        // Missions and research report as the mission system and the research popup do.
+        var progress = ServiceLocator.Instance.Resolve<IProgressAnalytics>()!;
+        progress.ResearchCompleted(config.Research[0].Name);
+        progress.MissionCompleted(game.State.Missions![0].GetMissionId());
         events.Research.OnPlanetaryTravel();
         game.State.Resources.GetOre(config.Ores[^1], create: true);
 

@@ -5,6 +5,7 @@ using System.Text.Json;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
 using Quorvex.Platform.Terms;
+using Quorvex.Progression.Missions;
 
 namespace Quorvex.Platform.Analytics;
 
@@ -14,8 +15,15 @@ namespace Quorvex.Platform.Analytics;
 /// development build (whose events would only blur the picture of real play). Both conditions are asked
 /// at each event, so the answer in the first scene and the setting take effect at once.
 /// </summary>
-public sealed class AnalyticsController(IPreferences preferences, JsonLinesLog file, IClock clock, bool developmentBuild)
+public sealed class AnalyticsController(IPreferences preferences, JsonLinesLog file, IClock clock, bool developmentBuild) : IProgressAnalytics
 {
+    void IProgressAnalytics.MissionCompleted(string missionId) => LogMissionCompleted(missionId);
+
+    // Relics are whole in every reward; the rounding only guards a designer's fraction.
+    void IProgressAnalytics.HardCurrencyEarned(float amount, string source) => LogEarnHC(source, (long)Math.Round(amount));
+
+    void IProgressAnalytics.ResearchCompleted(string name) => LogResearchCompleted(name);
+
     /// <summary>The player's setting: 1 (or absent) writes events once the terms are accepted, 0 never does.</summary>
     public const string EnabledKey = "_analyticsOn";
 

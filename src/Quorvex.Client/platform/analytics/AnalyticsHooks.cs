@@ -1,19 +1,17 @@
-using Quorvex.Data.Missions;
-using Quorvex.Data.Research;
-using Quorvex.Data.Serializer;
 using Quorvex.Engine.Scene;
 using Quorvex.Events;
 using Quorvex.State;
-using Quorvex.State.Missions;
+using Quorvex.Progression.Missions;
 using Quorvex.View;
 using Tanvrel.Services;
 
 namespace Quorvex.Platform.Analytics;
 
 /// <summary>
-/// Turns what happens in the running game into analytics events: research bought, missions completed,
-/// planetary travel and ores obtained for the first time. It hooks on once the game has booted and lets
-/// go when the game scene ends.
+/// Turns what the game announces on its event hubs into analytics events: planetary travel and ores
+/// obtained for the first time (missions, relics earned and research report through
+/// <see cref="IProgressAnalytics"/> themselves). It hooks on once the game has booted and lets go when
+/// the game scene ends.
 /// </summary>
 public sealed class AnalyticsHooks(GameComponent game, AnalyticsController analytics) : Component
 {
@@ -32,9 +30,7 @@ public sealed class AnalyticsHooks(GameComponent game, AnalyticsController analy
             return;
         }
 
-        _events.Research.Researched += Researched;
         _events.Research.PlanetaryTravel += Travelled;
-        _events.Tutorial.MissionComplete += MissionComplete;
         _events.Resources.Created += Created;
     }
 
@@ -45,19 +41,12 @@ public sealed class AnalyticsHooks(GameComponent game, AnalyticsController analy
             return;
         }
 
-        _events.Research.Researched -= Researched;
         _events.Research.PlanetaryTravel -= Travelled;
-        _events.Tutorial.MissionComplete -= MissionComplete;
         _events.Resources.Created -= Created;
         _events = null;
     }
 
-    private void Researched(ResearchData research) => analytics.LogResearchCompleted(research.Name);
-
     private void Travelled() => analytics.LogPlayerPlanet(game.State.Planet);
-
-    private void MissionComplete(MissionData mission) =>
-        analytics.LogMissionCompleted(ServiceLocator.Instance.Resolve<ISerializer>()?.Serialize(mission, MissionState.Prefix) ?? mission.AssetName);
 
     private void Created(IResourceItem item)
     {
