@@ -1,6 +1,7 @@
 using Quorvex.Data.Config;
 using Quorvex.Data.Logging;
 using Quorvex.Data.Remote;
+using Quorvex.Debug;
 using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
@@ -121,6 +122,21 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>
+    /// The debug console listens only in a development build started with <c>--debug-console</c>: the
+    /// play command runs a development build, and a player who follows it gets no open port.
+    /// </summary>
+    public static bool DebugConsoleWanted(DesktopOptions options, bool developmentBuild)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.DebugConsole && !developmentBuild)
+        {
+            Log.Warning("--debug-console is ignored: this is a release build.");
+        }
+
+        return options.DebugConsole && developmentBuild;
+    }
+
     public static int Run(DesktopOptions options)
     {
         var folders = DataFolders.ForThisMachine(options.DataDir);
@@ -153,6 +169,11 @@ public static class DesktopApp
         platform.AddComponent<PreferencesKeeper>();
         RegisterPlatform(platform, folders);
         SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);
+        if (DebugConsoleWanted(options, GameBuild.IsDevelopment))
+        {
+            platform.AddComponent(new RemoteDebugConsole(ServiceLocator.Instance.Resolve<ILog>() ?? ConsoleLog.Instance));
+        }
+
         if (options.Graphics is { } graphics)
         {
             // The command line wins for this run only; the player's setting stays as stored.
