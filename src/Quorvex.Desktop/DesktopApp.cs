@@ -16,6 +16,7 @@ using Quorvex.Platform.Analytics;
 using Quorvex.Platform.Links;
 using Quorvex.Platform.Terms;
 using Quorvex.Progression.Missions;
+using Quorvex.Progression.Rating;
 using Quorvex.View.Art;
 using SoundSystem;
 using Tanvrel.Services;
@@ -91,6 +92,7 @@ public static class DesktopApp
             Persistence.Preferences, new JsonLinesLog(Path.Combine(folders.DataPath, JsonLinesLog.FileName), log), Clocks.Wall, GameBuild.IsDevelopment);
         services.RegisterInstance(analytics);
         services.RegisterInstance<IProgressAnalytics>(analytics);
+        services.RegisterInstance<IRateAnalytics>(analytics);
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
         services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));

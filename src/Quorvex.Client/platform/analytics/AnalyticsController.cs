@@ -6,6 +6,7 @@ using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
 using Quorvex.Platform.Terms;
 using Quorvex.Progression.Missions;
+using Quorvex.Progression.Rating;
 
 namespace Quorvex.Platform.Analytics;
 
@@ -15,7 +16,7 @@ namespace Quorvex.Platform.Analytics;
 /// development build (whose events would only blur the picture of real play). Both conditions are asked
 /// at each event, so the answer in the first scene and the setting take effect at once.
 /// </summary>
-public sealed class AnalyticsController(IPreferences preferences, JsonLinesLog file, IClock clock, bool developmentBuild) : IProgressAnalytics
+public sealed class AnalyticsController(IPreferences preferences, JsonLinesLog file, IClock clock, bool developmentBuild) : IProgressAnalytics, IRateAnalytics
 {
     void IProgressAnalytics.MissionCompleted(string missionId) => LogMissionCompleted(missionId);
 
