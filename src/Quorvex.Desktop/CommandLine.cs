@@ -66,7 +66,8 @@ public static class CommandLine
                              base) or empty (a bare window)
           --panel NAME       open a panel once the game has started: resources, production, recipes,
                              upgrade and the other names the game lists when given a wrong one
-          --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high (default)
+          --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high, for this
+                             run (default: the player's setting, high at first)
           --help             show this help
         """;
 

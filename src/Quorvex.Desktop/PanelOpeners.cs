@@ -30,6 +30,7 @@ public static class PanelOpeners
         ["generator"] = service => service.ToggleMenu<PowerGeneratorMenu>(),
         ["upgrade"] = service => Then(service, s => s.FindMenu<ProductionMenu>()?.MachineTapped(0, 0), s => s.FindMenu<ProductionMenu>()?.ShowUpgradeMenu()),
         ["settings"] = service => service.FindMenu<SharedMenu>()?.OpenSettings(),
+        ["rating"] = service => service.FindMenu<SharedMenu>()?.ShowRateMe(),
         ["research"] = service => service.ToggleMenu<ResearchMenu>(),
         ["research-popup"] = service => Then(service, s => s.ToggleMenu<ResearchMenu>(), s => OpenFirstNode(s)),
         ["launch-pad"] = service => service.FindMenu<LaunchPadPopup>()?.ShowLaunchPad(),

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quorvex.Simulation.Offline;
 
 // What a save must hold so that no restart is paid twice. During a catch-up the saved state is the economy
@@ -13,9 +15,11 @@ public sealed partial class OfflineSystem
     private bool _quitting;
     private bool _holdWanted;
 
-    // The server time at the check and the device time then, to carry the server clock forward between answers.
+    // The server's time at the check, carried forward by a monotonic timer between answers: a device clock
+    // turned back during play must not shorten the play time the server clock books.
     private long _anchorServer;
-    private long _anchorDevice;
+    private long _anchorTimestamp;
+    private bool _anchoredToServer;
 
     /// <summary>Stops the fast-forward between two steps and books the time while the save runs.</summary>
     public IDisposable HoldForSave()
@@ -56,11 +60,14 @@ public sealed partial class OfflineSystem
 
     private void Anchor(long serverNow)
     {
-        _anchorDevice = DeviceNow;
-        _anchorServer = serverNow != 0 ? serverNow : _anchorDevice;
+        _anchoredToServer = serverNow != 0;
+        _anchorServer = serverNow;
+        _anchorTimestamp = Stopwatch.GetTimestamp();
     }
 
-    private long ServerEstimate(long deviceNow) => _anchorServer + (deviceNow - _anchorDevice);
+    /// <summary>The server's time now; the device's when the last check had no server answer, as the start times then do.</summary>
+    private long ServerEstimate(long deviceNow) =>
+        _anchoredToServer ? _anchorServer + Stopwatch.GetElapsedTime(_anchorTimestamp).Ticks : deviceNow;
 
     private void BookTime()
     {

@@ -11,7 +11,19 @@ public static class StateJson
 
     /// <exception cref="SaveFormatException">The text does not describe a <typeparamref name="T"/>.</exception>
     public static T FromUtf8<T>(ReadOnlyMemory<byte> utf8)
-        where T : class => StateJsonReader.Read<T>(utf8);
+        where T : class
+    {
+        try
+        {
+            return StateJsonReader.Read<T>(utf8);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or InvalidCastException or IndexOutOfRangeException or ArgumentException)
+        {
+            // A value of the wrong kind where a field expects another (a string for a number, an array for an
+            // object) is a document that is not a state, like any other format error.
+            throw new SaveFormatException($"The save does not fit the game state: {e.Message}");
+        }
+    }
 
     public static T FromText<T>(string text)
         where T : class => FromUtf8<T>(Encoding.UTF8.GetBytes(text));

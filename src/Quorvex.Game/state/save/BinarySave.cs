@@ -51,10 +51,13 @@ public sealed class BinarySave : ISaveSystem
         }
 
         // The new copy is on disk before any old one moves, so a failed write leaves every copy as it was.
+        // The main copy is copied to "BackupOld" rather than renamed there: with the main copy gone until
+        // the commit, a crash in between left "BackupOld" as the newest copy, after a "Backup" that an earlier
+        // cut-off save may have left older still, and loading would pick that older one.
         var written = AtomicFile.WriteTemp(_dataPath, payload);
         if (File.Exists(_dataPath))
         {
-            File.Move(_dataPath, _dataPathBackupOld, overwrite: true);
+            AtomicFile.Write(_dataPathBackupOld, File.ReadAllBytes(_dataPath));
         }
         else if (File.Exists(_dataPathBackup))
         {

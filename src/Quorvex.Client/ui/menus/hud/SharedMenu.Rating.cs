@@ -21,15 +21,21 @@ public sealed partial class SharedMenu
         StartCoroutine(ShowRatingLater(popup));
     }
 
-    private IEnumerator ShowRatingLater(RateMePopup popup)
+    /// <summary>Shows the rating question over the dimmed game now.</summary>
+    public void ShowRateMe()
     {
-        yield return new WaitForSeconds(RateMe.DelaySeconds);
-        if (_menuService == null || popup.IsActive)
+        if (_menuService?.FindMenu<RateMePopup>() is not { } popup || popup.IsActive)
         {
-            yield break;
+            return;
         }
 
         _menuService.FindMenu<TintMenu>()?.ShowBehind(popup);
         _menuService.ShowMenu(popup, true);
+    }
+
+    private IEnumerator ShowRatingLater(RateMePopup popup)
+    {
+        yield return new WaitForSeconds(RateMe.DelaySeconds);
+        ShowRateMe();
     }
 }

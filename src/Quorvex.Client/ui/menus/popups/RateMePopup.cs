@@ -19,7 +19,7 @@ public sealed class RateMePopup : Menu, IOnMenuShowStarted
         Layer = GameUiLayout.PopupLayer;
         Question = PopupFrame.Panel(Root, "Question");
         PopupFrame.Title(Question, "Enjoying Quorvex?");
-        PopupFrame.Text(Question, "If the base is growing on you, a rating helps other players find the game.", 170f, muted: true);
+        PopupFrame.Text(Question, "If the base is growing on you, a rating helps other players find the game.", 120f, muted: true);
         YesButton = PopupFrame.WideButton(Question, "Yes", "Rate the game", amber: true);
         YesButton.Clicked += _ => Yes();
         NoButton = PopupFrame.WideButton(Question, "No", "Not now");
