@@ -4,16 +4,17 @@ using Quorvex.Data.Config;
 using Quorvex.Data.Research;
 using Quorvex.Data.SaveSystem;
 using Quorvex.Data.Serializer;
+using Quorvex.Engine.Storage;
 using Quorvex.State;
 using Tanvrel.Services;
 
 namespace Quorvex.Bench;
 
 /// <summary>
-/// Saves and loads a late-game state through the binary back-end, against two floors of the same bytes:
-/// one plain write, and one safe write (a temporary file beside the target, flushed to the disk and
-/// renamed over it) — the way every save file is written, with nothing else — and two of them, as the
-/// save writes its main file and a backup copy.
+/// Saves and loads a late-game state through the binary back-end, against floors of the same bytes: one
+/// plain write; one safe write (a temporary file beside the target, flushed to the disk and renamed over
+/// it, then the folder flushed), the way every save file is written, with nothing else; and two safe
+/// writes, as the save writes its main file and a backup copy.
 /// </summary>
 public sealed class SaveBenchmark : IBenchmark
 {
@@ -107,7 +108,10 @@ public sealed class SaveBenchmark : IBenchmark
         }
     }
 
-    /// <summary>The bare safe write: temporary file, flushed to the disk, renamed over the target.</summary>
+    /// <summary>
+    /// The bare safe write, as every save file is written: temporary file, flushed to the disk, renamed over
+    /// the target, and the folder flushed so the rename is on the disk too.
+    /// </summary>
     private static void SafeWrite(string path, byte[] bytes)
     {
         var temp = path + ".tmp";
@@ -118,6 +122,7 @@ public sealed class SaveBenchmark : IBenchmark
         }
 
         File.Move(temp, path, overwrite: true);
+        FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     private static double Time(Action action)
