@@ -154,7 +154,7 @@ public static class CommandLine
                 case "--size":
                     if (ParseSize(value) is not { } size)
                     {
-                        return (null, $"--size needs WIDTHxHEIGHT between 64 and 8192 pixels (like 540x960), not '{value}'");
+                        return (null, $"--size needs WIDTHxHEIGHT between 320x480 and 8192x8192 pixels (like 540x960), not '{value}'");
                     }
 
                     options = options with { Size = size };
@@ -171,7 +171,7 @@ public static class CommandLine
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            && w is >= 320 and <= 8192 && h is >= 480 and <= 8192)
         {
             return new Vec2i(w, h);
         }

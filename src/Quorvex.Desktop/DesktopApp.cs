@@ -111,6 +111,7 @@ public static class DesktopApp
             Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
 
         using var audio = RaylibAudioDevice.Open();
+        Application.Window = window;
         var clock = new ManualFrameClock();
         Clocks.Frame = clock;
         Clocks.Wall = SystemClock.Instance;

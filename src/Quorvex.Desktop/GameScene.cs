@@ -4,6 +4,10 @@ using Quorvex.Data.Config;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Scene;
+using Quorvex.Engine.Storage;
+using Quorvex.Events;
+using Quorvex.Progression.Statistics;
+using Quorvex.UI.Popups;
 using Quorvex.Simulation.Offline;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Notices;
@@ -16,6 +20,9 @@ namespace Quorvex.Desktop;
 public static class GameScene
 {
     public const string Name = "Game";
+
+    /// <summary>Window pixels per canvas unit the interface keeps in a small window, as far as its width allows.</summary>
+    public const float SmallestUiScale = 0.28f;
 
     /// <summary>The environment variable that names the time server's host.</summary>
     public const string TimeServerVariable = "QUORVEX_TIME_SERVER";
@@ -58,6 +65,24 @@ public static class GameScene
 
         var menus = ui.AddComponent(new MenuService(settings));
         ui.AddComponent(new NoticeWatcher(game, menus));
+        ui.AddComponent<KeyboardShortcuts>();
+
+        // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.
+        uiHost.Canvas.MinScaleFactor = SmallestUiScale;
+        var display = new DisplaySettings(Persistence.Preferences) { Canvas = uiHost.Canvas };
+        display.Apply();
+        ServiceLocator.Instance.RegisterInstance(display);
+        ServiceLocator.Instance.RegisterInstance(new GameReload(() => world.LoadScene(Name)));
+        ServiceLocator.Instance.WaitForService<MenuService>(service => service.FindMenu<SettingsPopup>()?.AddDisplayRows(display));
+        // The entry component boots as it is added; the statistics start with its session, then or later.
+        if (game.IsBooted)
+        {
+            StartStatistics(game);
+        }
+        else
+        {
+            game.Booted += StartStatistics;
+        }
 
         // The music starts with the game scene and stops when it is left.
         if (ServiceLocator.Instance.Resolve<SettingsData>() is { } playerSettings)
@@ -69,6 +94,14 @@ public static class GameScene
         if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {
             game.Node.AddComponent<DepositScreenLine>();
+        }
+    }
+
+    private static void StartStatistics(GameComponent game)
+    {
+        if (ServiceLocator.Instance.Resolve<GameEvents>() is { } events)
+        {
+            ServiceLocator.Instance.RegisterInstance(new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath));
         }
     }
 }

@@ -44,7 +44,7 @@ public sealed class RaylibInput : IInputSource
             (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
-            (Key.Plus, KeyboardKey.Equal), (Key.Minus, KeyboardKey.Minus),
+            (Key.Plus, KeyboardKey.Equal), (Key.Minus, KeyboardKey.Minus), (Key.Slash, KeyboardKey.Slash),
         };
         for (var i = 0; i < 12; i++)
         {

@@ -12,7 +12,7 @@ namespace Quorvex.Engine.Raylib;
 /// The native window: a resizable raylib window whose frames draw the world's 3-D pass, then its 2-D
 /// layer. Escape is left to the game ("back"): it does not close the window.
 /// </summary>
-public sealed class RaylibWindow : IPlatformWindow, IDisposable
+public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
 {
     private readonly StopwatchFrameTimer _timer = new();
     private readonly RaylibRenderer3D _renderer3D = new();
@@ -33,12 +33,33 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
 
         _open = true;
         RaylibApi.SetExitKey(KeyboardKey.Null);
+
+        // Below this the interface's text would be too small to read; the command line refuses it too.
+        RaylibApi.SetWindowMinSize(MinimumSize.X, MinimumSize.Y);
         Application.TargetFrameRate = targetFps;
         ApplyTargetFps();
         Renderer2D = new RaylibRenderer2D(regularFontPath, boldFontPath);
     }
 
+    /// <summary>The smallest window the game is played in.</summary>
+    public static readonly Vec2i MinimumSize = new(320, 480);
+
     public RaylibRenderer2D Renderer2D { get; }
+
+    /// <summary>Borderless over the whole monitor: it keeps the desktop's resolution, so nothing flickers.</summary>
+    public bool IsFullscreen => RaylibApi.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen)
+        {
+            RaylibApi.ToggleBorderlessWindowed();
+        }
+    }
+
+    public string GetClipboardText() => RaylibApi.GetClipboardText_() ?? "";
+
+    public void SetClipboardText(string text) => RaylibApi.SetClipboardText(text ?? "");
 
     public RaylibRenderer3D Renderer3D => _renderer3D;
 

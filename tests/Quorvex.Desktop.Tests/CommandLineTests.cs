@@ -19,7 +19,9 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
     [InlineData(new[] { "--size", "540" }, "WIDTHxHEIGHT")]
-    [InlineData(new[] { "--size", "10x10" }, "between 64 and 8192")]
+    [InlineData(new[] { "--size", "10x10" }, "between 320x480 and 8192x8192")]
+    [InlineData(new[] { "--size", "319x480" }, "between 320x480 and 8192x8192")]
+    [InlineData(new[] { "--size", "320x479" }, "between 320x480 and 8192x8192")]
     [InlineData(new[] { "--graphics", "ultra" }, "--graphics needs one of low, medium, high, not 'ultra'")]
     [InlineData(new[] { "save.json" }, "unexpected argument 'save.json'")]
     public void A_mistake_is_named_in_the_message(string[] args, string expected)

@@ -11,7 +11,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     [WindowTheory]
     [InlineData(null, 540, 960)]
-    [InlineData("400x300", 400, 300)]
+    [InlineData("320x480", 320, 480)]
     public void The_game_runs_its_frames_quits_cleanly_and_leaves_a_screenshot_of_the_window(string? size, int width, int height)
     {
         Display.Require();

@@ -44,6 +44,9 @@ public sealed class GameComponent : Component
 
     public GameConfig Config => _config;
 
+    /// <summary>True once the session plays (<see cref="Booted"/> has been raised).</summary>
+    public bool IsBooted { get; private set; }
+
     public SceneNode PlanetContainer => _planetContainer!;
 
     public SceneNode BaseContainer => _baseContainer!;
@@ -112,6 +115,7 @@ public sealed class GameComponent : Component
             _gameView = _viewFactory?.Invoke(this);
             _gameView?.BuildPlanet();
         });
+        IsBooted = true;
         Booted?.Invoke(this);
     }
 }

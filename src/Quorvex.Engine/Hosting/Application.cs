@@ -10,10 +10,14 @@ public static class Application
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>The window's fullscreen switch and clipboard; the desktop host puts its window here.</summary>
+    public static IWindowControls Window { get; set; } = new MemoryWindowControls();
+
     /// <summary>Puts the defaults back; for tests.</summary>
     public static void Reset()
     {
         TargetFrameRate = 60;
         QuitRequested = false;
+        Window = new MemoryWindowControls();
     }
 }

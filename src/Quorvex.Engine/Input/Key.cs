@@ -71,4 +71,7 @@ public enum Key
     D9,
     Plus,
     Minus,
+
+    /// <summary>The key of "/" and, shifted, "?".</summary>
+    Slash,
 }

@@ -16,6 +16,8 @@ public sealed class UiCanvas : Widget
     private readonly CanvasPainter _painter = new();
     private readonly List<Widget> _wheelHits = [];
     private Vec2 _windowSize;
+    private float _uiScale = 1f;
+    private float _minScaleFactor;
 
     public UiCanvas(float windowWidth = 540f, float windowHeight = 960f)
         : base("Canvas")
@@ -51,10 +53,65 @@ public sealed class UiCanvas : Widget
         }
 
         _windowSize = new Vec2(width, height);
+        Refit();
+    }
+
+    /// <summary>
+    /// The player's interface scale (1 is the fitted size). Above 1 the column grows into the spare width of a
+    /// wide window and its height in canvas units shrinks to match, so nothing leaves the window; a window
+    /// with no spare width keeps its size.
+    /// </summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set
+        {
+            _uiScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+            Refit();
+        }
+    }
+
+    /// <summary>Window pixels per canvas unit the canvas never goes below while the window's width allows: small windows keep their text readable.</summary>
+    public float MinScaleFactor
+    {
+        get => _minScaleFactor;
+        set
+        {
+            _minScaleFactor = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+            Refit();
+        }
+    }
+
+    /// <summary>The canvas's size in canvas units: 1080 wide, and 1920 tall unless the scale changed that.</summary>
+    public Vec2 Size { get; private set; } = ReferenceSize;
+
+    private void Refit()
+    {
+        var (width, height) = (_windowSize.X, _windowSize.Y);
+
         // Fit the height; only a window narrower than the portrait column is fitted by its width instead,
         // so that no menu is ever cut at the sides.
-        ScaleFactor = Math.Min(height / ReferenceSize.Y, width / ReferenceSize.X);
-        Origin = (_windowSize - (ReferenceSize * ScaleFactor)) * 0.5f;
+        var byHeight = height * _uiScale / ReferenceSize.Y;
+        var byWidth = width / ReferenceSize.X;
+        var scale = Math.Min(byHeight, byWidth);
+        var grown = scale < _minScaleFactor && byWidth > scale;
+        if (grown)
+        {
+            scale = Math.Min(_minScaleFactor, byWidth);
+        }
+
+        ScaleFactor = scale;
+
+        // A scaled column is as tall as the window; the plain one keeps the portrait height and is centred.
+        var scaled = grown || (_uiScale != 1f && byHeight <= byWidth);
+        var size = scaled ? new Vec2(ReferenceSize.X, height / scale) : ReferenceSize;
+        Origin = (_windowSize - (size * ScaleFactor)) * 0.5f;
+        if (size != Size)
+        {
+            // Every anchored widget is placed against the canvas's own size.
+            Size = size;
+            MarkLayoutDirty();
+        }
     }
 
     public Vec2 WindowToCanvas(Vec2 windowPosition) => (windowPosition - Origin) / ScaleFactor;
@@ -150,5 +207,5 @@ public sealed class UiCanvas : Widget
         renderer.PopTransform();
     }
 
-    protected override RectF ComputeRect(RectF parent) => new(0f, 0f, ReferenceSize.X, ReferenceSize.Y);
+    protected override RectF ComputeRect(RectF parent) => new(0f, 0f, Size.X, Size.Y);
 }

@@ -1,4 +1,5 @@
 using Quorvex.Camera;
+using Quorvex.Engine;
 using Quorvex.View.Camera;
 using Tanvrel.Services;
 
@@ -115,6 +116,47 @@ public sealed class ExploredGroundTests
         public Vec3 Home => Vec3.Zero;
 
         public IReadOnlyList<Vec3> Points => points;
+
+        public IReadOnlyList<Vec3> FirstRing => Ring;
+    }
+}
+
+/// <summary>A resized window keeps looking at the same ground, and a narrowed one still shows the first ring.</summary>
+public sealed class ResizeTests
+{
+    private static readonly Vec3[] Ring =
+    [
+        new(17f, 0f, 6f), new(3f, 0f, 18f), new(-15f, 0f, 10f), new(-16f, 0f, -8f), new(-2f, 0f, -19f), new(14f, 0f, -12f),
+    ];
+
+    [Fact]
+    public void A_resize_keeps_the_look_point_and_a_narrower_window_rises_to_show_the_ring()
+    {
+        var ground = new RingGround();
+        using var rig = new CameraRig(_ => ServiceLocator.Instance.RegisterInstance<IExploredGround>(ground));
+        rig.Drag(rig.Centre, rig.Centre + new Vec2(30f, 20f));
+        rig.Release();
+        rig.Frames(120);
+        var look = rig.Camera.LookPoint!.Value;
+        var height = rig.Camera.Position.Y;
+
+        rig.Host.Window.Size = new Vec2i(1600, 900);
+        rig.Frames(2);
+        CameraRig.Near(look, rig.Camera.LookPoint!.Value, 0.05f);
+
+        rig.Host.Window.Size = new Vec2i(320, 900);
+        rig.Frames(2);
+        CameraRig.Near(look, rig.Camera.LookPoint!.Value, 0.05f);
+        Assert.True(rig.Camera.Position.Y > height, "a narrow window needs a higher camera to show the ring");
+    }
+
+    private sealed class RingGround : IExploredGround
+    {
+        public int Version => 1;
+
+        public Vec3 Home => Vec3.Zero;
+
+        public IReadOnlyList<Vec3> Points => Ring;
 
         public IReadOnlyList<Vec3> FirstRing => Ring;
     }

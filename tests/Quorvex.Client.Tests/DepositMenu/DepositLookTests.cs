@@ -66,3 +66,23 @@ public class DepositLookTests
         Assert.Equal(row.ButtonHome, row.Button.AnchoredPosition);
     }
 }
+
+/// <summary>A tap on an unbought deposit the wallet cannot pay: the refusal sound, and its price tag told.</summary>
+public class RefusedPurchaseTests
+{
+    [Fact]
+    public void Tapping_an_unaffordable_deposit_plays_the_refusal_and_names_the_deposit_to_its_tag()
+    {
+        var game = new DepositMenuFixture();
+        game.State.Wallet.SoftCurrency = 0;
+        var refused = new List<Quorvex.State.DepositState>();
+        game.Service.DepositPurchaseRefused += refused.Add;
+
+        game.TapDeposit(game[2]);
+
+        Assert.Equal([game[2]], refused);
+        Assert.Contains(MenuSound.CannotPurchase, game.Sounds.Played);
+        Assert.False(game[2].Active);
+        Assert.False(game.Menu.IsActive);
+    }
+}

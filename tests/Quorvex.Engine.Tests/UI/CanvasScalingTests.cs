@@ -46,3 +46,45 @@ public class CanvasScalingTests
         Assert.False(canvas.IsOverUi(new Vec2(100, 450)));
     }
 }
+
+public class CanvasUiScaleTests
+{
+    [Theory]
+    [InlineData(1600, 900, 1.5f, 0.703125f, 1280f)] // grows into the spare width; the column is as tall as the window
+    [InlineData(1600, 900, 0.9f, 0.421875f, 2133.33f)]
+    [InlineData(540, 960, 1.5f, 0.5f, 1920f)] // no spare width: unchanged
+    public void The_ui_scale_grows_the_column_where_the_window_has_room(float width, float height, float uiScale, float scale, float canvasHeight)
+    {
+        var canvas = new UiCanvas(width, height) { UiScale = uiScale };
+
+        Assert.Equal(scale, canvas.ScaleFactor, 5);
+        Assert.Equal(canvasHeight, canvas.Size.Y, 1);
+        Assert.True(canvas.Size.X * canvas.ScaleFactor <= width + 0.01f);
+        Assert.True(canvas.Size.Y * canvas.ScaleFactor <= height + 0.01f);
+    }
+
+    [Fact]
+    public void A_small_window_keeps_a_readable_scale_within_its_width()
+    {
+        var canvas = new UiCanvas(320, 480) { MinScaleFactor = 0.28f };
+
+        Assert.Equal(0.28f, canvas.ScaleFactor, 5);
+        Assert.Equal(480f / 0.28f, canvas.Size.Y, 1);
+        Assert.Equal(0f, canvas.Origin.Y, 3);
+    }
+
+    [Fact]
+    public void A_widget_held_to_the_bottom_follows_the_canvas_when_its_height_changes()
+    {
+        var canvas = new UiCanvas(1600, 900);
+        var bar = canvas.Add(new Image { AnchorMin = Vec2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0), SizeDelta = new(0, 100) });
+        canvas.RefreshLayout();
+        Assert.Equal(1920f, bar.Rect.Bottom, 2);
+
+        canvas.UiScale = 1.5f;
+        canvas.RefreshLayout();
+
+        Assert.Equal(canvas.Size.Y, bar.Rect.Bottom, 2);
+        Assert.Equal(900f, canvas.CanvasToWindow(new Vec2(0, bar.Rect.Bottom)).Y, 1);
+    }
+}

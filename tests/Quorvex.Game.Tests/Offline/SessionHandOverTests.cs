@@ -62,6 +62,35 @@ public sealed class SessionHandOverTests : IDisposable
         system.Dispose();
     }
 
+    [Fact]
+    public void Skip_to_end_holds_the_caller_until_the_whole_catch_up_is_simulated()
+    {
+        var boot = new GameBoot(new GameConfig(), _folder.Path, _clock);
+        var state = boot.Load();
+        var session = boot.Session;
+        var dispatcher = new MainThreadDispatcher();
+        ServiceLocator.Instance.RegisterInstance(dispatcher);
+        var deltas = new List<long>();
+        session.Scheduler.Schedule(Record(deltas));
+        ServiceLocator.Instance.Register<OfflineSystem>();
+        var system = ServiceLocator.Instance.Resolve<OfflineSystem>()!;
+        dispatcher.Drain();
+        session.Update();
+
+        // Two hours of catch-up, then skip: when the call returns every step has run.
+        var task = system.AdvanceTime(TimeSpan.FromHours(2).Ticks);
+        Assert.True(system.FinishFastForward(TimeSpan.FromSeconds(20)));
+
+        Assert.False(state.AdvanceTime);
+        Assert.False(system.IsFastForwarding);
+        Assert.Equal(TimeSpan.FromHours(2).Ticks / OfflineSystem.StepTicks, deltas.Count(d => d == OfflineSystem.StepTicks));
+        Assert.True(SpinWait.SpinUntil(() => task.IsCompleted, TimeSpan.FromSeconds(5)));
+
+        // With nothing running a skip returns at once.
+        Assert.True(system.FinishFastForward(TimeSpan.Zero));
+        system.Dispose();
+    }
+
     private static IEnumerator Record(List<long> deltas)
     {
         var state = ServiceLocator.Instance.Resolve<Quorvex.State.GameState>()!;

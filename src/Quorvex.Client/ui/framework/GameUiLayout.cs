@@ -79,6 +79,10 @@ public static class GameUiLayout
         settings.AddMenu(MenuService.GameMenusGroup, MenuTemplate.Of<ResearchMenu>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SettingsPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<RateMePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<HelpPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<StatisticsPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveCodePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<CatchUpOverlay>());
         AddProductionMenus(settings);
         AddPopups(settings);
     }

@@ -18,3 +18,9 @@ public interface IConfirmable
 {
     void Confirm();
 }
+
+/// <summary>A menu that stays shown and only sometimes has something on screen; the keys pass it by while it has nothing.</summary>
+public interface IStandingOverlay
+{
+    bool IsShowing { get; }
+}

@@ -51,5 +51,6 @@ public partial class MenuService
 
     /// <summary>The shown menu above the panels, highest layer first; none when only panels and the HUD show.</summary>
     public Menu? TopPopup() =>
-        Loader.GetTopActiveMenus().FirstOrDefault(m => !LayersBelowPopups.Contains(m.Layer) && m != _currentMenu);
+        Loader.GetTopActiveMenus().FirstOrDefault(m =>
+            !LayersBelowPopups.Contains(m.Layer) && m != _currentMenu && m is not IStandingOverlay { IsShowing: false });
 }

@@ -54,6 +54,15 @@ public static partial class DisplayFormat
     /// <summary>The idle-time boost label: "8h" or "8h&lt;br&gt;30m".</summary>
     public static string DisplayIdleTimeBoost(TimeSpan idleTime) => HoursAndMinutes(idleTime, "<br>");
 
+    /// <summary>A total of time on the statistics page: "3h 05m", or "12m 40s" under an hour.</summary>
+    public static string DisplayTotalTime(TimeSpan span)
+    {
+        span = NotNegative(span);
+        return span.TotalHours >= 1
+            ? string.Format(Culture, "{0}h {1:D2}m", WholeHours(span), span.Minutes)
+            : string.Format(Culture, "{0}m {1:D2}s", span.Minutes, span.Seconds);
+    }
+
     /// <summary>A running boost: "1:05:09" (hours not padded).</summary>
     public static string DisplayBoostCountdown(TimeSpan left)
     {

@@ -90,6 +90,11 @@ public static partial class DisplayFormat
             return Negate(FormatNumber(-value));
         }
 
+        if (InNotation(value, 0) is { } written)
+        {
+            return written;
+        }
+
         if (value >= GiantStart)
         {
             return FormatGiantNumber(value, true);
@@ -119,6 +124,11 @@ public static partial class DisplayFormat
             return Negate(FormatNumberFloored(-value));
         }
 
+        if (InNotation(value, -1) is { } written)
+        {
+            return written;
+        }
+
         var shown = GiantNumberFloored(value);
         return value >= GiantNumberFloored(GiantStart) ? FormatGiantNumber(shown, true) : FormatNumber(shown);
     }
@@ -133,6 +143,11 @@ public static partial class DisplayFormat
         if (value < 0)
         {
             return Negate(FormatNumberCeiled(-value));
+        }
+
+        if (InNotation(value, 1) is { } written)
+        {
+            return written;
         }
 
         var shown = GiantNumberCeiled(value);
@@ -201,6 +216,11 @@ public static partial class DisplayFormat
         if (value < 0)
         {
             return Negate(FormatSingle(-value, belowThousand));
+        }
+
+        if (InNotation(value, 0) is { } written)
+        {
+            return written;
         }
 
         foreach (var row in SingleLadder)

@@ -52,6 +52,7 @@ public sealed partial class WelcomeBackPopup
         _progressFill = track.Add(new Image("Fill") { Colour = UiStyle.Cyan, CornerRadius = 24f, RaycastTarget = false });
         _progressFill.Stretch();
         _progressFill.FillAmount = 0f;
+        BuildSkipButton();
 
         _summaryCaption = UiPlace.TopLeft(Card.Add(UiStyle.CreateCaption(EarnedCaption)), PopupLook.Inset, 480f, SummaryWidth, 56f);
         _summaryCaption.Bold = true;

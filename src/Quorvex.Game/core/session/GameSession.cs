@@ -16,7 +16,7 @@ namespace Quorvex.Core;
 /// when asked and on the moments that must not be lost, and answers the events that reshape the map.
 /// It is put together by <see cref="GameBoot"/>.
 /// </summary>
-public sealed class GameSession : IDisposable
+public sealed partial class GameSession : IDisposable
 {
     /// <summary>The longest frame the loop simulates: a longer gap is time away, which the offline system handles.</summary>
     public const long MaxStepTicks = 10_000_000;
@@ -78,7 +78,8 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void SaveState()
     {
-        if (_gameState == null)
+        // After an import the file holds the imported game; this session's state must not write over it.
+        if (_gameState == null || SavesLocked)
         {
             return;
         }

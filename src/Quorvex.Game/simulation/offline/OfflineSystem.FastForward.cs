@@ -112,6 +112,9 @@ public sealed partial class OfflineSystem
         _state.AdvanceTime = false;
         _running = false;
         _gate?.Open();
+
+        // A main thread waiting in FinishFastForward goes on now.
+        Monitor.PulseAll(_sync);
     }
 
     private void RunRequests()

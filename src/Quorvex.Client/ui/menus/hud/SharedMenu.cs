@@ -111,6 +111,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             _state ??= services.Resolve<GameState>();
             WireButtons(service);
             WireSettings(service);
+            WireQuickButtons(service);
             WireRankUp();
             if (_events != null)
             {
@@ -171,6 +172,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         }
 
         UpdateCover();
+        UpdateQuickButtons();
         UpdateIncome(World?.Clock.DeltaTime ?? 0f);
         UpdateRelics(World?.Clock.DeltaTime ?? 0f);
         UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);

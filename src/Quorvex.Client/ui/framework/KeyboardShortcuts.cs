@@ -1,0 +1,146 @@
+using Quorvex.Camera;
+using Quorvex.Data.Settings;
+using Quorvex.Engine.Input;
+using Quorvex.Engine.Scene;
+using Quorvex.State;
+using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Hud;
+using Quorvex.UI.Popups;
+using Tanvrel.Services;
+
+namespace Quorvex.UI;
+
+/// <summary>
+/// The desktop's keys beside the menu service's Escape and Enter: Home glides back to the base, 1 to 9 open
+/// the bottom bar's panels in its order, F11 switches fullscreen, F1 or ? the help, F2 the statistics,
+/// Ctrl+E and Ctrl+I copy and paste the save code. While the time away is being counted only the
+/// window's own keys (fullscreen, help) answer: nothing may change the game then.
+/// </summary>
+public sealed class KeyboardShortcuts : Component
+{
+    private static readonly Key[] Digits = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9];
+
+    protected override void Update()
+    {
+        var input = World!.Input;
+        var services = ServiceLocator.Instance;
+        if (services.Resolve<MenuService>() is not { } menus)
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.F11))
+        {
+            ToggleFullscreen(services);
+        }
+
+        if (input.GetKeyDown(Key.F1) || input.GetKeyDown(Key.Slash))
+        {
+            Toggle<HelpPopup>(menus);
+        }
+
+        if (services.Resolve<GameState>() is { AdvanceTime: true })
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.F2))
+        {
+            Toggle<StatisticsPopup>(menus);
+        }
+
+        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        if (control && input.GetKeyDown(Key.E) && menus.FindMenu<SaveCodePopup>() is { } copy)
+        {
+            if (!copy.IsOpen)
+            {
+                copy.Open();
+            }
+
+            copy.Export();
+        }
+
+        if (control && input.GetKeyDown(Key.I) && menus.FindMenu<SaveCodePopup>() is { } codes)
+        {
+            // Opened first, so the player reads why a code was refused.
+            if (!codes.IsOpen)
+            {
+                codes.Open();
+            }
+
+            codes.Import();
+        }
+
+        if (input.GetKeyDown(Key.Home))
+        {
+            services.Resolve<MainCamera>()?.GlideHome();
+        }
+
+        // The panel keys act only on the bare game, not under a popup.
+        if (menus.TopPopup() != null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Digits.Length; i++)
+        {
+            if (input.GetKeyDown(Digits[i]))
+            {
+                OpenBarPanel(menus, i);
+            }
+        }
+    }
+
+    /// <summary>The bottom bar's <paramref name="index"/>-th shown button's panel, opened or closed as its button would.</summary>
+    public static bool OpenBarPanel(MenuService menus, int index)
+    {
+        ArgumentNullException.ThrowIfNull(menus);
+        var bar = menus.FindMenu<SharedMenu>()?.BottomBar;
+        if (bar == null || !bar.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var shown = BottomBar.Entries.Where(e => bar.GetButton(e.Panel) is { ActiveSelf: true }).ToList();
+        if (index < 0 || index >= shown.Count || bar.GetPanel(shown[index].Panel) is not { } panel)
+        {
+            return false;
+        }
+
+        menus.ToggleMenu(panel);
+        return true;
+    }
+
+    private static void ToggleFullscreen(ServiceLocator services)
+    {
+        if (services.Resolve<DisplaySettings>() is { } settings)
+        {
+            settings.ToggleFullscreen();
+        }
+        else
+        {
+            var window = Quorvex.Engine.Hosting.Application.Window;
+            window.SetFullscreen(!window.IsFullscreen);
+        }
+    }
+
+    private static void Toggle<T>(MenuService menus)
+        where T : Quorvex.UI.Menus.Widgets.DimmedPopup
+    {
+        if (menus.FindMenu<T>() is not { } popup)
+        {
+            return;
+        }
+
+        if (popup.IsOpen)
+        {
+            popup.HandleGoBack();
+            return;
+        }
+
+        // One of these at a time: the new one replaces whichever of them is up.
+        menus.FindMenu<HelpPopup>()?.Close();
+        menus.FindMenu<StatisticsPopup>()?.Close();
+        popup.Open();
+    }
+}

@@ -1,0 +1,31 @@
+using Quorvex.Data.Settings;
+
+namespace Quorvex.UI.Popups;
+
+/// <summary>The display rows: notation, interface scale, fullscreen, the colour-blind palette, and the save code.</summary>
+public sealed partial class SettingsPopup
+{
+    /// <summary>Adds the display rows once; a second call adds nothing.</summary>
+    public void AddDisplayRows(DisplaySettings display)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        if (GetRow("Notation") != null)
+        {
+            return;
+        }
+
+        AddRow("Notation", "Numbers", () => DisplaySettings.NotationName(display.Notation), display.CycleNotation);
+        AddRow("UiScale", "Interface size", () => display.UiScalePercent + "%", () =>
+        {
+            var next = display.UiScalePercent + DisplaySettings.UiScaleStepPercent;
+            display.SetUiScalePercent(next > DisplaySettings.MaxUiScalePercent ? DisplaySettings.MinUiScalePercent : next);
+        });
+        AddRow("Fullscreen", "Fullscreen (F11)", () => display.Fullscreen ? On : Off, display.ToggleFullscreen);
+        AddRow("ColourBlind", "Colour-blind colours", () => display.ColourBlindPalette ? On : Off, () => display.SetColourBlindPalette(!display.ColourBlindPalette));
+        AddRow("SaveCode", "Save code", () => "OPEN", () =>
+        {
+            Close();
+            Manager?.FindMenu<SaveCodePopup>()?.Open();
+        });
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Quorvex.Data.SaveSystem;
+
+namespace Quorvex.Core;
+
+/// <summary>Export and import of the save as a text code.</summary>
+public sealed partial class GameSession
+{
+    /// <summary>True once an imported save was written: nothing more is saved until the game loads it.</summary>
+    public bool SavesLocked { get; private set; }
+
+    /// <summary>The save file on disk, when the save system keeps one.</summary>
+    public string? SaveFile => _saveSystem switch
+    {
+        JsonSave json => json.MainFile,
+        BinarySave binary => binary.MainFile,
+        _ => null,
+    };
+
+    /// <summary>The current game as a save code.</summary>
+    public string ExportSaveCode() => SaveCode.Export(State);
+
+    /// <summary>
+    /// Checks a pasted code and, when it holds a game, keeps the current save beside it under a time-stamped
+    /// name and writes the imported one in its place. The caller then reloads the game to play it. A refused
+    /// code changes nothing.
+    /// </summary>
+    public SaveImport ImportSaveCode(string? code)
+    {
+        if (_gameState is { AdvanceTime: true })
+        {
+            return SaveImport.Refused("Wait for the time away to be counted before importing.");
+        }
+
+        if (SavesLocked)
+        {
+            return SaveImport.Refused("An imported save is waiting to be loaded.");
+        }
+
+        var read = SaveCode.Read(code);
+        if (read.State is not { } imported)
+        {
+            return SaveImport.Refused(read.Error ?? "The save code cannot be used.");
+        }
+
+        string? backup = null;
+        SaveState();
+        if (SaveFile is { } file && File.Exists(file))
+        {
+            backup = file + ".before-import-" + _clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            File.Copy(file, backup, overwrite: true);
+        }
+
+        _saveSystem.Save(imported);
+        SavesLocked = true;
+        return new SaveImport(true, null, backup);
+    }
+}
+
+/// <summary>The outcome of an import: whether the imported save was written, why not, and where the old save was kept.</summary>
+public sealed record SaveImport(bool Ok, string? Error, string? Backup)
+{
+    public static SaveImport Refused(string error) => new(false, error, null);
+}
