@@ -1,4 +1,5 @@
 using Quorvex.Data.Astronauts;
+using Quorvex.Data.Crates;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.DailyRewards;
 using Quorvex.Data.Missions;
@@ -53,6 +54,9 @@ public sealed partial class GameConfig
     public CrateProductData[] CratesProduct { get; internal set; } = [];
     public AstronautProductData[] AstronautProduct { get; internal set; } = [];
     public NoAdsData[] NoAdsProduct { get; internal set; } = [];
+
+    /// <summary>The three crates: common, epic and legendary, in that order.</summary>
+    public CrateData[] Crates { get; internal set; } = [];
 
     /// <summary>Position of each deposit in the base's space; entry k belongs to deposit k.</summary>
     public Vec3[] DepositPositions { get; internal set; } = [];

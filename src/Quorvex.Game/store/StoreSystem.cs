@@ -23,6 +23,8 @@ public sealed partial class StoreSystem : IService
     private ILog _log = ConsoleLog.Instance;
     private IPurchaseProvider _payments = NoPurchaseProvider.Instance;
     private Random _random = Random.Shared;
+    private readonly CrateAwardHistory _awards = new();
+    private Crate[]? _crates;
 
     /// <summary>The clock the offers and purchase times are read from; tests move it.</summary>
     public IClock Clock { get; set; } = Clocks.Wall;
@@ -65,9 +67,20 @@ public sealed partial class StoreSystem : IService
     {
     }
 
-    public IReadOnlyList<CurrencyState> GetRelics() => State.currencyProductStates;
+    /// <summary>The three crates (common, epic, legendary), built on first use so their ore cards see the stock of the loaded game.</summary>
+    public IReadOnlyList<Crate> Crates => _crates ??= [.. _config.Crates.Select(c => new Crate(c, _game, _config, _events, _random, _awards))];
 
-    public IReadOnlyList<FreeRelicsState> GetFreeRelics() => State.freeRelicsStates;
+    public IReadOnlyList<CurrencyState> GetRelics()
+    {
+        SpecialOffersController.UpdateCurrencySpecialOfferStates();
+        return State.currencyProductStates;
+    }
+
+    public IReadOnlyList<FreeRelicsState> GetFreeRelics()
+    {
+        SpecialOffersController.UpdateFreeRelicsState();
+        return State.freeRelicsStates;
+    }
 
     public IReadOnlyList<SciencePointsState> GetSciencePoints() => State.sciencePointsStates;
 

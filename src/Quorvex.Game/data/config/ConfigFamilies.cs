@@ -18,6 +18,7 @@ public static class ConfigFamilies
     public const string AstronautUpgrades = "astronaut-upgrades.json";
     public const string DailyRewards = "dailyrewards.json";
     public const string Products = "products.json";
+    public const string Crates = "crates.json";
 
     public static IReadOnlyList<ConfigFamily> All { get; } =
     [
@@ -36,6 +37,7 @@ public static class ConfigFamilies
         ConfigFamily.List(AstronautUpgrades, "upgrade", AstronautReaders.Upgrade, (c, list) => c.AstronautUpgradeConfig = list),
         ConfigFamily.List(DailyRewards, "daily reward", DailyRewardReaders.Day, (c, list) => c.DailyRewards = list),
         new StoreFamily(),
+        new CrateFamily(),
     ];
 
     /// <summary>Deposits also carry their place around the base, which the view keeps apart from the records.</summary>
