@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// player's stored setting; none keeps the setting.
     /// </summary>
     public int? Graphics { get; init; }
+
+    /// <summary>Open the debug console on loopback (development builds only; a release build ignores it with a warning).</summary>
+    public bool DebugConsole { get; init; }
 }
 
 public static class CommandLine
@@ -68,6 +71,8 @@ public static class CommandLine
                              upgrade and the other names the game lists when given a wrong one
           --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high, for this
                              run (default: the player's setting, high at first)
+          --debug-console    development builds: take debug commands over HTTP on 127.0.0.1
+                             (the port and the token are printed at start)
           --help             show this help
         """;
 
@@ -89,6 +94,12 @@ public static class CommandLine
             if (arg is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg == "--debug-console" && inlineValue == null)
+            {
+                options = options with { DebugConsole = true };
                 continue;
             }
 

@@ -1,3 +1,7 @@
+using Quorvex.Data.Config;
+using Quorvex.Data.Logging;
+using Quorvex.Data.Remote;
+using Quorvex.Debug;
 using Quorvex.Desktop.FirstScene;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
@@ -8,8 +12,11 @@ using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
 using Quorvex.Platform;
+using Quorvex.Platform.Analytics;
 using Quorvex.Platform.Links;
 using Quorvex.Platform.Terms;
+using Quorvex.Progression.Missions;
+using Quorvex.Progression.Rating;
 using Quorvex.View.Art;
 using SoundSystem;
 using Tanvrel.Services;
@@ -75,17 +82,61 @@ public static class DesktopApp
         };
     }
 
-    /// <summary>What lives for the whole run beside the sound: the screen fade, the terms' settings, the remote-values seam.</summary>
-    private static void RegisterPlatform(SceneNode platform)
+    /// <summary>What lives for the whole run beside the sound: the screen fade, the terms' settings, the remote values and analytics.</summary>
+    private static void RegisterPlatform(SceneNode platform, DataFolders folders)
     {
         var services = ServiceLocator.Instance;
+        RegisterRemoteConfig(services, folders);
+        var log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
+        var analytics = new AnalyticsController(
+            Persistence.Preferences, new JsonLinesLog(Path.Combine(folders.DataPath, JsonLinesLog.FileName), log), Clocks.Wall, GameBuild.IsDevelopment);
+        services.RegisterInstance(analytics);
+        services.RegisterInstance<IProgressAnalytics>(analytics);
+        services.RegisterInstance<IRateAnalytics>(analytics);
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
         services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));
+    }
+
+    /// <summary>
+    /// The remote values with their defaults, at once: every read from here on answers, whether or not a
+    /// fetch ever succeeds. The fetch itself only fills the file the next launch reads.
+    /// </summary>
+    private static void RegisterRemoteConfig(ServiceLocator services, DataFolders folders)
+    {
+        var log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
+        if (services.Resolve<IRemoteConfig>() == null)
+        {
+            try
+            {
+                services.RegisterInstance<IRemoteConfig>(RemoteConfigService.Load(GameConfigLoader.LoadDefault(), folders.DataPath, folders.ConfigPath, log));
+            }
+            catch (ConfigException exception)
+            {
+                // The game scene loads the configuration again and stops there with the file and the rule it breaks.
+                log.Error($"Remote values: the configuration cannot be read ({exception.Message}).");
+            }
+        }
+
         if (services.Resolve<IRemoteConfigReady>() == null)
         {
-            services.RegisterInstance<IRemoteConfigReady>(new ImmediateRemoteConfigReady());
+            services.RegisterInstance<IRemoteConfigReady>(RemoteConfigStartup.Start(Environment.GetEnvironmentVariable(RemoteConfigEndpoint.Variable), folders.DataPath, log));
         }
+    }
+
+    /// <summary>
+    /// The debug console listens only in a development build started with <c>--debug-console</c>: the
+    /// play command runs a development build, and a player who follows it gets no open port.
+    /// </summary>
+    public static bool DebugConsoleWanted(DesktopOptions options, bool developmentBuild)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.DebugConsole && !developmentBuild)
+        {
+            Log.Warning("--debug-console is ignored: this is a release build.");
+        }
+
+        return options.DebugConsole && developmentBuild;
     }
 
     public static int Run(DesktopOptions options)
@@ -119,8 +170,13 @@ public static class DesktopApp
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
         platform.AddComponent<PreferencesKeeper>();
-        RegisterPlatform(platform);
+        RegisterPlatform(platform, folders);
         SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);
+        if (DebugConsoleWanted(options, GameBuild.IsDevelopment))
+        {
+            platform.AddComponent(new RemoteDebugConsole(ServiceLocator.Instance.Resolve<ILog>() ?? ConsoleLog.Instance));
+        }
+
         if (options.Graphics is { } graphics)
         {
             // The command line wins for this run only; the player's setting stays as stored.

@@ -6,6 +6,7 @@ using Quorvex.Data.Settings;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Events;
+using Quorvex.Platform.Analytics;
 using Quorvex.Progression.Statistics;
 using Quorvex.UI.Popups;
 using Quorvex.Simulation.Offline;
@@ -49,6 +50,11 @@ public static class GameScene
 
             return GameView.Create(component);
         }));
+
+        if (ServiceLocator.Instance.Resolve<AnalyticsController>() is { } analytics)
+        {
+            game.Node.AddComponent(new AnalyticsHooks(game, analytics));
+        }
 
         // The interface goes last so it draws above every other 2-D layer; the camera ignores touches
         // that begin on it.

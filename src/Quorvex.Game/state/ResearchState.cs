@@ -43,6 +43,26 @@ public sealed class ResearchState : ISaveCallbacks
         return true;
     }
 
+    /// <summary>
+    /// Gives a node without its price (the debug tools): applied, marked bought and announced like a bought
+    /// one. False when it is already bought.
+    /// </summary>
+    public bool Grant(ResearchData research)
+    {
+        if (Contains(research) || ServiceLocator.Instance.Resolve<GameState>() is not { } state)
+        {
+            return false;
+        }
+
+        if (research.Execute(state))
+        {
+            _researchedData.Add(research);
+            ServiceLocator.Instance.Resolve<GameEvents>()?.Research.OnResearched(research);
+        }
+
+        return true;
+    }
+
     /// <summary>Forgets a bought node; announced only when it was bought.</summary>
     public void Lock(ResearchData research)
     {

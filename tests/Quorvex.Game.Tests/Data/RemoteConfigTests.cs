@@ -169,7 +169,7 @@ public sealed class RemoteConfigTests
     };
 
     /// <summary>Every value the remote keys can reach, as text, so two configurations compare in one assertion.</summary>
-    private static string Snapshot(GameConfig c) => string.Join(
+    internal static string Snapshot(GameConfig c) => string.Join(
         "|",
         c.StartSoftCurrency,
         string.Join(",", c.Smelting),
