@@ -44,6 +44,11 @@ public sealed partial class GameConfig
         CashRewardPlanetValuePercentage = r.Float("CashRewardPlanetValuePercentage", CashRewardPlanetValuePercentage);
 
         // Crates, currency products and free-relics products read their keys here, in that order, once their records exist.
+        foreach (var crate in Crates)
+        {
+            crate.ApplyRemoteConfigValues(remote, log ?? ConsoleLog.Instance);
+        }
+
         SmelterUpgradeConfig = r.Upgrades("SmelterUpgradePrice", "SmelterUpgradeEffect", SmelterUpgradeConfig);
         CrafterUpgradeConfig = r.Upgrades("CrafterUpgradePrice", "CrafterUpgradeEffect", CrafterUpgradeConfig);
         UpgradeCostFactors = r.Floats("DepositsUpgradeCostFactors", UpgradeCostFactors, GameConfigValidator.DepositCurveMin);

@@ -1,4 +1,5 @@
 using Quorvex.Data.Astronauts;
+using Quorvex.Data.Crates;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.DailyRewards;
 using Quorvex.Data.Missions;
@@ -44,6 +45,18 @@ public sealed partial class GameConfig
     public AstronautData[] Astronauts { get; internal set; } = [];
     public AstronautUpgradeConfig[] AstronautUpgradeConfig { get; internal set; } = [];
     public DailyRewardData[] DailyRewards { get; internal set; } = [];
+
+    // Store products, one list per kind; a product's place in its list is its identity in saves.
+    public CurrencyProductData[] CurrencyProduct { get; internal set; } = [];
+    public PackageProductData[] PackagesProduct { get; internal set; } = [];
+    public FreeRelicsProductData[] FreeRelicsProduct { get; internal set; } = [];
+    public SciencePointsProductData[] SciencePointsProduct { get; internal set; } = [];
+    public CrateProductData[] CratesProduct { get; internal set; } = [];
+    public AstronautProductData[] AstronautProduct { get; internal set; } = [];
+    public NoAdsData[] NoAdsProduct { get; internal set; } = [];
+
+    /// <summary>The three crates: common, epic and legendary, in that order.</summary>
+    public CrateData[] Crates { get; internal set; } = [];
 
     /// <summary>Position of each deposit in the base's space; entry k belongs to deposit k.</summary>
     public Vec3[] DepositPositions { get; internal set; } = [];

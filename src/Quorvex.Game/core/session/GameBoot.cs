@@ -14,6 +14,7 @@ using Quorvex.Simulation.Offline;
 using Quorvex.Simulation.Power;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Quorvex.Store;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
 
@@ -102,6 +103,7 @@ public sealed partial class GameBoot
         services.Register<BoostSystem>();
         services.Register<AstronautSystem>();
         services.Register<DailyRewardSystem>();
+        services.Register<StoreSystem>();
         services.Register<MissionSystem>();
         services.Register<PowerSystem>();
     }

@@ -17,6 +17,8 @@ public static class ConfigFamilies
     public const string Astronauts = "astronauts.json";
     public const string AstronautUpgrades = "astronaut-upgrades.json";
     public const string DailyRewards = "dailyrewards.json";
+    public const string Products = "products.json";
+    public const string Crates = "crates.json";
 
     public static IReadOnlyList<ConfigFamily> All { get; } =
     [
@@ -34,6 +36,8 @@ public static class ConfigFamilies
         ConfigFamily.List(Astronauts, AstronautReaders.Scope, AstronautReaders.Astronaut, (c, list) => c.Astronauts = list),
         ConfigFamily.List(AstronautUpgrades, "upgrade", AstronautReaders.Upgrade, (c, list) => c.AstronautUpgradeConfig = list),
         ConfigFamily.List(DailyRewards, "daily reward", DailyRewardReaders.Day, (c, list) => c.DailyRewards = list),
+        new StoreFamily(),
+        new CrateFamily(),
     ];
 
     /// <summary>Deposits also carry their place around the base, which the view keeps apart from the records.</summary>

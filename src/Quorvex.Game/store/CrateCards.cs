@@ -1,0 +1,209 @@
+using Quorvex.Data;
+using Quorvex.Data.Boosts;
+using Quorvex.Data.Crates;
+using Quorvex.Simulation.Resources;
+using Quorvex.State;
+
+namespace Quorvex.Store;
+
+/// <summary>One card of a crate's row. <see cref="Grant"/> gives the card to the player and answers whether anything was given.</summary>
+public abstract class CrateCard
+{
+    protected CrateCard(Random random) => Random = random;
+
+    protected Random Random { get; }
+
+    /// <summary>The card's name in the analytics of an opening.</summary>
+    public abstract string DropName { get; }
+
+    /// <summary>Rolls the card's content anew (after a paid opening).</summary>
+    public virtual void ReInit()
+    {
+    }
+
+    /// <summary>Brings the card up to date while the crates are shown.</summary>
+    public virtual void Refresh()
+    {
+    }
+
+    public abstract bool Grant(GameState state);
+}
+
+public sealed class AstronautCrateCard : CrateCard
+{
+    private readonly IReadOnlyList<AstronautState> _group;
+
+    public AstronautCrateCard(IReadOnlyList<AstronautState> group, Random random)
+        : base(random)
+    {
+        _group = group;
+        ReInit();
+    }
+
+    public AstronautState? Astronaut { get; private set; }
+
+    public override string DropName => Astronaut?.Astronaut?.Name ?? "Astronaut";
+
+    public override void ReInit() => Astronaut = _group.Count == 0 ? null : _group[Random.Next(_group.Count)];
+
+    public override bool Grant(GameState state)
+    {
+        if (Astronaut is null)
+        {
+            return false;
+        }
+
+        Astronaut.GainCards(1);
+        return true;
+    }
+}
+
+public sealed class CashCrateCard : CrateCard
+{
+    private readonly GameState _state;
+    private readonly float _min;
+    private readonly float _max;
+
+    public CashCrateCard(GameState state, CashRange range, bool high, Random random)
+        : base(random)
+    {
+        _state = state;
+        High = high;
+        (_min, _max) = high ? (range.minHigh, range.maxHigh) : (range.minLow, range.maxLow);
+        ReInit();
+    }
+
+    public bool High { get; }
+
+    public double Quantity { get; private set; }
+
+    public override string DropName => High ? "CashHigh" : "CashLow";
+
+    /// <summary>A share of what was spent on this planet, read when rolled.</summary>
+    public override void ReInit() => Quantity = _state.PlanetValueLarge * (_min + (Random.NextDouble() * (_max - _min))) / 100.0;
+
+    public override void Refresh() => ReInit();
+
+    public override bool Grant(GameState state)
+    {
+        Wallet.Gain(state.Wallet, Quantity);
+        return true;
+    }
+}
+
+public sealed class SciencePointsCrateCard : CrateCard
+{
+    private readonly int _min;
+    private readonly int _max;
+
+    public SciencePointsCrateCard(SciencePointsRange range, bool high, Random random)
+        : base(random)
+    {
+        High = high;
+        (_min, _max) = high ? (range.minHigh, range.maxHigh) : (range.minLow, range.maxLow);
+        ReInit();
+    }
+
+    public bool High { get; }
+
+    public int Quantity { get; private set; }
+
+    public override string DropName => High ? "SciencePointsHigh" : "SciencePointsLow";
+
+    public override void ReInit() => Quantity = Random.Next(_min, Math.Max(_min, _max));
+
+    public override bool Grant(GameState state)
+    {
+        Wallet.GainSciencePoints(state.Wallet, Quantity);
+        return true;
+    }
+}
+
+public sealed class OresCrateCard : CrateCard
+{
+    private readonly OresRange _range;
+
+    public OresCrateCard(OreData ore, OresRange range, Random random)
+        : base(random)
+    {
+        Ore = ore;
+        _range = range;
+        ReInit();
+    }
+
+    public OreData Ore { get; }
+
+    public int Quantity { get; private set; }
+
+    public override string DropName => Ore.Name;
+
+    public override void ReInit() => Quantity = Random.Next(_range.min, Math.Max(_range.min, _range.max));
+
+    /// <summary>
+    /// After travel the new planet's stock may not hold this ore yet; the entry is made rather than the
+    /// paid-for award lost.
+    /// </summary>
+    public override bool Grant(GameState state)
+    {
+        if (state.Resources.GetOre(Ore, true) is not { } stock)
+        {
+            return false;
+        }
+
+        stock.Amount += Quantity;
+        return true;
+    }
+}
+
+public sealed class RelicsCrateCard(int quantity, Random random) : CrateCard(random)
+{
+    public int Quantity { get; } = quantity;
+
+    public override string DropName => "Relics";
+
+    public override bool Grant(GameState state)
+    {
+        Wallet.GainHC(state.Wallet, Quantity);
+        return true;
+    }
+}
+
+public sealed class BoostCrateCard : CrateCard
+{
+    private readonly IReadOnlyList<BoostsQuantities> _boosts;
+
+    public BoostCrateCard(IReadOnlyList<BoostsQuantities> boosts, Random random)
+        : base(random)
+    {
+        _boosts = boosts;
+        ReInit();
+    }
+
+    public BoostsQuantities? BoostDetails { get; private set; }
+
+    public override string DropName => BoostDetails?.boost.AssetName ?? "Boost";
+
+    public override void ReInit() => BoostDetails = _boosts.Count == 0 ? null : _boosts[Random.Next(_boosts.Count)];
+
+    public override bool Grant(GameState state)
+    {
+        if (BoostDetails is not { } details)
+        {
+            return false;
+        }
+
+        if (details.boost is IdleTimeBoost idle)
+        {
+            state.IdleTime = Math.Min(state.IdleTime + details.quantity, idle.MaxIdleTime);
+            return true;
+        }
+
+        if (state.Boosts?.FirstOrDefault(b => ReferenceEquals(b.Type, details.boost)) is not { } boost)
+        {
+            return false;
+        }
+
+        boost.Amount += details.quantity;
+        return true;
+    }
+}
