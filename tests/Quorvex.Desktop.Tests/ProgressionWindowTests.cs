@@ -45,9 +45,10 @@ public sealed partial class ProgressionWindowTests : IDisposable
         {
             for (var attempt = 0; attempt < 3; attempt++)
             {
-                // Held for a quarter second: a slow frame must still see the press and the release apart.
+                // Held long enough for a slow frame to see the press and the release apart, yet short of the
+                // world's longest tap (a longer press on the ground is a hold, not a tap).
                 XdoTool.Run(["mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture),
-                    "mousedown", "1", "sleep", "0.25", "mouseup", "1"]);
+                    "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
                 var deadline = DateTime.UtcNow.AddSeconds(8);
                 while (DateTime.UtcNow < deadline)
                 {
