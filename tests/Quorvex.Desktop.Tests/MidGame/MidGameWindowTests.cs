@@ -134,6 +134,9 @@ public sealed class MidGameWindowTests : IDisposable
             var home = Tap(window, next, summary, middle, 0.3, "the planet after the welcome back");
             var tree = Tap(window, research, home, middle, 0.4, "the research tree");
 
+            // The panel is still sliding in when it first differs: a drag started then lands elsewhere.
+            Thread.Sleep(1500);
+
             // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
             var start = ui.At(873f, 1337f);
             var step = ((int)(639 * ui.Scale), (int)(598 * ui.Scale));
