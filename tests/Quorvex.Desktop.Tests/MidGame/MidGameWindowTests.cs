@@ -173,8 +173,9 @@ public sealed class MidGameWindowTests : IDisposable
     }
 
     /// <summary>
-    /// A drag that moves the content by exactly from − to: a first short move takes it past the drag
-    /// threshold (that much is not scrolled), and it holds still before letting go, so nothing coasts on.
+    /// A drag that moves the content by exactly to − from: a first short move takes it past the drag
+    /// threshold (the whole of that move is scrolled once the drag starts, so the rest of the way ends at
+    /// <paramref name="to"/>), and it holds still before letting go, so nothing coasts on.
     /// </summary>
     private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
     {
@@ -184,8 +185,8 @@ public sealed class MidGameWindowTests : IDisposable
         XdoTool.Run(["mousemove", "--window", window, Num(from.X + lead.Item1), Num(from.Y + lead.Item2), "sleep", "0.1"]);
         for (var i = 1; i <= 10; i++)
         {
-            var x = from.X + lead.Item1 + ((to.X - from.X) * i / 10);
-            var y = from.Y + lead.Item2 + ((to.Y - from.Y) * i / 10);
+            var x = from.X + lead.Item1 + ((to.X - from.X - lead.Item1) * i / 10);
+            var y = from.Y + lead.Item2 + ((to.Y - from.Y - lead.Item2) * i / 10);
             XdoTool.Run(["mousemove", "--window", window, Num(x), Num(y), "sleep", "0.05"]);
         }
 
