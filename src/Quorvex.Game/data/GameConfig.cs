@@ -3,6 +3,7 @@ using Quorvex.Data.Crates;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.DailyRewards;
 using Quorvex.Data.Missions;
+using Quorvex.Data.Tutorials;
 using Quorvex.Data.Production;
 using Quorvex.Data.Research;
 using Quorvex.Data.Store;
@@ -45,6 +46,7 @@ public sealed partial class GameConfig
     public AstronautData[] Astronauts { get; internal set; } = [];
     public AstronautUpgradeConfig[] AstronautUpgradeConfig { get; internal set; } = [];
     public DailyRewardData[] DailyRewards { get; internal set; } = [];
+    public TutorialData[] Tutorials { get; internal set; } = [];
 
     // Store products, one list per kind; a product's place in its list is its identity in saves.
     public CurrencyProductData[] CurrencyProduct { get; internal set; } = [];

@@ -9,6 +9,7 @@ using Quorvex.Progression.Astronauts;
 using Quorvex.Progression.Boosts;
 using Quorvex.Progression.Daily;
 using Quorvex.Progression.Missions;
+using Quorvex.Progression.Tutorial;
 using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Offline;
 using Quorvex.Simulation.Power;
@@ -105,6 +106,7 @@ public sealed partial class GameBoot
         services.Register<DailyRewardSystem>();
         services.Register<StoreSystem>();
         services.Register<MissionSystem>();
+        services.Register<TutorialSystem>();
         services.Register<PowerSystem>();
     }
 

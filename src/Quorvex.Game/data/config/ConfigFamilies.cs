@@ -19,6 +19,7 @@ public static class ConfigFamilies
     public const string DailyRewards = "dailyrewards.json";
     public const string Products = "products.json";
     public const string Crates = "crates.json";
+    public const string Tutorials = "tutorials.json";
 
     public static IReadOnlyList<ConfigFamily> All { get; } =
     [
@@ -38,6 +39,7 @@ public static class ConfigFamilies
         ConfigFamily.List(DailyRewards, "daily reward", DailyRewardReaders.Day, (c, list) => c.DailyRewards = list),
         new StoreFamily(),
         new CrateFamily(),
+        ConfigFamily.List(Tutorials, "tutorial", TutorialReaders.Tutorial, (c, list) => c.Tutorials = list),
     ];
 
     /// <summary>Deposits also carry their place around the base, which the view keeps apart from the records.</summary>

@@ -16,6 +16,7 @@ public static class ConfigReferences
         serializer.Register("BID", config.Boosts);
         serializer.Register("MID", config.Missions);
         serializer.Register("ASID", config.Astronauts);
+        serializer.Register("TID", config.Tutorials);
         return serializer;
     }
 }

@@ -1,0 +1,153 @@
+using Quorvex.State;
+
+namespace Quorvex.Data.Tutorials;
+
+/// <summary>One given deposit bought.</summary>
+public sealed class PurchaseDeposit : TutorialObjective
+{
+    public DepositData? Deposit { get; set; }
+
+    public override PressIndicatorType? Indicator => PressIndicatorType.FirstDeposit;
+
+    public override bool IsMet(GameState state) => state.Deposits.Any(d => d.Active && ReferenceEquals(d.Type, Deposit));
+
+    public override void AddListeners() => Events!.Tutorial.UnlockDeposit += Unlocked;
+
+    public override void RemoveListeners() => Events!.Tutorial.UnlockDeposit -= Unlocked;
+
+    private void Unlocked(DepositData deposit)
+    {
+        if (ReferenceEquals(deposit, Deposit))
+        {
+            Complete(self: true);
+        }
+    }
+}
+
+/// <summary>The power generator researched.</summary>
+public sealed class PurchasePowerGenerator : TutorialObjective
+{
+    public override PressIndicatorType? Indicator => PressIndicatorType.PowerGenerator;
+
+    public override bool IsMet(GameState state) => state.powerGenerator;
+
+    public override void AddListeners() => Events!.Research.PowerGeneratorUnlocked += Unlocked;
+
+    public override void RemoveListeners() => Events!.Research.PowerGeneratorUnlocked -= Unlocked;
+
+    private void Unlocked() => Complete(self: true);
+}
+
+/// <summary>Any deposit upgrade bought: mine rate, rover speed or rover cargo.</summary>
+public class UpgradeDeposit : TutorialObjective
+{
+    public override PressIndicatorType? Indicator => PressIndicatorType.UpgradeDeposit;
+
+    public override bool IsMet(GameState state) =>
+        state.Deposits.Any(d => d.MineRateLevel > 1 || d.ShipSpeedLevel > 1 || d.ShipCargoLevel > 1);
+
+    public override void AddListeners() => Events!.Tutorial.UpgradeDeposit += Upgraded;
+
+    public override void RemoveListeners() => Events!.Tutorial.UpgradeDeposit -= Upgraded;
+
+    private void Upgraded() => Complete(self: true);
+}
+
+/// <summary>The same event as <see cref="UpgradeDeposit"/>, pointing at the rover's upgrades instead.</summary>
+public sealed class UpgradeRover : UpgradeDeposit
+{
+    public override PressIndicatorType? Indicator => PressIndicatorType.RoverUpgrades;
+
+    public override bool IsMet(GameState state) => state.Deposits.Any(d => d.ShipSpeedLevel > 1 || d.ShipCargoLevel > 1);
+}
+
+/// <summary>A rover brought ore home.</summary>
+public sealed class DeliverOreTutorialObjective : TutorialObjective
+{
+    public override PressIndicatorType? Indicator => PressIndicatorType.RoverDelivery;
+
+    public override bool IsMet(GameState state) => state.Resources.Ores.Any(o => o.Amount > 0);
+
+    public override void AddListeners() => Events!.Resources.Delivered += Delivered;
+
+    public override void RemoveListeners() => Events!.Resources.Delivered -= Delivered;
+
+    private void Delivered(IResourceItem item, double amount, DepositState deposit) => Complete(self: true);
+}
+
+/// <summary>The rank reached at least the target.</summary>
+public sealed class RankUpTutorialObjective : TutorialObjective
+{
+    public int RankTarget { get; set; } = 2;
+
+    public override PressIndicatorType? Indicator => PressIndicatorType.RankUp;
+
+    public override bool IsMet(GameState state) => state.Rank >= RankTarget;
+
+    public override void AddListeners() => Events!.Tutorial.RankUp += RankedUp;
+
+    public override void RemoveListeners() => Events!.Tutorial.RankUp -= RankedUp;
+
+    private void RankedUp(int rank)
+    {
+        if (rank >= RankTarget)
+        {
+            Complete(self: true);
+        }
+    }
+}
+
+/// <summary>The first smelter (the refinery) researched.</summary>
+public sealed class UnlockSmelterTutorialObjective : TutorialObjective
+{
+    public override PressIndicatorType? Indicator => PressIndicatorType.ResearchNode;
+
+    public override bool IsMet(GameState state) => state.Smelters.Count > 0;
+
+    public override void AddListeners() => Events!.Research.SmelterUnlocked += Unlocked;
+
+    public override void RemoveListeners() => Events!.Research.SmelterUnlocked -= Unlocked;
+
+    private void Unlocked(int smelter) => Complete(self: true);
+}
+
+/// <summary>
+/// The target ore sold from the resources menu. Picking that ore's row moves the pointer on to the sell
+/// button; picking or selling another ore, an alloy or an item does nothing.
+/// </summary>
+public sealed class SellOreTutorialObjective : TutorialObjective
+{
+    public OreData? OreTarget { get; set; }
+
+    public override PressIndicatorType? Indicator => PressIndicatorType.SellOreSelect;
+
+    public override void AddListeners()
+    {
+        Events!.Resources.Selected += Selected;
+        Events!.Resources.Sell += Sold;
+    }
+
+    public override void RemoveListeners()
+    {
+        Events!.Resources.Selected -= Selected;
+        Events!.Resources.Sell -= Sold;
+    }
+
+    private bool IsTarget(IResourceItem item) => item is ResourceOreState ore && ReferenceEquals(ore.Ore, OreTarget);
+
+    private void Selected(IResourceItem item)
+    {
+        if (IsTarget(item))
+        {
+            Presenter?.ShowPressIndicator(PressIndicatorType.SellOreSell);
+        }
+    }
+
+    private void Sold(IResourceItem item)
+    {
+        if (IsTarget(item))
+        {
+            Complete(self: true);
+        }
+    }
+}
