@@ -14,6 +14,12 @@ public sealed partial class TutorialSystem
 
         var state = _queue[0];
         _queue.RemoveAt(0);
+        if (state.IsComplete)
+        {
+            StartNext();
+            return;
+        }
+
         _running = state;
         _presenter.HideTutorial();
         StartStep(state);
