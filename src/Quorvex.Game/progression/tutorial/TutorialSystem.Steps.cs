@@ -7,7 +7,7 @@ public sealed partial class TutorialSystem
 {
     private void StartNext()
     {
-        if (_disposed || _running != null || _presenter == null || _queue.Count == 0)
+        if (_disposed || _running != null || Presenter == null || _queue.Count == 0)
         {
             return;
         }
@@ -21,7 +21,7 @@ public sealed partial class TutorialSystem
         }
 
         _running = state;
-        _presenter.HideTutorial();
+        Presenter?.HideTutorial();
         StartStep(state);
     }
 
@@ -50,11 +50,11 @@ public sealed partial class TutorialSystem
         }
 
         var step = steps[k];
-        _presenter?.ShowIntroduction(step.Text, step.Mode);
+        Presenter?.ShowIntroduction(step.Text, step.Mode);
         step.Objective.Activate(state);
         if (step.Objective.Indicator is { } indicator)
         {
-            _presenter?.ShowPressIndicator(indicator);
+            Presenter?.ShowPressIndicator(indicator);
         }
     }
 
@@ -63,7 +63,7 @@ public sealed partial class TutorialSystem
         state.IsComplete = true;
         state.CurrentTutorialStep = state.Data?.TutorialSteps.Count ?? state.CurrentTutorialStep;
         _running = null;
-        _presenter?.HideTutorial();
+        Presenter?.HideTutorial();
         StartNext();
     }
 

@@ -19,7 +19,6 @@ public sealed partial class TutorialSystem : IService
     private TutorialEvents? _events;
     private GameState? _gameState;
     private MainThreadDispatcher? _dispatcher;
-    private ITutorialPresenter? _presenter;
     private TutorialState? _running;
     private bool _disposed;
 
@@ -44,12 +43,6 @@ public sealed partial class TutorialSystem : IService
         _events.StepComplete += StepCompleted;
         var states = Reconcile(_gameState.Tutorials, config.Tutorials);
         _gameState.Tutorials = states;
-        services.WaitForService<ITutorialPresenter>(presenter => OnMain(() =>
-        {
-            _presenter = presenter;
-            StartNext();
-        }));
-
         foreach (var state in states)
         {
             if (!state.IsComplete)
@@ -58,6 +51,12 @@ public sealed partial class TutorialSystem : IService
             }
         }
     }
+
+    /// <summary>The tutorial menu is loaded (it registers itself as the presenter): a claimed sequence may start.</summary>
+    public void PresenterReady() => OnMain(StartNext);
+
+    // The menu registers itself when it loads, before or after this system starts, and may be unloaded again.
+    private static ITutorialPresenter? Presenter => ServiceLocator.Instance.Resolve<ITutorialPresenter>();
 
     /// <summary>
     /// One state per configured sequence, in order. A saved state keeps its index while it still names the
@@ -132,7 +131,7 @@ public sealed partial class TutorialSystem : IService
         }
 
         CurrentStep(state)?.Objective.Deactivate();
-        _presenter?.StopShowingPressIndicator();
+        Presenter?.StopShowingPressIndicator();
         state.CurrentTutorialStep++;
         StartStep(state);
     });

@@ -54,7 +54,11 @@ public sealed class TutorialFixture : IDisposable
         return System;
     }
 
-    public void PresenterArrives() => ServiceLocator.Instance.RegisterInstance<ITutorialPresenter>(Presenter);
+    public void PresenterArrives()
+    {
+        ServiceLocator.Instance.RegisterInstance<ITutorialPresenter>(Presenter);
+        System.PresenterReady();
+    }
 
     /// <summary>The state saved, the session ended and a new one started on the loaded copy.</summary>
     public GameState Reload(Action<GameState>? beforeStart = null)
