@@ -5,6 +5,7 @@ using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Machines;
 using Quorvex.UI.Menus.Notices;
+using Quorvex.UI.Menus.Tutorial;
 using Quorvex.UI.Popups;
 using Tanvrel.UI.Menus;
 
@@ -83,6 +84,7 @@ public static partial class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<StatisticsPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveCodePopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<CatchUpOverlay>());
+        settings.AddMenu(MenuService.TutorialLayerGroup, MenuTemplate.Of<TutorialMenu>());
         AddProductionMenus(settings);
         AddPopups(settings);
         AddProgressionMenus(settings);

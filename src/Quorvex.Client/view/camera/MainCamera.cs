@@ -181,14 +181,33 @@ public sealed partial class MainCamera : Component
             return;
         }
 
-        var camera = Node.Position;
-        var target = new Vec3(depositPosition.X + camera.X - resting.X, camera.Y, depositPosition.Z + camera.Z - resting.Z);
+        var target = Shifted(depositPosition, resting);
 
         // The first glide of a panel remembers where the player was looking; stepping between deposits keeps it.
-        _returnAfterPanel ??= camera;
+        _returnAfterPanel ??= Node.Position;
 
         // Two glides writing the same transform would pull it two ways; the newest one wins outright.
         GlideTo(target);
+    }
+
+    /// <summary>Glides over one second, at the same height, so that <paramref name="groundPoint"/> comes to rest under a window point.</summary>
+    /// <returns>False when that window point looks at no ground.</returns>
+    public bool GlideToShow(Vec3 groundPoint, Vec2 windowPoint)
+    {
+        if (GetImpactsPointFromScreen(windowPoint) is not { } resting)
+        {
+            return false;
+        }
+
+        GlideTo(Shifted(groundPoint, resting));
+        return true;
+    }
+
+    /// <summary>The camera moved across the ground by what takes <paramref name="resting"/> onto <paramref name="point"/>.</summary>
+    private Vec3 Shifted(Vec3 point, Vec3 resting)
+    {
+        var camera = Node.Position;
+        return new Vec3(point.X + camera.X - resting.X, camera.Y, point.Z + camera.Z - resting.Z);
     }
 
     protected override void Awake()

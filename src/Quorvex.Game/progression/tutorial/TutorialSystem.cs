@@ -25,6 +25,9 @@ public sealed partial class TutorialSystem : IService
     /// <summary>The sequence on screen; null most of the time.</summary>
     public TutorialState? Running => _running;
 
+    /// <summary>The objective of the step on screen, for the menu to find what it points at.</summary>
+    public TutorialObjective? CurrentObjective => _running is { } state ? CurrentStep(state)?.Objective : null;
+
     /// <summary>Sequences whose trigger fired, waiting for the one on screen to end, in firing order.</summary>
     public IReadOnlyList<TutorialState> Queued => _queue;
 

@@ -86,8 +86,7 @@ public sealed class TutorialSystemTests : IDisposable
         _f.Start();
         _f.State.AdvanceTime = true;
         var iron = _f.Buy(0);
-        var worker = Task.Run(() => _f.Events.Tutorial.OnUnlockDeposit(iron.Type!));
-        worker.Wait();
+        OnWorker(() => _f.Events.Tutorial.OnUnlockDeposit(iron.Type!));
 
         // Raised on the worker: nothing moved there, and a frame during the catch-up still waits.
         Assert.Equal(0, _f.FirstState.CurrentTutorialStep);
@@ -106,7 +105,7 @@ public sealed class TutorialSystemTests : IDisposable
         _f.Start();
         var travel = _f.State.Tutorials!.Single(t => t.Data!.AssetName == "Travel");
         _f.State.AdvanceTime = true;
-        Task.Run(() => _f.Events.Tutorial.OnRankUp(20)).Wait();
+        OnWorker(() => _f.Events.Tutorial.OnRankUp(20));
         _f.State.AdvanceTime = false;
         _f.Dispatcher.Drain();
 
@@ -166,6 +165,14 @@ public sealed class TutorialSystemTests : IDisposable
         Assert.Equal(PressIndicatorType.SellOreSell, _f.Presenter.Indicators[^1]);
         _f.Events.Resources.OnSell(ironStock);
         Assert.Equal(4, _f.FirstState.CurrentTutorialStep);
+    }
+
+    /// <summary>Raises on another thread, as the catch-up's worker does, and waits for it.</summary>
+    private static void OnWorker(Action raise)
+    {
+        var worker = new Thread(() => raise());
+        worker.Start();
+        worker.Join();
     }
 
     private void Seed(GameState state, string saved)

@@ -124,18 +124,12 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             UpdateRank();
             UpdateQuests();
             PowerMeter.SetPower(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
-            if (IsFirstTutorialComplete())
+            // The bars stay in view through the first session: its steps point at them, and a new player
+            // must never be left without them while a step waits.
+            ShowTopAndBottomBars();
+            if (IsFirstTutorialComplete() && _state != null)
             {
-                ShowTopAndBottomBars();
-                if (_state != null)
-                {
-                    _state.ShowIntroduction = false;
-                }
-            }
-            else
-            {
-                TopBar.SetActive(false);
-                BottomBar.SetActive(false);
+                _state.ShowIntroduction = false;
             }
         });
     }

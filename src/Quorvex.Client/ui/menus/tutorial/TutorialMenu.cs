@@ -1,0 +1,225 @@
+using Halvorn.UI;
+using Quorvex.Data.Tutorials;
+using Quorvex.Events;
+using Quorvex.Progression.Tutorial;
+using Quorvex.State;
+using SoundSystem;
+using Tanvrel.Services;
+
+namespace Quorvex.UI.Menus.Tutorial;
+
+/// <summary>
+/// Base control talking to the player: a speech bubble by the officer's portrait whose line is typed out
+/// letter by letter, a gloved hand over the control the step wants used and a glow round it. It never
+/// stands in the way: only its two buttons take a tap, and everything else under it still plays.
+/// </summary>
+public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, ITutorialPresenter
+{
+    /// <summary>Seconds per letter of the typed line.</summary>
+    public const float TextSpeed = 0.015f;
+
+    public const string SkipText = "SKIP";
+    public const string ContinueText = "GOT IT";
+    public const string SpeakerText = "BASE CONTROL";
+    public const string IntroductionText = "INCOMING TRANSMISSION";
+
+    private string _text = "";
+    private TapToAdvance _mode = TapToAdvance.Other;
+    private float _typingTimer;
+    private int _shown;
+    private int _length;
+    private bool _typing;
+    private bool _tapEnabled;
+    private bool _typingSound;
+    private float _opening = -1f;
+
+    public TutorialMenu()
+    {
+        Layer = GameUiLayout.TutorialLayer;
+        IsGoBackEnabled = false;
+        BuildLayout();
+    }
+
+    /// <summary>A step is on screen.</summary>
+    public bool IsShowing => _content.ActiveSelf;
+
+    /// <summary>The whole line of the step, with its tags.</summary>
+    public string FullText => _text;
+
+    /// <summary>The line as typed so far, the rest present but transparent.</summary>
+    public string ShownText => _textLabel.Text;
+
+    public bool IsTyping => _typing;
+
+    public TapToAdvance Mode => _mode;
+
+    public void OnMenuLoaded()
+    {
+        ServiceLocator.Instance.RegisterInstance<ITutorialPresenter>(this);
+        ServiceLocator.Instance.Resolve<TutorialSystem>()?.PresenterReady();
+    }
+
+    public void ShowIntroduction(string text, TapToAdvance mode)
+    {
+        // Tap steps are answered on the bubble: a tap anywhere on the screen would take a tap meant for the game.
+        _mode = mode == TapToAdvance.Anywhere ? TapToAdvance.Transmission : mode;
+        _text = text ?? "";
+        _length = Typewriter.VisibleLength(_text);
+        _shown = 0;
+        _typingTimer = 0f;
+        _tapEnabled = false;
+        _continueButton.SetActive(false);
+        _textLabel.Text = Typewriter.Typed(_text, 0);
+
+        var state = ServiceLocator.Instance.Resolve<GameState>();
+        var introduction = state is { ShowIntroduction: true };
+        if (state != null)
+        {
+            state.ShowIntroduction = false;
+        }
+
+        _speaker.Text = introduction ? IntroductionText : SpeakerText;
+        if (!_content.ActiveSelf || introduction)
+        {
+            // The box opens: it stretches to its width, then the line types.
+            _content.SetActive(true);
+            _opening = 0f;
+            PlaySound(UISoundType.TutorialTextBoxOpening);
+        }
+
+        _typing = true;
+    }
+
+    public void EnableTapAnywhere()
+    {
+        _tapEnabled = true;
+        UpdateContinue();
+    }
+
+    public void HideTutorial()
+    {
+        ClearTransmissionText();
+        StopShowingPressIndicator();
+        _content.SetActive(false);
+    }
+
+    /// <summary>Stops typing and empties the line.</summary>
+    public void ClearTransmissionText()
+    {
+        _typing = false;
+        _text = "";
+        _textLabel.Text = "";
+        _tapEnabled = false;
+        _continueButton.SetActive(false);
+        StopTypingSound();
+    }
+
+    /// <summary>Shows the whole line at once.</summary>
+    public void CompleteText()
+    {
+        if (_typing)
+        {
+            _shown = _length;
+            FinishTyping();
+        }
+    }
+
+    protected override void Update()
+    {
+        var delta = World?.Clock.DeltaTime ?? 0f;
+        UpdateOpening(delta);
+        if (_typing && _opening < 0f)
+        {
+            Type(delta);
+        }
+        else if (!_typing && _typingSound)
+        {
+            StopTypingSound();
+        }
+
+        UpdateBubblePlace();
+        UpdatePointer(delta);
+    }
+
+    protected override void OnDisable()
+    {
+        StopTypingSound();
+        base.OnDisable();
+    }
+
+    protected override void OnDestroy()
+    {
+        StopTypingSound();
+        ReleaseCamera();
+        if (ReferenceEquals(ServiceLocator.Instance.Resolve<ITutorialPresenter>(), this))
+        {
+            ServiceLocator.Instance.Remove<ITutorialPresenter>();
+        }
+
+        base.OnDestroy();
+    }
+
+    private void Type(float delta)
+    {
+        if (!_typingSound)
+        {
+            _typingSound = true;
+            ServiceLocator.Instance.Resolve<SoundSystemBankManager>()?.PlayAudio(UISoundType.TutorialTextTyping, true, true);
+        }
+
+        _typingTimer += delta;
+        while (_typingTimer >= TextSpeed && _shown < _length)
+        {
+            _typingTimer -= TextSpeed;
+            _shown++;
+        }
+
+        _textLabel.Text = Typewriter.Typed(_text, _shown);
+        if (_shown >= _length)
+        {
+            FinishTyping();
+        }
+    }
+
+    private void FinishTyping()
+    {
+        _typing = false;
+        _textLabel.Text = Typewriter.Typed(_text, _length);
+        StopTypingSound();
+        UpdateContinue();
+    }
+
+    private void UpdateContinue() => _continueButton.SetActive(_tapEnabled && !_typing && _mode != TapToAdvance.Other && _content.ActiveSelf);
+
+    private void Continue()
+    {
+        if (_typing)
+        {
+            CompleteText();
+            return;
+        }
+
+        PlayMenuSound(MenuSound.ConfirmButtom);
+        ServiceLocator.Instance.Resolve<GameEvents>()?.Tutorial.OnTapAnywhere();
+    }
+
+    private void Skip()
+    {
+        PlayMenuSound(MenuSound.Back);
+        ServiceLocator.Instance.Resolve<TutorialSystem>()?.Skip();
+    }
+
+    private void StopTypingSound()
+    {
+        if (_typingSound)
+        {
+            _typingSound = false;
+            ServiceLocator.Instance.Resolve<SoundSystemBankManager>()?.StopLoopingAudio(UISoundType.TutorialTextTyping);
+        }
+    }
+
+    private static void PlaySound(UISoundType sound) =>
+        ServiceLocator.Instance.Resolve<SoundSystemBankManager>()?.PlayAudio(sound, false, true);
+
+    private static void PlayMenuSound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
+}
