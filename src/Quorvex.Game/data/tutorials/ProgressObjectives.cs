@@ -72,7 +72,14 @@ public sealed class DeliverOreTutorialObjective : TutorialObjective
 
     public override void RemoveListeners() => Events!.Resources.Delivered -= Delivered;
 
-    private void Delivered(IResourceItem item, double amount, DepositState deposit) => Complete(self: true);
+    // A rover back from a deposit that had mined nothing yet brings nothing home.
+    private void Delivered(IResourceItem item, double amount, DepositState deposit)
+    {
+        if (amount > 0)
+        {
+            Complete(self: true);
+        }
+    }
 }
 
 /// <summary>The rank reached at least the target.</summary>

@@ -17,6 +17,9 @@ public sealed partial class TutorialMenu
     public const float TopOffset = 310f;
 
     public const float SideMargin = 30f;
+
+    /// <summary>What the bubble leaves free at the right under the top bar: a panel's close button.</summary>
+    public const float CloseClearance = 170f;
     public const float HandSize = 150f;
     private const float PortraitSize = 220f;
     private const float TextLeft = 270f;
@@ -64,15 +67,15 @@ public sealed partial class TutorialMenu
             OutlineThickness = UiStyle.OutlineThickness,
             CornerRadius = UiStyle.RadiusLarge,
         });
-        PlaceBubble(onTop: false, canvasWidth: BubbleWidth + (2f * SideMargin));
+        PlaceBubble(onTop: false, canvasWidth: UiCanvas.ReferenceSize.X);
 
         var ring = UiPlace.TopLeft(_bubble.Add(new Image("PortraitRing") { Colour = UiStyle.CyanDeep, CornerRadius = PortraitSize / 2f }), 28f, 40f, PortraitSize, PortraitSize);
         UiPlace.Inset(ring.Add(new Image("Portrait") { Picture = TutorialIcons.Guide, PreserveAspect = true }), 10f, 10f, 10f, 10f);
 
-        _speaker = UiPlace.TopLeft(_bubble.Add(UiStyle.CreateLabel(SpeakerText, UiStyle.FontCaption, UiStyle.Amber, bold: true)), TextLeft, 22f, 520f, 56f);
+        _speaker = UiPlace.Inset(_bubble.Add(UiStyle.CreateLabel(SpeakerText, UiStyle.FontCaption, UiStyle.Amber, bold: true)), TextLeft, 22f, 200f, BubbleHeight - 78f);
         _speaker.Wrap = false;
         _speaker.AutoShrink = true;
-        _textLabel = UiPlace.TopLeft(_bubble.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Text)), TextLeft, 84f, BubbleWidth - TextLeft - 36f, 196f);
+        _textLabel = UiPlace.Inset(_bubble.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Text)), TextLeft, 84f, 36f, 20f);
         _textLabel.AutoShrink = true;
         _textLabel.MinFontSize = 30f;
         _textLabel.LineSpacing = 1.15f;
@@ -103,24 +106,42 @@ public sealed partial class TutorialMenu
         return button;
     }
 
-    /// <summary>The bubble stands over the bottom bar, or under the top bar while a panel is open.</summary>
+    /// <summary>
+    /// The bubble stands over the bottom bar, or under the top bar while a panel is open: there it keeps to
+    /// the left, clear of the close button in the panel's top-right corner.
+    /// </summary>
     private void UpdateBubblePlace()
     {
         var onTop = Manager is MenuService { CurrentMenu: not null };
         var width = Manager?.Canvas.Size.X ?? UiCanvas.ReferenceSize.X;
-        if (onTop != _bubbleOnTop || MathF.Abs(_bubble.SizeDelta.X - BubbleWidthFor(width)) > 0.5f)
+        if (onTop != _bubbleOnTop || MathF.Abs(_bubble.SizeDelta.X - BubbleWidthFor(width, onTop)) > 0.5f)
         {
             PlaceBubble(onTop, width);
         }
     }
 
-    private static float BubbleWidthFor(float canvasWidth) => Math.Min(BubbleWidth, canvasWidth - (2f * SideMargin));
+    private static float BubbleWidthFor(float canvasWidth, bool onTop)
+    {
+        var full = Math.Min(BubbleWidth, canvasWidth - (2f * SideMargin));
+        return onTop ? full - CloseClearance : full;
+    }
 
     private void PlaceBubble(bool onTop, float canvasWidth)
     {
         _bubbleOnTop = onTop;
-        _bubble.Pivot = new Vec2(0.5f, onTop ? 1f : 0f);
-        _bubble.Place(new Vec2(0.5f, onTop ? 1f : 0f), new Vec2(BubbleWidthFor(canvasWidth), BubbleHeight), new Vec2(0f, onTop ? -TopOffset : BottomOffset));
+        var width = BubbleWidthFor(canvasWidth, onTop);
+        if (onTop)
+        {
+            // Left-aligned under the top bar, level with where a centred full-width bubble would start.
+            var left = (canvasWidth - BubbleWidthFor(canvasWidth, false)) / 2f;
+            _bubble.Pivot = new Vec2(0f, 1f);
+            _bubble.Place(new Vec2(0f, 1f), new Vec2(width, BubbleHeight), new Vec2(left, -TopOffset));
+        }
+        else
+        {
+            _bubble.Pivot = new Vec2(0.5f, 0f);
+            _bubble.Place(new Vec2(0.5f, 0f), new Vec2(width, BubbleHeight), new Vec2(0f, BottomOffset));
+        }
     }
 
     /// <summary>The box stretches open from the middle, sine-out, before the line types.</summary>

@@ -31,7 +31,7 @@ public sealed class TutorialTargets(MenuManager menus)
     public TutorialTarget? Find(PressIndicatorType type) => type switch
     {
         PressIndicatorType.FirstDeposit => DepositToBuy(),
-        PressIndicatorType.RoverDelivery => TutorialTarget.At(Vec3.Zero),
+        PressIndicatorType.RoverDelivery => Ground(Vec3.Zero),
         PressIndicatorType.MotherShip => Bar(PanelKind.Resources),
         PressIndicatorType.SellOreSelect or PressIndicatorType.SellOreSell => Sale(type == PressIndicatorType.SellOreSell),
         PressIndicatorType.UpgradeDeposit => DepositPage(0, d => d.Upgrades[0].Button),
@@ -61,11 +61,11 @@ public sealed class TutorialTargets(MenuManager menus)
 
     private bool IsOpen(Menu menu) => menus is MenuService service ? service.CurrentMenu == menu : menu.IsActive;
 
-    private static TutorialTarget? DepositToBuy()
+    private TutorialTarget? DepositToBuy()
     {
         var wanted = Objective<PurchaseDeposit>()?.Deposit;
         var deposit = State?.Deposits.FirstOrDefault(d => !d.Active && (wanted == null || ReferenceEquals(d.Type, wanted)));
-        return deposit != null ? TutorialTarget.At(deposit.Position) : null;
+        return deposit != null ? Ground(deposit.Position) : null;
     }
 
     /// <summary>A control of the deposit panel on the given page (-1: either); the tab of that page first, the deposit on the map while the panel is shut.</summary>
@@ -81,8 +81,12 @@ public sealed class TutorialTargets(MenuManager menus)
             return Shown(control(panel));
         }
 
-        return State?.Deposits.FirstOrDefault(d => d.Active) is { } bought ? TutorialTarget.At(bought.Position) : null;
+        return State?.Deposits.FirstOrDefault(d => d.Active) is { } bought ? Ground(bought.Position) : null;
     }
+
+    /// <summary>A place on the map; while a panel covers the map, the panel's close button first.</summary>
+    private TutorialTarget? Ground(Vec3 place) =>
+        menus is MenuService { CurrentMenu: { } panel } ? Shown(Descendants(panel.Root).OfType<Button>().FirstOrDefault(b => b.Name == "Close" && b.ActiveInHierarchy)) : TutorialTarget.At(place);
 
     private TutorialTarget? Sale(bool sell)
     {
@@ -92,7 +96,7 @@ public sealed class TutorialTargets(MenuManager menus)
         }
 
         var ore = Objective<SellOreTutorialObjective>()?.OreTarget;
-        var tile = Tiles(panel.Root).FirstOrDefault(t => t.ActiveInHierarchy && t.Item is ResourceOreState stock && (ore == null || ReferenceEquals(stock.Ore, ore)));
+        var tile = Descendants(panel.Root).OfType<ItemDisplay>().FirstOrDefault(t => t.ActiveInHierarchy && t.Item is ResourceOreState stock && (ore == null || ReferenceEquals(stock.Ore, ore)));
         if (tile == null)
         {
             return null;
@@ -121,16 +125,12 @@ public sealed class TutorialTargets(MenuManager menus)
         return Bar(PanelKind.Research);
     }
 
-    private static IEnumerable<ItemDisplay> Tiles(Widget root)
+    private static IEnumerable<Widget> Descendants(Widget root)
     {
         foreach (var child in root.Children)
         {
-            if (child is ItemDisplay tile)
-            {
-                yield return tile;
-            }
-
-            foreach (var below in Tiles(child))
+            yield return child;
+            foreach (var below in Descendants(child))
             {
                 yield return below;
             }
