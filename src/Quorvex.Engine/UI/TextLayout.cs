@@ -63,18 +63,23 @@ public static class TextLayout
                 var pieces = line.Pieces;
                 if (pieces.Count > 0 && SameStyle(pieces[^1], piece))
                 {
-                    // One draw call per styled stretch of a line rather than one per word.
+                    // One draw call per styled stretch of a line rather than one per word. The stretch is
+                    // measured whole, as it is drawn: the font's letter spacing falls between the words too,
+                    // so the sum of its words falls short and the next style would be drawn over its end.
                     var last = pieces[^1];
-                    pieces[^1] = last with { Text = last.Text + new string(' ', spaces) + piece.Text, Width = x + piece.Width - last.X };
+                    var text = last.Text + new string(' ', spaces) + piece.Text;
+                    var width = Math.Max(x + piece.Width - last.X, measurer.MeasureText(text, piece.Size, piece.Bold).X);
+                    pieces[^1] = last with { Text = text, Width = width };
+                    x = last.X + width;
                 }
                 else
                 {
                     pieces.Add(piece with { X = x });
+                    x += piece.Width;
                 }
 
                 spaces = 0;
                 line.MaxSize = Math.Max(line.MaxSize, piece.Size);
-                x += piece.Width;
             }
 
             line.Width = x;

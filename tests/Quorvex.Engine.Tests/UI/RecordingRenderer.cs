@@ -48,7 +48,11 @@ internal sealed class RecordingRenderer : IRenderer2D
         Record("text", new RectF(position.X, position.Y, measured.X, measured.Y), colour, text, size, bold);
     }
 
-    public Vec2 MeasureText(string text, float size, bool bold = false) => new(text.Length * size * 0.5f, size);
+    /// <summary>Added between every two characters, as a real font's spacing is; none unless a test asks.</summary>
+    public float LetterSpacing { get; init; }
+
+    public Vec2 MeasureText(string text, float size, bool bold = false) =>
+        new((text.Length * size * 0.5f) + (Math.Max(0, text.Length - 1) * LetterSpacing), size);
 
     public void DrawPicture(Picture picture, RectF dest, Colour tint) => Record("picture", dest, tint, picture.Name);
 

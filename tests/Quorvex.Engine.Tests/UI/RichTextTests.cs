@@ -44,6 +44,19 @@ public class RichTextTests
     }
 
     [Fact]
+    public void A_stretch_of_words_is_measured_as_it_is_drawn_so_the_next_style_starts_after_it()
+    {
+        // With spacing between letters a stretch is wider than its words and spaces measured apart.
+        var renderer = new RecordingRenderer { LetterSpacing = 2 };
+        var lines = TextLayout.Build(RichText.Parse("Open the <b>stock</b>"), 10, false, 1000, renderer);
+
+        var (plain, bold) = (lines[0].Pieces[0], lines[0].Pieces[1]);
+        Assert.Equal(("Open the", "stock"), (plain.Text, bold.Text));
+        Assert.Equal(renderer.MeasureText("Open the", 10).X, plain.Width);
+        Assert.True(bold.X >= plain.X + plain.Width + renderer.MeasureText(" ", 10).X, $"the bold word starts at {bold.X}, over the end of \"{plain.Text}\"");
+    }
+
+    [Fact]
     public void Forced_breaks_keep_empty_lines_and_an_overlong_word_gets_a_line_of_its_own()
     {
         var renderer = new RecordingRenderer();
