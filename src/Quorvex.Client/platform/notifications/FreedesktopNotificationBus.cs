@@ -55,7 +55,7 @@ public sealed class FreedesktopNotificationBus : INotificationBus
     {
         ArgumentNullException.ThrowIfNull(notice);
         var connection = await ConnectAsync().ConfigureAwait(false);
-        return await CallAsync(connection, "Notify", "susssasa{sv}i", writer =>
+        return await CallAsync(connection, "Notify", "susssasa{sv}i", (ref MessageWriter writer) =>
         {
             writer.WriteString(AppName);
             writer.WriteUInt32(0);
@@ -77,7 +77,7 @@ public sealed class FreedesktopNotificationBus : INotificationBus
     public async Task CloseAsync(uint id)
     {
         var connection = await ConnectAsync().ConfigureAwait(false);
-        await CallAsync(connection, "CloseNotification", "u", writer => writer.WriteUInt32(id), (_, _) => true).ConfigureAwait(false);
+        await CallAsync(connection, "CloseNotification", "u", (ref MessageWriter writer) => writer.WriteUInt32(id), (_, _) => true).ConfigureAwait(false);
     }
 
     public void Dispose()
@@ -86,10 +86,11 @@ public sealed class FreedesktopNotificationBus : INotificationBus
         _connecting.Dispose();
     }
 
-    private static Task<T> CallAsync<T>(DBusConnection connection, string member, string signature, Action<MessageWriter>? writeBody, MessageValueReader<T> read)
+    private static Task<T> CallAsync<T>(DBusConnection connection, string member, string signature, BodyWriter? writeBody, MessageValueReader<T> read)
     {
         MessageBuffer message;
-        using (var writer = connection.GetMessageWriter())
+        var writer = connection.GetMessageWriter();
+        try
         {
             writer.WriteMethodCallHeader(
                 destination: ServiceName,
@@ -97,12 +98,19 @@ public sealed class FreedesktopNotificationBus : INotificationBus
                 @interface: ServiceName,
                 signature: signature.Length == 0 ? null : signature,
                 member: member);
-            writeBody?.Invoke(writer);
+            writeBody?.Invoke(ref writer);
             message = writer.CreateMessage();
+        }
+        finally
+        {
+            writer.Dispose();
         }
 
         return connection.CallMethodAsync(message, read, null).WaitAsync(CallTimeout);
     }
+
+    // The writer is a ref struct: the body is written through the caller's own, never a copy.
+    private delegate void BodyWriter(ref MessageWriter writer);
 
     private async Task<DBusConnection> ConnectAsync()
     {
