@@ -28,6 +28,26 @@ public sealed class GlideTests
         CameraRig.Near(RestingPoint(rig, notch), rig.ScreenOf(deposit));
     }
 
+    /// <summary>Rows: a place on the ground and the window point (share of the width and height) it must come to rest under.</summary>
+    [Theory]
+    [InlineData(60f, -50f, 0.5f, 0.45f)]
+    [InlineData(-40f, 30f, 0.5f, 0.3f)]
+    [InlineData(5f, 5f, 0.25f, 0.6f)]
+    public void A_glide_to_show_a_place_brings_it_under_the_asked_window_point(float x, float z, float across, float down)
+    {
+        using var rig = new CameraRig();
+        var place = new Vec3(x, 0f, z);
+        var point = new Vec2(rig.Size.X * across, rig.Size.Y * down);
+        var height = rig.Camera.Position.Y;
+
+        Assert.True(rig.Camera.GlideToShow(place, point));
+        rig.Frames(65);
+
+        Assert.False(rig.Camera.IsMoving());
+        Assert.Equal(height, rig.Camera.Position.Y);
+        CameraRig.Near(point, rig.ScreenOf(place));
+    }
+
     [Fact]
     public void A_new_glide_replaces_the_running_one()
     {

@@ -13,7 +13,10 @@ public sealed partial class TutorialMenu
     /// <summary>Over the bottom bar while the map is in view.</summary>
     public const float BottomOffset = 250f;
 
-    /// <summary>Under the top bar while a panel fills the lower screen.</summary>
+    /// <summary>On the bottom bar while a panel is open.</summary>
+    public const float OverBarOffset = 16f;
+
+    /// <summary>Under the top bar, when the other places would cover the control pointed at.</summary>
     public const float TopOffset = 310f;
 
     public const float SideMargin = 30f;
@@ -33,7 +36,8 @@ public sealed partial class TutorialMenu
     private Button _continueButton = null!;
     private Image _highlight = null!;
     private Image _hand = null!;
-    private bool _bubbleOnTop;
+    private BubbleSlot _slot;
+    private BubbleSlot? _avoidSlot;
 
     public Button SkipButton => _skipButton;
 
@@ -49,7 +53,6 @@ public sealed partial class TutorialMenu
     {
         _content = Root.Add(new Widget("Content"));
         _content.Stretch();
-        _content.BlocksRaycasts = false;
 
         _highlight = _content.Add(new Image("Highlight")
         {
@@ -57,6 +60,7 @@ public sealed partial class TutorialMenu
             OutlineColour = UiStyle.Amber,
             OutlineThickness = 6f,
             CornerRadius = UiStyle.RadiusMedium,
+            RaycastTarget = false,
         });
         _highlight.SetActive(false);
 
@@ -66,13 +70,16 @@ public sealed partial class TutorialMenu
             OutlineColour = UiStyle.PanelOutline,
             OutlineThickness = UiStyle.OutlineThickness,
             CornerRadius = UiStyle.RadiusLarge,
+
+            // Only the two buttons take a tap: the game goes on under the rest of the bubble.
+            RaycastTarget = false,
         });
-        PlaceBubble(onTop: false, canvasWidth: UiCanvas.ReferenceSize.X);
+        PlaceBubble(BubbleSlot.AboveBar, UiCanvas.ReferenceSize.X);
 
-        var ring = UiPlace.TopLeft(_bubble.Add(new Image("PortraitRing") { Colour = UiStyle.CyanDeep, CornerRadius = PortraitSize / 2f }), 28f, 40f, PortraitSize, PortraitSize);
-        UiPlace.Inset(ring.Add(new Image("Portrait") { Picture = TutorialIcons.Guide, PreserveAspect = true }), 10f, 10f, 10f, 10f);
+        var ring = UiPlace.TopLeft(_bubble.Add(new Image("PortraitRing") { Colour = UiStyle.CyanDeep, CornerRadius = PortraitSize / 2f, RaycastTarget = false }), 28f, 40f, PortraitSize, PortraitSize);
+        UiPlace.Inset(ring.Add(new Image("Portrait") { Picture = TutorialIcons.Guide, PreserveAspect = true, RaycastTarget = false }), 10f, 10f, 10f, 10f);
 
-        _speaker = UiPlace.Inset(_bubble.Add(UiStyle.CreateLabel(SpeakerText, UiStyle.FontCaption, UiStyle.Amber, bold: true)), TextLeft, 22f, 200f, BubbleHeight - 78f);
+        _speaker = UiPlace.Inset(_bubble.Add(UiStyle.CreateLabel(SpeakerText, UiStyle.FontCaption, UiStyle.Amber, bold: true)), TextLeft, 22f, 430f, BubbleHeight - 78f);
         _speaker.Wrap = false;
         _speaker.AutoShrink = true;
         _textLabel = UiPlace.Inset(_bubble.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Text)), TextLeft, 84f, 36f, 20f);
@@ -80,13 +87,14 @@ public sealed partial class TutorialMenu
         _textLabel.MinFontSize = 30f;
         _textLabel.LineSpacing = 1.15f;
 
-        _skipButton = UiPlace.TopRight(_bubble.Add(SmallButton("Skip", SkipText, UiStyle.PanelRaised, UiStyle.TextMuted)), 24f, 18f, 160f, 64f);
+        // Both buttons keep to the bubble's top row: on the bottom bar, the row below is the bar's own buttons.
+        _continueButton = UiPlace.TopRight(_bubble.Add(SmallButton("Continue", ContinueText, UiStyle.Cyan, UiStyle.TextOnAccent)), 24f, 16f, 200f, 64f);
+        _skipButton = UiPlace.TopRight(_bubble.Add(SmallButton("Skip", SkipText, UiStyle.PanelRaised, UiStyle.TextMuted)), 240f, 16f, 160f, 64f);
         _skipButton.Clicked += _ => Skip();
-        _continueButton = UiPlace.TopRight(_bubble.Add(SmallButton("Continue", ContinueText, UiStyle.Cyan, UiStyle.TextOnAccent)), 24f, BubbleHeight - 90f, 220f, 72f);
         _continueButton.Clicked += _ => Continue();
         _continueButton.SetActive(false);
 
-        _hand = _content.Add(new Image("Hand") { Picture = TutorialIcons.Hand, PreserveAspect = true });
+        _hand = _content.Add(new Image("Hand") { Picture = TutorialIcons.Hand, PreserveAspect = true, RaycastTarget = false });
         _hand.Pivot = new Vec2(0.5f, 0f);
         _hand.SizeDelta = new Vec2(HandSize, HandSize);
         _hand.SetActive(false);
@@ -107,41 +115,80 @@ public sealed partial class TutorialMenu
     }
 
     /// <summary>
-    /// The bubble stands over the bottom bar, or under the top bar while a panel is open: there it keeps to
-    /// the left, clear of the close button in the panel's top-right corner.
+    /// Where the bubble stands: over the map just above the bottom bar; while a panel is open, on the bottom
+    /// bar itself, under the panel's lower edge, so the panel's header and the map above it stay in view;
+    /// and under the top bar, left of a panel's close button, when the other place would cover the control
+    /// the hand points at.
     /// </summary>
+    public enum BubbleSlot
+    {
+        AboveBar,
+        OverBar,
+        UnderTopBar,
+    }
+
+    public BubbleSlot Slot => _slot;
+
     private void UpdateBubblePlace()
     {
-        var onTop = Manager is MenuService { CurrentMenu: not null };
+        var slot = _avoidSlot ?? UsualSlot;
         var width = Manager?.Canvas.Size.X ?? UiCanvas.ReferenceSize.X;
-        if (onTop != _bubbleOnTop || MathF.Abs(_bubble.SizeDelta.X - BubbleWidthFor(width, onTop)) > 0.5f)
+        if (slot != _slot || MathF.Abs(_bubble.SizeDelta.X - SlotRect(slot, new Vec2(width, 0f)).Width) > 0.5f)
         {
-            PlaceBubble(onTop, width);
+            PlaceBubble(slot, width);
         }
     }
 
-    private static float BubbleWidthFor(float canvasWidth, bool onTop)
+    private BubbleSlot UsualSlot => Manager is MenuService { CurrentMenu: not null } ? BubbleSlot.OverBar : BubbleSlot.AboveBar;
+
+    /// <summary>
+    /// The bubble never sits on what the hand points at: when its usual place would cover the control, or
+    /// the hand's room above it, it stands under the top bar instead.
+    /// </summary>
+    private void AvoidTarget(RectF? target)
     {
-        var full = Math.Min(BubbleWidth, canvasWidth - (2f * SideMargin));
-        return onTop ? full - CloseClearance : full;
+        _avoidSlot = null;
+        if (target is not { } control || Manager is not { } manager)
+        {
+            return;
+        }
+
+        var reach = new RectF(control.X, control.Y - HandSize, control.Width, control.Height + HandSize);
+        if (Covers(SlotRect(UsualSlot, manager.Canvas.Size), reach) && !Covers(SlotRect(BubbleSlot.UnderTopBar, manager.Canvas.Size), reach))
+        {
+            _avoidSlot = BubbleSlot.UnderTopBar;
+        }
     }
 
-    private void PlaceBubble(bool onTop, float canvasWidth)
+    private static bool Covers(RectF slot, RectF reach) => slot.Intersect(reach) is { Width: > 0f, Height: > 0f };
+
+    /// <summary>The bubble's rectangle in a slot, in canvas units (Y down).</summary>
+    private static RectF SlotRect(BubbleSlot slot, Vec2 canvas)
     {
-        _bubbleOnTop = onTop;
-        var width = BubbleWidthFor(canvasWidth, onTop);
-        if (onTop)
+        var full = Math.Min(BubbleWidth, canvas.X - (2f * SideMargin));
+        var left = (canvas.X - full) / 2f;
+        return slot switch
         {
-            // Left-aligned under the top bar, level with where a centred full-width bubble would start.
-            var left = (canvasWidth - BubbleWidthFor(canvasWidth, false)) / 2f;
-            _bubble.Pivot = new Vec2(0f, 1f);
-            _bubble.Place(new Vec2(0f, 1f), new Vec2(width, BubbleHeight), new Vec2(left, -TopOffset));
-        }
-        else
-        {
-            _bubble.Pivot = new Vec2(0.5f, 0f);
-            _bubble.Place(new Vec2(0.5f, 0f), new Vec2(width, BubbleHeight), new Vec2(0f, BottomOffset));
-        }
+            BubbleSlot.UnderTopBar => new RectF(left, TopOffset, full - CloseClearance, BubbleHeight),
+            BubbleSlot.OverBar => new RectF(left, canvas.Y - OverBarOffset - BubbleHeight, full, BubbleHeight),
+            _ => new RectF(left, canvas.Y - BottomOffset - BubbleHeight, full, BubbleHeight),
+        };
+    }
+
+    private void PlaceBubble(BubbleSlot slot, float canvasWidth)
+    {
+        _slot = slot;
+        var rect = SlotRect(slot, new Vec2(canvasWidth, 0f));
+        _bubble.Pivot = new Vec2(0f, slot == BubbleSlot.UnderTopBar ? 1f : 0f);
+        _bubble.Place(
+            new Vec2(0f, slot == BubbleSlot.UnderTopBar ? 1f : 0f),
+            new Vec2(rect.Width, BubbleHeight),
+            new Vec2(rect.X, slot switch
+            {
+                BubbleSlot.UnderTopBar => -TopOffset,
+                BubbleSlot.OverBar => OverBarOffset,
+                _ => BottomOffset,
+            }));
     }
 
     /// <summary>The box stretches open from the middle, sine-out, before the line types.</summary>

@@ -31,6 +31,7 @@ public sealed partial class TutorialMenu
     private float _pulse;
     private bool _cameraChecked;
     private float _cameraHold = -1f;
+    private bool _aside;
 
     /// <summary>What the hand points at; none when it is hidden.</summary>
     public PressIndicatorType? Indicator => _indicator;
@@ -62,20 +63,39 @@ public sealed partial class TutorialMenu
     private void UpdatePointer(float delta)
     {
         UpdateCameraHold(delta);
-        if (!_content.ActiveSelf || _indicator is not { } type || Manager is not { } manager)
+        if (!_content.ActiveSelf || Manager is not { } manager)
         {
+            HidePointer();
+            return;
+        }
+
+        if (_indicator is not { } type)
+        {
+            SetAside((manager as MenuService)?.TopPopup() != null);
             HidePointer();
             return;
         }
 
         _targets ??= new TutorialTargets(manager);
         var target = _targets.Find(type);
+
+        // A popup over the game (the welcome back, a notice) has the player's attention: the tutorial waits
+        // behind it, unless the step points at that very popup.
+        var popup = (manager as MenuService)?.TopPopup();
+        SetAside(popup != null && !ReferenceEquals(popup, target?.Popup));
+        if (_aside)
+        {
+            HidePointer();
+            return;
+        }
+
         var rect = target?.Control;
         if (target?.Ground is { } ground)
         {
             rect = MarkOnGround(ground);
         }
 
+        AvoidTarget(rect);
         if (rect is not { } found)
         {
             HidePointer();
@@ -101,6 +121,15 @@ public sealed partial class TutorialMenu
         _hand.Rotation = up ? 180f : tip.X > width * RightLean ? LeanDegrees : 0f;
         _hand.Scale = new Vec2(scale, scale);
         PlaceAt(_hand, tip, new Vec2(HandSize, HandSize));
+    }
+
+    private void SetAside(bool aside)
+    {
+        _aside = aside;
+        if (_bubble.ActiveSelf == aside)
+        {
+            _bubble.SetActive(!aside);
+        }
     }
 
     private void HidePointer()
@@ -162,7 +191,7 @@ public sealed partial class TutorialMenu
     /// </summary>
     private void BringIntoView(Vec3 ground, Vec2 screen, bool inFront, Vec2i windowSize)
     {
-        if (_bubbleOnTop || Manager is not { } manager || ServiceLocator.Instance.Resolve<MainCamera>() is not { } camera)
+        if (_slot != BubbleSlot.AboveBar || Manager is not { } manager || ServiceLocator.Instance.Resolve<MainCamera>() is not { } camera)
         {
             return;
         }

@@ -14,9 +14,10 @@ using Tanvrel.UI.Menus;
 namespace Quorvex.UI.Menus.Tutorial;
 
 /// <summary>Where a pointer points: a control's rectangle in canvas units, or a place on the planet.</summary>
-public readonly record struct TutorialTarget(RectF? Control, Vec3? Ground)
+/// <param name="Popup">The popup the control is on, when it is on one.</param>
+public readonly record struct TutorialTarget(RectF? Control, Vec3? Ground, Menu? Popup = null)
 {
-    public static TutorialTarget At(Widget widget) => new(widget.Rect, null);
+    public static TutorialTarget At(Widget widget, Menu? popup = null) => new(widget.Rect, null, popup);
 
     public static TutorialTarget At(Vec3 ground) => new(null, ground);
 }
@@ -114,7 +115,7 @@ public sealed class TutorialTargets(MenuManager menus)
 
         if (menus.FindMenu<ResearchPopup>() is { IsActive: true } popup && ReferenceEquals(popup.Research, node))
         {
-            return Shown(popup.ResearchButton);
+            return popup.ResearchButton.ActiveInHierarchy ? TutorialTarget.At(popup.ResearchButton, popup) : null;
         }
 
         if (menus.FindMenu<ResearchMenu>() is { } tree && IsOpen(tree))
