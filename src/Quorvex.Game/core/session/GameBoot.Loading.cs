@@ -1,5 +1,6 @@
 using Quorvex.Data;
 using Quorvex.Progression.Boosts;
+using Quorvex.Progression.Tutorial;
 using Quorvex.State;
 using Quorvex.State.Repair;
 using Tanvrel.Services;
@@ -95,6 +96,7 @@ public sealed partial class GameBoot
         }
 
         AstronautRoster.ReUpdateAstronauts(_config, state, anyDeployed && deployedLinksAgree);
+        state.Tutorials = TutorialSystem.Reconcile(state.Tutorials, _config.Tutorials);
         RemoveUnmatchedItems(_config.Items, state.Resources.Items, state.Production);
     }
 

@@ -63,7 +63,8 @@ public sealed partial class TutorialSystem : IService
 
     /// <summary>
     /// One state per configured sequence, in order. A saved state keeps its index while it still names the
-    /// sequence there; any other index starts afresh.
+    /// sequence there; any other index starts afresh. A sequence not done whose saved step lies outside it
+    /// (a damaged save) starts again from its first step, and the steps already met move on at once.
     /// </summary>
     public static TutorialState[] Reconcile(TutorialState[]? saved, TutorialData[] configured)
     {
@@ -71,7 +72,13 @@ public sealed partial class TutorialSystem : IService
         for (var i = 0; i < configured.Length; i++)
         {
             var old = saved != null && i < saved.Length ? saved[i] : null;
-            states[i] = old != null && ReferenceEquals(old.Data, configured[i]) ? old : new TutorialState(configured[i]);
+            var state = old != null && ReferenceEquals(old.Data, configured[i]) ? old : new TutorialState(configured[i]);
+            if (!state.IsComplete && (state.CurrentTutorialStep < 0 || state.CurrentTutorialStep >= configured[i].TutorialSteps.Count))
+            {
+                state.CurrentTutorialStep = 0;
+            }
+
+            states[i] = state;
         }
 
         return states;

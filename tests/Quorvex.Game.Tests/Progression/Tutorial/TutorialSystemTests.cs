@@ -63,6 +63,19 @@ public sealed class TutorialSystemTests : IDisposable
         Assert.Null(_f.System.Running);
     }
 
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-3)]
+    public void A_saved_step_outside_the_sequence_starts_it_again_rather_than_ending_it(int damaged)
+    {
+        _f.Start();
+        _f.Reload(state => state.Tutorials![0].CurrentTutorialStep = damaged);
+
+        Assert.False(_f.FirstState.IsComplete);
+        Assert.Equal(0, _f.FirstState.CurrentTutorialStep);
+        Assert.Equal([_f.First.TutorialSteps[0].Text], _f.Presenter.Shown);
+    }
+
     [Fact]
     public void A_skipped_sequence_is_done_and_not_asked_again_after_a_load()
     {

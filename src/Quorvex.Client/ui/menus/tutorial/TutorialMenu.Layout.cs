@@ -24,9 +24,15 @@ public sealed partial class TutorialMenu
     /// <summary>What the bubble leaves free at the right under the top bar: a panel's close button.</summary>
     public const float CloseClearance = 170f;
     public const float HandSize = 150f;
+
+    // The end of the hand by its fingertip, which the bubble leaves clear; the cuff may lie over its edge.
+    private const float FingertipRoom = 40f;
     private const float PortraitSize = 220f;
     private const float TextLeft = 270f;
     private const float OpenSeconds = 0.25f;
+    private const float ButtonInset = 24f;
+    private const float SkipWidth = 140f;
+    private const float ContinueWidth = 190f;
 
     private Widget _content = null!;
     private Image _bubble = null!;
@@ -79,7 +85,7 @@ public sealed partial class TutorialMenu
         var ring = UiPlace.TopLeft(_bubble.Add(new Image("PortraitRing") { Colour = UiStyle.CyanDeep, CornerRadius = PortraitSize / 2f, RaycastTarget = false }), 28f, 40f, PortraitSize, PortraitSize);
         UiPlace.Inset(ring.Add(new Image("Portrait") { Picture = TutorialIcons.Guide, PreserveAspect = true, RaycastTarget = false }), 10f, 10f, 10f, 10f);
 
-        _speaker = UiPlace.Inset(_bubble.Add(UiStyle.CreateLabel(SpeakerText, UiStyle.FontCaption, UiStyle.Amber, bold: true)), TextLeft, 22f, 430f, BubbleHeight - 78f);
+        _speaker = UiPlace.Inset(_bubble.Add(UiStyle.CreateLabel(SpeakerText, UiStyle.FontCaption, UiStyle.Amber, bold: true)), TextLeft, 22f, SpeakerRight(false), BubbleHeight - 78f);
         _speaker.Wrap = false;
         _speaker.AutoShrink = true;
         _textLabel = UiPlace.Inset(_bubble.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Text)), TextLeft, 84f, 36f, 20f);
@@ -88,8 +94,8 @@ public sealed partial class TutorialMenu
         _textLabel.LineSpacing = 1.15f;
 
         // Both buttons keep to the bubble's top row: on the bottom bar, the row below is the bar's own buttons.
-        _continueButton = UiPlace.TopRight(_bubble.Add(SmallButton("Continue", ContinueText, UiStyle.Cyan, UiStyle.TextOnAccent)), 24f, 16f, 200f, 64f);
-        _skipButton = UiPlace.TopRight(_bubble.Add(SmallButton("Skip", SkipText, UiStyle.PanelRaised, UiStyle.TextMuted)), 240f, 16f, 160f, 64f);
+        _skipButton = UiPlace.TopRight(_bubble.Add(SmallButton("Skip", SkipText, UiStyle.PanelRaised, UiStyle.TextMuted)), ButtonInset, 16f, SkipWidth, 64f);
+        _continueButton = UiPlace.TopRight(_bubble.Add(SmallButton("Continue", ContinueText, UiStyle.Cyan, UiStyle.TextOnAccent)), ButtonInset + SkipWidth + 16f, 16f, ContinueWidth, 64f);
         _skipButton.Clicked += _ => Skip();
         _continueButton.Clicked += _ => Continue();
         _continueButton.SetActive(false);
@@ -101,6 +107,12 @@ public sealed partial class TutorialMenu
 
         _content.SetActive(false);
     }
+
+    /// <summary>The caption's room on the top row leaves out the buttons shown there.</summary>
+    private static float SpeakerRight(bool continueShown) => ButtonInset + SkipWidth + 16f + (continueShown ? ContinueWidth + 16f : 0f);
+
+    private void FitSpeaker(bool continueShown) =>
+        UiPlace.Inset(_speaker, TextLeft, 22f, SpeakerRight(continueShown), BubbleHeight - 78f);
 
     private static Button SmallButton(string name, string text, Colour fill, Colour ink)
     {
@@ -142,8 +154,9 @@ public sealed partial class TutorialMenu
     private BubbleSlot UsualSlot => Manager is MenuService { CurrentMenu: not null } ? BubbleSlot.OverBar : BubbleSlot.AboveBar;
 
     /// <summary>
-    /// The bubble never sits on what the hand points at: when its usual place would cover the control, or
-    /// the hand's room above it, it stands under the top bar instead.
+    /// The bubble never sits on what the hand points at: when its usual place would cover the control (or
+    /// the fingertip's end of the hand), it takes the next place that does not, over the map above the bar
+    /// and then under the top bar.
     /// </summary>
     private void AvoidTarget(RectF? target)
     {
@@ -153,10 +166,15 @@ public sealed partial class TutorialMenu
             return;
         }
 
-        var reach = new RectF(control.X, control.Y - HandSize, control.Width, control.Height + HandSize);
-        if (Covers(SlotRect(UsualSlot, manager.Canvas.Size), reach) && !Covers(SlotRect(BubbleSlot.UnderTopBar, manager.Canvas.Size), reach))
+        var reach = new RectF(control.X, control.Y - FingertipRoom, control.Width, control.Height + FingertipRoom);
+        var usual = UsualSlot;
+        foreach (var slot in new[] { usual, BubbleSlot.AboveBar, BubbleSlot.UnderTopBar })
         {
-            _avoidSlot = BubbleSlot.UnderTopBar;
+            if (!Covers(SlotRect(slot, manager.Canvas.Size), reach))
+            {
+                _avoidSlot = slot == usual ? null : slot;
+                return;
+            }
         }
     }
 

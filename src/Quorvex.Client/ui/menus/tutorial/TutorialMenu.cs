@@ -68,7 +68,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         _shown = 0;
         _typingTimer = 0f;
         _tapEnabled = false;
-        _continueButton.SetActive(false);
+        UpdateContinue();
         _textLabel.Text = Typewriter.Typed(_text, 0);
 
         var state = ServiceLocator.Instance.Resolve<GameState>();
@@ -110,7 +110,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         _text = "";
         _textLabel.Text = "";
         _tapEnabled = false;
-        _continueButton.SetActive(false);
+        UpdateContinue();
         StopTypingSound();
     }
 
@@ -189,7 +189,12 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         UpdateContinue();
     }
 
-    private void UpdateContinue() => _continueButton.SetActive(_tapEnabled && !_typing && _mode != TapToAdvance.Other && _content.ActiveSelf);
+    private void UpdateContinue()
+    {
+        var shown = _tapEnabled && !_typing && _mode != TapToAdvance.Other && _content.ActiveSelf;
+        _continueButton.SetActive(shown);
+        FitSpeaker(shown);
+    }
 
     private void Continue()
     {
