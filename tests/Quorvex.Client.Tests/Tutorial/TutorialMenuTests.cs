@@ -100,6 +100,21 @@ public sealed class TutorialMenuTests : IDisposable
         Assert.False(menu.IsShowing);
     }
 
+    [Fact]
+    public void Every_panel_a_tutorial_waits_for_is_one_the_game_loads()
+    {
+        // A misspelt panel class would leave its tutorial waiting for good, and every later one behind it.
+        var loaded = UI.GameUiLayout.CreateGameSettings().GroupsMenus.SelectMany(g => g.MenuList).Select(m => m.Name).ToHashSet();
+        var config = Data.Config.GameConfigLoader.LoadDefault();
+        var named = config.Tutorials.Select(t => (t.Trigger as OnOpenMenuTutorialTrigger)?.MenuTarget)
+            .Concat(config.Tutorials.SelectMany(t => t.TutorialSteps).Select(s => (s.Objective as OnOpenMenuTutorialObjective)?.MenuTarget))
+            .OfType<string>()
+            .ToList();
+
+        Assert.NotEmpty(named);
+        Assert.All(named, name => Assert.Contains(name, loaded));
+    }
+
     private static GameUiFixture Start(Action<GameUiFixture> seed)
     {
         var ui = new GameUiFixture(f =>
