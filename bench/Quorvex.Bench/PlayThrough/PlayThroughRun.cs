@@ -37,8 +37,8 @@ public sealed class PlayThroughRun
     /// <summary>The enabled research nodes a travel does not need bought (every one but the launch pad).</summary>
     public IReadOnlyList<string> ResearchNodes { get; private set; } = [];
 
-    /// <summary>Science points the bot took from crates and bought with relics, and the relics it spent on them.</summary>
-    public (int FromCrates, int Bought, int RelicsSpent, float Left) SciencePoints { get; private set; }
+    /// <summary>Science points the bot took from crates and bought with relics, the relics it spent on them, and what is left of both.</summary>
+    public (int FromCrates, int Bought, int RelicsSpent, float Left, float RelicsLeft) SciencePoints { get; private set; }
 
     /// <summary>Lists every purchase in the timeline.</summary>
     public bool Verbose { get; init; }
@@ -124,7 +124,7 @@ public sealed class PlayThroughRun
         }
 
         timeline.End(seconds);
-        SciencePoints = (store.PointsFromCrates, store.PointsBought, store.RelicsSpent, state.Wallet.SciencePoints);
+        SciencePoints = (store.PointsFromCrates, store.PointsBought, store.RelicsSpent, state.Wallet.SciencePoints, state.Wallet.HardCurrency);
         return timeline;
     }
 }

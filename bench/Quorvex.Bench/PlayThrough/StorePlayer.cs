@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvex.Data.Store;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 using Quorvex.Store;
 using Tanvrel.Services;
@@ -9,8 +10,9 @@ namespace Quorvex.Bench.PlayThrough;
 /// <summary>
 /// The bot's habits in the crates menu and the store, those of a thrifty player: it opens every free crate
 /// it owns, watches the common crate's video whenever it is offered, takes the free gift of relics, and
-/// spends relics only on science points, and only the few a research node it is buying lacks, in the packs
-/// that cost the fewest relics. Paid crates and astronaut cards are left alone.
+/// spends relics on the science points a research node it is buying lacks, in the packs that cost the
+/// fewest relics. Relics beyond a reserve for those points go into the machines' speed levels, cheapest
+/// first, which stay with the player from planet to planet. Paid crates and astronaut cards are left alone.
 /// </summary>
 public sealed class StorePlayer
 {
@@ -18,6 +20,9 @@ public sealed class StorePlayer
     private readonly Timeline _timeline;
     private readonly StoreSystem _store;
     private readonly IRewardedAds _ads;
+
+    /// <summary>Relics kept for science points; only what is beyond goes into machine levels.</summary>
+    private const float RelicReserve = 50;
     private double _now;
 
     public StorePlayer(GameState state, Timeline timeline)
@@ -63,6 +68,7 @@ public sealed class StorePlayer
             }
         }
 
+        UpgradeMachines(now);
         foreach (var gift in _store.GetFreeRelics())
         {
             var relics = _state.Wallet.HardCurrency;
@@ -127,6 +133,39 @@ public sealed class StorePlayer
         finally
         {
             _state.Wallet.SciencePoints = held;
+        }
+    }
+
+    /// <summary>Buys the cheapest machine speed level while the relics stay above the reserve.</summary>
+    private void UpgradeMachines(double now)
+    {
+        while (true)
+        {
+            var cheapest = Machines().Select(m => (m.Type, m.Number, Cost: Production.GetUpgrade(m.Type, m.Level)?.Cost ?? -1))
+                .Where(m => m.Cost > 0)
+                .OrderBy(m => m.Cost)
+                .FirstOrDefault();
+            if (cheapest.Cost <= 0 || _state.Wallet.HardCurrency - cheapest.Cost < RelicReserve
+                || !Production.UpgradeMachine(_state, cheapest.Type, cheapest.Number))
+            {
+                return;
+            }
+
+            _timeline.Note(now, FormattableString.Invariant($"{(cheapest.Type == 0 ? "smelter" : "crafter")} {cheapest.Number + 1} speed level for {cheapest.Cost} relics"));
+        }
+    }
+
+    /// <summary>The machines built on this planet, with their levels.</summary>
+    private IEnumerable<(int Type, int Number, int Level)> Machines()
+    {
+        for (var i = 0; i < _state.Production.Smelting.Count && i < _state.SmeltersLevel.Count; i++)
+        {
+            yield return (0, i, _state.SmeltersLevel[i]);
+        }
+
+        for (var i = 0; i < _state.Production.Crafting.Count && i < _state.CraftersLevel.Count; i++)
+        {
+            yield return (1, i, _state.CraftersLevel[i]);
         }
     }
 
