@@ -96,6 +96,7 @@ public sealed class StorePlayer
             return false;
         }
 
+        var gained = 0;
         foreach (var (pack, count) in buy.Packs)
         {
             for (var i = 0; i < count; i++)
@@ -107,11 +108,12 @@ public sealed class StorePlayer
 
                 var product = (SciencePointsProductData)pack.Product!;
                 PointsBought += product.Amount;
+                gained += product.Amount;
                 RelicsSpent += product.Cost;
             }
         }
 
-        _timeline.Note(_now, FormattableString.Invariant($"bought {missing} science points' worth for {buy.Relics} relics"));
+        _timeline.Note(_now, FormattableString.Invariant($"bought {gained} science points for {buy.Relics} relics ({missing} short)"));
         return Shortfall(points) == 0;
     }
 
