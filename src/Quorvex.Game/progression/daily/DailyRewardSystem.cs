@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.DailyRewards;
 using Quorvex.Engine.Timing;
@@ -80,6 +81,7 @@ public sealed class DailyRewardSystem : IService
             return;
         }
 
+        GameAnalytics.Current?.LogDailyRewardClaimed(streak);
         _days[streak - 1].Reward.Claim(_state);
         _state.DailyReward.IncrementStreak(_state, _days.Length, Clock);
     }
