@@ -31,7 +31,7 @@ public sealed class DailyRewardSystem : IService
         _days = config?.DailyRewards ?? [];
 
         // The first start allows the daily reward, the HUD's ad and the crate's ad at once.
-        _state.RewardedAd.SetFirstTimeLogin(config?.IntervalBetweenAds ?? 120f, Clock);
+        _state.RewardedAd.SetFirstTimeLogin(config?.IntervalBetweenAds ?? GameConfig.DefaultIntervalBetweenAds, Clock);
         _state.DailyReward.SetFirstTimeLogin(_state, Clock);
         _state.CrateAd.SetFirstTimeLogin(86400f, Clock);
     }
