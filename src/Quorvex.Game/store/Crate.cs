@@ -1,4 +1,3 @@
-using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.Crates;
 using Quorvex.Events;
@@ -21,7 +20,6 @@ public sealed class Crate
     private readonly CrateAwardHistory _history;
     private readonly List<CrateCard> _cards = [];
     private bool _reRoll;
-    private int _relicsSpent;
 
     public Crate(CrateData data, GameState state, GameConfig config, GameEvents events, Random random, CrateAwardHistory? history = null)
     {
@@ -38,9 +36,6 @@ public sealed class Crate
     }
 
     public CrateData Data { get; }
-
-    /// <summary>The crate's name in the analytics: its rarity followed by " Crate".</summary>
-    public string Label => Data.Rarity + " Crate";
 
     /// <summary>The card counts of this run, the extra card included.</summary>
     public CrateCardCounts Counts { get; }
@@ -67,13 +62,6 @@ public sealed class Crate
             return false;
         }
 
-        // A crate bought in the store was paid for there, at the crate's price.
-        _relicsSpent = Data.Cost;
-        if (!isStoreCrate)
-        {
-            GameAnalytics.Current?.LogSpendHC(Label, Data.Cost);
-        }
-
         _reRoll = true;
         return Open();
     }
@@ -93,7 +81,6 @@ public sealed class Crate
             default: _state.FreeLegendaryCrates--; break;
         }
 
-        _relicsSpent = 0;
         var opened = Open();
         _events.Crate.OnFreeCrateOpened();
         return opened;
@@ -129,7 +116,6 @@ public sealed class Crate
         }
 
         Award = null;
-        GameAnalytics.Current?.LogCrateOpened(Data.Rarity.ToString(), award.DropName, _relicsSpent, 1);
         if (award is SciencePointsCrateCard)
         {
             _events.Crate.OnClaimSciencePointsCard();

@@ -75,31 +75,13 @@ public sealed class AnalyticsPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_crate_paid_in_relics_reports_the_spend_and_then_what_it_gave()
+    public void Relics_won_from_a_crate_report_the_crate_reward()
     {
-        var crate = ServiceLocator.Instance.Resolve<StoreSystem>()!.Crates[1];
-        Assert.True(crate.OpenCrate(isStoreCrate: false));
-        var drop = crate.Award!.DropName;
-        Assert.True(crate.Claim());
+        Assert.True(new RelicsCrateCard(25, new Random(1)).Grant(State));
 
-        Assert.Equal("Epic Crate", Only("relics_spending").Params.GetProperty("Item").GetString());
-        var opened = Only("crates_opened").Params;
-        Assert.Equal("Epic", opened.GetProperty("crate_type").GetString());
-        Assert.Equal(drop, opened.GetProperty("crate_drop").GetString());
-        Assert.Equal(crate.Data.Cost, opened.GetProperty("relics_spent").GetInt64());
-        Assert.Equal(1, opened.GetProperty("crate_multiplier").GetInt64());
-    }
-
-    [Fact]
-    public void A_free_crate_reports_no_spend()
-    {
-        State.FreeCommonCrates = 1;
-        var crate = ServiceLocator.Instance.Resolve<StoreSystem>()!.Crates[0];
-        Assert.True(crate.OpenFreeCrate());
-        crate.Claim();
-
-        Assert.DoesNotContain(Events(), e => e.Event == "relics_spending");
-        Assert.Equal(0, Only("crates_opened").Params.GetProperty("relics_spent").GetInt64());
+        var earned = Only("relics_earnings").Params;
+        Assert.Equal(RelicsCrateCard.AnalyticsSource, earned.GetProperty("earning_type").GetString());
+        Assert.Equal(25, earned.GetProperty("Amount").GetInt64());
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Collections;
 using Halvorn.UI;
-using Quorvex.Core.Analytics;
 
 namespace Quorvex.UI;
 
@@ -175,12 +174,6 @@ public partial class MenuService
                     events.Research.OnPowerGeneratorTapped();
                     break;
             }
-        }
-
-        // Every way into the store comes through here: the bottom bar, its key and the HUD's offers.
-        if ((panel as IPanel)?.PanelKind == PanelKind.Store)
-        {
-            GameAnalytics.Current?.LogShopOpened();
         }
 
         ShowMenu(panel, true);
