@@ -41,6 +41,7 @@ public static class PanelOpeners
         ["launch-pad"] = service => service.FindMenu<LaunchPadPopup>()?.ShowLaunchPad(),
         ["welcome-back"] = ShowWelcomeBack,
         ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
+        ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>
