@@ -34,26 +34,25 @@ public sealed class HudWindowTests : IDisposable
         var hud = Screenshot(window, "hud.png");
         AssertNotBlank(hud, "hud.png");
 
-        XdoTool.Click(window, barX, barY);
-        Thread.Sleep(1500);
+        Player.Tap(window, (barX, barY), hud, ScreenBox.Of(40, 260, 460, 500), 0.5, "the resources menu");
         var open = Screenshot(window, "resources.png");
         AssertNotBlank(open, "resources.png");
 
         // The panel covers the middle of the screen, where the HUD alone shows the planet's sky.
-        Assert.True(ChangedShare(hud, open, 40, 260, 460, 500) > 0.5, "the resources menu did not open over the middle of the screen");
+        Assert.True(ScreenChange.Share(hud, open, ScreenBox.Of(40, 260, 460, 500)) > 0.5, "the resources menu did not open over the middle of the screen");
 
         // A tap on the first tile selects it; its "sell some" button opens the slider panel.
-        XdoTool.Click(window, 140, 360);
+        Player.Press(window, (140, 360));
         Thread.Sleep(400);
         var selected = Screenshot(window, "resources-selected.png");
-        XdoTool.Click(window, 190, 421);
+        Player.Press(window, (190, 421));
         Thread.Sleep(600);
         var slider = Screenshot(window, "resources-slider.png");
         AssertNotBlank(slider, "resources-slider.png");
-        Assert.True(ChangedShare(selected, slider, 40, 560, 460, 200) > 0.3, "the slider panel did not open over the lower tiles");
+        Assert.True(ScreenChange.Share(selected, slider, ScreenBox.Of(40, 560, 460, 200)) > 0.3, "the slider panel did not open over the lower tiles");
 
         // The alloys tab: a tab switch clears the selection, and the slider panel goes with it.
-        XdoTool.Click(window, 270, 277);
+        Player.Press(window, (270, 277));
         Thread.Sleep(400);
         AssertNotBlank(Screenshot(window, "resources-alloys.png"), "resources-alloys.png");
         Assert.False(game.HasExited, game.Describe());
@@ -61,25 +60,6 @@ public sealed class HudWindowTests : IDisposable
 
     private static void AssertNotBlank(PngImage image, string name) =>
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
-
-    private static double ChangedShare(PngImage a, PngImage b, int x, int y, int width, int height)
-    {
-        var changed = 0;
-        for (var row = y; row < y + height; row++)
-        {
-            for (var column = x; column < x + width; column++)
-            {
-                var (r1, g1, b1) = a.Pixel(column, row);
-                var (r2, g2, b2) = b.Pixel(column, row);
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return changed / (double)(width * height);
-    }
 
     private static PngImage Screenshot(string window, string name)
     {

@@ -36,19 +36,18 @@ public sealed class MachinePanelWindowTests : IDisposable
         ScreenLines.BarButton(game, "ResourcesMenu");
         var before = Screenshot(window, "production-before-click.png");
 
-        XdoTool.Click(window, x, y);
-        Thread.Sleep(1200);
+        Player.Tap(window, (x, y), before, ScreenBox.Of(40, 520, 460, 280), 0.5, "the refinery's panel");
         var open = Screenshot(window, "production-after-click.png");
 
         // The panel stands on the bottom bar and covers the lower half of the screen.
-        Assert.True(ChangedShare(before, open, 40, 520, 460, 280) > 0.5, "the refinery's panel did not open");
+        Assert.True(ScreenChange.Share(before, open, ScreenBox.Of(40, 520, 460, 280)) > 0.5, "the refinery's panel did not open");
         Assert.True(open.CountColours() > 200, $"the panel has only {open.CountColours()} colours");
 
         // The refinery now lies under its panel: the back key closes it, as a player would.
-        XdoTool.Key(window, "Escape");
+        Player.Key(window, "Escape");
         Thread.Sleep(1200);
         var closed = Screenshot(window, "production-closed-again.png");
-        Assert.True(ChangedShare(open, closed, 40, 520, 460, 280) > 0.5, "the back key did not close the panel");
+        Assert.True(ScreenChange.Share(open, closed, ScreenBox.Of(40, 520, 460, 280)) > 0.5, "the back key did not close the panel");
         Assert.False(game.HasExited, game.Describe());
     }
 
@@ -89,25 +88,6 @@ public sealed class MachinePanelWindowTests : IDisposable
         var path = Path.Combine(ScreenshotFolder(), name);
         XdoTool.Screenshot(window, path);
         return PngImage.Load(path);
-    }
-
-    private static double ChangedShare(PngImage a, PngImage b, int x, int y, int width, int height)
-    {
-        var changed = 0;
-        for (var row = y; row < y + height; row++)
-        {
-            for (var column = x; column < x + width; column++)
-            {
-                var (r1, g1, b1) = a.Pixel(column, row);
-                var (r2, g2, b2) = b.Pixel(column, row);
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return changed / (double)(width * height);
     }
 
     private static double NavyShare(PngImage image, int x, int y, int width, int height)

@@ -46,13 +46,13 @@ public sealed partial class WorldWindowTests : IDisposable
             && config.Deposits[d.Index].Cost <= config.StartSoftCurrency);
         var before = Grab(window, "world-before-purchase.png");
 
-        XdoTool.Click(window, target.X, target.Y);
+        Player.Press(window, (target.X, target.Y));
         Thread.Sleep(1000);
         var bought = Grab(window, "world-after-purchase.png");
         Thread.Sleep(5000);
         var later = Grab(window, "world-rover-out.png");
         // Over the map above the deposit panel that the purchase opened.
-        XdoTool.Wheel(window, width / 2, height / 5, 4);
+        Player.Wheel(window, (width / 2, height / 5), 4);
         Thread.Sleep(800);
         var zoomed = Grab(window, "world-zoomed-in.png");
 
