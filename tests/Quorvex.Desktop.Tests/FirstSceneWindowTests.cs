@@ -63,7 +63,7 @@ public sealed class FirstSceneWindowTests : IDisposable
     public void The_settings_popup_is_drawn_over_the_game(int width, int height)
     {
         Display.Require();
-        var shot = Path.Combine(ScreenshotFolder(), $"settings-{width}x{height}.png");
+        var shot = Path.Combine(Screenshots.Folder(), $"settings-{width}x{height}.png");
         using var game = WindowProcess.Run(
             ["--scene", "game", "--panel", "settings", "--frames", "150", "--screenshot", shot, "--size", $"{width}x{height}", "--data-dir", Path.Combine(_temp, "data")]);
 
@@ -163,21 +163,8 @@ public sealed class FirstSceneWindowTests : IDisposable
 
     private static PngImage Screenshot(string window, string name)
     {
-        var path = Path.Combine(ScreenshotFolder(), name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         XdoTool.Screenshot(window, path);
         return PngImage.Load(path);
-    }
-
-    private static string ScreenshotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        var path = Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts", "screenshots");
-        Directory.CreateDirectory(path);
-        return path;
     }
 }

@@ -1,8 +1,4 @@
-using Quorvex.Data.Config;
-using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
 using Quorvex.Desktop.Tests.Support;
-using Quorvex.State;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
@@ -63,22 +59,9 @@ public sealed class HudWindowTests : IDisposable
 
     private static PngImage Screenshot(string window, string name)
     {
-        var path = Path.Combine(ScreenshotFolder(), name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         XdoTool.Screenshot(window, path);
         return PngImage.Load(path);
-    }
-
-    /// <summary>artifacts/screenshots at the repository root (found from the test's own folder).</summary>
-    private static string ScreenshotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        var root = folder?.FullName ?? AppContext.BaseDirectory;
-        return Directory.CreateDirectory(Path.Combine(root, "artifacts", "screenshots")).FullName;
     }
 
     /// <summary>
@@ -88,36 +71,25 @@ public sealed class HudWindowTests : IDisposable
     private string SeedSaveWithStock()
     {
         var data = Path.Combine(_temp, "data");
-        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
+        SaveSeeder.Seed(data, (state, config) =>
         {
-            Assert.True(first.ExitCode == 0, first.Describe());
-        }
+            state.Wallet.SoftCurrency = 1_234_567;
+            state.Wallet.HardCurrency = 42;
+            state.Wallet.SciencePoints = 318;
+            var amounts = new[] { 1250d, 87d, 3_400_000d, 12d, 640d, 5d };
+            for (var i = 0; i < Math.Min(amounts.Length, config.Ores.Length); i++)
+            {
+                state.Resources.GetOre(config.Ores[i], create: true)!.Amount = amounts[i];
+            }
 
-        ServiceLocator.Reset();
-        var config = GameConfigLoader.LoadDefault();
-        var services = ServiceLocator.Instance;
-        services.RegisterInstance(config);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-        var save = new BinarySave(data, config.DataPath);
-        var state = save.Load<GameState>() ?? throw new InvalidOperationException("the first run left no save");
-        state.Wallet.SoftCurrency = 1_234_567;
-        state.Wallet.HardCurrency = 42;
-        state.Wallet.SciencePoints = 318;
-        var amounts = new[] { 1250d, 87d, 3_400_000d, 12d, 640d, 5d };
-        for (var i = 0; i < Math.Min(amounts.Length, config.Ores.Length); i++)
-        {
-            state.Resources.GetOre(config.Ores[i], create: true)!.Amount = amounts[i];
-        }
+            state.Resources.Ores[2].Auto = true;
+            foreach (var alloy in config.Alloys.Take(2))
+            {
+                state.Resources.GetRecipe(alloy, create: true)!.Amount = 24;
+            }
 
-        state.Resources.Ores[2].Auto = true;
-        foreach (var alloy in config.Alloys.Take(2))
-        {
-            state.Resources.GetRecipe(alloy, create: true)!.Amount = 24;
-        }
-
-        state.Resources.GetRecipe(config.Items[0], create: true)!.Amount = 3;
-        save.Save(state);
-        ServiceLocator.Reset();
+            state.Resources.GetRecipe(config.Items[0], create: true)!.Amount = 3;
+        });
         return data;
     }
 }

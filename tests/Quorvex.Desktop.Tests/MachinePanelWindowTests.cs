@@ -1,7 +1,4 @@
 using Quorvex.Data;
-using Quorvex.Data.Config;
-using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.Simulation.Machines;
 using Quorvex.State;
@@ -66,7 +63,7 @@ public sealed class MachinePanelWindowTests : IDisposable
         Display.Require();
         var data = SeedBase();
         var name = $"panel-{panel}-{width}x{height}.png";
-        var path = Path.Combine(ScreenshotFolder(), name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         using (var game = WindowProcess.Run(["--data-dir", data, "--size", $"{width}x{height}", "--panel", panel, "--frames", "150", "--screenshot", path]))
         {
             Assert.True(game.ExitCode == 0, game.Describe());
@@ -85,7 +82,7 @@ public sealed class MachinePanelWindowTests : IDisposable
 
     private static PngImage Screenshot(string window, string name)
     {
-        var path = Path.Combine(ScreenshotFolder(), name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         XdoTool.Screenshot(window, path);
         return PngImage.Load(path);
     }
@@ -108,17 +105,6 @@ public sealed class MachinePanelWindowTests : IDisposable
         return navy / (double)(width * height);
     }
 
-    private static string ScreenshotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        return Directory.CreateDirectory(Path.Combine(folder?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots")).FullName;
-    }
-
     /// <summary>
     /// A first run writes a new game's save; the game's own save code then gives it a refinery making the
     /// cheapest alloy, a constructor, the generator, the first research bought, cash and stock.
@@ -126,39 +112,27 @@ public sealed class MachinePanelWindowTests : IDisposable
     private string SeedBase()
     {
         var data = Path.Combine(_temp, "data");
-        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
+        SaveSeeder.Seed(data, (state, config) =>
         {
-            Assert.True(first.ExitCode == 0, first.Describe());
-        }
+            state.Wallet.SoftCurrency = 250_000;
+            state.Wallet.HardCurrency = 60;
+            foreach (var ore in config.Ores.Take(4))
+            {
+                state.Resources.GetOre(ore, create: true)!.Amount = 420;
+            }
 
-        ServiceLocator.Reset();
-        var config = GameConfigLoader.LoadDefault();
-        var services = ServiceLocator.Instance;
-        services.RegisterInstance(config);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-        var save = new BinarySave(data, config.DataPath);
-        var state = save.Load<GameState>() ?? throw new InvalidOperationException("the first run left no save");
-        services.RegisterInstance(state);
-        state.Wallet.SoftCurrency = 250_000;
-        state.Wallet.HardCurrency = 60;
-        foreach (var ore in config.Ores.Take(4))
-        {
-            state.Resources.GetOre(ore, create: true)!.Amount = 420;
-        }
+            foreach (var id in new[] { "Smelting", "PowerGenerator", "Smelter2", "Crafting" })
+            {
+                state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
+            }
 
-        foreach (var id in new[] { "Smelting", "PowerGenerator", "Smelter2", "Crafting" })
-        {
-            state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
-        }
-
-        state.Smelter = state.Crafter = state.powerGenerator = true;
-        state.powerLevel = Math.Max(state.powerLevel, 2);
-        AddMachine(state, 0, Production.SortedAlloys()[0]);
-        AddMachine(state, 1, null);
-        state.Production.UnlockedAlloys = 3;
-        state.Production.UnlockedItems = 1;
-        save.Save(state);
-        ServiceLocator.Reset();
+            state.Smelter = state.Crafter = state.powerGenerator = true;
+            state.powerLevel = Math.Max(state.powerLevel, 2);
+            AddMachine(state, 0, Production.SortedAlloys()[0]);
+            AddMachine(state, 1, null);
+            state.Production.UnlockedAlloys = 3;
+            state.Production.UnlockedItems = 1;
+        });
         return data;
     }
 

@@ -1,11 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Quorvex.Core;
-using Quorvex.Data.Config;
-using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
 using Quorvex.Desktop.Tests.Support;
-using Quorvex.State;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
@@ -32,7 +28,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
     {
         Display.Require();
         var data = SeedSave();
-        var before = Load(data, s => (s.Wallet.HardCurrency, Deposit.GetMineRate(s.Deposits[0])));
+        var before = SaveSeeder.Read(data, (s, _) => (s.Wallet.HardCurrency, Deposit.GetMineRate(s.Deposits[0])));
         using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" });
         var window = game.WaitForWindow();
         var deposit = WaitForDeposit(game, 0);
@@ -85,7 +81,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
         game.WaitForExit(30);
         Assert.True(game.ExitCode == 0, game.Describe());
 
-        var after = Load(data, s => (
+        var after = SaveSeeder.Read(data, (s, _) => (
             s.Wallet.HardCurrency,
             s.DailyReward.streak,
             s.Deposits[0].DeployedAstronaut,
@@ -104,12 +100,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
     private string SeedSave()
     {
         var data = Path.Combine(_temp, "data");
-        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
-        {
-            Assert.True(first.ExitCode == 0, first.Describe());
-        }
-
-        Edit(data, state =>
+        SaveSeeder.Seed(data, (state, _) =>
         {
             state.Wallet.HardCurrency = 100;
             state.Wallet.SciencePoints = 500;
@@ -123,40 +114,6 @@ public sealed partial class ProgressionWindowTests : IDisposable
             state.Boosts!.Single(b => b.Type!.AssetName == "DrillOverdrive").Amount = 2;
         });
         return data;
-    }
-
-    private static void Edit(string data, Action<GameState> edit)
-    {
-        var (save, state) = Open(data);
-        edit(state);
-        save.Save(state);
-        ServiceLocator.Reset();
-    }
-
-    private static T Load<T>(string data, Func<GameState, T> read)
-    {
-        var (_, state) = Open(data);
-        try
-        {
-            return read(state);
-        }
-        finally
-        {
-            ServiceLocator.Reset();
-        }
-    }
-
-    private static (BinarySave Save, GameState State) Open(string data)
-    {
-        ServiceLocator.Reset();
-        var config = GameConfigLoader.LoadDefault();
-        var services = ServiceLocator.Instance;
-        services.RegisterInstance(config);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-        var save = new BinarySave(data, config.DataPath);
-        var state = save.Load<GameState>() ?? throw new InvalidOperationException("no save in " + data);
-        services.RegisterInstance(state);
-        return (save, state);
     }
 
     private static (int X, int Y) WaitForDeposit(WindowProcess game, int index)
@@ -182,21 +139,11 @@ public sealed partial class ProgressionWindowTests : IDisposable
 
     private static PngImage Shot(string window, int width, int height, string name)
     {
-        var path = Path.Combine(Screenshots, $"{name}-{width}x{height}.png");
+        var path = Path.Combine(Screenshots.Folder(), $"{name}-{width}x{height}.png");
         XdoTool.Screenshot(window, path);
         var image = PngImage.Load(path);
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
         return image;
-    }
-
-    private static string Screenshots
-    {
-        get
-        {
-            var path = Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots");
-            Directory.CreateDirectory(path);
-            return path;
-        }
     }
 
     [GeneratedRegex(@"deposit-screen: (\d+) (-?\d+) (-?\d+) ([01])")]

@@ -194,7 +194,7 @@ public sealed class MidGameWindowTests : IDisposable
 
     private static PngImage Shot(string window, int width, string name)
     {
-        var path = Path.Combine(ScreenshotFolder(), $"{name}-{width}.png");
+        var path = Path.Combine(Screenshots.Folder("midgame"), $"{name}-{width}.png");
         XdoTool.Screenshot(window, path);
         var image = PngImage.Load(path);
         AssertNotBlank(image, name);
@@ -203,16 +203,4 @@ public sealed class MidGameWindowTests : IDisposable
 
     private static void AssertNotBlank(PngImage image, string name) =>
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
-
-    private static string ScreenshotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        var root = folder?.FullName ?? AppContext.BaseDirectory;
-        return Directory.CreateDirectory(Path.Combine(root, "artifacts", "screenshots", "midgame")).FullName;
-    }
 }
