@@ -33,18 +33,15 @@ public sealed class MachinePanelWindowTests : IDisposable
         ScreenLines.BarButton(game, "ResourcesMenu");
         var before = Screenshot(window, "production-before-click.png");
 
-        Player.Tap(window, (x, y), before, ScreenBox.Of(40, 520, 460, 280), 0.5, "the refinery's panel");
-        var open = Screenshot(window, "production-after-click.png");
-
         // The panel stands on the bottom bar and covers the lower half of the screen.
-        Assert.True(ScreenChange.Share(before, open, ScreenBox.Of(40, 520, 460, 280)) > 0.5, "the refinery's panel did not open");
+        var lower = ScreenBox.Of(40, 520, 460, 280);
+        Player.Tap(window, (x, y), before, lower, 0.5, "the refinery's panel");
+        var open = Screenshot(window, "production-after-click.png");
         Assert.True(open.CountColours() > 200, $"the panel has only {open.CountColours()} colours");
 
         // The refinery now lies under its panel: the back key closes it, as a player would.
-        Player.Key(window, "Escape");
-        Thread.Sleep(1200);
-        var closed = Screenshot(window, "production-closed-again.png");
-        Assert.True(ScreenChange.Share(open, closed, ScreenBox.Of(40, 520, 460, 280)) > 0.5, "the back key did not close the panel");
+        Player.TapKey(window, "Escape", open, lower, 0.5, "the planet after the back key");
+        Screenshot(window, "production-closed-again.png");
         Assert.False(game.HasExited, game.Describe());
     }
 
