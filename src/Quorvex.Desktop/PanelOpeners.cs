@@ -42,6 +42,7 @@ public static class PanelOpeners
         ["welcome-back"] = ShowWelcomeBack,
         ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
         ["rankup"] = ShowRankUpWaiting,
+        ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>

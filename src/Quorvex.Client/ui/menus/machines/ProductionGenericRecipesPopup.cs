@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
@@ -120,7 +121,9 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
             return;
         }
 
-        AddRecipeEntry(_sortedRecipes[ProductionRecipesCurrentIndex]);
+        var recipe = _sortedRecipes[ProductionRecipesCurrentIndex];
+        AddRecipeEntry(recipe);
+        GameAnalytics.Current?.LogResourceUnlocked(_kind.UnlockKind, recipe.Name);
         ProductionRecipesCurrentIndex += 1;
         ShowNextPurchase();
         PlaySound(MenuSound.PurchaseRecipe);
