@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Quorvex.Desktop.Tests.MidGame;
 using Quorvex.Desktop.Tests.Support;
 using Tanvrel.Services;
 
@@ -27,7 +26,7 @@ public sealed partial class TutorialWindowTests : IDisposable
     {
         Display.Require();
         var data = Path.Combine(_temp, "data");
-        var shots = ArtifactFolder.For("screenshots", "tutorial");
+        var shots = Screenshots.Folder("tutorial");
         using (var game = WindowProcess.Start(["--scene", "game", "--size", "540x960", "--data-dir", data], ScreenLines.Environment))
         {
             var window = game.WaitForWindow();
@@ -105,7 +104,7 @@ public sealed partial class TutorialWindowTests : IDisposable
                 SellAgain(game, window, saleClicks);
             }
 
-            Press(window, target.Point);
+            Player.Press(window, target.Point);
             lastClick = key;
             clickedAt = DateTime.UtcNow;
             Thread.Sleep(900);
@@ -114,13 +113,13 @@ public sealed partial class TutorialWindowTests : IDisposable
 
     private static void SellAgain(WindowProcess game, string window, Dictionary<string, (int X, int Y)> clicks)
     {
-        Press(window, ScreenLines.BarButton(game, "ResourcesMenu"));
+        Player.Press(window, ScreenLines.BarButton(game, "ResourcesMenu"));
         Thread.Sleep(1200);
-        Press(window, clicks["SellOreSelect"]);
+        Player.Press(window, clicks["SellOreSelect"]);
         Thread.Sleep(500);
-        Press(window, clicks["SellOreSell"]);
+        Player.Press(window, clicks["SellOreSell"]);
         Thread.Sleep(500);
-        XdoTool.Run(["windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.12", "keyup", "Escape"]);
+        Player.Key(window, "Escape");
         Thread.Sleep(1200);
     }
 
@@ -128,11 +127,6 @@ public sealed partial class TutorialWindowTests : IDisposable
         TargetLine().Matches(game.StandardOutput)
             .Where(m => m.Groups[1].Value == FirstSession)
             .Select(m => (Num(m.Groups[2].Value), m.Groups[3].Value, (Num(m.Groups[4].Value), Num(m.Groups[5].Value))));
-
-    // Held less than the world's longest tap, so a press on the map is a tap, and long enough for a slow frame.
-    private static void Press(string window, (int X, int Y) point) =>
-        XdoTool.Run(["mousemove", "--window", window, point.X.ToString(CultureInfo.InvariantCulture), point.Y.ToString(CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
 
     private static int Num(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 

@@ -50,6 +50,9 @@ public static class AstronautPortraits
         }
     }
 
+    /// <summary>A portrait of a look no record has, under its own name: base control's officer.</summary>
+    public static Picture Of(string name, AstronautLook look) => IconPen.Picture(name, pen => Paint(pen, look));
+
     private static void Paint(IconPen pen, AstronautLook look)
     {
         var suit = look.Suit;

@@ -8,15 +8,13 @@ namespace Quorvex.UI.Icons;
 public static class TutorialIcons
 {
     /// <summary>The officer: the crew's portrait painter with a face and suit of base control's own.</summary>
-    public static readonly Picture Guide = new("TutorialGuide", (r, rect) =>
-        AstronautPortraits.Paint(r, rect, new AstronautLook(5, Colour.FromBytes(232, 128, 40), 2)));
+    public static readonly Picture Guide = AstronautPortraits.Of("TutorialGuide", new AstronautLook(5, Colour.FromBytes(232, 128, 40), 2));
 
     /// <summary>A gloved hand pointing down; its fingertip is the middle of the bottom edge.</summary>
-    public static readonly Picture Hand = new("TutorialHand", PaintHand);
+    public static readonly Picture Hand = IconPen.Picture("TutorialHand", PaintHand);
 
-    private static void PaintHand(IRenderer2D renderer, RectF rect)
+    private static void PaintHand(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         var edge = Colour.FromBytes(20, 26, 60);
         var glove = Colour.FromBytes(250, 250, 255);
         var cuff = UiStyle.Amber;
