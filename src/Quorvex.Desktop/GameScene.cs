@@ -112,7 +112,11 @@ public static class GameScene
     {
         if (ServiceLocator.Instance.Resolve<GameEvents>() is { } events)
         {
-            ServiceLocator.Instance.RegisterInstance(new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath));
+            var statistics = new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath);
+            ServiceLocator.Instance.RegisterInstance(statistics);
+
+            // A reload keeps what this game counted since the last save.
+            game.Leaving += _ => statistics.Save();
         }
     }
 }

@@ -45,6 +45,23 @@ internal static class SaveSeeder
         }
     }
 
+    /// <summary>Reads a save file kept aside (a backup), for checks; the locator is reset afterwards.</summary>
+    public static T ReadFile<T>(string file, Func<GameState, GameConfig, T> read)
+    {
+        var copy = Directory.CreateTempSubdirectory("quorvex-kept-").FullName;
+        try
+        {
+            var main = Path.Combine(copy, GameConfigLoader.LoadDefault().DataPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(main)!);
+            File.Copy(file, main);
+            return Read(copy, read);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     /// <summary>Reads the save the game wrote, for checks; the locator is reset afterwards.</summary>
     public static T Read<T>(string data, Func<GameState, GameConfig, T> read)
     {
