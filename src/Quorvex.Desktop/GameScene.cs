@@ -30,6 +30,9 @@ public static class GameScene
     /// <summary>The environment variable that names the time server's host.</summary>
     public const string TimeServerVariable = "QUORVEX_TIME_SERVER";
 
+    /// <summary>What the player is told once a reloaded game is back; the next build takes it.</summary>
+    private static string? _noticeAfterReload;
+
     public static void Build(World world) => Build(world, lateGame: false);
 
     /// <param name="lateGame">Turn the game into a late-game base before the view is built (frame benchmarks).</param>
@@ -75,7 +78,12 @@ public static class GameScene
         }
 
         var menus = ui.AddComponent(new MenuService(settings));
-        ui.AddComponent(new NoticeWatcher(game, menus));
+        var notices = ui.AddComponent(new NoticeWatcher(game, menus));
+        if (Interlocked.Exchange(ref _noticeAfterReload, null) is { } notice)
+        {
+            notices.Tell(NoticeWatcher.ImportedTitle, notice);
+        }
+
         ui.AddComponent<KeyboardShortcuts>();
 
         // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.
@@ -83,7 +91,11 @@ public static class GameScene
         var display = new DisplaySettings(Persistence.Preferences) { Canvas = uiHost.Canvas };
         display.Apply();
         ServiceLocator.Instance.RegisterInstance(display);
-        ServiceLocator.Instance.RegisterInstance(new GameReload(() => world.LoadScene(Name)));
+        ServiceLocator.Instance.RegisterInstance(new GameReload(notice =>
+        {
+            _noticeAfterReload = notice;
+            world.LoadScene(Name);
+        }));
         ServiceLocator.Instance.WaitForService<MenuService>(service => service.FindMenu<SettingsPopup>()?.AddDisplayRows(display));
         // The entry component boots as it is added; the statistics start with its session, then or later.
         if (game.IsBooted)

@@ -6,6 +6,8 @@ using Quorvex.Engine.Storage;
 using Quorvex.Events;
 using Quorvex.Platform.Terms;
 using Quorvex.State;
+using Quorvex.UI;
+using Quorvex.UI.Menus.Notices;
 using Quorvex.UI.Popups;
 using Quorvex.View;
 using Tanvrel.Scheduling;
@@ -110,8 +112,13 @@ public sealed class GameReloadTests : IDisposable
         copy.Wallet.SoftCurrency = cash;
         var import = game.Session.ImportSaveCode(SaveCode.Export(copy));
         Assert.True(import.Ok, import.Error);
-        ServiceLocator.Instance.Resolve<GameReload>()!.Reload();
+        ServiceLocator.Instance.Resolve<GameReload>()!.Reload("Imported.");
         _host.RunFrames(5);
+
+        // The game that comes back tells what the popup could only show for a frame.
+        var notice = ServiceLocator.Instance.Resolve<MenuService>()!.FindMenu<NoticePopup>()!;
+        Assert.True(notice.IsOpen);
+        Assert.Equal((NoticeWatcher.ImportedTitle, "Imported."), (notice.TitleText, notice.MessageText));
         return import.Backup!;
     }
 
