@@ -93,6 +93,9 @@ public static class GameScene
         ServiceLocator.Instance.RegisterInstance(display);
         ServiceLocator.Instance.RegisterInstance(new GameReload(notice =>
         {
+            // The menus keep their root across scene loads; a reload builds an interface of its own for the
+            // new game, so this one goes with the old game instead of answering keys over it.
+            ui.PersistsAcrossScenes = false;
             _noticeAfterReload = notice;
             world.LoadScene(Name);
         }));

@@ -128,6 +128,7 @@ public sealed class GameReloadTests : IDisposable
         Assert.True(game.IsBooted);
         Assert.Equal((rank, cash), (game.State.Rank, game.State.Wallet.SoftCurrency));
         Assert.Same(game.State, services.Resolve<GameState>());
+        Assert.Single(game.World!.Roots, root => root.Name == "Interface");
         Assert.Same(game.Session.Scheduler, services.Resolve<IScheduler>());
         Assert.False(game.Session.SavesLocked);
         Assert.Empty(services.PendingWaits);

@@ -34,6 +34,10 @@ public static class XdoTool
     public static void Click(string windowId, int x, int y, int button = 1) =>
         Check(["mousemove", "--window", windowId, Num(x), Num(y), "mousedown", Num(button), "sleep", Hold, "mouseup", Num(button)]);
 
+    /// <summary>A left press held for <paramref name="seconds"/> (a button on the interface takes a longer one than the world's 0.25 s tap).</summary>
+    public static void Press(string windowId, (int X, int Y) point, double seconds) =>
+        Run(["mousemove", "--window", windowId, Num(point.X), Num(point.Y), "mousedown", "1", "sleep", seconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
+
     /// <summary>Presses and drags with a button held, in a few steps, then releases.</summary>
     public static void Drag(string windowId, (int X, int Y) from, (int X, int Y) to, int button = 1, int steps = 8)
     {
