@@ -2,6 +2,7 @@ using Quorvex.Core;
 using Quorvex.Data.SaveSystem;
 using Quorvex.Desktop.Tests.MidGame;
 using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Input;
 using Quorvex.Engine.Storage;
 using Quorvex.Events;
 using Quorvex.Platform.Terms;
@@ -119,6 +120,9 @@ public sealed class GameReloadTests : IDisposable
         var notice = ServiceLocator.Instance.Resolve<MenuService>()!.FindMenu<NoticePopup>()!;
         Assert.True(notice.IsOpen);
         Assert.Equal((NoticeWatcher.ImportedTitle, "Imported."), (notice.TitleText, notice.MessageText));
+        _host.Input.TapKey(Key.Enter);
+        _host.RunFrames(3);
+        Assert.False(notice.IsOpen, "Enter did not close the notice");
         return import.Backup!;
     }
 
