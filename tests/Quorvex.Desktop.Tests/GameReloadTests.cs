@@ -1,6 +1,6 @@
 using Quorvex.Core;
 using Quorvex.Data.SaveSystem;
-using Quorvex.Desktop.Tests.MidGame;
+using Quorvex.Desktop.Tests.Support;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.Storage;

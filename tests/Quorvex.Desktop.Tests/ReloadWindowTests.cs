@@ -29,7 +29,7 @@ public sealed class ReloadWindowTests : IDisposable
     {
         Display.Require();
         var ui = new UiPoint(Width, Height);
-        var middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
+        ScreenBox middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
         var data = Path.Combine(_temp, "game");
         SaveSeeder.Seed(data, (state, _) => state.Wallet.SoftCurrency = 321);
         var rank5 = Code("rank5", rank: 5, cash: 55_555);
@@ -43,9 +43,9 @@ public sealed class ReloadWindowTests : IDisposable
 
             // The first import, then the game it brought is played: a panel opens and closes.
             var planet = Import(game, window, rank5.Code, boot: 2, middle);
-            var panel = ScreenChange.Tap(window, resources, planet, middle, 0.3, "the resources panel after the reload");
+            var panel = Player.Tap(window, resources, planet, middle, 0.3, "the resources panel after the reload");
             Shot(window, "resources-after-reload");
-            ScreenChange.Back(window, panel, middle, 0.3, "the planet after the resources panel closed");
+            Player.TapKey(window, "Escape", panel, middle, 0.3, "the planet after the resources panel closed");
 
             // A second import in the same run, and time for the rovers to bring ore home.
             Import(game, window, rank7.Code, boot: 3, middle);
@@ -71,18 +71,18 @@ public sealed class ReloadWindowTests : IDisposable
     }
 
     /// <summary>Pastes the code with Ctrl+I, waits for the game to boot again and tell where the old save went, and closes that notice.</summary>
-    private static PngImage Import(WindowProcess game, string window, string code, int boot, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) middle)
+    private static PngImage Import(WindowProcess game, string window, string code, int boot, ScreenBox middle)
     {
         using (XClipboard.Hold(code))
         {
-            XdoTool.Key(window, "ctrl+i");
+            Player.Key(window, "ctrl+i");
             ScreenLines.BarButton(game, "ResourcesMenu", boot: boot);
         }
 
         WaitForLine(game, "Notice to the player: Imported. The old save is kept as GameState.before-import-", boot - 1);
         Assert.False(game.HasExited, game.Describe());
         var notice = Shot(window, $"imported-{boot - 1}");
-        return ScreenChange.After(() => XdoTool.Key(window, "Return"), window, notice, middle, 0.2, "the game after the import notice");
+        return Player.TapKey(window, "Return", notice, middle, 0.2, "the game after the import notice");
     }
 
     private static void WaitForLine(WindowProcess game, string line, int occurrence)
@@ -131,8 +131,7 @@ public sealed class ReloadWindowTests : IDisposable
 
     private static PngImage Shot(string window, string name)
     {
-        var folder = Directory.CreateDirectory(Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots", "reload")).FullName;
-        var path = Path.Combine(folder, $"{name}-{Width}.png");
+        var path = Path.Combine(Screenshots.Folder("reload"), $"{name}-{Width}.png");
         XdoTool.Screenshot(window, path);
         var image = PngImage.Load(path);
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
