@@ -1,4 +1,3 @@
-using Quorvex.Desktop.Tests.MidGame;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.UI.Popups;
 
@@ -23,16 +22,18 @@ public sealed class DebugPopupWindowTests : IDisposable
         using var game = WindowProcess.Start(["--data-dir", _data, "--size", $"{width}x{height}", "--frames", "100000"], ScreenLines.Environment);
         ScreenLines.BarButton(game, "ResourcesMenu");
         var window = game.WaitForWindow();
+        Thread.Sleep(1000);
+        var before = Path.Combine(Screenshots.Folder("debug"), $"debug-window-before-{width}x{height}.png");
+        XdoTool.Screenshot(window, before);
 
-        XdoTool.Key(window, "F12");
-        Thread.Sleep(1500);
-        var shot = Path.Combine(Directory.CreateDirectory(Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots", "debug")).FullName, $"debug-window-{width}x{height}.png");
-        XdoTool.Screenshot(window, shot);
-        Assert.True(PngImage.Load(shot).CountColours() > 200, "the game did not draw");
+        // The card stands in the middle of the canvas.
+        var topLeft = CanvasPoint.InWindow((1080f - DebugPopup.CardWidth) / 2f, (1920f - DebugPopup.CardHeight) / 2f, width, height);
+        var bottomRight = CanvasPoint.InWindow((1080f + DebugPopup.CardWidth) / 2f, (1920f + DebugPopup.CardHeight) / 2f, width, height);
+        Player.TapKey(window, "F12", PngImage.Load(before), (topLeft, bottomRight), 0.5, $"the debug popup\n{game.Describe()}");
+        XdoTool.Screenshot(window, Path.Combine(Screenshots.Folder("debug"), $"debug-window-{width}x{height}.png"));
 
         var billion = DebugPopup.CheatCentre(2);
-        var (x, y) = CanvasPoint.InWindow(billion.X, billion.Y, width, height);
-        XdoTool.Click(window, x, y);
+        Player.Press(window, CanvasPoint.InWindow(billion.X, billion.Y, width, height));
         Thread.Sleep(500);
         WindowCloser.RequestClose(window);
         game.WaitForExit(30);
