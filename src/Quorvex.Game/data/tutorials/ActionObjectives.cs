@@ -11,9 +11,9 @@ public sealed class TapAnywhereTutorialObjective : TutorialObjective
         Presenter?.EnableTapAnywhere();
     }
 
-    public override void AddListeners() => Events!.Tutorial.TapAnywhere += Tapped;
+    public override void AddListeners() => Hub.Tutorial.TapAnywhere += Tapped;
 
-    public override void RemoveListeners() => Events!.Tutorial.TapAnywhere -= Tapped;
+    public override void RemoveListeners() => Hub.Tutorial.TapAnywhere -= Tapped;
 
     private void Tapped() => Complete();
 }
@@ -32,9 +32,9 @@ public sealed class OnOpenMenuTutorialObjective : TutorialObjective
         _ => null,
     };
 
-    public override void AddListeners() => Events!.Tutorial.OpenMenu += Opened;
+    public override void AddListeners() => Hub.Tutorial.OpenMenu += Opened;
 
-    public override void RemoveListeners() => Events!.Tutorial.OpenMenu -= Opened;
+    public override void RemoveListeners() => Hub.Tutorial.OpenMenu -= Opened;
 
     private void Opened(Events.IMenu menu)
     {
@@ -50,9 +50,9 @@ public sealed class OnOpenRoverTab : TutorialObjective
 {
     public override PressIndicatorType? Indicator => PressIndicatorType.RoverTab;
 
-    public override void AddListeners() => Events!.Tutorial.OpenRoverTab += Complete;
+    public override void AddListeners() => Hub.Tutorial.OpenRoverTab += Complete;
 
-    public override void RemoveListeners() => Events!.Tutorial.OpenRoverTab -= Complete;
+    public override void RemoveListeners() => Hub.Tutorial.OpenRoverTab -= Complete;
 
     private void Complete() => base.Complete();
 }
@@ -62,9 +62,9 @@ public sealed class ChangeSlider : TutorialObjective
 {
     public override PressIndicatorType? Indicator => PressIndicatorType.MiningSlider;
 
-    public override void AddListeners() => Events!.Tutorial.SliderChanged += Complete;
+    public override void AddListeners() => Hub.Tutorial.SliderChanged += Complete;
 
-    public override void RemoveListeners() => Events!.Tutorial.SliderChanged -= Complete;
+    public override void RemoveListeners() => Hub.Tutorial.SliderChanged -= Complete;
 
     private void Complete() => base.Complete();
 }

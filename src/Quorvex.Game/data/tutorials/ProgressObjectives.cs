@@ -11,9 +11,9 @@ public sealed class PurchaseDeposit : TutorialObjective
 
     public override bool IsMet(GameState state) => state.Deposits.Any(d => d.Active && ReferenceEquals(d.Type, Deposit));
 
-    public override void AddListeners() => Events!.Tutorial.UnlockDeposit += Unlocked;
+    public override void AddListeners() => Hub.Tutorial.UnlockDeposit += Unlocked;
 
-    public override void RemoveListeners() => Events!.Tutorial.UnlockDeposit -= Unlocked;
+    public override void RemoveListeners() => Hub.Tutorial.UnlockDeposit -= Unlocked;
 
     private void Unlocked(DepositData deposit)
     {
@@ -31,9 +31,9 @@ public sealed class PurchasePowerGenerator : TutorialObjective
 
     public override bool IsMet(GameState state) => state.powerGenerator;
 
-    public override void AddListeners() => Events!.Research.PowerGeneratorUnlocked += Unlocked;
+    public override void AddListeners() => Hub.Research.PowerGeneratorUnlocked += Unlocked;
 
-    public override void RemoveListeners() => Events!.Research.PowerGeneratorUnlocked -= Unlocked;
+    public override void RemoveListeners() => Hub.Research.PowerGeneratorUnlocked -= Unlocked;
 
     private void Unlocked() => Complete(self: true);
 }
@@ -46,9 +46,9 @@ public class UpgradeDeposit : TutorialObjective
     public override bool IsMet(GameState state) =>
         state.Deposits.Any(d => d.MineRateLevel > 1 || d.ShipSpeedLevel > 1 || d.ShipCargoLevel > 1);
 
-    public override void AddListeners() => Events!.Tutorial.UpgradeDeposit += Upgraded;
+    public override void AddListeners() => Hub.Tutorial.UpgradeDeposit += Upgraded;
 
-    public override void RemoveListeners() => Events!.Tutorial.UpgradeDeposit -= Upgraded;
+    public override void RemoveListeners() => Hub.Tutorial.UpgradeDeposit -= Upgraded;
 
     private void Upgraded() => Complete(self: true);
 }
@@ -68,9 +68,9 @@ public sealed class DeliverOreTutorialObjective : TutorialObjective
 
     public override bool IsMet(GameState state) => state.Resources.Ores.Any(o => o.Amount > 0);
 
-    public override void AddListeners() => Events!.Resources.Delivered += Delivered;
+    public override void AddListeners() => Hub.Resources.Delivered += Delivered;
 
-    public override void RemoveListeners() => Events!.Resources.Delivered -= Delivered;
+    public override void RemoveListeners() => Hub.Resources.Delivered -= Delivered;
 
     // A rover back from a deposit that had mined nothing yet brings nothing home.
     private void Delivered(IResourceItem item, double amount, DepositState deposit)
@@ -91,9 +91,9 @@ public sealed class RankUpTutorialObjective : TutorialObjective
 
     public override bool IsMet(GameState state) => state.Rank >= RankTarget;
 
-    public override void AddListeners() => Events!.Tutorial.RankUp += RankedUp;
+    public override void AddListeners() => Hub.Tutorial.RankUp += RankedUp;
 
-    public override void RemoveListeners() => Events!.Tutorial.RankUp -= RankedUp;
+    public override void RemoveListeners() => Hub.Tutorial.RankUp -= RankedUp;
 
     private void RankedUp(int rank)
     {
@@ -111,9 +111,9 @@ public sealed class UnlockSmelterTutorialObjective : TutorialObjective
 
     public override bool IsMet(GameState state) => state.Smelters.Count > 0;
 
-    public override void AddListeners() => Events!.Research.SmelterUnlocked += Unlocked;
+    public override void AddListeners() => Hub.Research.SmelterUnlocked += Unlocked;
 
-    public override void RemoveListeners() => Events!.Research.SmelterUnlocked -= Unlocked;
+    public override void RemoveListeners() => Hub.Research.SmelterUnlocked -= Unlocked;
 
     private void Unlocked(int smelter) => Complete(self: true);
 }
@@ -130,14 +130,14 @@ public sealed class SellOreTutorialObjective : TutorialObjective
 
     public override void AddListeners()
     {
-        Events!.Resources.Selected += Selected;
-        Events!.Resources.Sell += Sold;
+        Hub.Resources.Selected += Selected;
+        Hub.Resources.Sell += Sold;
     }
 
     public override void RemoveListeners()
     {
-        Events!.Resources.Selected -= Selected;
-        Events!.Resources.Sell -= Sold;
+        Hub.Resources.Selected -= Selected;
+        Hub.Resources.Sell -= Sold;
     }
 
     private bool IsTarget(IResourceItem item) => item is ResourceOreState ore && ReferenceEquals(ore.Ore, OreTarget);

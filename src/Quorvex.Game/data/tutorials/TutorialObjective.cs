@@ -12,8 +12,10 @@ public abstract class TutorialObjective
 {
     protected TutorialState? _tutorialState;
     private int _completed;
+    private int _listening;
 
-    protected static GameEvents? Events => ServiceLocator.Instance.Resolve<GameEvents>();
+    /// <summary>The hub the objective listens on, taken when it starts listening; it stops listening on that same hub.</summary>
+    protected GameEvents Hub { get; private set; } = null!;
 
     protected static ITutorialPresenter? Presenter => ServiceLocator.Instance.Resolve<ITutorialPresenter>();
 
@@ -23,11 +25,22 @@ public abstract class TutorialObjective
     public virtual void Activate(TutorialState tutorialState)
     {
         Interlocked.Exchange(ref _completed, 0);
-        AddListeners();
+        if (ServiceLocator.Instance.Resolve<GameEvents>() is { } events && Interlocked.Exchange(ref _listening, 1) == 0)
+        {
+            Hub = events;
+            AddListeners();
+        }
+
         _tutorialState = tutorialState;
     }
 
-    public virtual void Deactivate() => RemoveListeners();
+    public virtual void Deactivate()
+    {
+        if (Interlocked.Exchange(ref _listening, 0) == 1)
+        {
+            RemoveListeners();
+        }
+    }
 
     public abstract void AddListeners();
 
@@ -53,6 +66,6 @@ public abstract class TutorialObjective
             Deactivate();
         }
 
-        Events?.Tutorial.OnStepComplete(state);
+        Hub?.Tutorial.OnStepComplete(state);
     }
 }

@@ -8,18 +8,33 @@ namespace Quorvex.Data.Tutorials;
 public abstract class TutorialTrigger
 {
     protected TutorialState? _tutorialState;
+    private int _listening;
 
-    protected static GameEvents? Events => ServiceLocator.Instance.Resolve<GameEvents>();
+    /// <summary>
+    /// The hub the trigger listens on, taken when it starts listening: it stops listening on that same hub,
+    /// even once the game that owned it has been let go (a reload takes the hubs away before the systems).
+    /// </summary>
+    protected GameEvents Hub { get; private set; } = null!;
 
     protected static GameState? State => ServiceLocator.Instance.Resolve<GameState>();
 
     public virtual void Activate(TutorialState tutorialState)
     {
         _tutorialState = tutorialState;
-        AddListeners();
+        if (ServiceLocator.Instance.Resolve<GameEvents>() is { } events && Interlocked.Exchange(ref _listening, 1) == 0)
+        {
+            Hub = events;
+            AddListeners();
+        }
     }
 
-    public virtual void Deactivate() => RemoveListeners();
+    public virtual void Deactivate()
+    {
+        if (Interlocked.Exchange(ref _listening, 0) == 1)
+        {
+            RemoveListeners();
+        }
+    }
 
     public abstract void AddListeners();
 
@@ -30,7 +45,7 @@ public abstract class TutorialTrigger
         if (_tutorialState is { } state)
         {
             Deactivate();
-            Events?.Tutorial.OnTutorialTrigger(state);
+            Hub?.Tutorial.OnTutorialTrigger(state);
         }
     }
 }

@@ -26,17 +26,17 @@ public sealed class FirstInitTutorialTrigger : TutorialTrigger
 /// <summary>The first finished production run.</summary>
 public sealed class FirstSmelt : TutorialTrigger
 {
-    public override void AddListeners() => Events!.UI.ProductionRecipeFinished += Fire;
+    public override void AddListeners() => Hub.UI.ProductionRecipeFinished += Fire;
 
-    public override void RemoveListeners() => Events!.UI.ProductionRecipeFinished -= Fire;
+    public override void RemoveListeners() => Hub.UI.ProductionRecipeFinished -= Fire;
 }
 
 /// <summary>A production run the player cancelled; the fast-forward's own cancellations do not count.</summary>
 public sealed class CancelRecipe : TutorialTrigger
 {
-    public override void AddListeners() => Events!.Production.Canceled += Canceled;
+    public override void AddListeners() => Hub.Production.Canceled += Canceled;
 
-    public override void RemoveListeners() => Events!.Production.Canceled -= Canceled;
+    public override void RemoveListeners() => Hub.Production.Canceled -= Canceled;
 
     private void Canceled(RecipeState recipe)
     {
@@ -52,9 +52,9 @@ public sealed class OnCompleteMissionTutorialTrigger : TutorialTrigger
 {
     public MissionData? Mission { get; set; }
 
-    public override void AddListeners() => Events!.Tutorial.MissionComplete += Completed;
+    public override void AddListeners() => Hub.Tutorial.MissionComplete += Completed;
 
-    public override void RemoveListeners() => Events!.Tutorial.MissionComplete -= Completed;
+    public override void RemoveListeners() => Hub.Tutorial.MissionComplete -= Completed;
 
     private void Completed(MissionData mission)
     {
@@ -70,9 +70,9 @@ public sealed class RankUpTutorialTrigger : TutorialTrigger
 {
     public int RankTarget { get; set; }
 
-    public override void AddListeners() => Events!.Tutorial.RankUp += RankedUp;
+    public override void AddListeners() => Hub.Tutorial.RankUp += RankedUp;
 
-    public override void RemoveListeners() => Events!.Tutorial.RankUp -= RankedUp;
+    public override void RemoveListeners() => Hub.Tutorial.RankUp -= RankedUp;
 
     private void RankedUp(int rank)
     {
@@ -88,14 +88,14 @@ public sealed class SciencePointsTrigger : TutorialTrigger
 {
     public override void AddListeners()
     {
-        Events!.Crate.ClaimSciencePointsCard += Fire;
-        Events!.Store.SciencePointsPurchased += Fire;
+        Hub.Crate.ClaimSciencePointsCard += Fire;
+        Hub.Store.SciencePointsPurchased += Fire;
     }
 
     public override void RemoveListeners()
     {
-        Events!.Crate.ClaimSciencePointsCard -= Fire;
-        Events!.Store.SciencePointsPurchased -= Fire;
+        Hub.Crate.ClaimSciencePointsCard -= Fire;
+        Hub.Store.SciencePointsPurchased -= Fire;
     }
 }
 
@@ -104,9 +104,9 @@ public sealed class UnlockDepositWithXOres : TutorialTrigger
 {
     public int MinNumberOfOres { get; set; }
 
-    public override void AddListeners() => Events!.Tutorial.UnlockDeposit += Unlocked;
+    public override void AddListeners() => Hub.Tutorial.UnlockDeposit += Unlocked;
 
-    public override void RemoveListeners() => Events!.Tutorial.UnlockDeposit -= Unlocked;
+    public override void RemoveListeners() => Hub.Tutorial.UnlockDeposit -= Unlocked;
 
     private void Unlocked(DepositData deposit)
     {
@@ -122,9 +122,9 @@ public sealed class OnOpenMenuTutorialTrigger : TutorialTrigger
 {
     public string MenuTarget { get; set; } = "";
 
-    public override void AddListeners() => Events!.Tutorial.OpenMenu += Opened;
+    public override void AddListeners() => Hub.Tutorial.OpenMenu += Opened;
 
-    public override void RemoveListeners() => Events!.Tutorial.OpenMenu -= Opened;
+    public override void RemoveListeners() => Hub.Tutorial.OpenMenu -= Opened;
 
     private void Opened(Events.IMenu menu)
     {

@@ -1,6 +1,8 @@
 using Quorvex.Data.Tutorials;
+using Quorvex.Events;
 using Quorvex.Progression.Tutorial;
 using Quorvex.State;
+using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.Progression.Tutorial;
 
@@ -128,6 +130,24 @@ public sealed class TutorialSystemTests : IDisposable
         _f.System.Skip();
         Assert.Same(travel, _f.System.Running);
         Assert.Equal(travel.Data!.TutorialSteps[0].Text, _f.Presenter.Shown[^1]);
+    }
+
+    [Fact]
+    public void A_game_whose_hubs_went_first_lets_its_tutorial_go_and_the_next_game_listens_on_its_own()
+    {
+        _f.Start();
+        var old = _f.Events;
+
+        // A reload lets go of the hubs before the systems.
+        ServiceLocator.Instance.Remove<GameEvents>();
+        _f.System.Dispose();
+        old.Tutorial.OnUnlockDeposit(_f.Config.Deposits[0]);
+        Assert.Equal(0, _f.FirstState.CurrentTutorialStep);
+
+        _f.Reload();
+        var iron = _f.Buy(0);
+        _f.Events.Tutorial.OnUnlockDeposit(iron.Type!);
+        Assert.Equal(1, _f.FirstState.CurrentTutorialStep);
     }
 
     [Fact]
