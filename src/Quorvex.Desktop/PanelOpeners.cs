@@ -4,6 +4,7 @@ using Quorvex.Data;
 using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Crates;
 using Quorvex.UI.Menus.Research;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
@@ -41,6 +42,7 @@ public static class PanelOpeners
         ["launch-pad"] = service => service.FindMenu<LaunchPadPopup>()?.ShowLaunchPad(),
         ["welcome-back"] = ShowWelcomeBack,
         ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
+        ["crates"] = service => service.ToggleMenu<CratesMenu>(),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>

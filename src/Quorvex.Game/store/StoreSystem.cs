@@ -68,7 +68,7 @@ public sealed partial class StoreSystem : IService
     }
 
     /// <summary>The three crates (common, epic, legendary), built on first use so their ore cards see the stock of the loaded game.</summary>
-    public IReadOnlyList<Crate> Crates => _crates ??= [.. _config.Crates.Select(c => new Crate(c, _game, _config, _events, _random, _awards))];
+    public IReadOnlyList<Crate> Crates => _crates ??= [.. _config.Crates.Select(c => new Crate(c, _game, _config, _events, _random, _awards, Clock))];
 
     public IReadOnlyList<CurrencyState> GetRelics()
     {

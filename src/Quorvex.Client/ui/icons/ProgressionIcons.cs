@@ -20,6 +20,8 @@ public static class ProgressionIcons
     public static readonly Picture Clock = new("Clock", PaintClock);
     public static readonly Picture Check = new("Check", PaintCheck);
     public static readonly Picture LevelUp = new("LevelUp", PaintLevelUp);
+    public static readonly Picture ArrowLeft = new("ArrowLeft", (r, rect) => PaintArrow(r, rect, -1f));
+    public static readonly Picture ArrowRight = new("ArrowRight", (r, rect) => PaintArrow(r, rect, 1f));
 
     private static readonly Dictionary<string, Picture> Named = new()
     {
@@ -90,6 +92,15 @@ public static class ProgressionIcons
         pen.Rect(0.44f, 0.3f, 0.12f, 0.62f, gold);
         pen.Circle(0.38f, 0.22f, 0.1f, gold);
         pen.Circle(0.62f, 0.22f, 0.1f, gold);
+    }
+
+    // A chevron pointing left (-1) or right (1).
+    private static void PaintArrow(IRenderer2D renderer, RectF rect, float direction)
+    {
+        var pen = new IconPen(renderer, rect);
+        float X(float x) => 0.5f + ((x - 0.5f) * direction);
+        pen.Polygon(Colour.White, X(0.3f), 0.14f, X(0.46f), 0.14f, X(0.8f), 0.5f, X(0.64f), 0.5f);
+        pen.Polygon(Colour.White, X(0.64f), 0.5f, X(0.8f), 0.5f, X(0.46f), 0.86f, X(0.3f), 0.86f);
     }
 
     private static void PaintPlay(IRenderer2D renderer, RectF rect)
