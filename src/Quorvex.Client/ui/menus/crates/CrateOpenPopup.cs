@@ -40,12 +40,15 @@ public sealed class CrateOpenPopup : DimmedPopup, IConfirmable, IOnMenuLoaded
     public CrateOpenPopup()
     {
         IsGoBackEnabled = true;
+
+        // The crates page stays under the popup; a deep backdrop keeps the eye on the row.
+        UiPlace.Inset(Root.Add(new Image("Backdrop") { Colour = UiStyle.Backdrop.WithAlpha(0.9f) }), -3000f, -200f, -3000f, -200f);
         _title = UiPlace.TopLeft(Root.Add(UiStyle.CreateLabel("", UiStyle.FontTitle, UiStyle.Text, bold: true)), 40f, RowTop - 170f, 1000f, 100f);
         _title.HorizontalAlign = HorizontalAlign.Centre;
         _title.Wrap = false;
 
         // The band is wider than the canvas, so a wide window sees the row pass from edge to edge.
-        _band = UiPlace.TopLeft(Root.Add(new Image("Band") { Colour = UiStyle.PanelSunken.WithAlpha(0.92f), OutlineColour = UiStyle.PanelOutline, OutlineThickness = 3f }), -1500f, RowTop, RowWidth + 3000f, RowHeight);
+        _band = UiPlace.TopLeft(Root.Add(new Image("Band") { Colour = UiStyle.PanelSunken.WithAlpha(1f), OutlineColour = UiStyle.PanelOutline, OutlineThickness = 3f }), -1500f, RowTop, RowWidth + 3000f, RowHeight);
         _row = UiPlace.TopLeft(Root.Add(new Widget("Row")), 0f, RowTop, RowWidth, RowHeight);
         _marker = UiPlace.Centre(Root.Add(new Image("Marker") { Colour = Colour.Clear, CornerRadius = UiStyle.RadiusLarge, OutlineColour = UiStyle.Amber, OutlineThickness = 7f, RaycastTarget = false }), new Vec2(0.5f, 1f), CrateCardView.CardWidth + 30f, CrateCardView.CardHeight + 30f, new Vec2(0f, -(RowTop + (RowHeight * 0.5f))));
 
@@ -124,7 +127,6 @@ public sealed class CrateOpenPopup : DimmedPopup, IConfirmable, IOnMenuLoaded
         Ticks = 0;
         _title.Text = crate.Data.Rarity + " Crate";
         _awardText.Text = "";
-        _band.Colour = _band.Colour.WithAlpha(0.92f);
         _marker.OutlineColour = CratePage.RarityColour(crate.Data.Rarity);
         _marker.SetActive(true);
         ClaimButton.SetActive(false);
@@ -272,6 +274,7 @@ public sealed class CrateOpenPopup : DimmedPopup, IConfirmable, IOnMenuLoaded
         }
 
         _awardText.Text = AwardLine(award);
+        _marker.SetActive(false);
         var tweens = Manager?.Tweens;
         foreach (var view in _views)
         {

@@ -16,15 +16,15 @@ public sealed class CratePage : Widget
 {
     public const float PageWidth = 1000f;
     public const float PageHeight = 1120f;
-    public const float PreviewScale = 0.66f;
-    public const float ButtonsTop = 930f;
+    public const float PreviewScale = 0.72f;
+    public const float ButtonsTop = 880f;
     public const float ButtonWidth = 440f;
     private const int Columns = 5;
     private const float CardGap = 22f;
 
     private readonly Widget _cards;
     private readonly List<CrateCardView> _views = [];
-    private readonly Label _adCaption;
+    private readonly Label _caption;
 
     public CratePage(Crate crate)
         : base("Crate" + crate.Data.Rarity)
@@ -45,15 +45,15 @@ public sealed class CratePage : Widget
         _cards = UiPlace.TopLeft(Add(new Widget("Cards")), 0f, 290f, PageWidth, 600f);
 
         AdButton = AddButton("WatchAd", "Free crate", amber: false);
-        UiPlace.TopLeft(AdButton.Add(UiPlace.Icon("Play", ProgressionIcons.Play)), 26f, 30f, 60f, 60f).Colour = UiStyle.TextOnAccent;
+        UiPlace.TopLeft(AdButton.Add(UiPlace.Icon("Play", ProgressionIcons.Play)), 26f, 27f, 66f, 66f);
         ((Label)AdButton.Children[0]).Place(new Vec2(0.5f, 0.5f), new Vec2(ButtonWidth - 120f, UiStyle.ButtonHeight), new Vec2(36f, 0f));
         Countdown = UiPlace.TopLeft(Add(UiStyle.CreateLabel("", UiStyle.FontHeading, UiStyle.TextMuted, bold: true)), 0f, ButtonsTop, ButtonWidth, UiStyle.ButtonHeight);
         Countdown.HorizontalAlign = HorizontalAlign.Centre;
         Countdown.VerticalAlign = VerticalAlign.Middle;
-        _adCaption = UiPlace.TopLeft(Add(UiStyle.CreateCaption("")), 0f, ButtonsTop + UiStyle.ButtonHeight + 8f, ButtonWidth, 50f);
-        _adCaption.HorizontalAlign = HorizontalAlign.Centre;
-        _adCaption.Wrap = false;
-        _adCaption.AutoShrink = true;
+        _caption = UiPlace.TopLeft(Add(UiStyle.CreateCaption("")), 0f, ButtonsTop + UiStyle.ButtonHeight + 8f, ButtonWidth, 50f);
+        _caption.HorizontalAlign = HorizontalAlign.Centre;
+        _caption.Wrap = false;
+        _caption.AutoShrink = true;
 
         OpenButton = AddButton("Open", "", amber: true);
         UiPlace.TopLeft(OpenButton.Add(UiPlace.Icon("Relic", HudIcons.Relic)), 30f, 27f, 66f, 66f);
@@ -82,7 +82,7 @@ public sealed class CratePage : Widget
 
     public string FreeText => ((Label)FreeButton.Children[0]).Text;
 
-    public string AdCaption => _adCaption.Text;
+    public string Caption => _caption.Text;
 
     /// <summary>Lays the crate's cards out in their current order, rows centred under each other.</summary>
     public void ShowCards()
@@ -130,18 +130,22 @@ public sealed class CratePage : Widget
         ((Label)OpenButton.Children[0]).Text = Crate.Data.Cost.ToString(CultureInfo.InvariantCulture) + " Relics";
         ((Label)OpenButton.Children[0]).Colour = Crate.CanPay ? UiStyle.TextOnAccent : UiStyle.TextOnAccent.WithAlpha(0.55f);
         var adArea = Crate.TurnOnAds && free == 0;
+        _caption.Text = free > 0 ? (free == 1 ? "A free crate is waiting for you" : "Free crates are waiting for you") : "";
         FreeButton.SetActive(free > 0);
         OpenButton.SetActive(free == 0);
         AdButton.SetActive(adArea && Crate.AdIntervalPassed);
         AdButton.Interactable = adReady && !Crate.AdPlaying;
         Countdown.SetActive(adArea && !Crate.AdIntervalPassed);
-        _adCaption.SetActive(adArea);
+        _caption.SetActive(adArea || free > 0);
         if (Countdown.ActiveSelf)
         {
             Countdown.Text = DisplayFormat.DisplayCrateCountdown(Crate.TimeUntilAd);
         }
 
-        _adCaption.Text = !adArea ? "" : Crate.AdIntervalPassed ? adReady ? "Take a bonus break for a free crate" : "Bonus break not ready yet" : "until the next free crate";
+        if (adArea)
+        {
+            _caption.Text = Crate.AdIntervalPassed ? adReady ? "Take a bonus break for a free crate" : "Bonus break not ready yet" : "until the next free crate";
+        }
 
         // One button centred; the ad offer and the price side by side.
         var pair = adArea;
@@ -152,7 +156,7 @@ public sealed class CratePage : Widget
         UiPlace.TopLeft(OpenButton, pair ? leftX + ButtonWidth + gap : single, ButtonsTop, ButtonWidth, UiStyle.ButtonHeight);
         UiPlace.TopLeft(AdButton, leftX, ButtonsTop, ButtonWidth, UiStyle.ButtonHeight);
         UiPlace.TopLeft(Countdown, leftX, ButtonsTop, ButtonWidth, UiStyle.ButtonHeight);
-        UiPlace.TopLeft(_adCaption, leftX - 20f, ButtonsTop + UiStyle.ButtonHeight + 8f, ButtonWidth + 40f, 50f);
+        UiPlace.TopLeft(_caption, pair ? leftX - 20f : single - 100f, ButtonsTop + UiStyle.ButtonHeight + 12f, ButtonWidth + (pair ? 40f : 200f), 50f);
     }
 
     public static Colour RarityColour(RarityType rarity) => rarity switch
