@@ -25,7 +25,6 @@ public sealed class CrateOpenPopup : DimmedPopup, IConfirmable, IOnMenuLoaded
     public const float AwardScale = 1.4f;
     public const float ClaimY = 1400f;
 
-    private readonly Image _band;
     private readonly Widget _row;
     private readonly Image _marker;
     private readonly Label _title;
@@ -47,12 +46,12 @@ public sealed class CrateOpenPopup : DimmedPopup, IConfirmable, IOnMenuLoaded
         _title.HorizontalAlign = HorizontalAlign.Centre;
         _title.Wrap = false;
 
-        // The band is wider than the canvas, so a wide window sees the row pass from edge to edge.
-        _band = UiPlace.TopLeft(Root.Add(new Image("Band") { Colour = UiStyle.PanelSunken.WithAlpha(1f), OutlineColour = UiStyle.PanelOutline, OutlineThickness = 3f }), -1500f, RowTop, RowWidth + 3000f, RowHeight);
-        _row = UiPlace.TopLeft(Root.Add(new Widget("Row")), 0f, RowTop, RowWidth, RowHeight);
+        // The row runs in a window of the column's width; in a wide window the backdrop fills the rest.
+        UiPlace.TopLeft(Root.Add(new Image("Band") { Colour = UiStyle.PanelSunken, CornerRadius = UiStyle.RadiusLarge, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 3f }), 0f, RowTop, RowWidth, RowHeight);
+        _row = UiPlace.TopLeft(Root.Add(new Widget("Row") { ClipsChildren = true }), 0f, RowTop, RowWidth, RowHeight);
         _marker = UiPlace.Centre(Root.Add(new Image("Marker") { Colour = Colour.Clear, CornerRadius = UiStyle.RadiusLarge, OutlineColour = UiStyle.Amber, OutlineThickness = 7f, RaycastTarget = false }), new Vec2(0.5f, 1f), CrateCardView.CardWidth + 30f, CrateCardView.CardHeight + 30f, new Vec2(0f, -(RowTop + (RowHeight * 0.5f))));
 
-        SkipButton = UiPlace.TopLeft(Root.Add(new Button("TapToSkip") { Colour = Colour.Clear, PressedTint = Colour.White }), -1500f, RowTop, RowWidth + 3000f, RowHeight);
+        SkipButton = UiPlace.TopLeft(Root.Add(new Button("TapToSkip") { Colour = Colour.Clear, PressedTint = Colour.White }), 0f, RowTop, RowWidth, RowHeight);
         SkipButton.Clicked += _ => Skip();
         _skipText = UiPlace.TopLeft(Root.Add(UiStyle.CreateLabel("Tap to skip", UiStyle.FontBody, UiStyle.Text, bold: true)), 40f, RowTop + RowHeight + 40f, 1000f, 70f);
         _skipText.HorizontalAlign = HorizontalAlign.Centre;
