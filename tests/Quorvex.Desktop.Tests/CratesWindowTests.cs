@@ -98,11 +98,11 @@ public sealed class CratesWindowTests : IDisposable
         Assert.True(after.Gained(seeded), $"nothing was awarded: {seeded} then {after}\n{game.Describe()}");
     }
 
-    /// <summary>What a crate card can give, as the save holds it.</summary>
+    /// <summary>What a crate card can give, as the save holds it; an astronaut's first card finds them and is used up doing so.</summary>
     private static Holding Award(GameState s) => new(
         s.Wallet.SoftCurrency,
         s.Wallet.HardCurrency + s.Wallet.SciencePoints,
-        s.Astronauts.Sum(a => a.CardsOwned),
+        s.Astronauts.Sum(a => a.CardsOwned + (a.Collected ? 1 : 0)),
         s.Resources.Ores.Sum(o => o.Amount),
         (s.Boosts?.Sum(b => b.Amount) ?? 0) + s.IdleTime);
 

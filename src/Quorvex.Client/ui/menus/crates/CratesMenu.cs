@@ -37,6 +37,7 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
     private GameEvents? _events;
     private StoreSystem? _store;
     private SwipeDetector? _swipes;
+    private float _refreshIn;
 
     public CratesMenu()
     {
@@ -230,8 +231,13 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
             }
         }
 
-        // The ad's countdown runs while the page shows.
-        Refresh();
+        // The ad's countdown runs while the page shows; a few times a second is enough for its seconds.
+        _refreshIn -= World?.Clock.DeltaTime ?? 0f;
+        if (_refreshIn <= 0f)
+        {
+            _refreshIn = 0.25f;
+            Refresh();
+        }
     }
 
     protected override void OnDestroy()
