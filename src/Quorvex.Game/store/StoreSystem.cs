@@ -25,6 +25,7 @@ public sealed partial class StoreSystem : IService
     private Random _random = Random.Shared;
     private readonly CrateAwardHistory _awards = new();
     private Crate[]? _crates;
+    private CrateAdOffer? _crateAd;
 
     /// <summary>The clock the offers and purchase times are read from; tests move it.</summary>
     public IClock Clock { get; set; } = Clocks.Wall;
@@ -69,6 +70,9 @@ public sealed partial class StoreSystem : IService
 
     /// <summary>The three crates (common, epic, legendary), built on first use so their ore cards see the stock of the loaded game.</summary>
     public IReadOnlyList<Crate> Crates => _crates ??= [.. _config.Crates.Select(c => new Crate(c, _game, _config, _events, _random, _awards, Clock))];
+
+    /// <summary>The common crate's video offer of a free crate.</summary>
+    public CrateAdOffer CrateAd => _crateAd ??= new CrateAdOffer(_game, _events, () => Clock);
 
     public IReadOnlyList<CurrencyState> GetRelics()
     {
