@@ -1,6 +1,5 @@
 using Quorvex.Data;
 using Quorvex.Data.Crates;
-using Quorvex.Engine.Timing;
 using Quorvex.Events;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
@@ -12,7 +11,7 @@ namespace Quorvex.Store;
 /// granted the moment the crate opens, and the game is saved at once, so quitting while the row still
 /// spins loses neither the price nor the award; the claim only tells the rest of the game.
 /// </summary>
-public sealed partial class Crate
+public sealed class Crate
 {
     private readonly GameState _state;
     private readonly GameConfig _config;
@@ -22,20 +21,14 @@ public sealed partial class Crate
     private readonly List<CrateCard> _cards = [];
     private bool _reRoll;
 
-    public Crate(CrateData data, GameState state, GameConfig config, GameEvents events, Random random, CrateAwardHistory? history = null, IClock? clock = null)
+    public Crate(CrateData data, GameState state, GameConfig config, GameEvents events, Random random, CrateAwardHistory? history = null)
     {
         Data = data;
-        Clock = clock ?? Clocks.Wall;
         _state = state;
         _config = config;
         _events = events;
         _random = random;
         _history = history ?? new CrateAwardHistory();
-        if (TurnOnAds)
-        {
-            _state.CrateAd.SetFirstTimeLogin(IntervalBetweenAds, Clock);
-        }
-
         Counts = data.Cards.Copy();
         SelectNinthCard();
         BuildCards();

@@ -69,7 +69,7 @@ public sealed partial class StoreSystem : IService
     }
 
     /// <summary>The three crates (common, epic, legendary), built on first use so their ore cards see the stock of the loaded game.</summary>
-    public IReadOnlyList<Crate> Crates => _crates ??= [.. _config.Crates.Select(c => new Crate(c, _game, _config, _events, _random, _awards, Clock))];
+    public IReadOnlyList<Crate> Crates => _crates ??= [.. _config.Crates.Select(c => new Crate(c, _game, _config, _events, _random, _awards))];
 
     /// <summary>The common crate's video offer of a free crate.</summary>
     public CrateAdOffer CrateAd => _crateAd ??= new CrateAdOffer(_game, _events, () => Clock);

@@ -26,10 +26,11 @@ public sealed class CratePage : Widget
     private readonly List<CrateCardView> _views = [];
     private readonly Label _caption;
 
-    public CratePage(Crate crate)
+    public CratePage(Crate crate, CrateAdOffer? adOffer)
         : base("Crate" + crate.Data.Rarity)
     {
         Crate = crate;
+        AdOffer = adOffer;
         SizeDelta = new Vec2(PageWidth, PageHeight);
         var colour = RarityColour(crate.Data.Rarity);
         var frame = UiPlace.TopLeft(Add(new Image("Frame") { Colour = Colour.Lerp(UiStyle.PanelSunken, colour, 0.12f), CornerRadius = UiStyle.RadiusLarge, OutlineColour = colour.WithAlpha(0.55f), OutlineThickness = 4f, RaycastTarget = false }), 20f, 0f, PageWidth - 40f, 250f);
@@ -64,6 +65,9 @@ public sealed class CratePage : Widget
     }
 
     public Crate Crate { get; }
+
+    /// <summary>The bonus-break offer of a free crate; only the common crate has one.</summary>
+    public CrateAdOffer? AdOffer { get; }
 
     /// <summary>The soft light behind the crate; brighter on the selected page.</summary>
     public Image Glow { get; }
@@ -129,22 +133,19 @@ public sealed class CratePage : Widget
 
         ((Label)OpenButton.Children[0]).Text = Crate.Data.Cost.ToString(CultureInfo.InvariantCulture) + " Relics";
         ((Label)OpenButton.Children[0]).Colour = Crate.CanPay ? UiStyle.TextOnAccent : UiStyle.TextOnAccent.WithAlpha(0.55f);
-        var adArea = Crate.TurnOnAds && free == 0;
+        var adArea = AdOffer != null && free == 0;
+        var due = AdOffer is { TimeLeft.Ticks: 0 };
         _caption.Text = free > 0 ? (free == 1 ? "A free crate is waiting for you" : "Free crates are waiting for you") : "";
         FreeButton.SetActive(free > 0);
         OpenButton.SetActive(free == 0);
-        AdButton.SetActive(adArea && Crate.AdIntervalPassed);
-        AdButton.Interactable = adReady && !Crate.AdPlaying;
-        Countdown.SetActive(adArea && !Crate.AdIntervalPassed);
+        AdButton.SetActive(adArea && due);
+        AdButton.Interactable = adReady && AdOffer is { CanWatchAd: true };
+        Countdown.SetActive(adArea && !due);
         _caption.SetActive(adArea || free > 0);
-        if (Countdown.ActiveSelf)
+        if (adArea && AdOffer is { } offer)
         {
-            Countdown.Text = DisplayFormat.DisplayCrateCountdown(Crate.TimeUntilAd);
-        }
-
-        if (adArea)
-        {
-            _caption.Text = Crate.AdIntervalPassed ? adReady ? "Take a bonus break for a free crate" : "Bonus break not ready yet" : "until the next free crate";
+            Countdown.Text = DisplayFormat.DisplayCrateCountdown(offer.TimeLeft);
+            _caption.Text = due ? adReady ? "Take a bonus break for a free crate" : "Bonus break not ready yet" : "until the next free crate";
         }
 
         // One button centred; the ad offer and the price side by side.

@@ -89,7 +89,7 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
     public CratePage? Page(int index) => index >= 0 && index < _cratePages.Count ? _cratePages[index] : null;
 
     /// <summary>The seconds between two ad crates: the common crate's interval.</summary>
-    public static int GetFreeCrateTimeInterval() => Crate.DefaultIntervalBetweenAds;
+    public static float GetFreeCrateTimeInterval() => CrateAdOffer.DefaultIntervalSeconds;
 
     public override void OnMenuLoaded()
     {
@@ -206,7 +206,9 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
     public bool ShowAd(CratePage page)
     {
         ArgumentNullException.ThrowIfNull(page);
-        var asked = page.Crate.ShowAd(ServiceLocator.Instance.Resolve<IRewardedAds>(), _ => Refresh());
+        // The offer stands only while no free common crate waits to be opened.
+        var asked = page.AdOffer is { } offer && _state is { FreeCommonCrates: 0 } && ServiceLocator.Instance.Resolve<IRewardedAds>() is { } ads
+            && ads.IsRewardedAdReady() && offer.ShowAd(ads, _ => Refresh());
         PlaySound(asked ? MenuSound.GeneralButton : MenuSound.CannotPurchase);
         Refresh();
         return asked;
@@ -270,7 +272,7 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
     {
         foreach (var crate in store.Crates)
         {
-            var page = _pages.Add(new CratePage(crate));
+            var page = _pages.Add(new CratePage(crate, crate.Data.Rarity == Quorvex.Data.Crates.RarityType.Common ? store.CrateAd : null));
             page.Pivot = new Vec2(0f, 1f);
             page.Place(new Vec2(0f, 1f), new Vec2(CratePage.PageWidth, CratePage.PageHeight));
             page.OpenButton.Clicked += _ => OpenCrate(page);

@@ -29,8 +29,8 @@ public sealed partial class SharedMenu
         }
 
         var count = _state.FreeCommonCrates + _state.FreeEpicCrates + _state.FreeLegendaryCrates;
-        var common = ServiceLocator.Instance.Resolve<StoreSystem>()?.Crates.FirstOrDefault(c => c.TurnOnAds);
-        if (common is { CanWatchAd: true } && (ServiceLocator.Instance.Resolve<IRewardedAds>()?.IsRewardedAdReady() ?? false))
+        if (_state.FreeCommonCrates == 0 && ServiceLocator.Instance.Resolve<StoreSystem>()?.CrateAd is { CanWatchAd: true }
+            && (ServiceLocator.Instance.Resolve<IRewardedAds>()?.IsRewardedAdReady() ?? false))
         {
             count++;
         }
