@@ -42,6 +42,8 @@ public static class PanelOpeners
         ["launch-pad"] = service => service.FindMenu<LaunchPadPopup>()?.ShowLaunchPad(),
         ["welcome-back"] = ShowWelcomeBack,
         ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
+        ["rankup"] = ShowRankUpWaiting,
+        ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
         ["crates"] = service => service.ToggleMenu<CratesMenu>(),
         ["crate-open"] = service => Then(service, s => s.ToggleMenu<CratesMenu>(), s => OpenFirstFreeCrate(s)),
     };
@@ -82,6 +84,26 @@ public static class PanelOpeners
         var empty = new GameState();
         empty.Wallet.SoftCurrency = 0;
         popup.ShowAwaySummary(AwaySummary.Take(empty).Since(state));
+    }
+
+    /// <summary>The rank's missions all done and the rank-up waiting on the HUD, its badge pulsing, unclaimed.</summary>
+    private static void ShowRankUpWaiting(MenuService service)
+    {
+        if (ServiceLocator.Instance.Resolve<GameState>() is not { Missions: { } missions } state)
+        {
+            return;
+        }
+
+        foreach (var mission in missions)
+        {
+            if (mission != null)
+            {
+                mission.Completed = true;
+            }
+        }
+
+        state.RankUp = true;
+        service.FindMenu<SharedMenu>()?.UpdateQuests();
     }
 
     /// <summary>Does the first step, and the second once the first panel has finished sliding in.</summary>

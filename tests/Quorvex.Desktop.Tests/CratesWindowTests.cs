@@ -4,7 +4,6 @@ using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Crates;
 using Tanvrel.Services;
-using static Quorvex.Desktop.Tests.Support.ScreenChange;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -62,22 +61,22 @@ public sealed class CratesWindowTests : IDisposable
         Thread.Sleep(1500);
 
         var hud = Shot(window, width, height, "hud");
-        Tap(window, cratesButton, hud, panel, 0.4, "the crates menu");
+        Player.Tap(window, cratesButton, hud, panel, 0.4, "the crates menu");
         var menu = Shot(window, width, height, "crates-menu");
 
         // The common page offers a bonus break for a free crate beside its price.
-        var breakShown = Tap(window, ui.At(PagesLeft + 40f + (CratePage.ButtonWidth * 0.5f), ButtonsY), menu, panel, 0.3, "the bonus break");
-        WaitForChange(window, breakShown, panel, 0.3, "the end of the bonus break", 30);
+        var breakShown = Player.Tap(window, ui.At(PagesLeft + 40f + (CratePage.ButtonWidth * 0.5f), ButtonsY), menu, panel, 0.3, "the bonus break");
+        ScreenChange.Wait(window, breakShown, panel, 0.3, "the end of the bonus break", 30);
         var afterBreak = Shot(window, width, height, "crates-free-crate");
 
         // The free crate's button stands alone in the middle: the row starts to run.
-        Press(window, ui.At(PagesLeft + (CratePage.PageWidth * 0.5f), ButtonsY), 0.3);
+        Player.Press(window, ui.At(PagesLeft + (CratePage.PageWidth * 0.5f), ButtonsY));
         WaitForFirstChange(window, afterBreak, band, 0.2, ShotPath(width, height, "crate-spin"));
 
         // Kept once the popup has finished coming in; the row runs for three seconds at least.
         Thread.Sleep(700);
         var spinning = Shot(window, width, height, "crate-spin");
-        WaitForChange(window, spinning, (ui.At(200f, 1300f), ui.At(880f, 1480f)), 0.2, "the claim button", 30);
+        ScreenChange.Wait(window, spinning, (ui.At(200f, 1300f), ui.At(880f, 1480f)), 0.2, "the claim button", 30);
         var award = Shot(window, width, height, "crate-award");
 
         // The grown award stands in the middle of the row: its frame reaches as far left as right of the centre.
@@ -86,7 +85,7 @@ public sealed class CratesWindowTests : IDisposable
         Assert.True(Math.Abs(((left + right) * 0.5) - centre) <= 3, $"the award spans {left}..{right}, the centre is {centre}");
         Assert.True(right - left > CrateCardView.CardWidth * ui.Scale, $"the award is only {right - left} px wide");
 
-        Tap(window, ui.At(540f, CrateOpenPopup.ClaimY), award, band, 0.3, "the claim");
+        Player.Tap(window, ui.At(540f, CrateOpenPopup.ClaimY), award, band, 0.3, "the claim");
         Shot(window, width, height, "crate-claimed");
 
         WindowCloser.RequestClose(window);
@@ -107,14 +106,14 @@ public sealed class CratesWindowTests : IDisposable
         (s.Boosts?.Sum(b => b.Amount) ?? 0) + s.IdleTime);
 
     /// <summary>The first shot in which the box has changed, taken at <paramref name="path"/> while it still moves.</summary>
-    private static PngImage WaitForFirstChange(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string path)
+    private static PngImage WaitForFirstChange(string window, PngImage before, ScreenBox box, double share, string path)
     {
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (DateTime.UtcNow < deadline)
         {
             XdoTool.Screenshot(window, path);
             var now = PngImage.Load(path);
-            if (Changed(before, now, box.TopLeft, box.BottomRight) >= share)
+            if (ScreenChange.Share(before, now, box) >= share)
             {
                 return Checked(now, Path.GetFileName(path));
             }
@@ -165,7 +164,7 @@ public sealed class CratesWindowTests : IDisposable
     }
 
     private static string ShotPath(int width, int height, string name) =>
-        Path.Combine(Directory.CreateDirectory(Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots", "crates")).FullName, $"{name}-{width}x{height}.png");
+        Path.Combine(Screenshots.Folder("crates"), $"{name}-{width}x{height}.png");
 
     private readonly record struct Holding(double Cash, double Currencies, int AstronautCards, double Ores, double Boosts)
     {
