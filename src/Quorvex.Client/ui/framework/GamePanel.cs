@@ -44,9 +44,14 @@ public abstract class GamePanel : MenuWithCustomAnimation
     {
     }
 
-    protected abstract void Hook(GameEvents events);
+    /// <summary>Hooks the panel's handlers to the game's events; <see cref="Unhook"/> takes each off again.</summary>
+    protected virtual void Hook(GameEvents events)
+    {
+    }
 
-    protected abstract void Unhook(GameEvents events);
+    protected virtual void Unhook(GameEvents events)
+    {
+    }
 
     protected override void OnDestroy()
     {
@@ -63,6 +68,14 @@ public abstract class GamePanel : MenuWithCustomAnimation
     {
         var card = Root.Add(UiStyle.CreatePanel(name));
         card.Place(new Vec2(0.5f, 0f), new Vec2(width, height), new Vec2(0f, ResourcesMenu.BottomMargin + (height * 0.5f)));
+        return card;
+    }
+
+    /// <summary>The panel's card across the canvas's width, from <paramref name="top"/> down to the bottom bar.</summary>
+    protected Image AddFullCard(float top)
+    {
+        var card = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, top, 20f, ResourcesMenu.BottomMargin);
+        card.Colour = UiStyle.Panel.WithAlpha(0.97f);
         return card;
     }
 

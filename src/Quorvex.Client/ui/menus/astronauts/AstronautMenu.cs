@@ -10,7 +10,7 @@ namespace Quorvex.UI.Menus.Astronauts;
 /// The crew panel: every astronaut, found ones first. It only shows: collecting, promoting and deploying
 /// are the astronaut system's, and the cards redraw when its events say something changed.
 /// </summary>
-public sealed class AstronautMenu : MenuWithCustomAnimation, IPanel, ISwipeable
+public sealed class AstronautMenu : GamePanel, IPanel, ISwipeable
 {
     private const int Columns = 3;
     private const float Gap = 24f;
@@ -27,13 +27,7 @@ public sealed class AstronautMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 
     public AstronautMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
-        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
-        panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        var panel = AddFullCard(ResourcesMenu.TopMargin);
         var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle("Crew")), 40f, 36f, 400f, 90f);
         title.Wrap = false;
         _foundLabel = UiPlace.TopRight(panel.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Cyan, bold: true)), 40f, 56f, 500f, 60f);

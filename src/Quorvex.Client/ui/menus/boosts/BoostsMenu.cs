@@ -10,7 +10,7 @@ namespace Quorvex.UI.Menus.Boosts;
 /// The panel of boosts: one entry per enabled boost, in the designer's order. The entries ask the boost
 /// system to use a boost and play what its answer calls for; the system does the rest.
 /// </summary>
-public sealed class BoostsMenu : MenuWithCustomAnimation, IPanel, ISwipeable
+public sealed class BoostsMenu : GamePanel, IPanel, ISwipeable
 {
     private readonly ScrollView _list;
     private readonly List<BoostItemDisplay> _entries = [];
@@ -19,13 +19,7 @@ public sealed class BoostsMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 
     public BoostsMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
-        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
-        panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        var panel = AddFullCard(ResourcesMenu.TopMargin);
         var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle("Boosts")), 40f, 36f, 640f, 90f);
         title.Wrap = false;
         var subtitle = UiPlace.TopLeft(panel.Add(UiStyle.CreateCaption("Free uses first, then relics · one run at a time")), 42f, 118f, 900f, 50f);
@@ -119,6 +113,4 @@ public sealed class BoostsMenu : MenuWithCustomAnimation, IPanel, ISwipeable
             entry.Refresh(_state, false, false);
         }
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }
