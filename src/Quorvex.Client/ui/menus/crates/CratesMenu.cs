@@ -4,7 +4,6 @@ using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.Platform.Analytics;
-using Quorvex.State;
 using Quorvex.Store;
 using Quorvex.UI.Icons;
 using Quorvex.View.Camera;
@@ -17,7 +16,7 @@ namespace Quorvex.UI.Menus.Crates;
 /// sideways swipe change the page. Opening asks the crate's rules and hands the opened crate to the
 /// opening popup; the rules have granted the award by then.
 /// </summary>
-public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IOnMenuShowStarted
+public sealed class CratesMenu : GamePanel, IPanel, ISwipeable, IOnMenuShowStarted
 {
     public const float PagesTop = 240f;
     public const float TabsTop = 130f;
@@ -33,21 +32,13 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
     private readonly Image _highlighter;
     private readonly List<Button> _tabs = [];
     private readonly List<CratePage> _cratePages = [];
-    private GameState? _state;
-    private GameEvents? _events;
-    private StoreSystem? _store;
     private SwipeDetector? _swipes;
     private float _refreshIn;
 
     public CratesMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
-        _panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
-        _panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        _panel = AddFullCard(ResourcesMenu.TopMargin);
+        AddGrip(_panel);
         var title = UiPlace.TopLeft(_panel.Add(UiStyle.CreateTitle("Crates")), 40f, 30f, 400f, 90f);
         title.Wrap = false;
         var subtitle = UiPlace.TopRight(_panel.Add(UiStyle.CreateCaption("Swipe or use the arrows to change crate")), 40f, 52f, 580f, 50f);
@@ -91,31 +82,30 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
     /// <summary>The seconds between two ad crates: the common crate's interval.</summary>
     public static float GetFreeCrateTimeInterval() => CrateAdOffer.DefaultIntervalSeconds;
 
-    public override void OnMenuLoaded()
+    protected override void Loaded()
     {
-        base.OnMenuLoaded();
-        var services = ServiceLocator.Instance;
-        _state = services.Resolve<GameState>();
-        _events = services.Resolve<GameEvents>();
-        if (_events != null)
-        {
-            _events.Crate.CrateClaimed += Refresh;
-            _events.Crate.CratesPurchased += Refresh;
-        }
-
         _swipes = Node.AddComponent(new SwipeDetector { DetectSwipeOnlyAfterRelease = true, SwipeThreshold = 80f });
         _swipes.LeftSwipeDetected += SwipedLeft;
         _swipes.RightSwipeDetected += SwipedRight;
-        services.WaitForService<StoreSystem>(store =>
+        ServiceLocator.Instance.WaitForService<StoreSystem>(store =>
         {
-            if (IsDestroyed)
+            if (!IsDestroyed)
             {
-                return;
+                Fill(store);
             }
-
-            _store = store;
-            Fill(store);
         });
+    }
+
+    protected override void Hook(GameEvents events)
+    {
+        events.Crate.CrateClaimed += Refresh;
+        events.Crate.CratesPurchased += Refresh;
+    }
+
+    protected override void Unhook(GameEvents events)
+    {
+        events.Crate.CrateClaimed -= Refresh;
+        events.Crate.CratesPurchased -= Refresh;
     }
 
     public void OnMenuShowStarted()
@@ -207,7 +197,7 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
     {
         ArgumentNullException.ThrowIfNull(page);
         // The offer stands only while no free common crate waits to be opened.
-        var asked = page.AdOffer is { } offer && _state is { FreeCommonCrates: 0 } && ServiceLocator.Instance.Resolve<IRewardedAds>() is { } ads
+        var asked = page.AdOffer is { } offer && GameState is { FreeCommonCrates: 0 } && ServiceLocator.Instance.Resolve<IRewardedAds>() is { } ads
             && ads.IsRewardedAdReady() && offer.ShowAd(ads, _ => Refresh());
         PlaySound(asked ? MenuSound.GeneralButton : MenuSound.CannotPurchase);
         Refresh();
@@ -242,20 +232,7 @@ public sealed class CratesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IO
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_events != null)
-        {
-            _events.Crate.CrateClaimed -= Refresh;
-            _events.Crate.CratesPurchased -= Refresh;
-        }
-
-        base.OnDestroy();
-    }
-
     private static float TabLeft(int index) => 30f + ArrowSize + 25f + (index * (TabWidth + 10f));
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 
     // Only the bare panel turns pages: not while the opening popup or another popup is over it.
     private bool TakesInput() => IsActive && !IsPlayingAnimation && Manager is MenuService { } service && service.TopPopup() == null;
