@@ -64,9 +64,11 @@ public static class PanelOpeners
         }
     }
 
+    /// <summary>The first node priced in science points too (else the first node), so the popup shows every kind of price.</summary>
     private static void OpenFirstNode(MenuService service)
     {
-        if (ServiceLocator.Instance.Resolve<GameConfig>()?.Research.FirstOrDefault() is { } node)
+        var tree = ServiceLocator.Instance.Resolve<GameConfig>()?.Research ?? [];
+        if ((tree.FirstOrDefault(n => n.SciencePoinstsCost > 0) ?? tree.FirstOrDefault()) is { } node)
         {
             service.FindMenu<ResearchMenu>()?.NodeTapped(node);
         }
