@@ -5,6 +5,8 @@ using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Research;
+using Quorvex.UI.Menus.Store;
+using Quorvex.Store;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
 using Tanvrel.UI.Menus;
@@ -41,6 +43,9 @@ public static class PanelOpeners
         ["launch-pad"] = service => service.FindMenu<LaunchPadPopup>()?.ShowLaunchPad(),
         ["welcome-back"] = ShowWelcomeBack,
         ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
+        ["store"] = service => service.ToggleMenu<StoreMenu>(),
+        ["offer"] = ShowPackageOffer,
+        ["buy-relics"] = service => service.FindMenu<BuyRelicsPopup>()?.ShowBuyRelics(),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>
@@ -69,6 +74,20 @@ public static class PanelOpeners
         var empty = new GameState();
         empty.Wallet.SoftCurrency = 0;
         popup.ShowAwaySummary(AwaySummary.Take(empty).Since(state));
+    }
+
+    /// <summary>The first package on show, its offer started now, in its pop-up.</summary>
+    private static void ShowPackageOffer(MenuService service)
+    {
+        if (service.FindMenu<PopupIAPOffer>() is not { } popup || ServiceLocator.Instance.Resolve<StoreSystem>() is not { } store
+            || store.GetPackages().FirstOrDefault() is not { } package)
+        {
+            return;
+        }
+
+        store.SpecialOffersController.ActivateOffer(package);
+        store.MarkPopupShown(package);
+        popup.ShowOffer(package, store);
     }
 
     /// <summary>Does the first step, and the second once the first panel has finished sliding in.</summary>

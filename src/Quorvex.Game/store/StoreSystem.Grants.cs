@@ -22,6 +22,7 @@ public sealed partial class StoreSystem
         }
 
         Wallet.GainHC(_game.Wallet, amount);
+        Analytics?.HardCurrencyEarned(amount, gift.Product!.AssetName);
         MarkBought(gift);
         gift.ResetFreeRelicsAmount();
         gift.LastTimeSpecialOfferActive = Clock.UtcNow;
@@ -37,6 +38,7 @@ public sealed partial class StoreSystem
         }
 
         Wallet.GainSciencePoints(_game.Wallet, points.Amount);
+        Analytics?.HardCurrencySpent(points.Cost, points.AssetName);
         MarkBought(state);
         state.LastTimeSpecialOfferActive = Clock.UtcNow;
         _events.Store.OnSciencePointsPurchased();
@@ -51,6 +53,7 @@ public sealed partial class StoreSystem
             return false;
         }
 
+        Analytics?.HardCurrencySpent(crate.Cost, crate.Name);
         AddCrates(crate);
         MarkBought(state);
         _events.Store.OnPurchasedOnline();
@@ -69,6 +72,7 @@ public sealed partial class StoreSystem
         }
 
         _game.Astronauts[number].GainCards(cards.Amount);
+        Analytics?.HardCurrencySpent(_config.Astronauts[number].Cost, _config.Astronauts[number].Name);
         MarkBought(state);
         _events.Store.OnPurchasedOnline();
         return true;

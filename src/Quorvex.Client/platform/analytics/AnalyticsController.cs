@@ -25,6 +25,8 @@ public sealed class AnalyticsController(IPreferences preferences, JsonLinesLog f
 
     void IProgressAnalytics.ResearchCompleted(string name) => LogResearchCompleted(name);
 
+    void IProgressAnalytics.HardCurrencySpent(float amount, string item) => LogSpendHC(item, (long)Math.Round(amount));
+
     /// <summary>The player's setting: 1 (or absent) writes events once the terms are accepted, 0 never does.</summary>
     public const string EnabledKey = "_analyticsOn";
 

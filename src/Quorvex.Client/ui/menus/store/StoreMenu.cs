@@ -1,0 +1,168 @@
+using Halvorn.UI;
+using Quorvex.Data;
+using Quorvex.Engine.UI;
+using Quorvex.Events;
+using Quorvex.Platform.Analytics;
+using Quorvex.State;
+using Quorvex.Store;
+using Tanvrel.Services;
+
+namespace Quorvex.UI.Menus.Store;
+
+/// <summary>The parts of the store a caller may open it at.</summary>
+public enum StoreSection
+{
+    Top,
+    Relics,
+    SciencePoints,
+    Crates,
+}
+
+/// <summary>
+/// The store panel: packages, the free gift and currencies, science points, crates, astronaut cards and
+/// no-ads, each a section of tiles. It only shows and asks: every choice goes to the store system. Its one
+/// refresh keeps the offers in step while the panel is closed too, so the HUD can count the offers running.
+/// </summary>
+public sealed partial class StoreMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IOnMenuShowStarted, IOnMenuHideStarted
+{
+    private const float ListWidth = 1000f;
+    private const float Gap = 26f;
+
+    private readonly ScrollView _scroll;
+    private readonly Dictionary<StoreSection, Widget> _anchors = [];
+    private StoreSystem? _store;
+    private GameState? _state;
+    private GameEvents? _events;
+    private StoreRefresh? _refresh;
+    private StoreSection? _scrollTo;
+
+    public StoreMenu()
+    {
+        Layer = GameUiLayout.PanelLayer;
+        ShowAnimType = AnimType.Custom;
+        HideAnimType = AnimType.Custom;
+        UseConfigOpenAnimation = true;
+        UseConfigCloseAnimation = true;
+        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
+        panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle("Store")), 40f, 36f, 640f, 90f);
+        title.Wrap = false;
+        var subtitle = UiPlace.TopLeft(panel.Add(UiStyle.CreateCaption("Relics buy science points, crates and crew cards")), 42f, 118f, 900f, 50f);
+        subtitle.Wrap = false;
+        subtitle.AutoShrink = true;
+        _scroll = UiPlace.Inset(panel.Add(new ScrollView(vertical: true, name: "Sections")), 20f, 190f, 20f, 24f);
+        _scroll.Content.Layout = new VerticalLayout { Spacing = UiStyle.Spacing, FitContent = true, Padding = new Padding(0f, 0f, 0f, 40f) };
+        BuildFrame();
+    }
+
+    /// <summary>Seconds between refreshes while the store is open, and while it is closed.</summary>
+    public float RefreshTime { get; set; } = 1f;
+
+    public float BackgroundRefreshTime { get; set; } = 10f;
+
+    public PanelKind PanelKind => PanelKind.Store;
+
+    public bool IsStoreOpen { get; private set; }
+
+    public ScrollView Scroll => _scroll;
+
+    /// <summary>The one refresh of the store and its offers; it lives as long as the store.</summary>
+    public StoreRefresh? Refresher => _refresh;
+
+    public override void OnMenuLoaded()
+    {
+        base.OnMenuLoaded();
+        var services = ServiceLocator.Instance;
+        services.WaitForService<StoreSystem>(store =>
+        {
+            if (IsDestroyed)
+            {
+                return;
+            }
+
+            _store = store;
+            _state = services.Resolve<GameState>();
+            _events = services.Resolve<GameEvents>();
+            if (_events != null)
+            {
+                _events.Store.AstronautOfferActivate += AstronautOfferActivate;
+            }
+
+            BuildSections(store, services.Resolve<GameConfig>()?.EnableStoreCrates ?? true);
+            _refresh = Manager!.Node.AddComponent(new StoreRefresh(this));
+            Refresh();
+        });
+    }
+
+    public void OnMenuShowStarted()
+    {
+        IsStoreOpen = true;
+        _refresh?.RefreshSoon();
+        RedrawTiles();
+        ServiceLocator.Instance.Resolve<AnalyticsController>()?.LogShopOpened();
+    }
+
+    public void OnMenuHideStarted() => IsStoreOpen = false;
+
+    /// <summary>Opens the store at a section; an open store only scrolls there.</summary>
+    public void Open(MenuService service, StoreSection section)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        _scrollTo = section;
+        if (service.CurrentMenu != this)
+        {
+            service.ToggleMenu(this);
+        }
+    }
+
+    /// <summary>A tile's button: the store system decides, the store plays its answer.</summary>
+    public bool Buy(StoreItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return Buy(item.State);
+    }
+
+    public bool Buy(ProductState product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        if (_store == null)
+        {
+            return false;
+        }
+
+        var bought = _store.PurchaseProduct(product);
+        PlaySound(bought ? MenuSound.StorePurchaseSuccess : MenuSound.CannotPurchase);
+        Refresh();
+        return bought;
+    }
+
+    protected override void Update()
+    {
+        if (_store == null || !IsActive)
+        {
+            return;
+        }
+
+        RedrawTiles();
+        UpdateCountdowns();
+        if (_scrollTo is { } section && _anchors.TryGetValue(section, out var anchor) && anchor.ActiveInHierarchy)
+        {
+            _scrollTo = null;
+            _scroll.StopMovement();
+            _scroll.Offset = new Vec2(0f, anchor.Rect.Y - _scroll.Content.Rect.Y);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_events != null)
+        {
+            _events.Store.AstronautOfferActivate -= AstronautOfferActivate;
+        }
+
+        _refresh?.Destroy();
+        base.OnDestroy();
+    }
+
+    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
+}
