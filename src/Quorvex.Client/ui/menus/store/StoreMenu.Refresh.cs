@@ -151,7 +151,10 @@ public sealed partial class StoreMenu
         }
     }
 
-    /// <summary>Something is up in front of the game (the welcome back, a dialog, the bonus break): an offer waits for it.</summary>
-    private bool IsPopupUp() => Manager!.Loader.GetLoadedMenus().Any(m => m.IsActive && m is not PopupIAPOffer
-        && (m.Layer == GameUiLayout.PopupLayer || m.Layer == GameUiLayout.FrontLayer || m.Layer == GameUiLayout.TutorialLayer));
+    /// <summary>Something is up in front of the game (the welcome back, a dialog, the bonus break, the catch-up): an offer waits for it.</summary>
+    private bool IsPopupUp() => Manager!.Loader.GetLoadedMenus().Any(m => m.IsActive && m is not PopupIAPOffer && m switch
+    {
+        IStandingOverlay overlay => overlay.IsShowing,
+        _ => m.Layer == GameUiLayout.PopupLayer || m.Layer == GameUiLayout.FrontLayer || m.Layer == GameUiLayout.TutorialLayer,
+    });
 }
