@@ -105,6 +105,7 @@ public static class GameScene
         if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
         {
             game.Node.AddComponent<DepositScreenLine>();
+            game.Node.AddComponent<StoreScreenLine>();
         }
     }
 

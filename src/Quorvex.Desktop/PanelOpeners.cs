@@ -44,6 +44,7 @@ public static class PanelOpeners
         ["welcome-back"] = ShowWelcomeBack,
         ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
         ["store"] = service => service.ToggleMenu<StoreMenu>(),
+        ["store-crates"] = service => service.FindMenu<StoreMenu>()?.Open(service, StoreSection.Crates),
         ["offer"] = ShowPackageOffer,
         ["buy-relics"] = service => service.FindMenu<BuyRelicsPopup>()?.ShowBuyRelics(),
     };

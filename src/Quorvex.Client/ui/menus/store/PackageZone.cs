@@ -20,6 +20,7 @@ public sealed class PackageZone : Widget
     private readonly List<PackageItem> _items = [];
     private readonly List<Label> _upgradeLines = [];
     private readonly Label _countdown;
+    private readonly Image _ribbon;
     private readonly Label _price;
 
     private const float LinesTop = 100f;
@@ -67,6 +68,15 @@ public sealed class PackageZone : Widget
         _countdown.AutoShrink = true;
         _countdown.MinFontSize = 24f;
         _countdown.SetActive(false);
+
+        _ribbon = UiPlace.TopRight(Add(new Image("Ribbon") { Colour = UiStyle.Amber, CornerRadius = 20f, RaycastTarget = false }), -8f, -12f, 240f, 50f);
+        var sale = _ribbon.Add(UiStyle.CreateLabel("SPECIAL OFFER", 30f, UiStyle.TextOnAccent, bold: true));
+        sale.Stretch();
+        sale.HorizontalAlign = HorizontalAlign.Centre;
+        sale.VerticalAlign = VerticalAlign.Middle;
+        sale.Wrap = false;
+        sale.AutoShrink = true;
+        _ribbon.SetActive(false);
 
         BuyButton = Add(UiStyle.CreateButton("Buy", "", amber: true));
         BuyButton.Pivot = new Vec2(0.5f, 0f);
@@ -121,6 +131,7 @@ public sealed class PackageZone : Widget
         IsSpecialOfferActive = running;
         _background.OutlineColour = running ? UiStyle.Amber.WithAlpha(0.9f) : UiStyle.PanelOutline;
         _countdown.SetActive(running);
+        _ribbon.SetActive(running);
         if (running)
         {
             _countdown.Text = secondsLeft is { } left

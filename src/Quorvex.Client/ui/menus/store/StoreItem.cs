@@ -110,6 +110,7 @@ public sealed class StoreItem : Widget
         {
             FreeRelicsState gift => "+" + DisplayFormat.DisplayAmount((float)store.GiftAmount(gift)),
             CrateProductState crate => "x" + DisplayFormat.DisplayAmount((float)crate.Amount()),
+            AstronautProductState cards => "+" + DisplayFormat.DisplayAmount((float)cards.Amount()) + " cards",
             CurrencyState { Product: CurrencyProductData { CurrencyType: CurrencyType.Money } } cash => DisplayFormat.DisplayCost((double)cash.Amount()),
             _ => "+" + DisplayFormat.DisplayAmount((float)State.Amount()),
         };
@@ -171,7 +172,7 @@ public sealed class StoreItem : Widget
         _price.FontSize = unavailable ? 28f : UiStyle.FontBody;
         _price.MinFontSize = unavailable ? 22f : UiStyle.FontCaption;
         _price.Colour = unavailable ? UiStyle.TextMuted : affordable ? UiStyle.TextOnAccent : UiStyle.Danger;
-        Button.Colour = unavailable ? UiStyle.PanelSunken : UiStyle.Amber;
+        Button.Colour = unavailable ? UiStyle.PanelSunken : affordable ? UiStyle.Amber : UiStyle.PanelRaised;
         UiPlace.Inset(_price, relics ? 92f : 14f, 0f, 14f, 0f);
     }
 }
