@@ -46,37 +46,37 @@ public sealed class StoreWindowTests : IDisposable
         var offer = ScreenLines.WaitForLine(game, @"^popup-button: PopupIAPOffer Close (-?\d+) (-?\d+)", timeoutSeconds: 60);
         Shot(window, "offer", width, height);
         var mark = game.StandardOutput.Length;
-        Click(window, ScreenLines.Point(offer));
+        XdoTool.Tap(window, ScreenLines.Point(offer));
         ScreenLines.WaitForLine(game, "^menu-hidden: PopupIAPOffer", mark);
 
         mark = game.StandardOutput.Length;
-        Click(window, ScreenLines.BarButton(game, "StoreMenu"));
+        XdoTool.Tap(window, ScreenLines.BarButton(game, "StoreMenu"));
         ScreenLines.WaitForLine(game, "^menu-shown: StoreMenu", mark);
         Thread.Sleep(600);
         Shot(window, "store", width, height);
 
         // The relic counter opens the store at the relic packs; they are priced in real money.
         mark = game.StandardOutput.Length;
-        Click(window, At(30f + CurrencyCounter.DefaultWidth + 26f + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
+        XdoTool.Tap(window, At(30f + CurrencyCounter.DefaultWidth + 26f + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
         var pouch = ScreenLines.WaitForLine(game, @"^store-tile: RelicsSmall (-?\d+) (-?\d+) (.*)$", mark);
         Assert.Equal("Not available in this version", pouch.Groups[3].Value.Trim());
 
         // The science counter scrolls to the science points.
         mark = game.StandardOutput.Length;
-        Click(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
+        XdoTool.Tap(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
         var small = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)", mark);
         var large = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
         Assert.Equal(("30", "120"), (small.Groups[3].Value, large.Groups[3].Value));
-        Click(window, ScreenLines.Point(small));
+        XdoTool.Tap(window, ScreenLines.Point(small));
         Thread.Sleep(1200);
 
         // 70 relics left: the archive's 120 are out of reach, and the game offers the way to more.
         mark = game.StandardOutput.Length;
-        Click(window, ScreenLines.Point(large));
+        XdoTool.Tap(window, ScreenLines.Point(large));
         var close = ScreenLines.WaitForLine(game, @"^popup-button: BuyRelicsPopup Close (-?\d+) (-?\d+)", mark);
         Shot(window, "buy-relics", width, height);
         mark = game.StandardOutput.Length;
-        Click(window, ScreenLines.Point(close));
+        XdoTool.Tap(window, ScreenLines.Point(close));
         ScreenLines.WaitForLine(game, "^menu-hidden: BuyRelicsPopup", mark);
 
         WindowCloser.RequestClose(window);
@@ -85,11 +85,6 @@ public sealed class StoreWindowTests : IDisposable
         var (relics, science) = SaveSeeder.Read(data, (state, _) => (state.Wallet.HardCurrency, state.Wallet.SciencePoints));
         Assert.True((relics, science) == (70f, 25f), $"the save holds {relics} relics and {science} science points\n{game.Describe()}");
     }
-
-    /// <summary>A short press, as a tap: long enough for a slow frame to see it, short of a hold.</summary>
-    private static void Click(string window, (int X, int Y) point) =>
-        XdoTool.Run(["mousemove", "--window", window, point.X.ToString(CultureInfo.InvariantCulture), point.Y.ToString(CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
 
     private static void Shot(string window, string name, int width, int height)
     {

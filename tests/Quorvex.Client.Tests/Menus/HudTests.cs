@@ -139,7 +139,9 @@ public class HudTests
         Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Panel));
         Assert.Equal(0, game.Hud.QuestBar.ShownQuests);
         Assert.Equal("RANK 1", game.Hud.QuestBar.Title.Text);
-        Assert.False(game.Hud.CashCounter.Interactable);
+
+        // The currency counters open the store: they answer a tap exactly when it is loaded.
+        Assert.Equal(loaded.Contains(PanelKind.Store), game.Hud.CashCounter.Interactable);
     }
 
     [Fact]

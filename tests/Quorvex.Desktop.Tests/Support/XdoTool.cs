@@ -33,6 +33,13 @@ public static class XdoTool
     public static void Click(string windowId, int x, int y, int button = 1) =>
         Check(["mousemove", "--window", windowId, Num(x), Num(y), "mousedown", Num(button), "sleep", Hold, "mouseup", Num(button)]);
 
+    /// <summary>
+    /// A tap at a point of the window: held long enough for a slow frame to see the press and the release
+    /// apart, yet short of the world's longest tap (a longer press on the ground is a hold).
+    /// </summary>
+    public static void Tap(string windowId, (int X, int Y) point) =>
+        Check(["mousemove", "--window", windowId, Num(point.X), Num(point.Y), "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
+
     /// <summary>Presses and drags with a button held, in a few steps, then releases.</summary>
     public static void Drag(string windowId, (int X, int Y) from, (int X, int Y) to, int button = 1, int steps = 8)
     {

@@ -19,19 +19,9 @@ public sealed class BoostsMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 
     public BoostsMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
-        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
-        panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
-        var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle("Boosts")), 40f, 36f, 640f, 90f);
-        title.Wrap = false;
-        var subtitle = UiPlace.TopLeft(panel.Add(UiStyle.CreateCaption("Free uses first, then relics · one run at a time")), 42f, 118f, 900f, 50f);
-        subtitle.Wrap = false;
-        subtitle.AutoShrink = true;
-        _list = UiPlace.Inset(panel.Add(new ScrollView(vertical: true, name: "Entries")), 20f, 190f, 20f, 24f);
+        PanelLook.Slide(this);
+        var panel = PanelLook.Frame(Root, "Boosts", "Free uses first, then relics · one run at a time");
+        _list = PanelLook.List(panel, "Entries", 20f);
         _list.Content.Layout = new VerticalLayout { Spacing = UiStyle.Spacing, FitContent = true };
     }
 

@@ -38,19 +38,9 @@ public sealed partial class StoreMenu : MenuWithCustomAnimation, IPanel, ISwipea
 
     public StoreMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
-        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
-        panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
-        var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle("Store")), 40f, 36f, 640f, 90f);
-        title.Wrap = false;
-        var subtitle = UiPlace.TopLeft(panel.Add(UiStyle.CreateCaption("Relics buy science points, crates and crew cards")), 42f, 118f, 900f, 50f);
-        subtitle.Wrap = false;
-        subtitle.AutoShrink = true;
-        _scroll = UiPlace.Inset(panel.Add(new ScrollView(vertical: true, name: "Sections")), 20f, 190f, 20f, 24f);
+        PanelLook.Slide(this);
+        var panel = PanelLook.Frame(Root, "Store", "Relics buy science points, crates and crew cards");
+        _scroll = PanelLook.List(panel, "Sections", 20f);
         _scroll.Content.Layout = new VerticalLayout { Spacing = UiStyle.Spacing, FitContent = true, Padding = new Padding(0f, 0f, 0f, 40f) };
         BuildFrame();
     }
@@ -133,6 +123,13 @@ public sealed partial class StoreMenu : MenuWithCustomAnimation, IPanel, ISwipea
         var bought = _store.PurchaseProduct(product);
         PlaySound(bought ? MenuSound.StorePurchaseSuccess : MenuSound.CannotPurchase);
         Refresh();
+
+        // Bought crates wait in the crates panel, where they are opened: the player is taken there.
+        if (bought && product is CrateProductState && Manager is MenuService service && service.FindPanel(PanelKind.Crates) is { } crates)
+        {
+            service.ToggleMenu(crates);
+        }
+
         return bought;
     }
 
