@@ -11,9 +11,11 @@ using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
+using Quorvex.Notifications;
 using Quorvex.Platform;
 using Quorvex.Platform.Analytics;
 using Quorvex.Platform.Links;
+using Quorvex.Platform.Notifications;
 using Quorvex.Platform.Terms;
 using Quorvex.Progression.Missions;
 using Quorvex.Progression.Rating;
@@ -96,6 +98,23 @@ public static class DesktopApp
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
         services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));
+        RegisterReminders(services, folders, log);
+    }
+
+    /// <summary>
+    /// The desktop's notification service for the reminders, asked once at start whether it is there; the
+    /// reminders that fell due while the game was closed are shown now, before the game cancels what waits.
+    /// </summary>
+    private static void RegisterReminders(ServiceLocator services, DataFolders folders, ILog log)
+    {
+        if (services.Resolve<ILocalNotifications>() != null)
+        {
+            return;
+        }
+
+        var reminders = new DesktopNotifications(FreedesktopNotificationBus.ForSession(), folders.DataPath, TimeProvider.System, log);
+        reminders.DeliverMissed();
+        services.RegisterInstance<ILocalNotifications>(reminders);
     }
 
     /// <summary>
@@ -207,6 +226,7 @@ public static class DesktopApp
         }
 
         world.Unload();
+        (ServiceLocator.Instance.Resolve<ILocalNotifications>() as IDisposable)?.Dispose();
         audio.Dispose();
         Persistence.Preferences.Save();
         return exitCode;

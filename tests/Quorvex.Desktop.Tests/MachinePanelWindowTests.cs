@@ -36,20 +36,40 @@ public sealed class MachinePanelWindowTests : IDisposable
         ScreenLines.BarButton(game, "ResourcesMenu");
         var before = Screenshot(window, "production-before-click.png");
 
-        XdoTool.Click(window, x, y);
-        Thread.Sleep(1200);
-        var open = Screenshot(window, "production-after-click.png");
-
         // The panel stands on the bottom bar and covers the lower half of the screen.
-        Assert.True(ChangedShare(before, open, 40, 520, 460, 280) > 0.5, "the refinery's panel did not open");
+        var open = AfterChange(window, () => XdoTool.Click(window, x, y), before, "production-after-click.png");
+        Assert.True(open != null, "the refinery's panel did not open");
         Assert.True(open.CountColours() > 200, $"the panel has only {open.CountColours()} colours");
 
         // The refinery now lies under its panel: the back key closes it, as a player would.
-        XdoTool.Key(window, "Escape");
-        Thread.Sleep(1200);
-        var closed = Screenshot(window, "production-closed-again.png");
-        Assert.True(ChangedShare(open, closed, 40, 520, 460, 280) > 0.5, "the back key did not close the panel");
+        var closed = AfterChange(window, () => XdoTool.Key(window, "Escape"), open, "production-closed-again.png");
+        Assert.True(closed != null, "the back key did not close the panel");
         Assert.False(game.HasExited, game.Describe());
+    }
+
+    /// <summary>
+    /// Does the action, then waits until the lower half of the screen has changed and its opening or
+    /// closing animation has ended; a busy machine can drop a press, so one that changed nothing is repeated
+    /// once. Null when nothing changed.
+    /// </summary>
+    private static PngImage? AfterChange(string window, Action act, PngImage before, string name)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            act();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(300);
+                if (ChangedShare(before, Screenshot(window, name), 40, 520, 460, 280) > 0.5)
+                {
+                    Thread.Sleep(1000);
+                    return Screenshot(window, name);
+                }
+            }
+        }
+
+        return null;
     }
 
     [WindowTheory]

@@ -31,6 +31,7 @@ public partial class NamespaceTests
         ["Quorvex.Game/state/store"] = "Quorvex.State",
         ["Quorvex.Game/data/dailyrewards"] = "Quorvex.Data.DailyRewards",
         ["Quorvex.Game/data/dailyrewards/rewards"] = "Quorvex.Data.DailyRewards.Rewards",
+        ["Quorvex.Game/platform/notifications"] = "Quorvex.Notifications",
 
         // The menu service and the game's own menu classes beside the framework.
         ["Quorvex.Client/ui/framework"] = "Quorvex.UI",

@@ -13,7 +13,7 @@ namespace Quorvex.Bench.PlayThrough;
 /// buys whatever pays back soonest, counting the wait to afford it. It buys only through the calls a menu
 /// makes, and the generator levels a purchase needs with it.
 /// </summary>
-public sealed class GreedyBot(GameState state, GameConfig config, GameEvents events, MissionSystem missions, Timeline timeline)
+public sealed class GreedyBot(GameState state, GameConfig config, GameEvents events, MissionSystem missions, StorePlayer science, Timeline timeline)
 {
     private const int MaxPurchasesPerTurn = 20;
 
@@ -23,7 +23,7 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
     private ResearchPlanner? _research;
     private int _turns;
 
-    private ResearchPlanner Research => _research ??= new ResearchPlanner(state, config, _production, () => ExpectedIncome);
+    private ResearchPlanner Research => _research ??= new ResearchPlanner(state, config, _production, science, () => ExpectedIncome);
 
     /// <summary>Income the bot expects now: the deposits and the machines' margin.</summary>
     public double ExpectedIncome => IncomeModel.BaseIncome(state) + _production.Income;
@@ -31,6 +31,7 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
     /// <summary>One look at the menus; called every simulated second.</summary>
     public void Act(double now)
     {
+        Research.Now = now;
         ClaimRank(now);
         if (_power.KeepLit() is { } generator)
         {
@@ -44,13 +45,13 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
         var make = new HashSet<IngredientData>(plan.Make, ReferenceEqualityComparer.Instance);
         foreach (var (resource, amount) in keep)
         {
-            if (resource is RecipeData && (resource.GetResourceItem(false)?.Amount ?? 0) < amount)
+            if (resource is RecipeData && _production.InStock(resource) < amount)
             {
                 make.Add(resource);
             }
         }
 
-        _production.Plan(make, keep, sellSurplus: _turns++ % 30 == 0);
+        _production.Plan(make, keep, sellSurplus: _turns++ % 30 == 0, focus: Research.Finishing);
         for (var i = 0; i < MaxPurchasesPerTurn && BuyNext(now, plan); i++)
         {
             plan = MissionPlan.Read(state);

@@ -2,6 +2,7 @@ using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Data.Config;
 using Quorvex.Data.Logging;
+using Quorvex.Data.Research;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
@@ -33,6 +34,12 @@ public sealed class PlayThroughRun
 
     public QuietLog Log { get; } = new();
 
+    /// <summary>The enabled research nodes a travel does not need bought (every one but the launch pad).</summary>
+    public IReadOnlyList<string> ResearchNodes { get; private set; } = [];
+
+    /// <summary>Science points the bot took from crates and bought with relics, the relics it spent on them, and what is left of both.</summary>
+    public (int FromCrates, int Bought, int RelicsSpent, float Left, float RelicsLeft) SciencePoints { get; private set; }
+
     /// <summary>Lists every purchase in the timeline.</summary>
     public bool Verbose { get; init; }
 
@@ -55,9 +62,11 @@ public sealed class PlayThroughRun
 
             // The launch pad's confirmation: the bot always says yes.
             services.RegisterInstance<ILaunchPadPrompt>(new LaunchPadYes());
-            var session = new GameBoot(_config ?? GameConfigLoader.LoadDefault(), folder, clock, Log, layoutRandom: new Random(1)).Start();
+            var config = _config ?? GameConfigLoader.LoadDefault();
+            var session = new GameBoot(config, folder, clock, Log, layoutRandom: new Random(1)).Start();
             var state = session.State;
-            return Run(session, state, clock, hours, Verbose);
+            ResearchNodes = [.. config.Research.Where(n => n.Enabled && n is not Planetary).Select(n => n.AssetName)];
+            return Run(session, state, clock, hours);
         }
         finally
         {
@@ -73,14 +82,15 @@ public sealed class PlayThroughRun
         public void ShowLaunchPad() => PlanetaryTravel.Travel(ServiceLocator.Instance.Resolve<GameState>()!, ServiceLocator.Instance.Resolve<GameConfig>()!);
     }
 
-    private static Timeline Run(GameSession session, GameState state, SimulatedClock clock, double hours, bool verbose)
+    private Timeline Run(GameSession session, GameState state, SimulatedClock clock, double hours)
     {
         var services = ServiceLocator.Instance;
         var config = services.Resolve<GameConfig>()!;
         var events = services.Resolve<GameEvents>()!;
-        var timeline = new Timeline { Verbose = verbose };
-        var bot = new GreedyBot(state, config, events, services.Resolve<MissionSystem>()!, timeline);
+        var timeline = new Timeline { Verbose = Verbose, PlanetChangeRank = config.PlanetChangeRank };
         var rewards = new RewardsPlayer(state, timeline, services.Resolve<MainThreadDispatcher>()!);
+        var store = new StorePlayer(state, timeline);
+        var bot = new GreedyBot(state, config, events, services.Resolve<MissionSystem>()!, store, timeline);
 
         var earned = 0.0;
         events.Wallet.GainSoftCurrency += amount => earned += amount;
@@ -92,8 +102,9 @@ public sealed class PlayThroughRun
         for (long second = 0; second < seconds; second++)
         {
             now = second;
-            bot.Act(now);
             rewards.Act(now);
+            store.Act(now);
+            bot.Act(now);
             if (timeline.FirstSmelter == null && state.Production.Smelting.Count > 0)
             {
                 timeline.SmelterBuilt(now);
@@ -113,6 +124,7 @@ public sealed class PlayThroughRun
         }
 
         timeline.End(seconds);
+        SciencePoints = (store.PointsFromCrates, store.PointsBought, store.RelicsSpent, state.Wallet.SciencePoints, state.Wallet.HardCurrency);
         return timeline;
     }
 }

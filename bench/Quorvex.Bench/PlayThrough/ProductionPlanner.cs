@@ -17,6 +17,7 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
     private const double BufferUnits = 20;
 
     private Dictionary<IngredientData, double> _supply = new(ReferenceEqualityComparer.Instance);
+    private bool _focus;
 
     /// <summary>Cash a second the machines add over selling their ingredients, as planned.</summary>
     public double Income { get; private set; }
@@ -29,8 +30,10 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
     /// Plans the machines and the stock. <paramref name="keep"/> holds what must stay in stock: an amount a
     /// research node will take, or everything (infinity) for a resource a mission wants held.
     /// </summary>
-    public void Plan(IReadOnlyCollection<IngredientData> wanted, IReadOnlyDictionary<IngredientData, double> keep, bool sellSurplus)
+    /// <param name="focus">Every machine works on the wanted chains, none on the best earners (the bot is finishing the tree).</param>
+    public void Plan(IReadOnlyCollection<IngredientData> wanted, IReadOnlyDictionary<IngredientData, double> keep, bool sellSurplus, bool focus = false)
     {
+        _focus = focus;
         Income = 0;
         var supply = OreSupply();
         _supply = supply;
@@ -90,9 +93,9 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
         for (var k = 0; k < slots.Count; k++)
         {
             RecipeData pick;
-            if (k < chain.Count)
+            if (k < chain.Count || (_focus && chain.Count > 0))
             {
-                pick = chain[k];
+                pick = chain[k % chain.Count];
             }
             else
             {
@@ -105,17 +108,42 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
                     : ranked[0].Recipe;
             }
 
-            if (!ReferenceEquals(slots[k].Recipe, pick))
+            // A switch gives the unit in progress back: a player lets a started unit finish first.
+            if (!ReferenceEquals(slots[k].Recipe, pick) && MaySwitch(slots[k]))
             {
                 events.Production.OnUpdated(slots[k], pick);
+            }
+            else
+            {
+                pick = slots[k].Recipe ?? pick;
             }
 
             Income += Math.Max(0, Effective(pick, chance, supply));
         }
     }
 
-    private static bool Short(IngredientData ingredient, IReadOnlyDictionary<IngredientData, double> keep) =>
-        keep.TryGetValue(ingredient, out var floor) && (ingredient.GetResourceItem(false)?.Amount ?? 0) < floor;
+    /// <summary>The bot looks once a second, so a unit started within the last second and a bit counts as not started.</summary>
+    private static bool MaySwitch(RecipeState slot) => !slot.Active || !slot.Working || slot.Ticks <= SwitchWindowTicks;
+
+    private const long SwitchWindowTicks = 11_000_000;
+
+    private bool Short(IngredientData ingredient, IReadOnlyDictionary<IngredientData, double> keep) =>
+        keep.TryGetValue(ingredient, out var floor) && InStock(ingredient) < floor;
+
+    /// <summary>The stock of <paramref name="ingredient"/>, with what the machines' units in progress would give back if switched.</summary>
+    public double InStock(IngredientData ingredient)
+    {
+        var amount = ingredient.GetResourceItem(false)?.Amount ?? 0;
+        foreach (var slot in state.Production.Smelting.Concat(state.Production.Crafting))
+        {
+            if (slot is { Active: true, Working: true, Recipe: { } recipe })
+            {
+                amount += recipe.Ingredients.Where(i => ReferenceEquals(i.Ingredient, ingredient)).Sum(i => (double)i.Quantity);
+            }
+        }
+
+        return amount;
+    }
 
     /// <summary>
     /// The wanted recipes that can be fed, each with the recipes that make its ingredients. A part whose stock

@@ -8,7 +8,7 @@ namespace Quorvex.Bench.PlayThrough;
 /// income; the nodes that open the way on (machines, fog rings, the generator, travel) are asked for
 /// whenever they are the next step, like a mission.
 /// </summary>
-public sealed class ResearchOption(ResearchData node, GameState state, ResearchGains gains) : PurchaseOption
+public sealed class ResearchOption(ResearchData node, GameState state, ResearchGains gains, StorePlayer science) : PurchaseOption
 {
     public ResearchData Node => node;
 
@@ -29,8 +29,12 @@ public sealed class ResearchOption(ResearchData node, GameState state, ResearchG
     // The timeline lists research as it is announced, and travel as the planet changes.
     public override bool Milestone => false;
 
-    /// <summary>Whatever the price in cash, the stock, the science points and the prerequisites are there.</summary>
-    public bool Ready => node.CanExecute(state);
+    /// <summary>Whatever the price in cash, the stock and the prerequisites are there, and the science points are or can be bought.</summary>
+    public bool Ready => Affordable(node, state, science);
 
-    public override bool Buy() => state.Research.Unlock(node);
+    /// <summary>The science points a node lacks are bought with relics just before it.</summary>
+    public override bool Buy() => science.Cover(node.SciencePoinstsCost) && state.Research.Unlock(node);
+
+    public static bool Affordable(ResearchData node, GameState state, StorePlayer science) =>
+        science.WithPurchasablePoints(node.SciencePoinstsCost, () => node.CanExecute(state));
 }

@@ -1,6 +1,5 @@
 using Quorvex.Data;
 using Quorvex.Data.Research;
-using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Bench.PlayThrough;
@@ -8,13 +7,44 @@ namespace Quorvex.Bench.PlayThrough;
 /// <summary>
 /// The bot's view of the research tree: which nodes are the next step on the way (machines the wanted
 /// recipes need, the generator, the next fog ring, travel), which are on offer, and what stock to put aside.
+/// Once the rank for travel is reached the bot finishes the tree before it leaves, as a player does who
+/// wants to see every machine once, but it waits at most <see cref="MaxFinishSeconds"/> for the rest.
 /// </summary>
-public sealed class ResearchPlanner(GameState state, GameConfig config, ProductionPlanner production, Func<double> income)
+public sealed class ResearchPlanner(GameState state, GameConfig config, ProductionPlanner production, StorePlayer science, Func<double> income)
 {
     /// <summary>Research within this many seconds of income has its stock put aside.</summary>
     private const double ResearchHorizon = 1800;
 
+    /// <summary>The longest the bot waits, the rank for travel reached, for the nodes still unbought.</summary>
+    public const double MaxFinishSeconds = 3 * 3600;
+
     private ResearchGains? _gains;
+    private double? _finishingSince;
+    private int _finishingPlanet = -1;
+
+    /// <summary>The play-through's clock, set by the bot each turn.</summary>
+    public double Now { get; set; }
+
+    /// <summary>The rank for travel is reached and the bot is buying what is left of the tree first.</summary>
+    public bool Finishing
+    {
+        get
+        {
+            var launch = config.Research.OfType<Planetary>().FirstOrDefault();
+            if (launch == null || state.Rank < launch.RequiredRank(state))
+            {
+                return false;
+            }
+
+            if (_finishingPlanet != state.Planet)
+            {
+                _finishingPlanet = state.Planet;
+                _finishingSince = Now;
+            }
+
+            return Now - _finishingSince < MaxFinishSeconds && config.Research.Any(n => n.Enabled && n is not Planetary && !state.Research.Contains(n));
+        }
+    }
 
     private ResearchGains Gains => _gains ??= new ResearchGains(state, config, () => production.Income);
 
@@ -22,12 +52,17 @@ public sealed class ResearchPlanner(GameState state, GameConfig config, Producti
     public IEnumerable<ResearchOption> Options(MissionPlan plan)
     {
         var open = OpenResearch().ToList();
-        var reserved = open.Where(n => IsNextStep(n, plan) && !n.CanExecute(state))
+        var reserved = open.Where(n => IsNextStep(n, plan) && !ResearchOption.Affordable(n, state, science))
             .SelectMany(n => n.Cost.Select(c => c.Ingredient))
             .ToHashSet(ReferenceEqualityComparer.Instance);
         foreach (var node in open)
         {
-            var option = new ResearchOption(node, state, Gains) { ForMission = IsNextStep(node, plan) };
+            var option = new ResearchOption(node, state, Gains, science) { ForMission = IsNextStep(node, plan) };
+            if (node is Planetary && Finishing)
+            {
+                continue;
+            }
+
             if (option.Ready && (option.ForMission || !node.Cost.Any(c => reserved.Contains(c.Ingredient))))
             {
                 yield return option;
@@ -50,10 +85,18 @@ public sealed class ResearchPlanner(GameState state, GameConfig config, Producti
 
         // While a step on the way waits for its stock, only the steps gather stock.
         var open = OpenResearch().ToList();
-        var steps = open.Where(n => IsNextStep(n, plan) && !n.CanExecute(state) && n.Cost.Length > 0).ToList();
-        foreach (var node in steps.Count > 0 ? steps : open)
+        var steps = open.Where(n => IsNextStep(n, plan) && !ResearchOption.Affordable(n, state, science) && n.Cost.Length > 0).ToList();
+        if (Finishing && steps.Count > 1)
         {
-            if (node.SoftCurrencyCost > reach || !Wallet.CanSpendSciencePoints(state.Wallet, node.SciencePoinstsCost)
+            // Finishing the tree, the machines gather the stock of one node at a time, the cheapest first.
+            steps = [steps.MinBy(n => n.SoftCurrencyCost)!];
+        }
+
+        // A step that can be bought now keeps its stock too, or the sales would take it before the purchase.
+        var ready = open.Where(n => IsNextStep(n, plan) && n.Cost.Length > 0 && ResearchOption.Affordable(n, state, science));
+        foreach (var node in steps.Count > 0 ? steps.Concat(ready) : open)
+        {
+            if (node.SoftCurrencyCost > reach || !science.CanCover(node.SciencePoinstsCost)
                 || (!IsNextStep(node, plan) && Gains.Estimate(node) <= 0))
             {
                 continue;
@@ -79,7 +122,9 @@ public sealed class ResearchPlanner(GameState state, GameConfig config, Producti
     private bool IsNextStep(ResearchData node, MissionPlan plan) => node switch
     {
         _ when plan.Research.Contains(node) => true,
-        Planetary or PowerGenerator => true,
+        Planetary => !Finishing,
+        _ when Finishing => true,
+        PowerGenerator => true,
         Smelter { smelterNumber: 0 } => true,
         Crafter { crafterNumber: 0 } => plan.Make.Any(m => config.Items.Contains(m)),
         Smelter => production.ChainLength.Smelters > state.Production.Smelting.Count,

@@ -50,6 +50,16 @@ public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
             output.WriteLine("log " + problem);
         }
 
+        var missing = run.ResearchNodes.Where(n => !timeline.ResearchedBeforeTravel.Contains(n)).ToList();
+        output.WriteLine(timeline.FirstTravel == null
+            ? "research bought in all: " + timeline.ResearchedBeforeTravel.Count + " of " + run.ResearchNodes.Count
+            : "research not bought before the first travel: " + (missing.Count == 0 ? "none" : string.Join(", ", missing)));
+        var (fromCrates, bought, relics, left, relicsLeft) = run.SciencePoints;
+        output.WriteLine(FormattableString.Invariant($"science points: {fromCrates} from crates, {bought} bought for {relics} relics, {left:0} left; {relicsLeft:0} relics left"));
+        var hoursOn = timeline.PlanetHours.Select(h => h.ToString("0.00", CultureInfo.InvariantCulture)).ToList();
+        hoursOn[^1] += " (so far)";
+        output.WriteLine("planet_hours: " + string.Join(" ", hoursOn));
+        output.WriteLine("planet_change_rank_hours: " + string.Join(" ", timeline.PlanetChangeHours.Select(h => h.ToString("0.00", CultureInfo.InvariantCulture))));
         Figure(output, "first_deposit_s", timeline.FirstDeposit);
         Figure(output, "first_rank_s", timeline.FirstRank);
         Figure(output, "first_smelter_s", timeline.FirstSmelter);

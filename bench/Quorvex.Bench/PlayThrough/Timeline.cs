@@ -9,6 +9,9 @@ namespace Quorvex.Bench.PlayThrough;
 public sealed class Timeline
 {
     private readonly List<string> _lines = [];
+    private readonly List<double> _arrivals = [0];
+    private readonly HashSet<string> _researchedBeforeTravel = [];
+    private readonly List<double> _changeHours = [];
     private double _lastPurchase;
     private double _longestIdleStart;
 
@@ -28,6 +31,24 @@ public sealed class Timeline
     public int Purchases { get; private set; }
 
     public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>When the bot arrived on each planet it reached, the first at 0.</summary>
+    public IReadOnlyList<double> Arrivals => _arrivals;
+
+    /// <summary>Length of the run, set at the end.</summary>
+    public double Length { get; private set; }
+
+    /// <summary>Hours on each planet; the last one is still going when the run ends.</summary>
+    public IEnumerable<double> PlanetHours => _arrivals.Select((start, i) => ((i + 1 < _arrivals.Count ? _arrivals[i + 1] : Length) - start) / 3600);
+
+    /// <summary>Ranks between two planets; the rank for leaving planet k is this times k + 1.</summary>
+    public int PlanetChangeRank { get; init; } = 20;
+
+    /// <summary>Hours from arriving on each planet to reaching the rank for leaving it, for the planets where it was reached.</summary>
+    public IReadOnlyList<double> PlanetChangeHours => _changeHours;
+
+    /// <summary>The nodes bought before the first travel.</summary>
+    public IReadOnlySet<string> ResearchedBeforeTravel => _researchedBeforeTravel;
 
     /// <summary>Lists every purchase, upgrades and generator levels too.</summary>
     public bool Verbose { get; init; }
@@ -51,10 +72,23 @@ public sealed class Timeline
     public void Ranked(double now, int rank)
     {
         FirstRank ??= now;
+        if (rank == PlanetChangeRank * _arrivals.Count)
+        {
+            _changeHours.Add((now - _arrivals[^1]) / 3600);
+        }
+
         Add(now, "rank " + rank.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void Researched(double now, string node) => Add(now, "research " + node);
+    public void Researched(double now, string node)
+    {
+        if (FirstTravel == null)
+        {
+            _researchedBeforeTravel.Add(node);
+        }
+
+        Add(now, "research " + node);
+    }
 
     public void SmelterBuilt(double now)
     {
@@ -65,6 +99,7 @@ public sealed class Timeline
     public void Travelled(double now, int planet, string name)
     {
         FirstTravel ??= now;
+        _arrivals.Add(now);
         Add(now, FormattableString.Invariant($"planet {planet}: {name}"));
     }
 
@@ -73,7 +108,11 @@ public sealed class Timeline
 
     public void Note(double now, string text) => Add(now, text);
 
-    public void End(double now) => NoteIdle(now);
+    public void End(double now)
+    {
+        Length = now;
+        NoteIdle(now);
+    }
 
     private void NoteIdle(double now)
     {

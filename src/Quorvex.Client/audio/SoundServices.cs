@@ -4,6 +4,7 @@ using Quorvex.Engine.Audio;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
+using Quorvex.Notifications;
 using Quorvex.Platform.Links;
 using Quorvex.UI;
 using Tanvrel.Services;
@@ -24,6 +25,7 @@ public static class SoundServices
         var settings = new SettingsData(preferences, quality);
         settings.LoadSettings();
         services.RegisterInstance(settings);
+        services.RegisterInstance<IReminderSetting>(settings);
         var sounds = persistentRoot.AddComponent(new SoundSystemBankManager(device, settings, [UISoundClips.CreateBank(), AtmosphereLoop.CreateBank()]));
         services.RegisterInstance(sounds);
         services.RegisterInstance<IMenuSounds>(sounds);

@@ -1,6 +1,7 @@
 using Quorvex.Data.Astronauts;
 using Quorvex.Data.Crates;
 using Quorvex.Data.Boosts;
+using Quorvex.Data.Config;
 using Quorvex.Data.DailyRewards;
 using Quorvex.Data.Missions;
 using Quorvex.Data.Production;
@@ -31,6 +32,10 @@ public sealed partial class GameConfig
     public int CrafterBasePowerConsumption { get; internal set; }
     public int PlanetChangeRank { get; internal set; } = 20;
     public int SevenDaysAwayReward { get; internal set; } = 250;
+
+    // The reminders left when the player goes (settings.json, "notifications").
+    public NotificationData OutOfPowerNotificationData { get; internal set; } = NotificationReaders.DefaultOutOfPower;
+    public NotificationData SevenDaysAwayNotificationData { get; internal set; } = NotificationReaders.DefaultSevenDaysAway;
 
     // Record lists. Saves point at records by their position, so the order of every list is fixed.
     public MissionData[] Missions { get; internal set; } = [];

@@ -26,6 +26,7 @@ public sealed partial class StoreSystem : IService
     private readonly CrateAwardHistory _awards = new();
     private Crate[]? _crates;
     private ServiceLocator? _services;
+    private CrateAdOffer? _crateAd;
 
     /// <summary>The clock the offers and purchase times are read from; tests move it.</summary>
     public IClock Clock { get; set; } = Clocks.Wall;
@@ -71,6 +72,9 @@ public sealed partial class StoreSystem : IService
 
     /// <summary>The three crates (common, epic, legendary), built on first use so their ore cards see the stock of the loaded game.</summary>
     public IReadOnlyList<Crate> Crates => _crates ??= [.. _config.Crates.Select(c => new Crate(c, _game, _config, _events, _random, _awards))];
+
+    /// <summary>The common crate's video offer of a free crate.</summary>
+    public CrateAdOffer CrateAd => _crateAd ??= new CrateAdOffer(_game, _events, () => Clock);
 
     public IReadOnlyList<CurrencyState> GetRelics()
     {

@@ -30,13 +30,15 @@ public class SettingsPopupTests
         Assert.True(game.Service.GetMenu<TintMenu>().IsActive);
         Assert.Equal(MenuSound.GeneralButton, game.Sounds.Played[^1]);
         Assert.StartsWith("Version: ", popup.VersionText.Text, StringComparison.Ordinal);
-        Assert.Equal(["ON", "ON", "HIGH"], popup.Rows.Select(r => r.ValueLabel.Text));
+        Assert.Equal(["ON", "ON", "HIGH", "ON"], popup.Rows.Select(r => r.ValueLabel.Text));
 
         game.Tap(popup.GetRow("UISound")!.Value);
         game.Tap(popup.GetRow("Graphics")!.Value);
-        Assert.Equal(["OFF", "ON", "LOW"], popup.Rows.Select(r => r.ValueLabel.Text));
+        game.Tap(popup.GetRow("Reminders")!.Value);
+        Assert.Equal(["OFF", "ON", "LOW", "OFF"], popup.Rows.Select(r => r.ValueLabel.Text));
         Assert.Equal(0, _preferences.GetInt(SettingsData.UISoundOnKey, 1));
         Assert.Equal(0, _preferences.GetInt(SettingsData.GraphicsQualityKey, -1));
+        Assert.Equal(0, _preferences.GetInt(SettingsData.RemindersOnKey, 1));
 
         game.Tap(popup.FaqButton);
         Assert.True(popup.FaqContainer.ActiveSelf);

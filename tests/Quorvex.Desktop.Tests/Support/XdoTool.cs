@@ -5,11 +5,12 @@ namespace Quorvex.Desktop.Tests.Support;
 
 /// <summary>
 /// Drives a window as a player would through xdotool (and ImageMagick's import for screenshots). Button
-/// and key presses are held for 50 ms so the game sees them down for at least one frame.
+/// and key presses are held for 120 ms so a slow frame on a busy machine still sees them down, yet a click
+/// stays a tap (the world counts a press held past a quarter of a second as a hold).
 /// </summary>
 public static class XdoTool
 {
-    private const string Hold = "0.05";
+    private const string Hold = "0.12";
 
     /// <summary>Waits until a window with exactly this name is mapped; returns its id.</summary>
     public static string WaitForWindow(string name, int timeoutSeconds = 30)

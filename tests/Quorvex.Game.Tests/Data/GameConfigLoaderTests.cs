@@ -57,6 +57,8 @@ public sealed class GameConfigLoaderTests
         { "settings.json", "\"floatingInfoUpMovement\": [[0, 4], [0.4, 6.5], [1.6, 9]]", "\"floatingInfoUpMovement\": []", "settings.json: floatingInfoUpMovement: the delivery labels' rise curve needs at least one" },
         { "settings.json", "\"floatingInfoHide\": [[0, 0], [0.15, 1], [1.1, 1], [1.6, 0]]", "\"floatingInfoHide\": [[1, 0], [0.5, 1]]", "settings.json: floatingInfoHide: key times must not go down" },
         { "dailyrewards.json", "\"boost\": \"CashInjection\"", "\"boost\": \"CashFlood\"", "dailyrewards.json: daily reward 'Day2' reward: unknown boost 'CashFlood'" },
+        { "settings.json", "\"fireTime\": 10080", "\"fireTime\": 0", "settings.json: file notifications sevenDaysAway: \"fireTime\" must be more than 0 minutes" },
+        { "settings.json", "\"importance\": \"Default\"", "\"importance\": \"3\"", "settings.json: file notifications outOfPower: \"importance\" must be one of None, Min, Low, Default, High" },
     };
 
     [Theory]

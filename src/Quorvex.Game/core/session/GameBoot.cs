@@ -5,6 +5,7 @@ using Quorvex.Data.Serializer;
 using Quorvex.Engine.Threading;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
+using Quorvex.Notifications;
 using Quorvex.Progression.Astronauts;
 using Quorvex.Progression.Boosts;
 using Quorvex.Progression.Daily;
@@ -105,6 +106,7 @@ public sealed partial class GameBoot
         services.Register<DailyRewardSystem>();
         services.Register<StoreSystem>();
         services.Register<MissionSystem>();
+        services.Register<NotificationsSystem>();
         services.Register<PowerSystem>();
     }
 

@@ -58,6 +58,11 @@ internal static class EconomyReaders
         c.SpaceBetweenFloatingInfoElements = r.Float("spaceBetweenFloatingInfoElements", 0f);
         c.FloatingInfoUpMovement = r.Vec2Array("floatingInfoUpMovement");
         c.FloatingInfoHide = r.Vec2Array("floatingInfoHide");
+        if (r.OptionalObject("notifications") is { } notifications)
+        {
+            NotificationReaders.Read(notifications, c);
+        }
+
         if (r.OptionalObject("view") is { } view)
         {
             ViewReaders.ReadView(view, c);

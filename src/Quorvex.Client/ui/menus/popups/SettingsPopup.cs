@@ -150,12 +150,13 @@ public sealed partial class SettingsPopup : Menu, IOnMenuLoaded, IOnMenuShowStar
         Close();
     }
 
-    /// <summary>The rows every build has: the two sound switches and the graphics quality.</summary>
+    /// <summary>The rows every build has: the two sound switches, the graphics quality and the reminders.</summary>
     private void AddStandardRows()
     {
         AddRow("UISound", "Interface sound", () => OnOff(_settings?.UISoundOn), () => _settings?.ToggleUISound());
         AddRow("AtmosphereSound", "Atmosphere sound", () => OnOff(_settings?.AtmosphereSoundOn), () => _settings?.ToggleBackgroundMusic());
         AddRow("Graphics", "Graphics", () => _settings?.GraphicsQuality.ToString() ?? "", () => _settings?.ToggleGraphics());
+        AddRow("Reminders", "Reminders", () => OnOff(_settings?.RemindersOn), () => _settings?.ToggleReminders());
     }
 
     private static string OnOff(bool? on) => on switch
