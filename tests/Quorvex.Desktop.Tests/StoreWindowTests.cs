@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvex.Data.Config;
 using Quorvex.Desktop.Tests.MidGame;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.UI.Menus.Hud;
@@ -29,9 +30,12 @@ public sealed class StoreWindowTests : IDisposable
     {
         Display.Require();
         var data = Path.Combine(_temp, "data");
+        var points = GameConfigLoader.LoadDefault().SciencePointsProduct;
+        var (small, large) = (points[0], points[1]);
         SaveSeeder.Seed(data, (state, _) =>
         {
-            state.Wallet.HardCurrency = 100f;
+            // Enough for the notes and one relic short of the archive after them.
+            state.Wallet.HardCurrency = small.Cost + large.Cost - 1;
             state.Wallet.SciencePoints = 0f;
 
             // The game was first started an hour ago: the first package offer is due.
@@ -64,15 +68,15 @@ public sealed class StoreWindowTests : IDisposable
         // The science counter scrolls to the science points.
         mark = game.StandardOutput.Length;
         XdoTool.Tap(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
-        var small = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)", mark);
-        var large = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
-        Assert.Equal(("30", "120"), (small.Groups[3].Value, large.Groups[3].Value));
-        XdoTool.Tap(window, ScreenLines.Point(small));
+        var smallTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)", mark);
+        var largeTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
+        Assert.Equal((Price(small.Cost), Price(large.Cost)), (smallTile.Groups[3].Value, largeTile.Groups[3].Value));
+        XdoTool.Tap(window, ScreenLines.Point(smallTile));
         Thread.Sleep(1200);
 
-        // 70 relics left: the archive's 120 are out of reach, and the game offers the way to more.
+        // The archive is now out of reach, and the game offers the way to more relics.
         mark = game.StandardOutput.Length;
-        XdoTool.Tap(window, ScreenLines.Point(large));
+        XdoTool.Tap(window, ScreenLines.Point(largeTile));
         var close = ScreenLines.WaitForLine(game, @"^popup-button: BuyRelicsPopup Close (-?\d+) (-?\d+)", mark);
         Shot(window, "buy-relics", width, height);
         mark = game.StandardOutput.Length;
@@ -83,8 +87,10 @@ public sealed class StoreWindowTests : IDisposable
         game.WaitForExit(30);
         Assert.True(game.ExitCode == 0, game.Describe());
         var (relics, science) = SaveSeeder.Read(data, (state, _) => (state.Wallet.HardCurrency, state.Wallet.SciencePoints));
-        Assert.True((relics, science) == (70f, 25f), $"the save holds {relics} relics and {science} science points\n{game.Describe()}");
+        Assert.True((relics, science) == (large.Cost - 1, small.Amount), $"the save holds {relics} relics and {science} science points\n{game.Describe()}");
     }
+
+    private static string Price(int relics) => relics.ToString(CultureInfo.InvariantCulture);
 
     private static void Shot(string window, string name, int width, int height)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Quorvex.Data.Store;
 using Quorvex.Events;
 using Quorvex.Store;
 using Quorvex.UI;
@@ -10,20 +12,22 @@ namespace Quorvex.Client.Tests.Store;
 public sealed class StoreMenuTests
 {
     [Theory]
-    [InlineData("RelicsSmall", 500f, StoreSystem.NotAvailableText, false, true)]
-    [InlineData("CashCrate", 500f, StoreSystem.NotAvailableText, false, true)]
-    [InlineData("NoAds", 500f, StoreSystem.NotAvailableText, false, true)]
-    [InlineData("SciencePointsSmall", 30f, "30", true, true)]
-    [InlineData("SciencePointsLarge", 119f, "120", true, false)]
-    [InlineData("EpicCrateProduct", 0f, "50", true, false)]
-    public void A_tile_shows_its_price_and_whether_it_can_be_bought_here(string product, float relics, string price, bool buyable, bool affordable)
+    [InlineData("RelicsSmall", 0, false, true)]
+    [InlineData("CashCrate", 0, false, true)]
+    [InlineData("NoAds", 0, false, true)]
+    [InlineData("SciencePointsSmall", 0, true, true)]
+    [InlineData("SciencePointsLarge", -1, true, false)]
+    [InlineData("EpicCrateProduct", -1, true, false)]
+    public void A_tile_shows_its_price_and_whether_it_can_be_bought_here(string product, int relicsBeyondPrice, bool buyable, bool affordable)
     {
-        using var store = new StoreUi(s => s.Wallet.HardCurrency = relics);
+        using var store = new StoreUi();
+        var tile = store.Menu.Tile(product)!;
+        var price = store.Store.PriceInRelics(tile.State);
+        store.State.Wallet.HardCurrency = (price ?? 0) + relicsBeyondPrice;
         store.Open();
 
-        var tile = store.Menu.Tile(product)!;
-        Assert.Equal((price, buyable, affordable), (tile.PriceText, tile.IsBuyable, tile.IsAffordable));
-        Assert.Equal(price != StoreSystem.NotAvailableText, tile.RelicPriceShown);
+        Assert.Equal((price?.ToString(CultureInfo.InvariantCulture) ?? StoreSystem.NotAvailableText, buyable, affordable), (tile.PriceText, tile.IsBuyable, tile.IsAffordable));
+        Assert.Equal(price != null, tile.RelicPriceShown);
     }
 
     [Theory]
@@ -70,18 +74,22 @@ public sealed class StoreMenuTests
     public void Science_points_bought_with_relics_are_granted_saved_and_heard_and_a_shortfall_offers_relics()
     {
         var saves = 0;
-        using var store = new StoreUi(s => s.Wallet.HardCurrency = 100f);
+        using var store = new StoreUi();
+        var small = (SciencePointsProductData)store.Store.GetSciencePoints()[0].Product!;
+        var large = (SciencePointsProductData)store.Store.GetSciencePoints()[1].Product!;
+        store.State.Wallet.HardCurrency = small.Cost + large.Cost - 1;
         ServiceLocator.Instance.Resolve<GameEvents>()!.Store.PurchasedOnline += () => saves++;
         store.Open(StoreSection.SciencePoints);
 
         store.Game.Tap(store.Menu.Tile("SciencePointsSmall")!.Button);
-        Assert.Equal((70f, 25f, 1), (store.State.Wallet.HardCurrency, store.State.Wallet.SciencePoints, saves));
+        var after = (Relics: (float)(large.Cost - 1), Points: (float)small.Amount, Saves: 1);
+        Assert.Equal(after, (store.State.Wallet.HardCurrency, store.State.Wallet.SciencePoints, saves));
         Assert.Contains(MenuSound.StorePurchaseSuccess, store.Game.Sounds.Played);
 
         store.Game.Sounds.Played.Clear();
         store.Game.Tap(store.Menu.Tile("SciencePointsLarge")!.Button);
         store.Game.Host.RunSeconds(1);
-        Assert.Equal((70f, 25f, 1), (store.State.Wallet.HardCurrency, store.State.Wallet.SciencePoints, saves));
+        Assert.Equal(after, (store.State.Wallet.HardCurrency, store.State.Wallet.SciencePoints, saves));
         Assert.Equal([MenuSound.CannotPurchase], store.Game.Sounds.Played);
         var prompt = store.Game.Menu<BuyRelicsPopup>();
         Assert.True(prompt.IsShown);

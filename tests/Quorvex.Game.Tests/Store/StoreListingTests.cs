@@ -34,7 +34,9 @@ public sealed class StoreListingTests
         var amount = f.Store.GiftAmount(gift);
         Assert.True(f.Store.PurchaseProduct(gift));
 
-        Assert.Equal([("spent", "SciencePointsSmall", 30f), ("spent", "Common Crate", 20f), ("earned", "FreeRelics", (float)amount)], analytics.Lines);
+        var points = (SciencePointsProductData)f.Store.GetSciencePoints()[0].Product!;
+        var crate = (CrateProductData)f.Store.GetCrates()[0].Product!;
+        Assert.Equal([("spent", points.AssetName, (float)points.Cost), ("spent", crate.Name, (float)crate.Cost), ("earned", "FreeRelics", (float)amount)], analytics.Lines);
     }
 
     [Fact]
