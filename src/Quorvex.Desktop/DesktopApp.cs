@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data.Config;
 using Quorvex.Data.Logging;
 using Quorvex.Data.Remote;
@@ -95,6 +96,7 @@ public static class DesktopApp
         services.RegisterInstance(analytics);
         services.RegisterInstance<IProgressAnalytics>(analytics);
         services.RegisterInstance<IRateAnalytics>(analytics);
+        services.RegisterInstance<IGameAnalytics>(analytics);
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
         services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));

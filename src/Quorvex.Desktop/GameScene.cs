@@ -84,7 +84,15 @@ public static class GameScene
         display.Apply();
         ServiceLocator.Instance.RegisterInstance(display);
         ServiceLocator.Instance.RegisterInstance(new GameReload(() => world.LoadScene(Name)));
-        ServiceLocator.Instance.WaitForService<MenuService>(service => service.FindMenu<SettingsPopup>()?.AddDisplayRows(display));
+        ServiceLocator.Instance.WaitForService<MenuService>(service =>
+        {
+            var settingsPopup = service.FindMenu<SettingsPopup>();
+            settingsPopup?.AddDisplayRows(display);
+            if (ServiceLocator.Instance.Resolve<AnalyticsController>() is { } analytics)
+            {
+                settingsPopup?.AddAnalyticsRow(analytics);
+            }
+        });
         // The entry component boots as it is added; the statistics start with its session, then or later.
         if (game.IsBooted)
         {

@@ -47,6 +47,7 @@ public static class PanelOpeners
         ["store-crates"] = service => service.FindMenu<StoreMenu>()?.Open(service, StoreSection.Crates),
         ["offer"] = ShowPackageOffer,
         ["buy-relics"] = service => service.FindMenu<BuyRelicsPopup>()?.ShowBuyRelics(),
+        ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>

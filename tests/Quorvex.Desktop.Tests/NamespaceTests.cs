@@ -59,6 +59,9 @@ public partial class NamespaceTests
         ["BuildingItem"] = "Quorvex.UI",
         ["FloatingDeliveryInfo"] = "Quorvex.Scripts.UI",
 
+        // A popup of the menus, kept with the debug commands it runs.
+        ["DebugPopup"] = "Quorvex.UI.Popups",
+
         // The game-independent menu framework.
         ["AnimationHelper"] = "Halvorn.UI",
         ["Group"] = "Halvorn.UI",

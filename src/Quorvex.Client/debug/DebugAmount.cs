@@ -22,4 +22,19 @@ public static class DebugAmount
 
         return true;
     }
+
+    /// <summary>
+    /// <paramref name="text"/> with <paramref name="digits"/> appended while that still reads as a whole
+    /// number of 64 bits, else <paramref name="text"/> unchanged: the cheats grow their amounts this way,
+    /// and a real-number reading would keep growing them into infinity.
+    /// </summary>
+    public static string Grow(string text, string digits)
+    {
+        var grown = text + digits;
+        return long.TryParse(grown, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? grown : text;
+    }
+
+    /// <summary>The whole amount <paramref name="text"/> holds; 0 for anything else.</summary>
+    public static long Whole(string text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var amount) ? amount : 0;
 }

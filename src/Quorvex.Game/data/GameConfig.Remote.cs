@@ -43,11 +43,13 @@ public sealed partial class GameConfig
         MaxAdsInADay = r.Int("MaxAdsInADay", MaxAdsInADay, 0);
         CashRewardPlanetValuePercentage = r.Float("CashRewardPlanetValuePercentage", CashRewardPlanetValuePercentage);
 
-        // Crates, currency products and free-relics products read their keys here, in that order, once their records exist.
+        // The crates read their keys first, then the currency packs (the packages' too) and the free gift.
         foreach (var crate in Crates)
         {
             crate.ApplyRemoteConfigValues(remote, log ?? ConsoleLog.Instance);
         }
+
+        ProductRemoteValues.Apply(this, remote, log ?? ConsoleLog.Instance);
 
         SmelterUpgradeConfig = r.Upgrades("SmelterUpgradePrice", "SmelterUpgradeEffect", SmelterUpgradeConfig);
         CrafterUpgradeConfig = r.Upgrades("CrafterUpgradePrice", "CrafterUpgradeEffect", CrafterUpgradeConfig);

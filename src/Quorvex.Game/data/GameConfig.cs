@@ -106,7 +106,13 @@ public sealed partial class GameConfig
 
     // Rewarded ads.
     public float RelicsRewardedAdFrequency { get; internal set; } = 0.5f;
-    public float IntervalBetweenAds { get; internal set; } = 120f;
+    /// <summary>
+    /// Seconds between two rewarded ads when the asset names none. The remote value's default is the
+    /// asset's value, so this one number is the interval everywhere unless something overrides it.
+    /// </summary>
+    public const float DefaultIntervalBetweenAds = 120f;
+
+    public float IntervalBetweenAds { get; internal set; } = DefaultIntervalBetweenAds;
     public int MaxAdsInADay { get; internal set; } = 5;
     public float CashRewardPlanetValuePercentage { get; internal set; } = 0.1f;
 }

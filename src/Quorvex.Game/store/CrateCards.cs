@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.Crates;
@@ -157,6 +158,9 @@ public sealed class OresCrateCard : CrateCard
 
 public sealed class RelicsCrateCard(int quantity, Random random) : CrateCard(random)
 {
+    /// <summary>Relics won from a crate, as the analytics name them.</summary>
+    public const string AnalyticsSource = "Crate Reward";
+
     public int Quantity { get; } = quantity;
 
     public override string DropName => "Relics";
@@ -164,6 +168,7 @@ public sealed class RelicsCrateCard(int quantity, Random random) : CrateCard(ran
     public override bool Grant(GameState state)
     {
         Wallet.GainHC(state.Wallet, Quantity);
+        GameAnalytics.Current?.LogEarnHC(AnalyticsSource, Quantity);
         return true;
     }
 }

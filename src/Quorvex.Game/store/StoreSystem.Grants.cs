@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data.Store;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
@@ -22,7 +23,7 @@ public sealed partial class StoreSystem
         }
 
         Wallet.GainHC(_game.Wallet, amount);
-        Analytics?.HardCurrencyEarned(amount, gift.Product!.AssetName);
+        GameAnalytics.Current?.LogEarnHC(gift.Product?.AssetName ?? "", GameAnalytics.Whole(amount));
         MarkBought(gift);
         gift.ResetFreeRelicsAmount();
         gift.LastTimeSpecialOfferActive = Clock.UtcNow;
@@ -38,7 +39,7 @@ public sealed partial class StoreSystem
         }
 
         Wallet.GainSciencePoints(_game.Wallet, points.Amount);
-        Analytics?.HardCurrencySpent(points.Cost, points.AssetName);
+        GameAnalytics.Current?.LogSpendHC(points.AssetName, GameAnalytics.Whole(points.Cost));
         MarkBought(state);
         state.LastTimeSpecialOfferActive = Clock.UtcNow;
         _events.Store.OnSciencePointsPurchased();
@@ -53,7 +54,7 @@ public sealed partial class StoreSystem
             return false;
         }
 
-        Analytics?.HardCurrencySpent(crate.Cost, crate.Name);
+        GameAnalytics.Current?.LogSpendHC(crate.Name, GameAnalytics.Whole(crate.Cost));
         AddCrates(crate);
         MarkBought(state);
         _events.Store.OnPurchasedOnline();
@@ -72,7 +73,7 @@ public sealed partial class StoreSystem
         }
 
         _game.Astronauts[number].GainCards(cards.Amount);
-        Analytics?.HardCurrencySpent(_config.Astronauts[number].Cost, _config.Astronauts[number].Name);
+        GameAnalytics.Current?.LogSpendHC(_config.Astronauts[number].Name, _config.Astronauts[number].Cost);
         MarkBought(state);
         _events.Store.OnPurchasedOnline();
         return true;

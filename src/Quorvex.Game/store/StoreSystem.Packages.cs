@@ -1,5 +1,4 @@
 using Quorvex.Data.Store;
-using Quorvex.Progression.Missions;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
@@ -89,8 +88,6 @@ public sealed partial class StoreSystem
 
     /// <summary>Whether the wallet holds the relic price of this product (true for products not paid in relics).</summary>
     public bool CanAfford(ProductState state) => PriceInRelics(state) is not { } price || Wallet.CanSpendHC(_game.Wallet, price);
-
-    private IProgressAnalytics? Analytics => _services?.Resolve<IProgressAnalytics>();
 
     /// <summary>The next package of a tier: the one right after the last bought, none once the last is bought.</summary>
     private static PackageState? Next(List<PackageState> tier)

@@ -25,7 +25,6 @@ public sealed partial class StoreSystem : IService
     private Random _random = Random.Shared;
     private readonly CrateAwardHistory _awards = new();
     private Crate[]? _crates;
-    private ServiceLocator? _services;
     private CrateAdOffer? _crateAd;
 
     /// <summary>The clock the offers and purchase times are read from; tests move it.</summary>
@@ -39,7 +38,6 @@ public sealed partial class StoreSystem : IService
 
     public void Initialize(ServiceLocator services)
     {
-        _services = services;
         _game = services.Resolve<GameState>() ?? throw new InvalidOperationException("The store needs the game state registered first.");
         _config = services.Resolve<GameConfig>() ?? throw new InvalidOperationException("The store needs the configuration registered first.");
         _events = services.Resolve<GameEvents>() ?? throw new InvalidOperationException("The store needs the event hubs registered first.");

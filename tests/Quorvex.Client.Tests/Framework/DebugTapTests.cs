@@ -61,5 +61,7 @@ public sealed class DebugTapTests : IDisposable
     private sealed class DebugPopup : Menu, IDebugPopup
     {
         public DebugPopup() => Layer = GameUiLayout.PopupLayer;
+
+        public void Open() => Manager!.ShowMenu(this, true);
     }
 }

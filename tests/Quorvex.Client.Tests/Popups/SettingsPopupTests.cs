@@ -3,7 +3,10 @@ using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Storage;
+using Quorvex.Engine.Timing;
+using Quorvex.Platform.Analytics;
 using Quorvex.Platform.Links;
+using Quorvex.Platform.Terms;
 using Quorvex.UI;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
@@ -69,6 +72,39 @@ public class SettingsPopupTests
         Assert.True(on);
         Assert.Equal("ON", row.ValueLabel.Text);
         Assert.Same(row, popup.GetRow("Fullscreen"));
+    }
+
+    [Fact]
+    public void The_analytics_row_stops_and_restarts_the_events_at_once()
+    {
+        var game = Game();
+        var folder = Directory.CreateTempSubdirectory("quorvex-settings-analytics-").FullName;
+        try
+        {
+            TermsConsent.Accept(_preferences);
+            var file = new JsonLinesLog(Path.Combine(folder, JsonLinesLog.FileName), Quorvex.Data.Logging.ConsoleLog.Instance);
+            var analytics = new AnalyticsController(_preferences, file, SystemClock.Instance, developmentBuild: false);
+            var popup = game.Service.GetMenu<SettingsPopup>();
+            popup.AddAnalyticsRow(analytics);
+            game.Tap(game.Hud.SettingsButton!);
+            game.RunSeconds(0.6);
+            var row = popup.GetRow("Analytics")!;
+            Assert.Equal("ON", row.ValueLabel.Text);
+
+            game.Tap(row.Value);
+            analytics.LogShopOpened();
+            Assert.Equal("OFF", row.ValueLabel.Text);
+            Assert.False(File.Exists(file.Path));
+            Assert.Equal(0, _preferences.GetInt(AnalyticsController.EnabledKey, 1));
+
+            game.Tap(row.Value);
+            analytics.LogShopOpened();
+            Assert.Single(File.ReadAllLines(file.Path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

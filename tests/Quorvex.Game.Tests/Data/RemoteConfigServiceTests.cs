@@ -67,7 +67,8 @@ public sealed class RemoteConfigServiceTests : IDisposable
     [InlineData("DiscordLink", "\"http://example.org/join\"")]
     [InlineData("DiscordLink", "\"javascript:alert(1)\"")]
     [InlineData("DiscordLink", "42")]
-    [InlineData("CostOfAstronaut0", "5")] // no such key: the family starts at 1
+    [InlineData("CostOfAstronaut1", "5")] // no such key: an astronaut's cost is keyed by its name
+    [InlineData("CostOfMira", "0")] // a free astronaut reads like a missing key
     [InlineData("ShipCargoFactors1", "[1, 2]")]
     public void A_bad_value_keeps_the_default_with_one_line_naming_the_key(string key, string json)
     {

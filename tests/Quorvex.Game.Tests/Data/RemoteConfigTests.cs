@@ -149,13 +149,52 @@ public sealed class RemoteConfigTests
         Assert.Equal(expected, GameConfig.IsARateUsRank(rank, _remote));
 
     [Fact]
-    public void Every_family_default_is_numbered_from_zero_except_astronaut_costs()
+    public void Every_family_default_is_numbered_from_zero()
     {
         Assert.Equal(8, _remote.GetKeysByPrefix("CraftingPrice").Count);
+        Assert.Equal(_config.Crafting[7], _remote.GetDouble("CraftingPrice7"));
         Assert.Equal(20, _remote.GetLong("CommonCrateCost"));
-        Assert.Equal(10, _remote.GetKeysByPrefix("CostOfAstronaut").Count);
-        Assert.Equal(500, _remote.GetLong("CostOfAstronaut10"));
-        Assert.Equal(0, _remote.GetLong("CostOfAstronaut0"));
+    }
+
+    [Fact]
+    public void The_keys_registered_for_records_are_the_keys_the_records_read()
+    {
+        var astronaut = _config.Astronauts[^1];
+        var pack = _config.CurrencyProduct[0];
+        var packaged = _config.PackagesProduct.SelectMany(p => p.Products).OfType<Quorvex.Data.Store.CurrencyProductData>().First();
+        var gift = _config.FreeRelicsProduct[0];
+        Assert.Equal(astronaut.Cost, _remote.GetLong("CostOf" + astronaut.AssetName));
+        Assert.Equal(pack.Amount, _remote.GetLong(pack.AssetName));
+        Assert.Equal(packaged.Amount, _remote.GetLong(packaged.AssetName));
+
+        _remote.Set("CostOf" + astronaut.AssetName, 777L);
+        _remote.Set(pack.AssetName, 4242L);
+        _remote.Set(packaged.AssetName, 333L);
+        _remote.Set("FreeRelicsMin", 11L);
+        _remote.Set("FreeRelicsMax", 22L);
+        _remote.Set("LegendaryCrateCost", 99L);
+        _config.ApplyRemoteConfigValues(_remote, developmentBuild: false, _log);
+
+        Assert.Equal(777, astronaut.Cost);
+        Assert.Equal(4242, pack.Amount);
+        Assert.Equal(333, packaged.Amount);
+        Assert.Equal((11, 22), (gift.MinAmount, gift.MaxAmount));
+        Assert.Equal(99, _config.Crates[2].Cost);
+        Assert.Empty(_log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("FreeRelicsMin", 500.0)] // above the maximum: the gift would have no range
+    [InlineData("FreeRelicsMax", 2.5)]
+    [InlineData("FreeRelicsMax", -1.0)]
+    public void A_bad_product_value_keeps_the_record(string key, double value)
+    {
+        var before = Snapshot(_config);
+        _remote.Set(key, value);
+        _config.ApplyRemoteConfigValues(_remote, developmentBuild: false, _log);
+
+        Assert.Equal(before, Snapshot(_config));
+        Assert.Contains(key, Assert.Single(_log.Warnings), StringComparison.Ordinal);
     }
 
     private float[] Family(string prefix) => prefix switch
@@ -189,7 +228,11 @@ public sealed class RemoteConfigTests
         string.Join(",", c.ShipCargoFactors),
         string.Join(",", c.PowerSystemUpgradeFactors),
         string.Join(",", c.PowerSystemUpgradeCostFactors),
-        c.EnableStoreCrates);
+        c.EnableStoreCrates,
+        string.Join(",", c.Astronauts.Select(a => a.Cost)),
+        string.Join(",", Quorvex.Data.Store.ProductRemoteValues.CurrencyPacks(c).Select(p => p.Amount)),
+        string.Join(",", c.FreeRelicsProduct.Select(g => $"{g.MinAmount}-{g.MaxAmount}")),
+        string.Join(",", c.Crates.Select(k => $"{k.Cost}/{k.Relics}/{k.Ores.min}-{k.Ores.max}")));
 
     private static string Offer(Quorvex.Data.Store.SpecialOfferConfig o) => $"{o.FirstTriggerTime}/{o.IntervalBetweenOffers}/{o.AvailableTime}";
 }

@@ -1,6 +1,6 @@
 using Quorvex.Data;
 using Quorvex.Data.Store;
-using Quorvex.Progression.Missions;
+using Quorvex.Core.Analytics;
 using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.Store;
@@ -24,7 +24,7 @@ public sealed class StoreListingTests
     {
         using var f = new StoreFixture();
         var analytics = new Recorder();
-        ServiceLocator.Instance.RegisterInstance<IProgressAnalytics>(analytics);
+        ServiceLocator.Instance.RegisterInstance<IGameAnalytics>(analytics);
         f.State.Wallet.HardCurrency = 200f;
         f.Clock.Now = f.Clock.Now.AddSeconds(10);
 
@@ -50,16 +50,28 @@ public sealed class StoreListingTests
         Assert.All(offers, o => Assert.Equal(f.Config.Astronauts[o.AstronautNumber].Cost, f.Store.PriceInRelics(o)));
     }
 
-    private sealed class Recorder : IProgressAnalytics
+    private sealed class Recorder : IGameAnalytics
     {
         public List<(string, string, float)> Lines { get; } = [];
 
-        public void MissionCompleted(string missionId)
+        public void LogSpendHC(string item, long amount) => Lines.Add(("spent", item, amount));
+
+        public void LogEarnHC(string item, long amount) => Lines.Add(("earned", item, amount));
+
+        public void LogCrateOpened(string crateType, string crateDrop, int relicsSpending, int multiplier)
         {
         }
 
-        public void HardCurrencyEarned(float amount, string source) => Lines.Add(("earned", source, amount));
+        public void LogDailyRewardClaimed(int streak)
+        {
+        }
 
-        public void HardCurrencySpent(float amount, string item) => Lines.Add(("spent", item, amount));
+        public void LogShopOpened()
+        {
+        }
+
+        public void LogResourceUnlocked(string type, string name)
+        {
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Quorvex.Core.Analytics;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
 using Quorvex.Platform.Terms;
@@ -16,16 +17,13 @@ namespace Quorvex.Platform.Analytics;
 /// development build (whose events would only blur the picture of real play). Both conditions are asked
 /// at each event, so the answer in the first scene and the setting take effect at once.
 /// </summary>
-public sealed class AnalyticsController(IPreferences preferences, JsonLinesLog file, IClock clock, bool developmentBuild) : IProgressAnalytics, IRateAnalytics
+public sealed class AnalyticsController(IPreferences preferences, JsonLinesLog file, IClock clock, bool developmentBuild) : IProgressAnalytics, IRateAnalytics, IGameAnalytics
 {
     void IProgressAnalytics.MissionCompleted(string missionId) => LogMissionCompleted(missionId);
 
-    // Relics are whole in every reward; the rounding only guards a designer's fraction.
-    void IProgressAnalytics.HardCurrencyEarned(float amount, string source) => LogEarnHC(source, (long)Math.Round(amount));
+    void IProgressAnalytics.HardCurrencyEarned(float amount, string source) => LogEarnHC(source, GameAnalytics.Whole(amount));
 
     void IProgressAnalytics.ResearchCompleted(string name) => LogResearchCompleted(name);
-
-    void IProgressAnalytics.HardCurrencySpent(float amount, string item) => LogSpendHC(item, (long)Math.Round(amount));
 
     /// <summary>The player's setting: 1 (or absent) writes events once the terms are accepted, 0 never does.</summary>
     public const string EnabledKey = "_analyticsOn";

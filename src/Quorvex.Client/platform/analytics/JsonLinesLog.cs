@@ -13,6 +13,8 @@ public sealed class JsonLinesLog(string path, ILog log, long maxBytes = JsonLine
     public const string FileName = "analytics.jsonl";
     public const long DefaultMaxBytes = 1024 * 1024;
 
+    // Missions can complete on the fast-forward's worker while the main thread reports too.
+    private readonly Lock _gate = new();
     private bool _warned;
 
     public string Path { get; } = path;
@@ -21,6 +23,14 @@ public sealed class JsonLinesLog(string path, ILog log, long maxBytes = JsonLine
     public string OlderPath => System.IO.Path.ChangeExtension(Path, ".1.jsonl");
 
     public void Append(string line)
+    {
+        lock (_gate)
+        {
+            AppendLocked(line);
+        }
+    }
+
+    private void AppendLocked(string line)
     {
         try
         {

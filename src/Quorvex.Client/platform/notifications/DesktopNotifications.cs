@@ -39,7 +39,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         _time = time;
         _log = log;
         _file = new PendingReminders(folder, log);
-        _queue = ProbeAsync();
+        _queue = Guarded(ProbeAsync);
     }
 
     /// <summary>True once the service answered, false once it is known there is none, null before.</summary>
@@ -173,7 +173,16 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 
     private async Task ProbeAsync()
     {
-        var why = await _bus.ProbeAsync().ConfigureAwait(false);
+        string? why;
+        try
+        {
+            why = await _bus.ProbeAsync().ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            why = exception.Message;
+        }
+
         lock (_gate)
         {
             _supported = why == null;
@@ -239,7 +248,20 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     {
         lock (_gate)
         {
-            _queue = _queue.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+            _queue = _queue.ContinueWith(_ => Guarded(work), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+        }
+    }
+
+    // The queue never faults: one failed call to the service must not stop the ones after it, nor the quit.
+    private async Task Guarded(Func<Task> work)
+    {
+        try
+        {
+            await work().ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            _log.Warning($"Reminders: the notification service failed ({exception.Message}).");
         }
     }
 

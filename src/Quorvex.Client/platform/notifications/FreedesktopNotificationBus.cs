@@ -33,8 +33,7 @@ public sealed class FreedesktopNotificationBus : INotificationBus
 
         try
         {
-            var connection = await ConnectAsync().ConfigureAwait(false);
-            var server = await CallAsync(connection, "GetServerInformation", string.Empty, null, (m, _) => m.GetBodyReader().ReadString()).ConfigureAwait(false);
+            var server = await CallAsync("GetServerInformation", string.Empty, null, (m, _) => m.GetBodyReader().ReadString()).ConfigureAwait(false);
             return server == null ? "the notification service gave no name" : null;
         }
         catch (DBusErrorReplyException exception)
@@ -54,8 +53,7 @@ public sealed class FreedesktopNotificationBus : INotificationBus
     public async Task<uint> NotifyAsync(DesktopNotice notice)
     {
         ArgumentNullException.ThrowIfNull(notice);
-        var connection = await ConnectAsync().ConfigureAwait(false);
-        return await CallAsync(connection, "Notify", "susssasa{sv}i", (ref MessageWriter writer) =>
+        return await CallAsync("Notify", "susssasa{sv}i", (ref MessageWriter writer) =>
         {
             writer.WriteString(AppName);
             writer.WriteUInt32(0);
@@ -76,8 +74,7 @@ public sealed class FreedesktopNotificationBus : INotificationBus
 
     public async Task CloseAsync(uint id)
     {
-        var connection = await ConnectAsync().ConfigureAwait(false);
-        await CallAsync(connection, "CloseNotification", "u", (ref MessageWriter writer) => writer.WriteUInt32(id), (_, _) => true).ConfigureAwait(false);
+        await CallAsync("CloseNotification", "u", (ref MessageWriter writer) => writer.WriteUInt32(id), (_, _) => true).ConfigureAwait(false);
     }
 
     public void Dispose()
@@ -107,6 +104,22 @@ public sealed class FreedesktopNotificationBus : INotificationBus
         }
 
         return connection.CallMethodAsync(message, read, null).WaitAsync(CallTimeout);
+    }
+
+    /// <summary>A call on a connection the bus has closed drops it, so the next call connects again.</summary>
+    private async Task<T> CallAsync<T>(string member, string signature, BodyWriter? writeBody, MessageValueReader<T> read)
+    {
+        var connection = await ConnectAsync().ConfigureAwait(false);
+        try
+        {
+            return await CallAsync(connection, member, signature, writeBody, read).ConfigureAwait(false);
+        }
+        catch (DBusConnectionClosedException)
+        {
+            Interlocked.CompareExchange(ref _connection, null, connection);
+            connection.Dispose();
+            throw;
+        }
     }
 
     // The writer is a ref struct: the body is written through the caller's own, never a copy.

@@ -1,5 +1,6 @@
 using Halvorn.UI;
 using Quorvex.UI.Menus.Research;
+using Quorvex.Data.Remote;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
@@ -108,6 +109,12 @@ public static partial class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<LaunchPadPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<WelcomeBackPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SevenDaysAwayRewardPopup>());
+
+        // A release build has no debug popup at all.
+        if (GameBuild.IsDevelopment)
+        {
+            settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<DebugPopup>());
+        }
     }
 
     /// <summary>From just below the screen up to rest, arriving gently with a touch of overshoot.</summary>

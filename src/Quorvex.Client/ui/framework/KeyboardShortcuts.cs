@@ -1,4 +1,6 @@
 using Quorvex.Camera;
+using Quorvex.Data;
+using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.Scene;
@@ -13,7 +15,7 @@ namespace Quorvex.UI;
 /// <summary>
 /// The desktop's keys beside the menu service's Escape and Enter: Home glides back to the base, 1 to 9 open
 /// the bottom bar's panels in its order, F11 switches fullscreen, F1 or ? the help, F2 the statistics,
-/// Ctrl+E and Ctrl+I copy and paste the save code. While the time away is being counted only the
+/// Ctrl+E and Ctrl+I copy and paste the save code, and F12 the debug popup in a development build. While the time away is being counted only the
 /// window's own keys (fullscreen, help) answer: nothing may change the game then.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -47,6 +49,11 @@ public sealed class KeyboardShortcuts : Component
         if (input.GetKeyDown(Key.F2))
         {
             Toggle<StatisticsPopup>(menus);
+        }
+
+        if (input.GetKeyDown(Key.F12))
+        {
+            ToggleDebugPopup(menus);
         }
 
         var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
@@ -108,6 +115,27 @@ public sealed class KeyboardShortcuts : Component
         }
 
         menus.ToggleMenu(panel);
+        return true;
+    }
+
+    /// <summary>F12: the debug popup, where the ten quick taps would open it (a development build with the debug menu on).</summary>
+    public static bool ToggleDebugPopup(MenuService menus)
+    {
+        ArgumentNullException.ThrowIfNull(menus);
+        if (!GameBuild.IsDevelopment || ServiceLocator.Instance.Resolve<GameConfig>()?.EnableDebugMenu != true || menus.FindMenu<DebugPopup>() is not { } debug)
+        {
+            return false;
+        }
+
+        if (debug.IsOpen)
+        {
+            debug.ClosePopup();
+        }
+        else
+        {
+            debug.Open();
+        }
+
         return true;
     }
 

@@ -40,9 +40,10 @@ public interface IShownAtStart
 {
 }
 
-/// <summary>The debug popup, opened by ten quick taps on empty ground in development builds.</summary>
+/// <summary>The debug popup, opened by ten quick taps on empty ground (or F12) in development builds.</summary>
 public interface IDebugPopup
 {
+    void Open();
 }
 
 /// <summary>The deposit menu: told about every tapped deposit the player may open.</summary>

@@ -1,4 +1,3 @@
-using Halvorn.UI;
 using Quorvex.Core;
 using Quorvex.Data.Remote;
 using Quorvex.Engine.Input;
@@ -209,7 +208,11 @@ public partial class MenuService
         return false;
     }
 
-    /// <summary>Ten taps on empty ground, each within a second of the last, open the debug popup.</summary>
+    /// <summary>
+    /// Ten taps on empty ground with no panel open, each within a second of the last, open the debug
+    /// popup: the first tap of a run only starts the count, and the count opens the popup once it has
+    /// passed seven, on the tenth tap.
+    /// </summary>
     private void CountDebugTap()
     {
         if (!GameBuild.IsDevelopment || Config?.EnableDebugMenu != true)
@@ -229,11 +232,7 @@ public partial class MenuService
         if (_consecutiveTaps > 7)
         {
             _consecutiveTaps = 0;
-            if (FindRole<IDebugPopup>() is Menu debugPopup)
-            {
-                ShowMenu(debugPopup, true);
-            }
-
+            FindRole<IDebugPopup>()?.Open();
             return;
         }
 

@@ -17,8 +17,11 @@ public abstract class AstronautData : ConfigRecord
     /// <summary>What is shown while the astronaut is not found yet.</summary>
     public string Silhouette { get; internal set; } = "";
 
-    /// <summary>The designer's price; no rule reads it, the remote key "CostOf" + name may replace it.</summary>
+    /// <summary>The designer's price; the remote key <see cref="CostKey"/> may replace it.</summary>
     public int Cost { get; internal set; }
+
+    /// <summary>The remote key of the price: "CostOf" followed by the record's name.</summary>
+    public string CostKey => "CostOf" + AssetName;
 
     public RarityType Rarity { get; protected set; }
 
@@ -53,7 +56,7 @@ public abstract class AstronautData : ConfigRecord
     public virtual void ApplyRemoteConfigValues(Remote.IRemoteConfig remote)
     {
         // A key the service does not hold answers 0, which would give the astronaut away.
-        var cost = remote.GetLong("CostOf" + AssetName);
+        var cost = remote.GetLong(CostKey);
         if (cost > 0 && cost <= int.MaxValue)
         {
             Cost = (int)cost;

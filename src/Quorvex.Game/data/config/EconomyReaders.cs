@@ -24,7 +24,7 @@ internal static class EconomyReaders
         c.PlanetChangeRank = r.Int("planetChangeRank", 20);
         c.SevenDaysAwayReward = r.Int("sevenDaysAwayReward", 250);
         c.RelicsRewardedAdFrequency = r.Float("relicsRewardedAdFrequency", 0.5f);
-        c.IntervalBetweenAds = r.Float("intervalBetweenAds", 120f);
+        c.IntervalBetweenAds = r.Float("intervalBetweenAds", GameConfig.DefaultIntervalBetweenAds);
         c.MaxAdsInADay = r.Int("maxAdsInADay", 5);
         c.CashRewardPlanetValuePercentage = r.Float("cashRewardPlanetValuePercentage", 0.1f);
         if (r.OptionalObject("specialOffers") is { } offers)

@@ -5,20 +5,13 @@ namespace Quorvex.Data.Remote;
 /// <summary>
 /// The defaults registered with the remote configuration at start, so every key always answers. Every key
 /// the configuration holds a value for takes that value: the shipped economy is the one source, and a
-/// remote service with no values of its own changes nothing. Only the keys of records the configuration does
-/// not hold (crates, relic packs, astronaut costs, the rate-me ranks and the community links) have their
-/// defaults written here.
+/// remote service with no values of its own changes nothing. The keys of records are built from the records'
+/// own names (an astronaut's cost is "CostOf" + its name, a currency pack's amount its name), so what is
+/// registered is what the records read. Only the crates' values, the rate-me ranks and the community links
+/// have their defaults written here.
 /// </summary>
 public static class RemoteConfigDefaults
 {
-    private static readonly (string Name, long Amount)[] RelicPacks =
-    [
-        ("SmallPackOfRelics", 80), ("PileOfRelics", 500), ("LargePackOfRelics", 1200), ("HugePackOfRelics", 2500),
-        ("MassivePackOfRelics", 6500), ("GalacticPackOfRelics", 14000), ("RelicsStarterPackI", 300),
-        ("RelicsStarterPackII", 400), ("RelicsStarterPackIII", 500), ("RelicsEpicPackI", 1000),
-        ("RelicsEpicPackII", 1200), ("RelicsLegendaryPackI", 2000), ("RelicsLegendaryPackII", 3000),
-    ];
-
     /// <summary>The defaults for the configuration <paramref name="config"/> as loaded from the asset.</summary>
     public static IReadOnlyList<KeyValuePair<string, object>> For(GameConfig config)
     {
@@ -48,13 +41,7 @@ public static class RemoteConfigDefaults
         Crate("CommonCrate", [3, 2, 2, 1, 0, 0], 0.5, 0, [20, 100, 800, 1000, 4, 16, 18, 25, 3, 5, 7, 10]);
         Crate("EpicCrate", [3, 2, 2, 1, 0, 0], 0.5, 0, [50, 200, 1500, 3000, 25, 29, 45, 55, 10, 12, 20, 23]);
         Crate("LegendaryCrate", [3, 2, 2, 1, 0, 0], 0.5, 0, [120, 500, 5000, 10000, 50, 70, 150, 240, 25, 28, 35, 38]);
-        foreach (var (name, amount) in RelicPacks)
-        {
-            Add(name, amount);
-        }
-
-        Add("FreeRelicsMin", 10L);
-        Add("FreeRelicsMax", 20L);
+        v.AddRange(ProductRemoteValues.Defaults(config));
         Family("SmelterUpgradePrice", 0, [.. config.SmelterUpgradeConfig.Select(u => (object)(long)u.Cost)]);
         Reals("SmelterUpgradeEffect", config.SmelterUpgradeConfig.Select(u => u.SpeedUpgrade));
         Family("CrafterUpgradePrice", 0, [.. config.CrafterUpgradeConfig.Select(u => (object)(long)u.Cost)]);
@@ -63,7 +50,11 @@ public static class RemoteConfigDefaults
         Reals("MineRateFactors", config.MineRateFactors);
         Reals("ShipSpeedFactors", config.ShipSpeedFactors);
         Reals("ShipCargoFactors", config.ShipCargoFactors);
-        Family("CostOfAstronaut", 1, 20L, 20L, 20L, 100L, 100L, 100L, 250L, 250L, 500L, 500L);
+        foreach (var astronaut in config.Astronauts)
+        {
+            Add(astronaut.CostKey, (long)astronaut.Cost);
+        }
+
         Reals("PowerUpgradeFactors", config.PowerSystemUpgradeFactors);
         Reals("PowerUpgradeCostFactors", config.PowerSystemUpgradeCostFactors);
         Add("EnableStoreCrates", config.EnableStoreCrates ? 1L : 0L);

@@ -57,6 +57,12 @@ public readonly record struct RemoteKeyRange(RemoteValueKind Kind, double Min, d
             return new(RemoteValueKind.Whole, 1, 100_000);
         }
 
+        // A key the service does not hold reads 0, so a price of 0 cannot be told from a missing one.
+        if (key.StartsWith("CostOf", StringComparison.Ordinal))
+        {
+            return new(RemoteValueKind.Whole, 1, int.MaxValue);
+        }
+
         // An offer shown for -1 seconds runs until it is taken.
         if (key.EndsWith("AvailableTime", StringComparison.Ordinal))
         {

@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.Boosts;
 using Quorvex.Events;
@@ -125,7 +126,13 @@ public sealed partial class BoostSystem : IService
             return true;
         }
 
-        return Wallet.SpendHC(_state.Wallet, boost.Type!.Cost);
+        if (!Wallet.SpendHC(_state.Wallet, boost.Type!.Cost))
+        {
+            return false;
+        }
+
+        GameAnalytics.Current?.LogSpendHC(boost.Type.AssetName, GameAnalytics.Whole(boost.Type.Cost));
+        return true;
     }
 
     private void Apply(BoostState boost, BoostData type, Action<GameState> effect)

@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.DailyRewards;
 using Quorvex.Engine.Timing;
@@ -30,7 +31,7 @@ public sealed class DailyRewardSystem : IService
         _days = config?.DailyRewards ?? [];
 
         // The first start allows the daily reward, the HUD's ad and the crate's ad at once.
-        _state.RewardedAd.SetFirstTimeLogin(config?.IntervalBetweenAds ?? 120f, Clock);
+        _state.RewardedAd.SetFirstTimeLogin(config?.IntervalBetweenAds ?? GameConfig.DefaultIntervalBetweenAds, Clock);
         _state.DailyReward.SetFirstTimeLogin(_state, Clock);
         _state.CrateAd.SetFirstTimeLogin(86400f, Clock);
     }
@@ -80,6 +81,7 @@ public sealed class DailyRewardSystem : IService
             return;
         }
 
+        GameAnalytics.Current?.LogDailyRewardClaimed(streak);
         _days[streak - 1].Reward.Claim(_state);
         _state.DailyReward.IncrementStreak(_state, _days.Length, Clock);
     }

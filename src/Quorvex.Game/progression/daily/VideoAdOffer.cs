@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Engine.Timing;
 using Quorvex.Simulation.Resources;
@@ -15,6 +16,9 @@ public sealed class VideoAdOffer
     private readonly GameState _state;
     private readonly GameConfig _config;
     private readonly ServiceLocator _services;
+    /// <summary>Relics paid by the offer's video, as the analytics name them.</summary>
+    public const string AnalyticsSource = "Ad Reward";
+
     private bool _pending;
 
     public VideoAdOffer(GameState state, GameConfig config, ServiceLocator services)
@@ -68,6 +72,7 @@ public sealed class VideoAdOffer
                 if (relics)
                 {
                     Wallet.GainHC(_state.Wallet, (float)amount);
+                    GameAnalytics.Current?.LogEarnHC(AnalyticsSource, GameAnalytics.Whole((float)amount));
                 }
                 else
                 {

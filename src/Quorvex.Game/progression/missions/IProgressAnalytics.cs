@@ -8,11 +8,6 @@ public interface IProgressAnalytics
 
     void HardCurrencyEarned(float amount, string source);
 
-    /// <summary>Relics were spent on <paramref name="item"/> (a store product by its name).</summary>
-    void HardCurrencySpent(float amount, string item)
-    {
-    }
-
     /// <summary>A research node was bought; <paramref name="name"/> is its display name.</summary>
     void ResearchCompleted(string name)
     {

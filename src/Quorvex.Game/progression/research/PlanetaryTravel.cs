@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Events;
 using Quorvex.Simulation.Machines;
@@ -13,6 +14,9 @@ namespace Quorvex.Progression.Research;
 /// </summary>
 public static class PlanetaryTravel
 {
+    /// <summary>The relics of arrival, as the analytics name them.</summary>
+    public const string PlanetaryRewardSource = "Planetary Reward";
+
     /// <summary>Travel needs the record of the planet it arrives at.</summary>
     public static bool HasNextPlanet(GameState state, GameConfig? config) =>
         config != null && state.Planet >= 0 && state.Planet + 1 < config.Planets.Length;
@@ -58,6 +62,7 @@ public static class PlanetaryTravel
         }
 
         Wallet.GainHC(state.Wallet, planet.Relics);
+        GameAnalytics.Current?.LogEarnHC(PlanetaryRewardSource, GameAnalytics.Whole(planet.Relics));
         state.powerLevel = 0;
         events?.Power.OnUpgradePowerCapacity();
         events?.Research.OnPlanetaryTravel();

@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.Production;
 using Quorvex.Events;
@@ -99,6 +100,7 @@ public static class Production
             return false;
         }
 
+        GameAnalytics.Current?.LogSpendHC(machineType == 0 ? "Refinery Upgrade" : "Constructor Upgrade", upgrade.Cost);
         times[machineNumber] = 1f / (1f / times[machineNumber] + upgrade.SpeedUpgrade);
         levels[machineNumber] += 1;
         if (machineType == 0)

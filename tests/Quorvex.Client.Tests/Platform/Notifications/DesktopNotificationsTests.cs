@@ -127,6 +127,21 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [DbusFact]
+    public async Task A_service_gone_before_the_reminder_falls_due_costs_a_warning_and_nothing_is_claimed_shown()
+    {
+        var (notifications, service) = await StartWithServiceAsync();
+        notifications.Schedule(Quiet, TimeSpan.FromHours(1));
+        notifications.Schedule(Reward, TimeSpan.FromHours(2));
+
+        service.Dispose();
+        _time.Advance(TimeSpan.FromHours(2));
+        await notifications.Settled;
+
+        Assert.Equal(2, _log.Warnings.Count(w => w.Contains("could not be shown", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_log.Lines, l => l.Contains("shown on the desktop", StringComparison.Ordinal));
+    }
+
+    [DbusFact]
     public async Task A_damaged_reminders_file_is_named_in_the_log_and_removed()
     {
         var (notifications, service) = await StartWithServiceAsync();

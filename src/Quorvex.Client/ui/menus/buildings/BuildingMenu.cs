@@ -2,6 +2,7 @@ using Quorvex.Data;
 using Quorvex.Data.Research;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
+using Quorvex.Progression.Missions;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Icons;
@@ -86,6 +87,7 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
             return;
         }
 
+        ServiceLocator.Instance.Resolve<IProgressAnalytics>()?.ResearchCompleted(node.Name);
         PlaySound(MenuSound.GeneralButton);
         CloseMenu();
     }

@@ -18,5 +18,7 @@ public sealed class ProductionCraftingRecipesPopup : ProductionGenericRecipesPop
 
     protected override int Unlocked(ProductionState production) => production.UnlockedItems;
 
+    protected override string UnlockKind => "constructor-recipe";
+
     protected override bool PurchaseNext(ProductionState production) => Production.PurchaseItemRecipe(production);
 }

@@ -1,3 +1,4 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
@@ -64,6 +65,9 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
     /// <summary>How many of them the production state has unlocked.</summary>
     protected abstract int Unlocked(ProductionState production);
 
+    /// <summary>What a bought recipe of this list is in the analytics: "refinery" or "constructor-recipe".</summary>
+    protected abstract string UnlockKind { get; }
+
     /// <summary>Buys the next recipe; false, with nothing changed, when the purchase is refused.</summary>
     protected abstract bool PurchaseNext(ProductionState production);
 
@@ -128,7 +132,9 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
             return;
         }
 
-        AddRecipeEntry(_sortedRecipes[ProductionRecipesCurrentIndex]);
+        var recipe = _sortedRecipes[ProductionRecipesCurrentIndex];
+        AddRecipeEntry(recipe);
+        GameAnalytics.Current?.LogResourceUnlocked(UnlockKind, recipe.Name);
         ProductionRecipesCurrentIndex += 1;
         ShowNextPurchase();
         PlaySound(MenuSound.PurchaseRecipe);

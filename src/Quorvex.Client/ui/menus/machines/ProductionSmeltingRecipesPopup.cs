@@ -18,5 +18,7 @@ public sealed class ProductionSmeltingRecipesPopup : ProductionGenericRecipesPop
 
     protected override int Unlocked(ProductionState production) => production.UnlockedAlloys;
 
+    protected override string UnlockKind => "refinery";
+
     protected override bool PurchaseNext(ProductionState production) => Production.PurchaseAlloyRecipe(production);
 }

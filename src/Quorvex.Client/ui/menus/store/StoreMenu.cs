@@ -2,7 +2,7 @@ using Halvorn.UI;
 using Quorvex.Data;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
-using Quorvex.Platform.Analytics;
+using Quorvex.Core.Analytics;
 using Quorvex.State;
 using Quorvex.Store;
 using Tanvrel.Services;
@@ -89,7 +89,7 @@ public sealed partial class StoreMenu : MenuWithCustomAnimation, IPanel, ISwipea
         IsStoreOpen = true;
         _refresh?.RefreshSoon();
         RedrawTiles();
-        ServiceLocator.Instance.Resolve<AnalyticsController>()?.LogShopOpened();
+        GameAnalytics.Current?.LogShopOpened();
     }
 
     public void OnMenuHideStarted() => IsStoreOpen = false;

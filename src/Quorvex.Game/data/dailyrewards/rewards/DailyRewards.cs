@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvex.Core.Analytics;
 using Quorvex.Data.Boosts;
 using Quorvex.Engine;
 using Quorvex.Simulation.Resources;
@@ -68,6 +69,8 @@ public sealed class Crate : IDailyReward
 /// <summary>Relics.</summary>
 public sealed class HardCurrency : IDailyReward
 {
+    public const string AnalyticsSource = "Daily Reward";
+
     public int _amount;
 
     public int Amount => _amount;
@@ -78,5 +81,9 @@ public sealed class HardCurrency : IDailyReward
 
     public Colour RewardImageColor => new(103f / 255f, 214f / 255f, 230f / 255f);
 
-    public void Claim(GameState state) => Wallet.GainHC(state.Wallet, _amount);
+    public void Claim(GameState state)
+    {
+        Wallet.GainHC(state.Wallet, _amount);
+        GameAnalytics.Current?.LogEarnHC(AnalyticsSource, _amount);
+    }
 }
