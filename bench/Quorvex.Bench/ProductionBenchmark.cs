@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quorvex.Data;
 using Quorvex.Data.Config;
 using Quorvex.Data.Serializer;
 using Quorvex.Events;
@@ -85,34 +84,10 @@ public sealed class ProductionBenchmark : IBenchmark
         config.ApplyAlloyMultipliers(state);
         config.ApplyItemsMultipliers(state);
 
-        var alloys = Production.SortedAlloys();
-        var items = Production.SortedItems();
-        for (var k = 0; k < 8; k++)
-        {
-            AddMachine(state.SmeltersTime, state.SmeltersLevel, Production.SmelterPurchased(state.Production, k), alloys[k % alloys.Length]);
-            AddMachine(state.CraftersTime, state.CraftersLevel, Production.CrafterPurchased(state.Production, k), items[k % items.Length]);
-        }
-
-        // Plenty of every ingredient, and every product sold as it is made.
-        foreach (var recipe in alloys.Concat(items))
-        {
-            recipe.GetResourceItem(true)!.Auto = true;
-            foreach (var ingredient in recipe.Ingredients)
-            {
-                ingredient.Ingredient.GetResourceItem(true)!.Amount = 1e12;
-            }
-        }
-
+        LateGameShape.AddMachines(state);
         services.Register<AutosellSystem>();
         services.Register<ProductionSystem>();
         services.Register<PowerSystem>();
         return (scheduler, state);
-    }
-
-    private static void AddMachine(List<float> times, List<int> levels, RecipeState slot, RecipeData recipe)
-    {
-        times.Add(1f);
-        levels.Add(1);
-        slot.Recipe = recipe;
     }
 }

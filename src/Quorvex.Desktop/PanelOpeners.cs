@@ -47,6 +47,7 @@ public static class PanelOpeners
         ["store-crates"] = service => service.FindMenu<StoreMenu>()?.Open(service, StoreSection.Crates),
         ["offer"] = ShowPackageOffer,
         ["buy-relics"] = service => service.FindMenu<BuyRelicsPopup>()?.ShowBuyRelics(),
+        ["rankup"] = ShowRankUpWaiting,
         ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
     };
 
@@ -90,6 +91,26 @@ public static class PanelOpeners
         store.SpecialOffersController.ActivateOffer(package);
         store.MarkPopupShown(package);
         popup.ShowOffer(package, store);
+    }
+
+    /// <summary>The rank's missions all done and the rank-up waiting on the HUD, its badge pulsing, unclaimed.</summary>
+    private static void ShowRankUpWaiting(MenuService service)
+    {
+        if (ServiceLocator.Instance.Resolve<GameState>() is not { Missions: { } missions } state)
+        {
+            return;
+        }
+
+        foreach (var mission in missions)
+        {
+            if (mission != null)
+            {
+                mission.Completed = true;
+            }
+        }
+
+        state.RankUp = true;
+        service.FindMenu<SharedMenu>()?.UpdateQuests();
     }
 
     /// <summary>Does the first step, and the second once the first panel has finished sliding in.</summary>

@@ -38,7 +38,7 @@ public sealed class FirstSceneWindowTests : IDisposable
         PngImage splash = null!;
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            SlowClick(window, accept!.Value.X, accept.Value.Y);
+            Player.Press(window, accept!.Value);
             Thread.Sleep(900);
             splash = Screenshot(window, $"splash-{width}x{height}.png");
             if (AmberCentre(splash) == null)
@@ -63,7 +63,7 @@ public sealed class FirstSceneWindowTests : IDisposable
     public void The_settings_popup_is_drawn_over_the_game(int width, int height)
     {
         Display.Require();
-        var shot = Path.Combine(ScreenshotFolder(), $"settings-{width}x{height}.png");
+        var shot = Path.Combine(Screenshots.Folder(), $"settings-{width}x{height}.png");
         using var game = WindowProcess.Run(
             ["--scene", "game", "--panel", "settings", "--frames", "150", "--screenshot", shot, "--size", $"{width}x{height}", "--data-dir", Path.Combine(_temp, "data")]);
 
@@ -92,19 +92,19 @@ public sealed class FirstSceneWindowTests : IDisposable
         Thread.Sleep(4000);
 
         // In the game: the gear, each sound switch twice, a back out of the popup, the bottom bar's button.
-        SlowClick(window, 497, 171);
+        Player.Press(window, (497, 171));
         Thread.Sleep(700);
         var popup = Screenshot(window, $"session-sound-{(soundOn ? "on" : "off")}.png");
         AssertNotBlank(popup, "the settings popup");
         foreach (var y in new[] { 377, 377, 453, 453 })
         {
-            SlowClick(window, 398, y);
+            Player.Press(window, (398, y));
             Thread.Sleep(200);
         }
 
-        XdoTool.Key(window, "Escape");
+        Player.Key(window, "Escape");
         Thread.Sleep(500);
-        SlowClick(window, 270, 903);
+        Player.Press(window, (270, 903));
         Thread.Sleep(1000);
         Assert.False(game.HasExited, game.Describe());
         WindowCloser.RequestClose(window);
@@ -116,12 +116,6 @@ public sealed class FirstSceneWindowTests : IDisposable
         Assert.True(soundLines <= 1, $"the sound said more than one line:\n{game.Describe()}");
         var preferences = File.ReadAllText(Path.Combine(data, "config", "preferences.json"));
         Assert.Contains($"\"_uiSoundOn\": {value}", preferences, StringComparison.Ordinal);
-    }
-
-    private static void SlowClick(string window, int x, int y)
-    {
-        var (code, output) = XdoTool.Run(["mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.3", "mouseup", "1"]);
-        Assert.True(code == 0, $"xdotool failed: {output}");
     }
 
     private static void AssertNotBlank(PngImage image, string what) =>
@@ -169,21 +163,8 @@ public sealed class FirstSceneWindowTests : IDisposable
 
     private static PngImage Screenshot(string window, string name)
     {
-        var path = Path.Combine(ScreenshotFolder(), name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         XdoTool.Screenshot(window, path);
         return PngImage.Load(path);
-    }
-
-    private static string ScreenshotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        var path = Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts", "screenshots");
-        Directory.CreateDirectory(path);
-        return path;
     }
 }

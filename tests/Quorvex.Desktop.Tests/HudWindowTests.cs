@@ -1,8 +1,4 @@
-using Quorvex.Data.Config;
-using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
 using Quorvex.Desktop.Tests.Support;
-using Quorvex.State;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
@@ -34,26 +30,25 @@ public sealed class HudWindowTests : IDisposable
         var hud = Screenshot(window, "hud.png");
         AssertNotBlank(hud, "hud.png");
 
-        XdoTool.Click(window, barX, barY);
-        Thread.Sleep(1500);
+        Player.Tap(window, (barX, barY), hud, ScreenBox.Of(40, 260, 460, 500), 0.5, "the resources menu");
         var open = Screenshot(window, "resources.png");
         AssertNotBlank(open, "resources.png");
 
         // The panel covers the middle of the screen, where the HUD alone shows the planet's sky.
-        Assert.True(ChangedShare(hud, open, 40, 260, 460, 500) > 0.5, "the resources menu did not open over the middle of the screen");
+        Assert.True(ScreenChange.Share(hud, open, ScreenBox.Of(40, 260, 460, 500)) > 0.5, "the resources menu did not open over the middle of the screen");
 
         // A tap on the first tile selects it; its "sell some" button opens the slider panel.
-        XdoTool.Click(window, 140, 360);
+        Player.Press(window, (140, 360));
         Thread.Sleep(400);
         var selected = Screenshot(window, "resources-selected.png");
-        XdoTool.Click(window, 190, 421);
+        Player.Press(window, (190, 421));
         Thread.Sleep(600);
         var slider = Screenshot(window, "resources-slider.png");
         AssertNotBlank(slider, "resources-slider.png");
-        Assert.True(ChangedShare(selected, slider, 40, 560, 460, 200) > 0.3, "the slider panel did not open over the lower tiles");
+        Assert.True(ScreenChange.Share(selected, slider, ScreenBox.Of(40, 560, 460, 200)) > 0.3, "the slider panel did not open over the lower tiles");
 
         // The alloys tab: a tab switch clears the selection, and the slider panel goes with it.
-        XdoTool.Click(window, 270, 277);
+        Player.Press(window, (270, 277));
         Thread.Sleep(400);
         AssertNotBlank(Screenshot(window, "resources-alloys.png"), "resources-alloys.png");
         Assert.False(game.HasExited, game.Describe());
@@ -62,43 +57,11 @@ public sealed class HudWindowTests : IDisposable
     private static void AssertNotBlank(PngImage image, string name) =>
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
 
-    private static double ChangedShare(PngImage a, PngImage b, int x, int y, int width, int height)
-    {
-        var changed = 0;
-        for (var row = y; row < y + height; row++)
-        {
-            for (var column = x; column < x + width; column++)
-            {
-                var (r1, g1, b1) = a.Pixel(column, row);
-                var (r2, g2, b2) = b.Pixel(column, row);
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return changed / (double)(width * height);
-    }
-
     private static PngImage Screenshot(string window, string name)
     {
-        var path = Path.Combine(ScreenshotFolder(), name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         XdoTool.Screenshot(window, path);
         return PngImage.Load(path);
-    }
-
-    /// <summary>artifacts/screenshots at the repository root (found from the test's own folder).</summary>
-    private static string ScreenshotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        var root = folder?.FullName ?? AppContext.BaseDirectory;
-        return Directory.CreateDirectory(Path.Combine(root, "artifacts", "screenshots")).FullName;
     }
 
     /// <summary>
@@ -108,36 +71,25 @@ public sealed class HudWindowTests : IDisposable
     private string SeedSaveWithStock()
     {
         var data = Path.Combine(_temp, "data");
-        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
+        SaveSeeder.Seed(data, (state, config) =>
         {
-            Assert.True(first.ExitCode == 0, first.Describe());
-        }
+            state.Wallet.SoftCurrency = 1_234_567;
+            state.Wallet.HardCurrency = 42;
+            state.Wallet.SciencePoints = 318;
+            var amounts = new[] { 1250d, 87d, 3_400_000d, 12d, 640d, 5d };
+            for (var i = 0; i < Math.Min(amounts.Length, config.Ores.Length); i++)
+            {
+                state.Resources.GetOre(config.Ores[i], create: true)!.Amount = amounts[i];
+            }
 
-        ServiceLocator.Reset();
-        var config = GameConfigLoader.LoadDefault();
-        var services = ServiceLocator.Instance;
-        services.RegisterInstance(config);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-        var save = new BinarySave(data, config.DataPath);
-        var state = save.Load<GameState>() ?? throw new InvalidOperationException("the first run left no save");
-        state.Wallet.SoftCurrency = 1_234_567;
-        state.Wallet.HardCurrency = 42;
-        state.Wallet.SciencePoints = 318;
-        var amounts = new[] { 1250d, 87d, 3_400_000d, 12d, 640d, 5d };
-        for (var i = 0; i < Math.Min(amounts.Length, config.Ores.Length); i++)
-        {
-            state.Resources.GetOre(config.Ores[i], create: true)!.Amount = amounts[i];
-        }
+            state.Resources.Ores[2].Auto = true;
+            foreach (var alloy in config.Alloys.Take(2))
+            {
+                state.Resources.GetRecipe(alloy, create: true)!.Amount = 24;
+            }
 
-        state.Resources.Ores[2].Auto = true;
-        foreach (var alloy in config.Alloys.Take(2))
-        {
-            state.Resources.GetRecipe(alloy, create: true)!.Amount = 24;
-        }
-
-        state.Resources.GetRecipe(config.Items[0], create: true)!.Amount = 3;
-        save.Save(state);
-        ServiceLocator.Reset();
+            state.Resources.GetRecipe(config.Items[0], create: true)!.Amount = 3;
+        });
         return data;
     }
 }

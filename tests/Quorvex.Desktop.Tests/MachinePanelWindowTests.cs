@@ -1,7 +1,4 @@
 using Quorvex.Data;
-using Quorvex.Data.Config;
-using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.Simulation.Machines;
 using Quorvex.State;
@@ -37,39 +34,15 @@ public sealed class MachinePanelWindowTests : IDisposable
         var before = Screenshot(window, "production-before-click.png");
 
         // The panel stands on the bottom bar and covers the lower half of the screen.
-        var open = AfterChange(window, () => XdoTool.Click(window, x, y), before, "production-after-click.png");
-        Assert.True(open != null, "the refinery's panel did not open");
+        var lower = ScreenBox.Of(40, 520, 460, 280);
+        Player.Tap(window, (x, y), before, lower, 0.5, "the refinery's panel");
+        var open = Screenshot(window, "production-after-click.png");
         Assert.True(open.CountColours() > 200, $"the panel has only {open.CountColours()} colours");
 
         // The refinery now lies under its panel: the back key closes it, as a player would.
-        var closed = AfterChange(window, () => XdoTool.Key(window, "Escape"), open, "production-closed-again.png");
-        Assert.True(closed != null, "the back key did not close the panel");
+        Player.TapKey(window, "Escape", open, lower, 0.5, "the planet after the back key");
+        Screenshot(window, "production-closed-again.png");
         Assert.False(game.HasExited, game.Describe());
-    }
-
-    /// <summary>
-    /// Does the action, then waits until the lower half of the screen has changed and its opening or
-    /// closing animation has ended; a busy machine can drop a press, so one that changed nothing is repeated
-    /// once. Null when nothing changed.
-    /// </summary>
-    private static PngImage? AfterChange(string window, Action act, PngImage before, string name)
-    {
-        for (var attempt = 0; attempt < 2; attempt++)
-        {
-            act();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(300);
-                if (ChangedShare(before, Screenshot(window, name), 40, 520, 460, 280) > 0.5)
-                {
-                    Thread.Sleep(1000);
-                    return Screenshot(window, name);
-                }
-            }
-        }
-
-        return null;
     }
 
     [WindowTheory]
@@ -87,7 +60,7 @@ public sealed class MachinePanelWindowTests : IDisposable
         Display.Require();
         var data = SeedBase();
         var name = $"panel-{panel}-{width}x{height}.png";
-        var path = Path.Combine(ScreenshotFolder(), name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         using (var game = WindowProcess.Run(["--data-dir", data, "--size", $"{width}x{height}", "--panel", panel, "--frames", "150", "--screenshot", path]))
         {
             Assert.True(game.ExitCode == 0, game.Describe());
@@ -106,28 +79,9 @@ public sealed class MachinePanelWindowTests : IDisposable
 
     private static PngImage Screenshot(string window, string name)
     {
-        var path = Path.Combine(ScreenshotFolder(), name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         XdoTool.Screenshot(window, path);
         return PngImage.Load(path);
-    }
-
-    private static double ChangedShare(PngImage a, PngImage b, int x, int y, int width, int height)
-    {
-        var changed = 0;
-        for (var row = y; row < y + height; row++)
-        {
-            for (var column = x; column < x + width; column++)
-            {
-                var (r1, g1, b1) = a.Pixel(column, row);
-                var (r2, g2, b2) = b.Pixel(column, row);
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return changed / (double)(width * height);
     }
 
     private static double NavyShare(PngImage image, int x, int y, int width, int height)
@@ -148,17 +102,6 @@ public sealed class MachinePanelWindowTests : IDisposable
         return navy / (double)(width * height);
     }
 
-    private static string ScreenshotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        return Directory.CreateDirectory(Path.Combine(folder?.FullName ?? AppContext.BaseDirectory, "artifacts", "screenshots")).FullName;
-    }
-
     /// <summary>
     /// A first run writes a new game's save; the game's own save code then gives it a refinery making the
     /// cheapest alloy, a constructor, the generator, the first research bought, cash and stock.
@@ -166,39 +109,27 @@ public sealed class MachinePanelWindowTests : IDisposable
     private string SeedBase()
     {
         var data = Path.Combine(_temp, "data");
-        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
+        SaveSeeder.Seed(data, (state, config) =>
         {
-            Assert.True(first.ExitCode == 0, first.Describe());
-        }
+            state.Wallet.SoftCurrency = 250_000;
+            state.Wallet.HardCurrency = 60;
+            foreach (var ore in config.Ores.Take(4))
+            {
+                state.Resources.GetOre(ore, create: true)!.Amount = 420;
+            }
 
-        ServiceLocator.Reset();
-        var config = GameConfigLoader.LoadDefault();
-        var services = ServiceLocator.Instance;
-        services.RegisterInstance(config);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-        var save = new BinarySave(data, config.DataPath);
-        var state = save.Load<GameState>() ?? throw new InvalidOperationException("the first run left no save");
-        services.RegisterInstance(state);
-        state.Wallet.SoftCurrency = 250_000;
-        state.Wallet.HardCurrency = 60;
-        foreach (var ore in config.Ores.Take(4))
-        {
-            state.Resources.GetOre(ore, create: true)!.Amount = 420;
-        }
+            foreach (var id in new[] { "Smelting", "PowerGenerator", "Smelter2", "Crafting" })
+            {
+                state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
+            }
 
-        foreach (var id in new[] { "Smelting", "PowerGenerator", "Smelter2", "Crafting" })
-        {
-            state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
-        }
-
-        state.Smelter = state.Crafter = state.powerGenerator = true;
-        state.powerLevel = Math.Max(state.powerLevel, 2);
-        AddMachine(state, 0, Production.SortedAlloys()[0]);
-        AddMachine(state, 1, null);
-        state.Production.UnlockedAlloys = 3;
-        state.Production.UnlockedItems = 1;
-        save.Save(state);
-        ServiceLocator.Reset();
+            state.Smelter = state.Crafter = state.powerGenerator = true;
+            state.powerLevel = Math.Max(state.powerLevel, 2);
+            AddMachine(state, 0, Production.SortedAlloys()[0]);
+            AddMachine(state, 1, null);
+            state.Production.UnlockedAlloys = 3;
+            state.Production.UnlockedItems = 1;
+        });
         return data;
     }
 

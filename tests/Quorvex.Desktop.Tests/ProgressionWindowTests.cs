@@ -1,11 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Quorvex.Core;
-using Quorvex.Data.Config;
-using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
 using Quorvex.Desktop.Tests.Support;
-using Quorvex.State;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
@@ -32,7 +28,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
     {
         Display.Require();
         var data = SeedSave();
-        var before = Load(data, s => (s.Wallet.HardCurrency, Deposit.GetMineRate(s.Deposits[0])));
+        var before = SaveSeeder.Read(data, (s, _) => (s.Wallet.HardCurrency, Deposit.GetMineRate(s.Deposits[0])));
         using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" });
         var window = game.WaitForWindow();
         var deposit = WaitForDeposit(game, 0);
@@ -40,31 +36,11 @@ public sealed partial class ProgressionWindowTests : IDisposable
         var crewButton = ScreenLines.BarButton(game, "AstronautMenu");
         (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
 
-        // Each step clicks, then waits for its screen to change; a click the game missed while busy is repeated.
+        // Each step taps, waits for its screen to change and settle, and keeps that shot.
         PngImage Step((int X, int Y) p, PngImage before, (int X, int Y) from, (int X, int Y) to, double share, string name)
         {
-            for (var attempt = 0; attempt < 3; attempt++)
-            {
-                // Held long enough for a slow frame to see the press and the release apart, yet short of the
-                // world's longest tap (a longer press on the ground is a hold, not a tap).
-                XdoTool.Run(["mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture),
-                    "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
-                var deadline = DateTime.UtcNow.AddSeconds(8);
-                while (DateTime.UtcNow < deadline)
-                {
-                    Thread.Sleep(400);
-                    var shot = Shot(window, width, height, name);
-                    if (Changed(before, shot, from, to) > share)
-                    {
-                        // Let the opening animation settle before the shot that is kept.
-                        Thread.Sleep(1000);
-                        return Shot(window, width, height, name);
-                    }
-                }
-            }
-
-            Assert.Fail($"{name}: the click at {p} changed nothing\n{game.Describe()}");
-            return before;
+            Player.Tap(window, p, before, (from, to), share, $"{name}\n{game.Describe()}");
+            return Shot(window, width, height, name);
         }
 
         // The daily reward: its popup, the bonus break it asks for, and the break running out.
@@ -83,16 +59,16 @@ public sealed partial class ProgressionWindowTests : IDisposable
         var hudAgain = Shot(window, width, height, "hud-again");
         var boosts = Step(boostsButton, hudAgain, At(100f, 700f), At(980f, 1500f), 0.4, "boosts");
         Step(At(881f, 903f), boosts, At(760f, 860f), At(1000f, 940f), 0.05, "boost-running");
-        XdoTool.Key(window, "Escape");
+        Player.Key(window, "Escape");
         Thread.Sleep(1200);
 
         // The crew: the panel, then the first found astronaut's details.
         var closed = Shot(window, width, height, "hud-closed");
         var crew = Step(crewButton, closed, At(100f, 700f), At(980f, 1500f), 0.4, "crew");
         Step(At(216f, 723f), crew, At(100f, 1100f), At(980f, 1500f), 0.3, "astronaut-details");
-        XdoTool.Key(window, "Escape");
+        Player.Key(window, "Escape");
         Thread.Sleep(800);
-        XdoTool.Key(window, "Escape");
+        Player.Key(window, "Escape");
         Thread.Sleep(1200);
 
         // Deploying from the deposit panel: its astronaut slot opens the selection; the first choice is taken.
@@ -105,7 +81,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
         game.WaitForExit(30);
         Assert.True(game.ExitCode == 0, game.Describe());
 
-        var after = Load(data, s => (
+        var after = SaveSeeder.Read(data, (s, _) => (
             s.Wallet.HardCurrency,
             s.DailyReward.streak,
             s.Deposits[0].DeployedAstronaut,
@@ -124,12 +100,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
     private string SeedSave()
     {
         var data = Path.Combine(_temp, "data");
-        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
-        {
-            Assert.True(first.ExitCode == 0, first.Describe());
-        }
-
-        Edit(data, state =>
+        SaveSeeder.Seed(data, (state, _) =>
         {
             state.Wallet.HardCurrency = 100;
             state.Wallet.SciencePoints = 500;
@@ -143,40 +114,6 @@ public sealed partial class ProgressionWindowTests : IDisposable
             state.Boosts!.Single(b => b.Type!.AssetName == "DrillOverdrive").Amount = 2;
         });
         return data;
-    }
-
-    private static void Edit(string data, Action<GameState> edit)
-    {
-        var (save, state) = Open(data);
-        edit(state);
-        save.Save(state);
-        ServiceLocator.Reset();
-    }
-
-    private static T Load<T>(string data, Func<GameState, T> read)
-    {
-        var (_, state) = Open(data);
-        try
-        {
-            return read(state);
-        }
-        finally
-        {
-            ServiceLocator.Reset();
-        }
-    }
-
-    private static (BinarySave Save, GameState State) Open(string data)
-    {
-        ServiceLocator.Reset();
-        var config = GameConfigLoader.LoadDefault();
-        var services = ServiceLocator.Instance;
-        services.RegisterInstance(config);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-        var save = new BinarySave(data, config.DataPath);
-        var state = save.Load<GameState>() ?? throw new InvalidOperationException("no save in " + data);
-        services.RegisterInstance(state);
-        return (save, state);
     }
 
     private static (int X, int Y) WaitForDeposit(WindowProcess game, int index)
@@ -202,40 +139,11 @@ public sealed partial class ProgressionWindowTests : IDisposable
 
     private static PngImage Shot(string window, int width, int height, string name)
     {
-        var path = Path.Combine(Screenshots, $"{name}-{width}x{height}.png");
+        var path = Path.Combine(Screenshots.Folder(), $"{name}-{width}x{height}.png");
         XdoTool.Screenshot(window, path);
         var image = PngImage.Load(path);
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
         return image;
-    }
-
-    /// <summary>The share of pixels in the rectangle between two corners that differ between two shots.</summary>
-    private static double Changed(PngImage a, PngImage b, (int X, int Y) from, (int X, int Y) to)
-    {
-        var changed = 0;
-        var total = 0;
-        for (var y = from.Y; y < to.Y; y++)
-        {
-            for (var x = from.X; x < to.X; x++)
-            {
-                var (r1, g1, b1) = a.Pixel(x, y);
-                var (r2, g2, b2) = b.Pixel(x, y);
-                changed += Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24 ? 1 : 0;
-                total++;
-            }
-        }
-
-        return total == 0 ? 0 : (double)changed / total;
-    }
-
-    private static string Screenshots
-    {
-        get
-        {
-            var path = Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots");
-            Directory.CreateDirectory(path);
-            return path;
-        }
     }
 
     [GeneratedRegex(@"deposit-screen: (\d+) (-?\d+) (-?\d+) ([01])")]

@@ -24,7 +24,7 @@ public sealed class SaveNoticeWindowTests : IDisposable
         // A private mount namespace makes the folder read-only for the game alone, whoever runs the test.
         var data = Directory.CreateDirectory(Path.Combine(_temp, "data")).FullName;
         string[] readOnly = ["unshare", "-m", "sh", "-c", "mount --bind \"$0\" \"$0\" && mount -o remount,ro,bind \"$0\" \"$0\" && exec \"$@\"", data];
-        var shot = Path.Combine(Screenshots(), "notice-read-only.png");
+        var shot = Path.Combine(Screenshots.Folder(), "notice-read-only.png");
         using var game = WindowProcess.Run(["--data-dir", data, "--frames", "150", "--screenshot", shot], launcher: readOnly, timeoutSeconds: 60);
 
         Assert.True(game.ExitCode == 0, game.Describe());
@@ -40,7 +40,7 @@ public sealed class SaveNoticeWindowTests : IDisposable
         var folder = Directory.CreateDirectory(Path.Combine(_temp, "data", "Data")).FullName;
         byte[] damaged = [0x00, 0x01, 0x00, 0x00, 0x00, 0xFF, 0x13, 0x37, (byte)'{', (byte)'"'];
         File.WriteAllBytes(Path.Combine(folder, "GameState"), damaged);
-        var shot = Path.Combine(Screenshots(), "notice-kept-aside.png");
+        var shot = Path.Combine(Screenshots.Folder(), "notice-kept-aside.png");
         using var game = WindowProcess.Run(["--data-dir", Path.Combine(_temp, "data"), "--frames", "150", "--screenshot", shot], timeoutSeconds: 60);
 
         Assert.True(game.ExitCode == 0, game.Describe());
@@ -49,7 +49,4 @@ public sealed class SaveNoticeWindowTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(kept));
         Assert.True(File.Exists(Path.Combine(folder, "GameState")), "the new game was not saved");
     }
-
-    private static string Screenshots() =>
-        Directory.CreateDirectory(Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots")).FullName;
 }

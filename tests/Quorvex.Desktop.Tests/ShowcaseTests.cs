@@ -20,15 +20,7 @@ public sealed class ShowcaseTests : IDisposable
 
     public void Dispose()
     {
-        if (Environment.GetEnvironmentVariable("QUORVEX_KEEP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var png in Directory.GetFiles(_temp, "*.png"))
-            {
-                File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), overwrite: true);
-            }
-        }
-
+        Screenshots.KeepFrom(_temp);
         Directory.Delete(_temp, recursive: true);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvex.Data.Config;
-using Quorvex.Desktop.Tests.MidGame;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.UI.Menus.Hud;
 using Tanvrel.Services;
@@ -50,37 +49,37 @@ public sealed class StoreWindowTests : IDisposable
         var offer = ScreenLines.WaitForLine(game, @"^popup-button: PopupIAPOffer Close (-?\d+) (-?\d+)", timeoutSeconds: 60);
         Shot(window, "offer", width, height);
         var mark = game.StandardOutput.Length;
-        XdoTool.Tap(window, ScreenLines.Point(offer));
+        Player.Press(window, ScreenLines.Point(offer));
         ScreenLines.WaitForLine(game, "^menu-hidden: PopupIAPOffer", mark);
 
         mark = game.StandardOutput.Length;
-        XdoTool.Tap(window, ScreenLines.BarButton(game, "StoreMenu"));
+        Player.Press(window, ScreenLines.BarButton(game, "StoreMenu"));
         ScreenLines.WaitForLine(game, "^menu-shown: StoreMenu", mark);
         Thread.Sleep(600);
         Shot(window, "store", width, height);
 
         // The relic counter opens the store at the relic packs; they are priced in real money.
         mark = game.StandardOutput.Length;
-        XdoTool.Tap(window, At(30f + CurrencyCounter.DefaultWidth + 26f + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
+        Player.Press(window, At(30f + CurrencyCounter.DefaultWidth + 26f + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
         var pouch = ScreenLines.WaitForLine(game, @"^store-tile: RelicsSmall (-?\d+) (-?\d+) (.*)$", mark);
         Assert.Equal("Not available in this version", pouch.Groups[3].Value.Trim());
 
         // The science counter scrolls to the science points.
         mark = game.StandardOutput.Length;
-        XdoTool.Tap(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
+        Player.Press(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
         var smallTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)", mark);
         var largeTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
         Assert.Equal((Price(small.Cost), Price(large.Cost)), (smallTile.Groups[3].Value, largeTile.Groups[3].Value));
-        XdoTool.Tap(window, ScreenLines.Point(smallTile));
+        Player.Press(window, ScreenLines.Point(smallTile));
         Thread.Sleep(1200);
 
         // The archive is now out of reach, and the game offers the way to more relics.
         mark = game.StandardOutput.Length;
-        XdoTool.Tap(window, ScreenLines.Point(largeTile));
+        Player.Press(window, ScreenLines.Point(largeTile));
         var close = ScreenLines.WaitForLine(game, @"^popup-button: BuyRelicsPopup Close (-?\d+) (-?\d+)", mark);
         Shot(window, "buy-relics", width, height);
         mark = game.StandardOutput.Length;
-        XdoTool.Tap(window, ScreenLines.Point(close));
+        Player.Press(window, ScreenLines.Point(close));
         ScreenLines.WaitForLine(game, "^menu-hidden: BuyRelicsPopup", mark);
 
         WindowCloser.RequestClose(window);
@@ -94,9 +93,7 @@ public sealed class StoreWindowTests : IDisposable
 
     private static void Shot(string window, string name, int width, int height)
     {
-        var folder = Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots", "store");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, $"{name}-{width}x{height}.png");
+        var path = Path.Combine(Screenshots.Folder("store"), $"{name}-{width}x{height}.png");
         XdoTool.Screenshot(window, path);
         var image = PngImage.Load(path);
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");

@@ -38,9 +38,9 @@ public sealed class WindowSmokeTests : IDisposable
         using var game = WindowProcess.Start(["--data-dir", Path.Combine(_temp, "data")]);
         var window = game.WaitForWindow();
 
-        XdoTool.Key(window, "Escape");
-        XdoTool.Click(window, 270, 480);
-        XdoTool.Drag(window, (100, 700), (300, 600), button: 3);
+        Player.Key(window, "Escape");
+        Player.Press(window, (270, 480));
+        Player.Drag(window, (100, 700), (300, 600), button: 3);
         Thread.Sleep(500);
 
         Assert.False(game.HasExited, game.Describe());

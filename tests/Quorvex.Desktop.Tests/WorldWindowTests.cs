@@ -13,23 +13,6 @@ public sealed partial class WorldWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
-    /// <summary>Screenshots go to artifacts/screenshots at the repository root (git-ignored).</summary>
-    private static string Shots
-    {
-        get
-        {
-            var folder = new DirectoryInfo(AppContext.BaseDirectory);
-            while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-            {
-                folder = folder.Parent;
-            }
-
-            var path = Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts", "screenshots");
-            Directory.CreateDirectory(path);
-            return path;
-        }
-    }
-
     [WindowFact]
     public void A_click_on_the_nearest_unbought_deposit_buys_it_and_its_rover_sets_out_and_the_wheel_zooms()
     {
@@ -46,13 +29,13 @@ public sealed partial class WorldWindowTests : IDisposable
             && config.Deposits[d.Index].Cost <= config.StartSoftCurrency);
         var before = Grab(window, "world-before-purchase.png");
 
-        XdoTool.Click(window, target.X, target.Y);
+        Player.Press(window, (target.X, target.Y));
         Thread.Sleep(1000);
         var bought = Grab(window, "world-after-purchase.png");
         Thread.Sleep(5000);
         var later = Grab(window, "world-rover-out.png");
         // Over the map above the deposit panel that the purchase opened.
-        XdoTool.Wheel(window, width / 2, height / 5, 4);
+        Player.Wheel(window, (width / 2, height / 5), 4);
         Thread.Sleep(800);
         var zoomed = Grab(window, "world-zoomed-in.png");
 
@@ -84,7 +67,7 @@ public sealed partial class WorldWindowTests : IDisposable
     public void The_planet_view_fills_the_window_at_any_size(string? size, int width, int height, bool lateGame)
     {
         Display.Require();
-        var shot = Path.Combine(Shots, $"world-{(lateGame ? "late-game" : "new-game")}-{width}x{height}.png");
+        var shot = Path.Combine(Screenshots.Folder(), $"world-{(lateGame ? "late-game" : "new-game")}-{width}x{height}.png");
         List<string> args = ["--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_temp, "data")];
         if (size != null)
         {
@@ -121,7 +104,7 @@ public sealed partial class WorldWindowTests : IDisposable
 
     private static PngImage Grab(string window, string name)
     {
-        var path = Path.Combine(Shots, name);
+        var path = Path.Combine(Screenshots.Folder(), name);
         XdoTool.Screenshot(window, path);
         return PngImage.Load(path);
     }

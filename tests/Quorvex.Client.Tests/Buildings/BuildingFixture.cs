@@ -1,14 +1,7 @@
-using Halvorn.UI;
-using Quorvex.Data;
-using Quorvex.Data.Config;
+using Quorvex.Client.Tests.Menus;
 using Quorvex.Data.Research;
-using Quorvex.Data.Serializer;
-using Quorvex.Engine.Hosting;
 using Quorvex.Engine.UI;
-using Quorvex.Events;
-using Quorvex.State;
 using Quorvex.UI;
-using Tanvrel.Services;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.Client.Tests.Buildings;
@@ -17,21 +10,11 @@ namespace Quorvex.Client.Tests.Buildings;
 /// The game's menus on a headless world with the shipped research tree, a player rich in cash and stock
 /// (so only prerequisites and ranks stand in the way) and recorded sounds.
 /// </summary>
-internal sealed class BuildingFixture
+internal sealed class BuildingFixture : GameMenusFixture
 {
     public BuildingFixture(bool rich = true, params string[] bought)
+        : base(serializer: true)
     {
-        ServiceLocator.Reset();
-        Config = GameConfigLoader.LoadDefault();
-        Host = new HeadlessHost();
-        var root = Host.World.CreateRoot("Interface");
-        Ui = root.AddComponent<UiHost>();
-        Service = root.AddComponent(new MenuService(GameUiLayout.CreateGameSettings()));
-        var services = ServiceLocator.Instance;
-        services.RegisterInstance<IMenuSounds>(Sounds);
-        services.RegisterInstance(Config);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(Config));
-        services.RegisterInstance(Events);
         if (rich)
         {
             State.Wallet.SoftCurrency = 1e12;
@@ -52,23 +35,8 @@ internal sealed class BuildingFixture
         }
 
         // The menus load once the state is there: it is registered seeded.
-        services.RegisterInstance(State);
-        Host.RunFrame();
+        Start();
     }
-
-    public HeadlessHost Host { get; }
-
-    public UiHost Ui { get; }
-
-    public MenuService Service { get; }
-
-    public GameConfig Config { get; }
-
-    public GameState State { get; } = new();
-
-    public GameEvents Events { get; } = new();
-
-    public RecordingSounds Sounds { get; } = new();
 
     public BuildingMenu Menu => Service.GetMenu<BuildingMenu>();
 
@@ -87,17 +55,10 @@ internal sealed class BuildingFixture
     public void Press(Widget widget)
     {
         Assert.True(widget.ActiveInHierarchy, $"{widget.Name} is not on screen");
-        Host.Input.Press(Ui.Canvas.CanvasToWindow(widget.Rect.Centre));
+        Host.Input.Press(WindowPoint(widget));
         Host.RunFrame();
         Host.Input.Release();
         Host.RunFrame();
         Host.RunSeconds(1);
-    }
-
-    internal sealed class RecordingSounds : IMenuSounds
-    {
-        public List<MenuSound> Played { get; } = [];
-
-        public void Play(MenuSound sound) => Played.Add(sound);
     }
 }

@@ -1,14 +1,9 @@
-using Halvorn.UI;
+using Quorvex.Client.Tests.Menus;
 using Quorvex.Data;
-using Quorvex.Data.Config;
-using Quorvex.Data.Serializer;
-using Quorvex.Engine.Hosting;
 using Quorvex.Engine.UI;
-using Quorvex.Events;
 using Quorvex.Simulation.Machines;
 using Quorvex.State;
 using Quorvex.UI;
-using Tanvrel.Services;
 using Tanvrel.UI.Menus;
 
 namespace Quorvex.Client.Tests.Machines;
@@ -18,49 +13,24 @@ namespace Quorvex.Client.Tests.Machines;
 /// constructors already built, a scripted planet and recorded sounds. Taps on the planet and presses on
 /// widgets go through the scripted pointer, as the player's would.
 /// </summary>
-internal sealed class ProductionFixture
+internal sealed class ProductionFixture : GameMenusFixture
 {
     private static readonly Vec2 MapPoint = new(270f, 120f);
 
     public ProductionFixture(int smelters = 2, int crafters = 3, int unlockedAlloys = 1, int unlockedItems = 1)
+        : base(serializer: true)
     {
-        ServiceLocator.Reset();
-        Config = GameConfigLoader.LoadDefault();
-        Host = new HeadlessHost();
-        var root = Host.World.CreateRoot("Interface");
-        Ui = root.AddComponent<UiHost>();
-        Service = root.AddComponent(new MenuService(GameUiLayout.CreateGameSettings()));
         Service.WorldPicker = Picker;
-        var services = ServiceLocator.Instance;
-        services.RegisterInstance<IMenuSounds>(Sounds);
-        services.RegisterInstance(Config);
-        services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(Config));
         AddMachines(0, smelters);
         AddMachines(1, crafters);
         State.Production.UnlockedAlloys = unlockedAlloys;
         State.Production.UnlockedItems = unlockedItems;
-        services.RegisterInstance(Events);
-        services.RegisterInstance(State);
         Events.Production.Updated += (slot, recipe) => Chosen.Add((slot, recipe));
         Events.Research.TappedBuilding += (type, number) => Raised.Add($"TappedBuilding:{type}:{number}");
-        Host.RunFrame();
+        Start();
     }
 
-    public HeadlessHost Host { get; }
-
-    public UiHost Ui { get; }
-
-    public MenuService Service { get; }
-
-    public GameConfig Config { get; }
-
-    public GameState State { get; } = new();
-
-    public GameEvents Events { get; } = new();
-
     public PlanetPicker Picker { get; } = new();
-
-    public RecordingSounds Sounds { get; } = new();
 
     public List<(RecipeState Slot, RecipeData Recipe)> Chosen { get; } = [];
 
@@ -84,11 +54,9 @@ internal sealed class ProductionFixture
     public void Press(Widget widget)
     {
         Assert.True(widget.ActiveInHierarchy, $"{widget.Name} is not on screen");
-        Press(Ui.Canvas.CanvasToWindow(widget.Rect.Centre));
+        Press(WindowPoint(widget));
         RunSeconds(0.5);
     }
-
-    public void RunSeconds(double seconds) => Host.RunSeconds(seconds);
 
     private void Press(Vec2 window)
     {
@@ -120,12 +88,5 @@ internal sealed class ProductionFixture
         public bool IsCameraMoving => false;
 
         public WorldHit Pick(Vec2 windowPosition) => Hit;
-    }
-
-    internal sealed class RecordingSounds : IMenuSounds
-    {
-        public List<MenuSound> Played { get; } = [];
-
-        public void Play(MenuSound sound) => Played.Add(sound);
     }
 }

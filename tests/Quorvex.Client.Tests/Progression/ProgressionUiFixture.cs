@@ -56,7 +56,7 @@ internal sealed class ProgressionUiFixture : IDisposable
 
     public RewardedAdsManager Ads { get; }
 
-    public GameUiFixture.RecordingSounds Sounds { get; } = new();
+    public GameMenusFixture.RecordingSounds Sounds { get; } = new();
 
     public T Menu<T>()
         where T : Halvorn.UI.Menu => Service.GetMenu<T>();

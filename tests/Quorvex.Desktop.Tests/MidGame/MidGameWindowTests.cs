@@ -49,31 +49,29 @@ public sealed class MidGameWindowTests : IDisposable
             var middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
             var hud = Shot(window, width, "rankup-waiting");
 
-            var tree = Tap(window, research, hud, middle, 0.4, "the research tree");
+            var tree = Player.Tap(window, research, hud, middle, 0.4, "the research tree");
             Shot(window, width, "research-tree");
 
-            var popup = Tap(window, ui.ResearchCell(0, 0), tree, middle, 0.3, "the research popup");
+            var popup = Player.Tap(window, ui.ResearchCell(0, 0), tree, middle, 0.3, "the research popup");
             Shot(window, width, "research-popup");
 
             // Smelting's price: iron ore and cash. Bought, the popup closes over the tree.
-            var bought = Tap(window, ui.ResearchButton(2), popup, middle, 0.3, "the tree after the purchase");
+            var bought = Player.Tap(window, ui.ResearchButton(2), popup, middle, 0.3, "the tree after the purchase");
             Shot(window, width, "research-bought");
-            var planet = Tap(window, ui.PanelClose, bought, middle, 0.3, "the planet after the tree closed");
+            var planet = Player.Tap(window, ui.PanelClose, bought, middle, 0.3, "the planet after the tree closed");
 
             // The first refinery now stands at the base: its panel, then its recipe list.
             var refinery = ScreenLines.Building(game, "smelter 0");
-            // A tap on the map must be short, or it counts as a hold.
-            Press(window, refinery, 0.12);
             var lower = (ui.At(60f, 800f), ui.At(1020f, 1600f));
-            var production = WaitForChange(window, planet, lower, 0.4, "the refinery's panel");
+            var production = Player.Tap(window, refinery, planet, lower, 0.4, "the refinery's panel");
             Shot(window, width, "refinery");
-            var recipes = Tap(window, ui.At(540f, 1210f), production, middle, 0.3, "the recipe list");
+            var recipes = Player.Tap(window, ui.At(540f, 1210f), production, middle, 0.3, "the recipe list");
             Shot(window, width, "recipe-popup");
-            var producing = Tap(window, ui.At(540f, 611f), recipes, middle, 0.3, "the refinery with its recipe");
+            var producing = Player.Tap(window, ui.At(540f, 611f), recipes, middle, 0.3, "the refinery with its recipe");
             Shot(window, width, "refinery-producing");
-            var closed = Back(window, producing, lower, 0.3, "the planet after the refinery closed");
+            var closed = Player.TapKey(window, "Escape", producing, lower, 0.3, "the planet after the refinery closed");
 
-            var claimed = Tap(window, ui.RankStar, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
+            var claimed = Player.Tap(window, ui.RankStar, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
             Shot(window, width, "rankup-claimed");
             Assert.False(game.HasExited, game.Describe());
             CloseAndWait(game, window);
@@ -131,8 +129,8 @@ public sealed class MidGameWindowTests : IDisposable
             Thread.Sleep(500);
             var summary = Shot(window, width, "welcome-back-summary");
 
-            var home = Tap(window, next, summary, middle, 0.3, "the planet after the welcome back");
-            var tree = Tap(window, research, home, middle, 0.4, "the research tree");
+            var home = Player.Tap(window, next, summary, middle, 0.3, "the planet after the welcome back");
+            var tree = Player.Tap(window, research, home, middle, 0.4, "the research tree");
 
             // The panel is still sliding in when it first differs: a drag started then lands elsewhere.
             Thread.Sleep(1500);
@@ -140,17 +138,17 @@ public sealed class MidGameWindowTests : IDisposable
             // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
             var start = ui.At(873f, 1337f);
             var step = ((int)(639 * ui.Scale), (int)(598 * ui.Scale));
-            Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
-            Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
+            Player.Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
+            Player.Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
             var scrolled = Shot(window, width, "research-tree-scrolled");
             var node = ui.ResearchCell(6, 6, 1278f, 1196f);
-            var popup = Tap(window, node, scrolled, middle, 0.3, "the launch pad's research popup");
+            var popup = Player.Tap(window, node, scrolled, middle, 0.3, "the launch pad's research popup");
             Shot(window, width, "launch-pad-node");
-            Tap(window, ui.ResearchButton(0), popup, middle, 0.05, "the launch pad");
+            Player.Tap(window, ui.ResearchButton(0), popup, middle, 0.05, "the launch pad");
             Shot(window, width, "launch-pad");
 
             var yes = ui.PopupYes(LaunchPadPopup.CardHeight);
-            Press(window, yes, 0.3);
+            Player.Press(window, yes);
             Thread.Sleep(2000);
             Shot(window, width, "next-planet");
             Assert.False(game.HasExited, game.Describe());
@@ -165,34 +163,6 @@ public sealed class MidGameWindowTests : IDisposable
     }
 
     private static string Size(int width, int height) => string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
-
-    private static void Click(string window, (int X, int Y) point, int settleMilliseconds)
-    {
-        XdoTool.Click(window, point.X, point.Y);
-        Thread.Sleep(settleMilliseconds);
-    }
-
-    /// <summary>
-    /// A drag that moves the content by exactly to − from: a first short move takes it past the drag
-    /// threshold (the whole of that move is scrolled once the drag starts, so the rest of the way ends at
-    /// <paramref name="to"/>), and it holds still before letting go, so nothing coasts on.
-    /// </summary>
-    private static void Drag(string window, (int X, int Y) from, (int X, int Y) to)
-    {
-        var length = Math.Max(1d, Math.Sqrt(Math.Pow(to.X - from.X, 2) + Math.Pow(to.Y - from.Y, 2)));
-        var lead = ((int)Math.Round((to.X - from.X) * 24 / length), (int)Math.Round((to.Y - from.Y) * 24 / length));
-        XdoTool.Run(["mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "0.1"]);
-        XdoTool.Run(["mousemove", "--window", window, Num(from.X + lead.Item1), Num(from.Y + lead.Item2), "sleep", "0.1"]);
-        for (var i = 1; i <= 10; i++)
-        {
-            var x = from.X + lead.Item1 + ((to.X - from.X - lead.Item1) * i / 10);
-            var y = from.Y + lead.Item2 + ((to.Y - from.Y - lead.Item2) * i / 10);
-            XdoTool.Run(["mousemove", "--window", window, Num(x), Num(y), "sleep", "0.05"]);
-        }
-
-        XdoTool.Run(["sleep", "0.6", "mouseup", "1"]);
-        Thread.Sleep(500);
-    }
 
     /// <summary>Waits until the pixel at <paramref name="point"/> has the colour the check asks for.</summary>
     private static void WaitFor(string window, (int X, int Y) point, Func<int, int, int, bool> check, string what, int timeoutSeconds = 60)
@@ -222,102 +192,9 @@ public sealed class MidGameWindowTests : IDisposable
         Assert.True(game.ExitCode == 0, game.Describe());
     }
 
-    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// A press held long enough for a slow frame to see it, then the wait for what it brings up; a press
-    /// that brought up nothing at all is tried again, since a busy machine can drop one.
-    /// </summary>
-    private static PngImage Tap(string window, (int X, int Y) point, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what)
-    {
-        for (var attempt = 0; attempt < 2; attempt++)
-        {
-            Press(window, point, 0.3);
-            if (TryWaitForChange(window, before, box, share, 15) is { } shown)
-            {
-                return shown;
-            }
-        }
-
-        return WaitForChange(window, before, box, share, what);
-    }
-
-    /// <summary>The back key, held long enough for a slow frame, tried again if nothing closed.</summary>
-    private static PngImage Back(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what)
-    {
-        for (var attempt = 0; attempt < 2; attempt++)
-        {
-            XdoTool.Run(["windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape"]);
-            if (TryWaitForChange(window, before, box, share, 15) is { } shown)
-            {
-                return shown;
-            }
-        }
-
-        return WaitForChange(window, before, box, share, what);
-    }
-
-    private static void Press(string window, (int X, int Y) point, double seconds) =>
-        XdoTool.Run(["mousemove", "--window", window, Num(point.X), Num(point.Y), "mousedown", "1", "sleep", seconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
-
-    private static PngImage? TryWaitForChange(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, int timeoutSeconds)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"quorvex-change-{Environment.ProcessId}.png");
-        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
-        while (DateTime.UtcNow < deadline)
-        {
-            XdoTool.Screenshot(window, path);
-            if (Changed(before, PngImage.Load(path), box.TopLeft, box.BottomRight) >= share)
-            {
-                return WaitForChange(window, before, box, share, "the change");
-            }
-
-            Thread.Sleep(250);
-        }
-
-        return null;
-    }
-
-    /// <summary>
-    /// Waits until at least <paramref name="share"/> of the box differs from <paramref name="before"/>, then
-    /// until the box holds still (an animation has ended); returns that last shot.
-    /// </summary>
-    private static PngImage WaitForChange(string window, PngImage before, ((int X, int Y) TopLeft, (int X, int Y) BottomRight) box, double share, string what, int timeoutSeconds = 30)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"quorvex-change-{Environment.ProcessId}.png");
-        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
-        PngImage? last = null;
-        while (DateTime.UtcNow < deadline)
-        {
-            XdoTool.Screenshot(window, path);
-            var now = PngImage.Load(path);
-            if (last == null && Changed(before, now, box.TopLeft, box.BottomRight) >= share)
-            {
-                last = now;
-                continue;
-            }
-
-            if (last != null)
-            {
-                if (Changed(last, now, box.TopLeft, box.BottomRight) < 0.02)
-                {
-                    File.Delete(path);
-                    return now;
-                }
-
-                last = now;
-            }
-
-            Thread.Sleep(250);
-        }
-
-        Assert.True(last != null, $"{what} did not show within {timeoutSeconds} s");
-        return last!;
-    }
-
     private static PngImage Shot(string window, int width, string name)
     {
-        var path = Path.Combine(ScreenshotFolder(), $"{name}-{width}.png");
+        var path = Path.Combine(Screenshots.Folder("midgame"), $"{name}-{width}.png");
         XdoTool.Screenshot(window, path);
         var image = PngImage.Load(path);
         AssertNotBlank(image, name);
@@ -326,38 +203,4 @@ public sealed class MidGameWindowTests : IDisposable
 
     private static void AssertNotBlank(PngImage image, string name) =>
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
-
-    /// <summary>Share of pixels that differ between two shots inside the box from one corner to the other.</summary>
-    private static double Changed(PngImage a, PngImage b, (int X, int Y) topLeft, (int X, int Y) bottomRight)
-    {
-        var changed = 0;
-        var total = 0;
-        for (var y = topLeft.Y; y < bottomRight.Y; y++)
-        {
-            for (var x = topLeft.X; x < bottomRight.X; x++)
-            {
-                var (r1, g1, b1) = a.Pixel(x, y);
-                var (r2, g2, b2) = b.Pixel(x, y);
-                total++;
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 24)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return changed / (double)Math.Max(1, total);
-    }
-
-    private static string ScreenshotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        var root = folder?.FullName ?? AppContext.BaseDirectory;
-        return Directory.CreateDirectory(Path.Combine(root, "artifacts", "screenshots", "midgame")).FullName;
-    }
 }

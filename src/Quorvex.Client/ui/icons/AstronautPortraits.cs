@@ -30,7 +30,7 @@ public static class AstronautPortraits
     ];
 
     /// <summary>A not-yet-found astronaut: a dark shape with a question mark.</summary>
-    public static readonly Picture Silhouette = new("AstronautSilhouette", PaintSilhouette);
+    public static readonly Picture Silhouette = IconPen.Picture("AstronautSilhouette", PaintSilhouette);
 
     /// <summary>The portrait of one astronaut, painted once and kept by record name.</summary>
     public static Picture For(AstronautData astronaut)
@@ -42,7 +42,7 @@ public static class AstronautPortraits
             if (!Cache.TryGetValue(key, out var picture))
             {
                 var look = astronaut.Look;
-                picture = new Picture("Astronaut_" + key, (r, rect) => Paint(r, rect, look));
+                picture = IconPen.Picture("Astronaut_" + key, pen => Paint(pen, look));
                 Cache[key] = picture;
             }
 
@@ -50,9 +50,8 @@ public static class AstronautPortraits
         }
     }
 
-    public static void Paint(IRenderer2D renderer, RectF rect, AstronautLook look)
+    private static void Paint(IconPen pen, AstronautLook look)
     {
-        var pen = new IconPen(renderer, rect);
         var suit = look.Suit;
         var suitDark = Colour.Lerp(suit, Colour.Black, 0.35f);
         var face = Mod(look.Face, Faces);
@@ -174,17 +173,13 @@ public static class AstronautPortraits
         }
     }
 
-    private static void PaintSilhouette(IRenderer2D renderer, RectF rect)
+    private static void PaintSilhouette(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         var shade = Colour.FromBytes(46, 54, 96);
         pen.Rect(0.1f, 0.7f, 0.8f, 0.4f, shade, 0.16f);
         pen.Circle(0.5f, 0.42f, 0.3f, shade);
         pen.Circle(0.5f, 0.43f, 0.215f, Colour.FromBytes(28, 34, 70));
-        var size = pen.Unit * 0.3f;
-        var measured = renderer.MeasureText("?", size, bold: true);
-        var centre = pen.P(0.5f, 0.43f);
-        renderer.DrawText("?", new Vec2(centre.X - (measured.X * 0.5f), centre.Y - (measured.Y * 0.52f)), size, Colour.FromBytes(110, 126, 190), bold: true);
+        pen.CentredText("?", 0.5f, 0.43f, 0.3f, Colour.FromBytes(110, 126, 190));
     }
 
     private static int Mod(int value, int count) => ((value % count) + count) % count;

@@ -9,31 +9,30 @@ namespace Quorvex.UI.Icons;
 /// </summary>
 public static class BarIcons
 {
-    public static readonly Picture Resources = new("BarResources", PaintResources);
+    public static readonly Picture Resources = IconPen.Picture("BarResources", PaintResources);
 
-    public static readonly Picture Building = new("BarBuilding", PaintBuilding);
+    public static readonly Picture Building = IconPen.Picture("BarBuilding", PaintBuilding);
 
-    public static readonly Picture Research = new("BarResearch", PaintResearch);
+    public static readonly Picture Research = IconPen.Picture("BarResearch", PaintResearch);
 
-    public static readonly Picture Astronaut = new("BarAstronaut", PaintAstronaut);
+    public static readonly Picture Astronaut = IconPen.Picture("BarAstronaut", PaintAstronaut);
 
-    public static readonly Picture Boosts = new("BarBoosts", PaintBoosts);
+    public static readonly Picture Boosts = IconPen.Picture("BarBoosts", PaintBoosts);
 
-    public static readonly Picture Store = new("BarStore", PaintStore);
+    public static readonly Picture Store = IconPen.Picture("BarStore", PaintStore);
 
-    public static readonly Picture Crates = new("BarCrates", PaintCrates);
+    public static readonly Picture Crates = IconPen.Picture("BarCrates", PaintCrates);
 
-    public static readonly Picture Close = new("Close", PaintClose);
+    public static readonly Picture Close = IconPen.Picture("Close", PaintClose);
 
-    public static readonly Picture Auto = new("Auto", PaintAuto);
+    public static readonly Picture Auto = IconPen.Picture("Auto", PaintAuto);
 
     private static readonly Colour White = Colour.White;
     private static readonly Colour Shade = new(0.55f, 0.55f, 0.6f);
 
-    private static void PaintResources(IRenderer2D renderer, RectF rect)
+    private static void PaintResources(IconPen pen)
     {
         // A crate of ore with a gem peeking over its rim.
-        var pen = new IconPen(renderer, rect);
         pen.Polygon(Shade, 0.5f, 0.06f, 0.7f, 0.28f, 0.5f, 0.4f, 0.3f, 0.28f);
         pen.Polygon(White, 0.5f, 0.06f, 0.5f, 0.4f, 0.3f, 0.28f);
         pen.Rect(0.1f, 0.36f, 0.8f, 0.14f, White, 0.04f);
@@ -42,9 +41,8 @@ public static class BarIcons
         pen.Line(0.16f, 0.5f, 0.84f, 0.5f, 0.03f, Shade);
     }
 
-    private static void PaintBuilding(IRenderer2D renderer, RectF rect)
+    private static void PaintBuilding(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.68f, 0.1f, 0.14f, 0.4f, White, 0.02f);
         pen.Polygon(White, 0.08f, 0.5f, 0.36f, 0.3f, 0.36f, 0.5f);
         pen.Polygon(White, 0.36f, 0.5f, 0.64f, 0.3f, 0.64f, 0.5f);
@@ -54,9 +52,8 @@ public static class BarIcons
         pen.Rect(0.68f, 0.6f, 0.14f, 0.3f, Shade);
     }
 
-    private static void PaintResearch(IRenderer2D renderer, RectF rect)
+    private static void PaintResearch(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.38f, 0.06f, 0.24f, 0.08f, White, 0.02f);
         pen.Rect(0.42f, 0.12f, 0.16f, 0.28f, White);
         pen.Polygon(White, 0.42f, 0.38f, 0.58f, 0.38f, 0.9f, 0.86f, 0.1f, 0.86f);
@@ -66,18 +63,16 @@ public static class BarIcons
         pen.Circle(0.6f, 0.7f, 0.03f, White);
     }
 
-    private static void PaintAstronaut(IRenderer2D renderer, RectF rect)
+    private static void PaintAstronaut(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.16f, 0.68f, 0.68f, 0.28f, White, 0.12f);
         pen.Circle(0.5f, 0.42f, 0.34f, White);
         pen.Rect(0.26f, 0.3f, 0.48f, 0.26f, Shade, 0.12f);
         pen.Circle(0.36f, 0.38f, 0.04f, White);
     }
 
-    private static void PaintBoosts(IRenderer2D renderer, RectF rect)
+    private static void PaintBoosts(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Polygon(Shade, 0.4f, 0.78f, 0.6f, 0.78f, 0.5f, 0.98f);
         pen.Polygon(White, 0.3f, 0.56f, 0.38f, 0.78f, 0.18f, 0.82f);
         pen.Polygon(White, 0.7f, 0.56f, 0.82f, 0.82f, 0.62f, 0.78f);
@@ -85,27 +80,24 @@ public static class BarIcons
         pen.Circle(0.5f, 0.38f, 0.08f, Shade);
     }
 
-    private static void PaintStore(IRenderer2D renderer, RectF rect)
+    private static void PaintStore(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Orbit(0.5f, 0.3f, 0.16f, 0.16f, 0f, 0.07f, White);
         pen.Polygon(White, 0.16f, 0.34f, 0.84f, 0.34f, 0.9f, 0.94f, 0.1f, 0.94f);
         pen.Circle(0.36f, 0.46f, 0.04f, Shade);
         pen.Circle(0.64f, 0.46f, 0.04f, Shade);
     }
 
-    private static void PaintCrates(IRenderer2D renderer, RectF rect)
+    private static void PaintCrates(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.1f, 0.22f, 0.8f, 0.26f, White, 0.1f);
         pen.Rect(0.1f, 0.5f, 0.8f, 0.4f, White, 0.05f);
         pen.Rect(0.42f, 0.4f, 0.16f, 0.2f, Shade, 0.03f);
         pen.Line(0.1f, 0.49f, 0.9f, 0.49f, 0.03f, Shade);
     }
 
-    private static void PaintClose(IRenderer2D renderer, RectF rect)
+    private static void PaintClose(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Line(0.24f, 0.24f, 0.76f, 0.76f, 0.12f, White);
         pen.Line(0.76f, 0.24f, 0.24f, 0.76f, 0.12f, White);
         pen.Circle(0.24f, 0.24f, 0.06f, White);
@@ -114,21 +106,10 @@ public static class BarIcons
         pen.Circle(0.24f, 0.76f, 0.06f, White);
     }
 
-    private static void PaintAuto(IRenderer2D renderer, RectF rect)
+    private static void PaintAuto(IconPen pen)
     {
         // Two arrows chasing each other round: the stock goes out on its own.
-        var pen = new IconPen(renderer, rect);
-        for (var i = 0; i < 24; i++)
-        {
-            if (i % 12 > 9)
-            {
-                continue;
-            }
-
-            var a = i * MathF.Tau / 24f;
-            var b = a + (MathF.Tau / 24f);
-            pen.Line(0.5f + (MathF.Cos(a) * 0.34f), 0.5f + (MathF.Sin(a) * 0.34f), 0.5f + (MathF.Cos(b) * 0.34f), 0.5f + (MathF.Sin(b) * 0.34f), 0.12f, White);
-        }
+        pen.DashedRing(0.5f, 0.5f, 0.34f, 0.12f, White, 24, 12, 10);
 
         pen.Polygon(White, 0.84f, 0.32f, 0.96f, 0.62f, 0.68f, 0.56f);
         pen.Polygon(White, 0.16f, 0.68f, 0.04f, 0.38f, 0.32f, 0.44f);

@@ -18,6 +18,12 @@ internal readonly struct IconPen
         _rect = rect;
     }
 
+    public RectF Area => _rect;
+
+    /// <summary>A picture whose painter draws with a pen over the rectangle it is given.</summary>
+    public static Picture Picture(string name, Action<IconPen> paint, float aspect = 1f) =>
+        new(name, (renderer, rect) => paint(new IconPen(renderer, rect)), aspect);
+
     /// <summary>The unit the painters measure in: the shorter side of the rectangle.</summary>
     public float Unit => Math.Min(_rect.Width, _rect.Height);
 
@@ -42,6 +48,31 @@ internal readonly struct IconPen
 
     public void Rect(float x, float y, float width, float height, Colour colour, float radius = 0f) =>
         _renderer.FillRect(new RectF(_rect.X + (x * _rect.Width), _rect.Y + (y * _rect.Height), width * _rect.Width, height * _rect.Height), colour, radius * Unit);
+
+    /// <summary>Bold text centred on a point, lifted a little so it sits optically in the middle.</summary>
+    public void CentredText(string text, float x, float y, float size, Colour colour)
+    {
+        var pixels = Unit * size;
+        var measured = _renderer.MeasureText(text, pixels, bold: true);
+        var centre = P(x, y);
+        _renderer.DrawText(text, new Vec2(centre.X - (measured.X * 0.5f), centre.Y - (measured.Y * 0.52f)), pixels, colour, bold: true);
+    }
+
+    /// <summary>A ring of <paramref name="segments"/> strokes in which each run of <paramref name="period"/> keeps only its first <paramref name="dashes"/>.</summary>
+    public void DashedRing(float x, float y, float radius, float thickness, Colour colour, int segments, int period, int dashes)
+    {
+        for (var i = 0; i < segments; i++)
+        {
+            if (i % period >= dashes)
+            {
+                continue;
+            }
+
+            var a = i * MathF.Tau / segments;
+            var b = a + (MathF.Tau / segments);
+            Line(x + (MathF.Cos(a) * radius), y + (MathF.Sin(a) * radius), x + (MathF.Cos(b) * radius), y + (MathF.Sin(b) * radius), thickness, colour);
+        }
+    }
 
     public void Ring(float x, float y, float radius, float thickness, Colour colour, int segments = 28)
     {

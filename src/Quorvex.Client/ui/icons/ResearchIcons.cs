@@ -10,18 +10,18 @@ namespace Quorvex.UI.Icons;
 /// </summary>
 public static class ResearchIcons
 {
-    public static readonly Picture Smelter = new("research_smelter", PaintFurnace);
-    public static readonly Picture Crafter = new("research_crafter", PaintPress);
-    public static readonly Picture Explorer = new("research_explorer", PaintRadar);
-    public static readonly Picture PowerGenerator = new("research_powergenerator", PaintDome);
-    public static readonly Picture Value = new("research_value", PaintValue);
-    public static readonly Picture Quantity = new("research_quantity", PaintRecycle);
-    public static readonly Picture Double = new("research_double", PaintDouble);
-    public static readonly Picture Time = new("research_time", PaintClock);
-    public static readonly Picture MineRate = new("research_depositminerate", PaintDrill);
-    public static readonly Picture ShipSpeed = new("research_depositshipspeed", PaintSpeed);
-    public static readonly Picture ShipCargo = new("research_depositshipcargo", PaintCargo);
-    public static readonly Picture Planetary = new("research_planetary", PaintRocket);
+    public static readonly Picture Smelter = IconPen.Picture("research_smelter", PaintFurnace);
+    public static readonly Picture Crafter = IconPen.Picture("research_crafter", PaintPress);
+    public static readonly Picture Explorer = IconPen.Picture("research_explorer", PaintRadar);
+    public static readonly Picture PowerGenerator = IconPen.Picture("research_powergenerator", PaintDome);
+    public static readonly Picture Value = IconPen.Picture("research_value", PaintValue);
+    public static readonly Picture Quantity = IconPen.Picture("research_quantity", PaintRecycle);
+    public static readonly Picture Double = IconPen.Picture("research_double", PaintDouble);
+    public static readonly Picture Time = IconPen.Picture("research_time", PaintClock);
+    public static readonly Picture MineRate = IconPen.Picture("research_depositminerate", PaintDrill);
+    public static readonly Picture ShipSpeed = IconPen.Picture("research_depositshipspeed", PaintSpeed);
+    public static readonly Picture ShipCargo = IconPen.Picture("research_depositshipcargo", PaintCargo);
+    public static readonly Picture Planetary = IconPen.Picture("research_planetary", PaintRocket);
 
     private static readonly Colour White = Colour.White;
     private static readonly Colour Shade = new(0.6f, 0.6f, 0.66f);
@@ -71,10 +71,9 @@ public static class ResearchIcons
         };
     }
 
-    private static void PaintFurnace(IRenderer2D renderer, RectF rect)
+    private static void PaintFurnace(IconPen pen)
     {
         // A brick furnace with its chimney and a glowing mouth.
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.62f, 0.08f, 0.16f, 0.34f, Shade, 0.02f);
         pen.Rect(0.12f, 0.34f, 0.76f, 0.58f, White, 0.08f);
         pen.Rect(0.3f, 0.56f, 0.4f, 0.3f, Deep, 0.14f);
@@ -82,10 +81,9 @@ public static class ResearchIcons
         pen.Line(0.12f, 0.46f, 0.88f, 0.46f, 0.03f, Shade);
     }
 
-    private static void PaintPress(IRenderer2D renderer, RectF rect)
+    private static void PaintPress(IconPen pen)
     {
         // A press: a frame, its piston and the part under it.
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.1f, 0.08f, 0.8f, 0.14f, White, 0.04f);
         pen.Rect(0.12f, 0.08f, 0.12f, 0.84f, White, 0.03f);
         pen.Rect(0.76f, 0.08f, 0.12f, 0.84f, White, 0.03f);
@@ -95,10 +93,9 @@ public static class ResearchIcons
         pen.Rect(0.06f, 0.84f, 0.88f, 0.1f, White, 0.04f);
     }
 
-    private static void PaintRadar(IRenderer2D renderer, RectF rect)
+    private static void PaintRadar(IconPen pen)
     {
         // A dish on a mast with its sweep: clearing the fog.
-        var pen = new IconPen(renderer, rect);
         pen.Ring(0.5f, 0.5f, 0.4f, 0.05f, Shade);
         pen.Ring(0.5f, 0.5f, 0.24f, 0.05f, Shade);
         pen.Polygon(White, 0.5f, 0.5f, 0.82f, 0.22f, 0.9f, 0.42f);
@@ -106,20 +103,18 @@ public static class ResearchIcons
         pen.Circle(0.72f, 0.34f, 0.05f, Deep);
     }
 
-    private static void PaintDome(IRenderer2D renderer, RectF rect)
+    private static void PaintDome(IconPen pen)
     {
         // The generator dome with a bolt over it.
-        var pen = new IconPen(renderer, rect);
         pen.Circle(0.5f, 0.8f, 0.4f, Shade);
         pen.Rect(0.06f, 0.8f, 0.88f, 0.14f, White, 0.04f);
         pen.Polygon(White, 0.58f, 0.06f, 0.26f, 0.5f, 0.48f, 0.5f);
         pen.Polygon(White, 0.52f, 0.42f, 0.74f, 0.42f, 0.42f, 0.86f);
     }
 
-    private static void PaintValue(IRenderer2D renderer, RectF rect)
+    private static void PaintValue(IconPen pen)
     {
         // A crate with a price tag: what the output sells for.
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.08f, 0.42f, 0.62f, 0.5f, Shade, 0.05f);
         pen.Line(0.08f, 0.58f, 0.7f, 0.58f, 0.03f, Deep);
         pen.Polygon(White, 0.46f, 0.08f, 0.92f, 0.08f, 0.92f, 0.46f, 0.62f, 0.46f, 0.46f, 0.27f);
@@ -128,21 +123,10 @@ public static class ResearchIcons
         pen.Line(0.7f, 0.32f, 0.84f, 0.32f, 0.05f, Deep);
     }
 
-    private static void PaintRecycle(IRenderer2D renderer, RectF rect)
+    private static void PaintRecycle(IconPen pen)
     {
         // Arrows round a ring: less of each ingredient is needed.
-        var pen = new IconPen(renderer, rect);
-        for (var i = 0; i < 30; i++)
-        {
-            if (i % 10 > 7)
-            {
-                continue;
-            }
-
-            var a = i * MathF.Tau / 30f;
-            var b = a + (MathF.Tau / 30f);
-            pen.Line(0.5f + (MathF.Cos(a) * 0.34f), 0.5f + (MathF.Sin(a) * 0.34f), 0.5f + (MathF.Cos(b) * 0.34f), 0.5f + (MathF.Sin(b) * 0.34f), 0.11f, White);
-        }
+        pen.DashedRing(0.5f, 0.5f, 0.34f, 0.11f, White, 30, 10, 8);
 
         for (var k = 0; k < 3; k++)
         {
@@ -163,10 +147,9 @@ public static class ResearchIcons
         pen.Circle(0.5f, 0.5f, 0.1f, Shade);
     }
 
-    private static void PaintDouble(IRenderer2D renderer, RectF rect)
+    private static void PaintDouble(IconPen pen)
     {
         // Two bars where one was due.
-        var pen = new IconPen(renderer, rect);
         pen.Polygon(Shade, 0.2f, 0.2f, 0.62f, 0.2f, 0.72f, 0.44f, 0.1f, 0.44f);
         pen.Polygon(White, 0.36f, 0.54f, 0.78f, 0.54f, 0.9f, 0.8f, 0.24f, 0.8f);
         pen.Line(0.08f, 0.66f, 0.2f, 0.78f, 0.05f, White);
@@ -175,10 +158,9 @@ public static class ResearchIcons
         pen.Rect(0.775f, 0.085f, 0.05f, 0.2f, White);
     }
 
-    private static void PaintClock(IRenderer2D renderer, RectF rect)
+    private static void PaintClock(IconPen pen)
     {
         // A clock face with a speed mark: the machines work faster.
-        var pen = new IconPen(renderer, rect);
         pen.Circle(0.5f, 0.54f, 0.4f, White);
         pen.Circle(0.5f, 0.54f, 0.32f, Deep);
         pen.Line(0.5f, 0.54f, 0.5f, 0.3f, 0.06f, White);
@@ -187,9 +169,8 @@ public static class ResearchIcons
         pen.Circle(0.5f, 0.54f, 0.05f, Shade);
     }
 
-    private static void PaintDrill(IRenderer2D renderer, RectF rect)
+    private static void PaintDrill(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.3f, 0.06f, 0.4f, 0.14f, Shade, 0.03f);
         pen.Rect(0.22f, 0.2f, 0.56f, 0.16f, White, 0.04f);
         pen.Polygon(White, 0.3f, 0.36f, 0.7f, 0.36f, 0.5f, 0.96f);
@@ -197,10 +178,9 @@ public static class ResearchIcons
         pen.Line(0.38f, 0.64f, 0.6f, 0.7f, 0.04f, Deep);
     }
 
-    private static void PaintSpeed(IRenderer2D renderer, RectF rect)
+    private static void PaintSpeed(IconPen pen)
     {
         // A rover with speed lines behind it.
-        var pen = new IconPen(renderer, rect);
         pen.Line(0.04f, 0.4f, 0.24f, 0.4f, 0.05f, Shade);
         pen.Line(0.0f, 0.54f, 0.22f, 0.54f, 0.05f, Shade);
         pen.Rect(0.3f, 0.3f, 0.6f, 0.3f, White, 0.08f);
@@ -211,9 +191,8 @@ public static class ResearchIcons
         pen.Circle(0.78f, 0.68f, 0.05f, Deep);
     }
 
-    private static void PaintCargo(IRenderer2D renderer, RectF rect)
+    private static void PaintCargo(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Rect(0.1f, 0.3f, 0.8f, 0.6f, White, 0.06f);
         pen.Rect(0.1f, 0.3f, 0.8f, 0.12f, Shade, 0.04f);
         pen.Line(0.1f, 0.42f, 0.9f, 0.9f, 0.05f, Shade);
@@ -221,9 +200,8 @@ public static class ResearchIcons
         pen.Polygon(White, 0.5f, 0.02f, 0.68f, 0.2f, 0.32f, 0.2f);
     }
 
-    private static void PaintRocket(IRenderer2D renderer, RectF rect)
+    private static void PaintRocket(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         pen.Polygon(Shade, 0.3f, 0.56f, 0.36f, 0.8f, 0.16f, 0.86f);
         pen.Polygon(Shade, 0.7f, 0.56f, 0.84f, 0.86f, 0.64f, 0.8f);
         pen.Polygon(White, 0.5f, 0.02f, 0.66f, 0.24f, 0.66f, 0.8f, 0.34f, 0.8f, 0.34f, 0.24f);

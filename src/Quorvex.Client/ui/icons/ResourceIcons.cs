@@ -9,17 +9,16 @@ namespace Quorvex.UI.Icons;
 /// </summary>
 public static class ResourceIcons
 {
-    public static readonly Picture Gem = new("Gem", PaintGem);
+    public static readonly Picture Gem = IconPen.Picture("Gem", PaintGem);
 
-    public static readonly Picture Ingot = new("Ingot", PaintIngot);
+    public static readonly Picture Ingot = IconPen.Picture("Ingot", PaintIngot);
 
-    public static readonly Picture Gear = new("Gear", PaintGear);
+    public static readonly Picture Gear = IconPen.Picture("Gear", PaintGear);
 
     private static Colour Grey(float shade, float alpha = 1f) => new(shade, shade, shade, alpha);
 
-    private static void PaintGem(IRenderer2D renderer, RectF rect)
+    private static void PaintGem(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         var a = pen.P(0.08f, 0.38f);
         var b = pen.P(0.3f, 0.12f);
         var c = pen.P(0.7f, 0.12f);
@@ -37,9 +36,8 @@ public static class ResourceIcons
         pen.Polygon(new Colour(1f, 1f, 1f, 0.85f), 0.36f, 0.17f, 0.5f, 0.17f, 0.4f, 0.32f);
     }
 
-    private static void PaintIngot(IRenderer2D renderer, RectF rect)
+    private static void PaintIngot(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
 
         // A second bar behind the first says "cast metal" better than one alone.
         pen.Polygon(Grey(0.58f), 0.34f, 0.18f, 0.76f, 0.18f, 0.86f, 0.36f, 0.24f, 0.36f);
@@ -49,9 +47,8 @@ public static class ResourceIcons
         pen.Line(0.3f, 0.45f, 0.62f, 0.45f, 0.035f, new Colour(1f, 1f, 1f, 0.9f));
     }
 
-    private static void PaintGear(IRenderer2D renderer, RectF rect)
+    private static void PaintGear(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         const int teeth = 8;
         for (var i = 0; i < teeth; i++)
         {

@@ -6,11 +6,10 @@ namespace Quorvex.UI.Icons;
 /// <summary>The settings button's gear, in the colour it is given (white, tinted by the image).</summary>
 public static class SettingsIcons
 {
-    public static readonly Picture Gear = new("Gear", PaintGear);
+    public static readonly Picture Gear = IconPen.Picture("Gear", PaintGear);
 
-    private static void PaintGear(IRenderer2D renderer, RectF rect)
+    private static void PaintGear(IconPen pen)
     {
-        var pen = new IconPen(renderer, rect);
         const int teeth = 8;
         for (var i = 0; i < teeth; i++)
         {

@@ -6,67 +6,52 @@ using Tanvrel.Services;
 namespace Quorvex.Data.Boosts;
 
 /// <summary>
-/// Shortens every smelter's recipe time (a factor below 1 makes machines faster). A smelter bought while it
-/// runs is sped up through <see cref="Execute(GameState, int)"/>, so the end of the boost divides every
-/// machine's factor, the new one included.
+/// Shortens every machine's recipe time of one kind (a factor below 1 makes machines faster). A machine
+/// bought while it runs is sped up through <see cref="Execute(GameState, int)"/>, so the end of the boost
+/// divides every machine's factor, the new one included.
 /// </summary>
-public sealed class RefineryBoost : BoostData, IMachineBoost
+public abstract class MachineTimeBoost : BoostData, IMachineBoost
 {
     public float _boost = 0.1f;
 
-    public int MachineType => 0;
+    public abstract int MachineType { get; }
 
     public override void Execute(GameState state)
     {
-        MachineTimes.Multiply(state.SmeltersTime, _boost);
+        MachineTimes.Multiply(Times(state), _boost);
         MachineTimes.Refresh(state);
     }
 
     public void Execute(GameState state, int machineNumber)
     {
-        if (machineNumber >= 0 && machineNumber < state.SmeltersTime.Count)
+        var times = Times(state);
+        if (machineNumber >= 0 && machineNumber < times.Count)
         {
-            state.SmeltersTime[machineNumber] *= _boost;
+            times[machineNumber] *= _boost;
         }
     }
 
     public override void Reset(GameState state)
     {
-        MachineTimes.Divide(state.SmeltersTime, _boost);
+        MachineTimes.Divide(Times(state), _boost);
         MachineTimes.Refresh(state);
     }
 
-    public override void ReapplyModifier(GameState state) => MachineTimes.Multiply(state.SmeltersTime, _boost);
+    public override void ReapplyModifier(GameState state) => MachineTimes.Multiply(Times(state), _boost);
+
+    private List<float> Times(GameState state) => MachineType == 0 ? state.SmeltersTime : state.CraftersTime;
 }
 
-/// <summary>The refinery boost's twin for crafters.</summary>
-public sealed class ConstructorBoost : BoostData, IMachineBoost
+/// <summary>Faster smelters while it runs.</summary>
+public sealed class RefineryBoost : MachineTimeBoost
 {
-    public float _boost = 0.1f;
+    public override int MachineType => 0;
+}
 
-    public int MachineType => 1;
-
-    public override void Execute(GameState state)
-    {
-        MachineTimes.Multiply(state.CraftersTime, _boost);
-        MachineTimes.Refresh(state);
-    }
-
-    public void Execute(GameState state, int machineNumber)
-    {
-        if (machineNumber >= 0 && machineNumber < state.CraftersTime.Count)
-        {
-            state.CraftersTime[machineNumber] *= _boost;
-        }
-    }
-
-    public override void Reset(GameState state)
-    {
-        MachineTimes.Divide(state.CraftersTime, _boost);
-        MachineTimes.Refresh(state);
-    }
-
-    public override void ReapplyModifier(GameState state) => MachineTimes.Multiply(state.CraftersTime, _boost);
+/// <summary>Faster crafters while it runs.</summary>
+public sealed class ConstructorBoost : MachineTimeBoost
+{
+    public override int MachineType => 1;
 }
 
 /// <summary>Shortens the game-wide smelter and crafter times.</summary>

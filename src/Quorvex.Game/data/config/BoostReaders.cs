@@ -37,8 +37,7 @@ internal static class BoostReaders
             case ShipBoost b: b._boost = Factor(r, b._boost); break;
             case PlanetBoost b: b._boost = Factor(r, b._boost); break;
             case DepositBoost b: b._boost = Factor(r, b._boost); break;
-            case RefineryBoost b: b._boost = Factor(r, b._boost); break;
-            case ConstructorBoost b: b._boost = Factor(r, b._boost); break;
+            case MachineTimeBoost b: b._boost = Factor(r, b._boost); break;
             case ProductionBoost b: b._boost = Factor(r, b._boost); break;
             case IdleTimeBoost idle:
                 idle._idleTimeIncreament = r.Float("idleTimeIncrement", idle._idleTimeIncreament);

@@ -17,7 +17,7 @@ namespace Tanvrel.UI.Menus;
 /// card's node closes the panel, and the cards are dealt again from the research state, so a node bought
 /// anywhere (the research tree too) reveals what follows it.
 /// </summary>
-public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
+public sealed class BuildingMenu : GamePanel, IPanel, ISwipeable
 {
     public const string TitleText = "Build";
 
@@ -29,18 +29,11 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
     private readonly List<BuildingItem> _sortedBuildingItems = [];
     private readonly Dictionary<Type, ResearchData> _types = [];
     private readonly List<ResearchData> _roots = [];
-    private GameState? _gameState;
-    private GameEvents? _gameEvents;
     private ScrollView _list = null!;
     private Label _emptyText = null!;
 
     public BuildingMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
         Build();
     }
 
@@ -51,22 +44,16 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 
     public Button CloseButton { get; private set; } = null!;
 
-    public override void OnMenuLoaded()
+    protected override void Loaded() => LoadResearches();
+
+    protected override void Hook(GameEvents events)
     {
-        base.OnMenuLoaded();
-        var services = ServiceLocator.Instance;
-        _gameState = services.Resolve<GameState>();
-        _gameEvents = services.Resolve<GameEvents>();
-        LoadResearches();
-        if (_gameEvents is { } events)
-        {
-            events.Research.Researched += ResearchEvents_OnResearched;
-            events.Research.Locked += ResearchEvents_OnResearched;
-            events.Research.PlanetaryTravel += ResearchEvents_OnPlanetaryTravel;
-            events.Tutorial.RankUp += Tutorial_RankUp;
-            events.Wallet.SoftCurrencyChanged += Wallet_Changed;
-            events.Wallet.SciencePointsChanged += Wallet_SciencePointsChanged;
-        }
+        events.Research.Researched += ResearchEvents_OnResearched;
+        events.Research.Locked += ResearchEvents_OnResearched;
+        events.Research.PlanetaryTravel += ResearchEvents_OnPlanetaryTravel;
+        events.Tutorial.RankUp += Tutorial_RankUp;
+        events.Wallet.SoftCurrencyChanged += Wallet_Changed;
+        events.Wallet.SciencePointsChanged += Wallet_SciencePointsChanged;
     }
 
     public void CloseMenu()
@@ -81,7 +68,7 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
     public void Research(BuildingItem card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        if (card.Research is not { } node || _gameState == null || card.IsGreyed || !_gameState.Research.Unlock(node))
+        if (card.Research is not { } node || GameState == null || card.IsGreyed || !GameState.Research.Unlock(node))
         {
             PlaySound(MenuSound.CannotPurchase);
             return;
@@ -100,7 +87,7 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
     public void LoadResearches()
     {
         var config = ServiceLocator.Instance.Resolve<GameConfig>();
-        if (config == null || _gameState == null)
+        if (config == null || GameState == null)
         {
             return;
         }
@@ -142,13 +129,13 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
     public void InstantiateNode(ResearchData node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        if (_gameState == null || _nodes.ContainsKey(node) || _types.ContainsKey(node.GetType()))
+        if (GameState == null || _nodes.ContainsKey(node) || _types.ContainsKey(node.GetType()))
         {
             return;
         }
 
         var card = _list.Content.Add(new BuildingItem());
-        card.Initialize(node, _gameState);
+        card.Initialize(node, GameState);
         card.ResearchPressed += Research;
         _nodes[node] = card;
         _sortedBuildingItems.Add(card);
@@ -166,19 +153,14 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
         _emptyText.SetActive(_sortedBuildingItems.Count == 0);
     }
 
-    protected override void OnDestroy()
+    protected override void Unhook(GameEvents events)
     {
-        if (_gameEvents is { } events)
-        {
-            events.Research.Researched -= ResearchEvents_OnResearched;
-            events.Research.Locked -= ResearchEvents_OnResearched;
-            events.Research.PlanetaryTravel -= ResearchEvents_OnPlanetaryTravel;
-            events.Tutorial.RankUp -= Tutorial_RankUp;
-            events.Wallet.SoftCurrencyChanged -= Wallet_Changed;
-            events.Wallet.SciencePointsChanged -= Wallet_SciencePointsChanged;
-        }
-
-        base.OnDestroy();
+        events.Research.Researched -= ResearchEvents_OnResearched;
+        events.Research.Locked -= ResearchEvents_OnResearched;
+        events.Research.PlanetaryTravel -= ResearchEvents_OnPlanetaryTravel;
+        events.Tutorial.RankUp -= Tutorial_RankUp;
+        events.Wallet.SoftCurrencyChanged -= Wallet_Changed;
+        events.Wallet.SciencePointsChanged -= Wallet_SciencePointsChanged;
     }
 
     private void AddNode(ResearchData node, HashSet<ResearchData> visited)
@@ -188,7 +170,7 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
             return;
         }
 
-        if (!_gameState!.Research.Contains(node))
+        if (!GameState!.Research.Contains(node))
         {
             InstantiateNode(node);
         }
@@ -259,9 +241,7 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
     {
         var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, TopMargin, 20f, ResourcesMenu.BottomMargin);
         panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
-        var grip = panel.Add(new Image("Grip") { Colour = UiStyle.TextMuted.WithAlpha(0.5f), CornerRadius = 5f, RaycastTarget = false });
-        grip.Pivot = new Vec2(0.5f, 1f);
-        grip.Place(new Vec2(0.5f, 1f), new Vec2(120f, 10f), new Vec2(0f, -16f));
+        AddGrip(panel);
 
         var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle(TitleText)), 40f, 36f, 640f, 90f);
         title.VerticalAlign = VerticalAlign.Middle;
@@ -285,6 +265,4 @@ public sealed class BuildingMenu : MenuWithCustomAnimation, IPanel, ISwipeable
         _emptyText.RaycastTarget = false;
         _emptyText.SetActive(false);
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

@@ -48,11 +48,8 @@ public sealed partial class PowerGeneratorMenu
 
     private void BuildLayout()
     {
-        Panel = Root.Add(UiStyle.CreatePanel("GeneratorPanel"));
-        Panel.Place(new Vec2(0.5f, 0f), new Vec2(PanelWidth, PanelHeight), new Vec2(0f, ResourcesMenu.BottomMargin + (PanelHeight * 0.5f)));
-        var grip = Panel.Add(new Image("Grip") { Colour = UiStyle.TextMuted.WithAlpha(0.5f), CornerRadius = 5f, RaycastTarget = false });
-        grip.Pivot = new Vec2(0.5f, 1f);
-        grip.Place(new Vec2(0.5f, 1f), new Vec2(120f, 10f), new Vec2(0f, -16f));
+        Panel = AddCard("GeneratorPanel", PanelWidth, PanelHeight);
+        AddGrip(Panel);
         UiPlace.TopLeft(Panel.Add(MachineLook.Line(TitleText, UiStyle.FontHeading, UiStyle.Text, bold: true, HorizontalAlign.Centre)), 100f, 34f, PanelWidth - 200f, 90f);
 
         BuildMeter();

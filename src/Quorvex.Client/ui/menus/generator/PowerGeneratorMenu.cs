@@ -15,26 +15,19 @@ namespace Tanvrel.UI.Menus;
 /// red and pulses while the base draws more than it has; the generator's level and its upgrade; and one
 /// line per bought deposit and per machine with its draw. A swipe down closes it.
 /// </summary>
-public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel, ISwipeable
+public sealed partial class PowerGeneratorMenu : GamePanel, IPanel, ISwipeable
 {
     private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
 
     private readonly List<BuildingPowerUsage> _depositsPowerUsage = [];
     private readonly List<BuildingPowerUsage> _smeltersPowerUsage = [];
     private readonly List<BuildingPowerUsage> _craftersPowerUsage = [];
-    private GameState? _gameState;
-    private GameEvents? _gameEvents;
     private bool _blackoutRunning;
     private long _consumption;
     private long _capacity;
 
     public PowerGeneratorMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
         BuildLayout();
     }
 
@@ -45,30 +38,27 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
 
     public bool IsBlackout => _blackoutRunning;
 
-    public override void OnMenuLoaded()
+    protected override void Loaded()
     {
-        base.OnMenuLoaded();
-        var services = ServiceLocator.Instance;
-        _gameState = services.Resolve<GameState>();
-        _gameEvents = services.Resolve<GameEvents>();
         _consumption = Power?.PowerConsumption ?? 0;
         _capacity = Power?.Capacity ?? 0;
         UpdateData();
         CreatePowerLines();
-        if (_gameEvents is { } events)
-        {
-            events.Power.PowerSystemChange += Power_PowerSystemChange;
-            events.Deposit.Activated += Deposit_Activated;
-            events.Production.Created += Production_Created;
-            events.Research.PlanetaryTravel += Research_PlanetaryTravel;
-            events.Wallet.SoftCurrencyChanged += Wallet_SoftCurrencyChanged;
-        }
+    }
+
+    protected override void Hook(GameEvents events)
+    {
+        events.Power.PowerSystemChange += Power_PowerSystemChange;
+        events.Deposit.Activated += Deposit_Activated;
+        events.Production.Created += Production_Created;
+        events.Research.PlanetaryTravel += Research_PlanetaryTravel;
+        events.Wallet.SoftCurrencyChanged += Wallet_SoftCurrencyChanged;
     }
 
     /// <summary>Buys the generator's next level with cash; the power system raises the level and announces it.</summary>
     public void UpgradeLevel()
     {
-        if (_gameState == null || !PowerSystem.PurchaseUpgrade(_gameState))
+        if (GameState == null || !PowerSystem.PurchaseUpgrade(GameState))
         {
             PlaySound(MenuSound.CannotPurchase);
             return;
@@ -125,34 +115,29 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
         MachineLook.Pulse(tweens, _powerIcon, blackout, blackout ? MachineLook.Short : Quorvex.UI.Icons.HudIcons.PowerYellow);
     }
 
-    protected override void OnDestroy()
+    protected override void Unhook(GameEvents events)
     {
-        if (_gameEvents is { } events)
-        {
-            events.Power.PowerSystemChange -= Power_PowerSystemChange;
-            events.Deposit.Activated -= Deposit_Activated;
-            events.Production.Created -= Production_Created;
-            events.Research.PlanetaryTravel -= Research_PlanetaryTravel;
-            events.Wallet.SoftCurrencyChanged -= Wallet_SoftCurrencyChanged;
-        }
-
-        base.OnDestroy();
+        events.Power.PowerSystemChange -= Power_PowerSystemChange;
+        events.Deposit.Activated -= Deposit_Activated;
+        events.Production.Created -= Production_Created;
+        events.Research.PlanetaryTravel -= Research_PlanetaryTravel;
+        events.Wallet.SoftCurrencyChanged -= Wallet_SoftCurrencyChanged;
     }
 
     private void RefreshUpgrade()
     {
-        if (_gameState == null)
+        if (GameState == null)
         {
             return;
         }
 
         // One place for the price: the power system's, in 64 bits.
-        var cost = PowerSystem.GetUpgradePrice(_gameState.powerLevel);
+        var cost = PowerSystem.GetUpgradePrice(GameState.powerLevel);
         _upgradeBar.SetInfo(
             "Level " + (Power?.Level ?? 0).ToString(CultureInfo.InvariantCulture),
             "+" + DisplayFormat.DisplayAmount((double)(Power?.CapacityIncreaseOnUpgrade ?? 0)) + "kWh",
             DisplayFormat.DisplayCost(cost),
-            Wallet.CanSpend(_gameState.Wallet, cost));
+            Wallet.CanSpend(GameState.Wallet, cost));
     }
 
     /// <summary>The power system's announcement carries the figures the panel shows.</summary>
@@ -196,23 +181,23 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
         _depositsPowerUsage.Clear();
         _smeltersPowerUsage.Clear();
         _craftersPowerUsage.Clear();
-        if (_gameState == null)
+        if (GameState == null)
         {
             return;
         }
 
-        for (var i = 0; i < _gameState.Deposits.Count; i++)
+        for (var i = 0; i < GameState.Deposits.Count; i++)
         {
-            if (_gameState.Deposits[i].Active)
+            if (GameState.Deposits[i].Active)
             {
                 var line = _buildingsContainer.Content.Add(new BuildingPowerUsage());
-                line.SetDepositData(_gameState.Deposits[i], i + 1);
+                line.SetDepositData(GameState.Deposits[i], i + 1);
                 _depositsPowerUsage.Add(line);
             }
         }
 
-        AddMachineLines(_gameState.Production.Smelting, _smeltersPowerUsage);
-        AddMachineLines(_gameState.Production.Crafting, _craftersPowerUsage);
+        AddMachineLines(GameState.Production.Smelting, _smeltersPowerUsage);
+        AddMachineLines(GameState.Production.Crafting, _craftersPowerUsage);
         UpdateData();
     }
 
@@ -225,6 +210,4 @@ public sealed partial class PowerGeneratorMenu : MenuWithCustomAnimation, IPanel
             lines.Add(line);
         }
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

@@ -11,7 +11,7 @@ namespace Quorvex.UI.Menus.Machines;
 /// <summary>
 /// The list of recipes a machine can be given, cheapest first: one entry per unlocked recipe, then the
 /// next recipe for sale. Buying it there adds its entry and offers the one after it. The refinery's and
-/// the constructor's lists differ only in their recipes and in how they buy.
+/// the constructor's lists differ only in their <see cref="ProductionRecipeKind"/>.
 /// </summary>
 public abstract class ProductionGenericRecipesPopup : DimmedPopup
 {
@@ -22,15 +22,18 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
     private readonly ScrollView _grid;
     private readonly Label _title;
     private ProductionItemPurchase? _currentPurchase;
+    private readonly ProductionRecipeKind _kind;
     private RecipeData[] _sortedRecipes = [];
     private GameState? _gameState;
     private GameEvents? _gameEvents;
     private bool _subscribed;
 
-    protected ProductionGenericRecipesPopup(string title)
+    protected ProductionGenericRecipesPopup(ProductionRecipeKind kind)
     {
+        ArgumentNullException.ThrowIfNull(kind);
+        _kind = kind;
         var card = CreateCard(CardWidth, CardHeight);
-        _title = UiPlace.TopLeft(card.Add(MachineLook.Line(title, UiStyle.FontTitle, UiStyle.Text, bold: true)), 44f, 36f, CardWidth - 200f, 96f);
+        _title = UiPlace.TopLeft(card.Add(MachineLook.Line(kind.Title, UiStyle.FontTitle, UiStyle.Text, bold: true)), 44f, 36f, CardWidth - 200f, 96f);
         UiPlace.TopLeft(card.Add(MachineLook.Line("Choose what the machine makes", UiStyle.FontCaption, UiStyle.TextMuted)), 46f, 130f, CardWidth - 200f, 52f);
         CloseButton = CreateCloseButton(card, ClosePopup);
         _grid = UiPlace.Inset(card.Add(new ScrollView(vertical: true, name: "Grid")), 50f, 206f, 50f, 40f);
@@ -57,20 +60,6 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
     /// <summary>The time factor of the machine the list is open for; the recipe entries show times by it.</summary>
     public Func<float> MachineTime { get; set; } = () => 1f;
 
-    protected GameState? State => _gameState;
-
-    /// <summary>The recipes of this machine kind, in configuration order.</summary>
-    protected abstract IEnumerable<RecipeData> Recipes(GameConfig config);
-
-    /// <summary>How many of them the production state has unlocked.</summary>
-    protected abstract int Unlocked(ProductionState production);
-
-    /// <summary>What a bought recipe of this list is in the analytics: "refinery" or "constructor-recipe".</summary>
-    protected abstract string UnlockKind { get; }
-
-    /// <summary>Buys the next recipe; false, with nothing changed, when the purchase is refused.</summary>
-    protected abstract bool PurchaseNext(ProductionState production);
-
     /// <summary>Fills the list and starts listening for purchase attempts.</summary>
     public void Populate()
     {
@@ -90,8 +79,8 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
     public void RePopulate()
     {
         var config = ServiceLocator.Instance.Resolve<GameConfig>();
-        _sortedRecipes = config == null ? [] : [.. Recipes(config).OrderBy(r => r.Cost)];
-        ProductionRecipesCurrentIndex = _gameState == null ? 0 : Math.Clamp(Unlocked(_gameState.Production), 0, _sortedRecipes.Length);
+        _sortedRecipes = config == null ? [] : [.. _kind.Recipes(config).OrderBy(r => r.Cost)];
+        ProductionRecipesCurrentIndex = _gameState == null ? 0 : Math.Clamp(_kind.Unlocked(_gameState.Production), 0, _sortedRecipes.Length);
         foreach (var entry in _recipeEntries)
         {
             entry.Destroy();
@@ -126,7 +115,7 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
             return;
         }
 
-        if (!PurchaseNext(_gameState.Production))
+        if (!_kind.PurchaseNext(_gameState.Production))
         {
             PlaySound(MenuSound.CannotPurchase);
             return;
@@ -134,7 +123,7 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
 
         var recipe = _sortedRecipes[ProductionRecipesCurrentIndex];
         AddRecipeEntry(recipe);
-        GameAnalytics.Current?.LogResourceUnlocked(UnlockKind, recipe.Name);
+        GameAnalytics.Current?.LogResourceUnlocked(_kind.UnlockKind, recipe.Name);
         ProductionRecipesCurrentIndex += 1;
         ShowNextPurchase();
         PlaySound(MenuSound.PurchaseRecipe);

@@ -37,8 +37,7 @@ public sealed partial class ProductionMenu
 
     private void BuildLayout()
     {
-        _panel = Root.Add(UiStyle.CreatePanel("ProductionPanel"));
-        _panel.Place(new Vec2(0.5f, 0f), new Vec2(PanelWidth, PanelHeight), new Vec2(0f, ResourcesMenu.BottomMargin + (PanelHeight * 0.5f)));
+        _panel = AddCard("ProductionPanel", PanelWidth, PanelHeight);
 
         PreviousButton = UiPlace.TopLeft(_panel.Add(MachineLook.IconButton("Previous", MachineIcons.PreviousArrow, UiStyle.PanelRaised, UiStyle.Cyan, 30f)), 24f, 24f, 110f, 110f);
         NextButton = UiPlace.TopRight(_panel.Add(MachineLook.IconButton("Next", MachineIcons.NextArrow, UiStyle.PanelRaised, UiStyle.Cyan, 30f)), 24f, 24f, 110f, 110f);

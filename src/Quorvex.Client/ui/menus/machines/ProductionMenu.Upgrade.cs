@@ -14,13 +14,13 @@ public sealed partial class ProductionMenu
     public const string ConstructorSpeedTitle = "CONSTRUCTOR SPEED: ";
 
     /// <summary>The upgrade offered to the machine shown: the entry of its level, the last one past the table's end.</summary>
-    public ProductionUpgradeConfig? CurrentUpgrade => _gameState == null
+    public ProductionUpgradeConfig? CurrentUpgrade => GameState == null
         ? null
-        : Production.GetUpgrade(_currentMachineType, ProductionOrders.MachineLevel(_gameState, _currentMachineType, _currentMachineNumber));
+        : Production.GetUpgrade(_currentMachineType, ProductionOrders.MachineLevel(GameState, _currentMachineType, _currentMachineNumber));
 
     public void ShowUpgradeMenu()
     {
-        if (CurrentUpgrade is not { } upgrade || _gameState == null || UpgradePopup is not { } popup)
+        if (CurrentUpgrade is not { } upgrade || GameState == null || UpgradePopup is not { } popup)
         {
             PlaySound(MenuSound.CannotPurchase);
             return;
@@ -37,7 +37,7 @@ public sealed partial class ProductionMenu
     /// </summary>
     public void UpgradeLevelPressed()
     {
-        if (_gameState == null || !Production.UpgradeMachine(_gameState, _currentMachineType, _currentMachineNumber))
+        if (GameState == null || !Production.UpgradeMachine(GameState, _currentMachineType, _currentMachineNumber))
         {
             PlaySound(MenuSound.CannotPurchase);
             return;
@@ -56,7 +56,7 @@ public sealed partial class ProductionMenu
 
     private void FillUpgradePopup(ProductionUpgradePopup popup, ProductionUpgradeConfig upgrade)
     {
-        var state = _gameState!;
+        var state = GameState!;
         popup.Populate(
             _currentMachineType,
             ProductionOrders.MachineLevel(state, _currentMachineType, _currentMachineNumber),
@@ -68,30 +68,30 @@ public sealed partial class ProductionMenu
 
     private void UpdateFloatingBar()
     {
-        if (_gameState == null || CurrentUpgrade is not { } upgrade)
+        if (GameState == null || CurrentUpgrade is not { } upgrade)
         {
             _upgradeBar.SetActive(false);
             return;
         }
 
         _upgradeBar.SetActive(true);
-        var speed = ProductionOrders.MachineSpeed(_gameState, _currentMachineType, _currentMachineNumber);
+        var speed = ProductionOrders.MachineSpeed(GameState, _currentMachineType, _currentMachineNumber);
         _upgradeBar.SetInfo(
             (_currentMachineType == 0 ? RefinerySpeedTitle : ConstructorSpeedTitle) + speed.ToString("F2", CultureInfo.InvariantCulture),
             "+" + upgrade.SpeedUpgrade.ToString("F2", CultureInfo.InvariantCulture),
             upgrade.Cost,
-            Wallet.CanSpendHC(_gameState.Wallet, upgrade.Cost));
+            Wallet.CanSpendHC(GameState.Wallet, upgrade.Cost));
     }
 
     /// <summary>Relics can arrive at any time (a mission reward, say): the bar's and popup's buttons follow them.</summary>
     private void RefreshUpgradeAffordability()
     {
-        if (_gameState == null || CurrentUpgrade is not { } upgrade)
+        if (GameState == null || CurrentUpgrade is not { } upgrade)
         {
             return;
         }
 
-        var afford = Wallet.CanSpendHC(_gameState.Wallet, upgrade.Cost);
+        var afford = Wallet.CanSpendHC(GameState.Wallet, upgrade.Cost);
         _upgradeBar.SetButtonColor(afford);
         if (UpgradePopup is { IsOpen: true } popup)
         {

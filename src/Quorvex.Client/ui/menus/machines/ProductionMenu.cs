@@ -16,7 +16,7 @@ namespace Tanvrel.UI.Menus;
 /// planet: its slot with the recipe it makes, arrows to the other machines of its kind, and the machine's
 /// speed upgrade. The recipe lists and the upgrade are popups over it. A swipe down closes it.
 /// </summary>
-public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IMachineTapHandler
+public sealed partial class ProductionMenu : GamePanel, IPanel, ISwipeable, IMachineTapHandler
 {
     private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
 
@@ -25,8 +25,6 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
 
     private readonly List<ProductionRecipeStateView> _smeltingSlots = [];
     private readonly List<ProductionRecipeStateView> _craftingSlots = [];
-    private GameState? _gameState;
-    private GameEvents? _gameEvents;
     private ProductionSmeltingRecipesPopup? _smeltingPopup;
     private ProductionCraftingRecipesPopup? _craftingPopup;
     private ProductionUpgradePopup? _upgradePopup;
@@ -35,11 +33,6 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
 
     public ProductionMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
         BuildLayout();
     }
 
@@ -67,25 +60,21 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
 
     public int GetMachineNumber() => _currentMachineNumber;
 
-    public override void OnMenuLoaded()
+    protected override void Loaded()
     {
-        base.OnMenuLoaded();
-        var services = ServiceLocator.Instance;
-        _gameState = services.Resolve<GameState>();
-        _gameEvents = services.Resolve<GameEvents>();
-        if (_gameEvents is { } events)
-        {
-            events.UI.ProductionSlotSelected += SlotPressed;
-            events.UI.ProductionItemSelected += ItemPressed;
-            events.UI.ProductionRecipeFinished += RecipeFinished;
-            events.Research.SmelterUnlocked += Research_SmelterUnlocked;
-            events.Research.CrafterUnlocked += Research_CrafterUnlocked;
-            events.Research.PlanetaryTravel += PlanetaryReset;
-            events.Power.PowerSystemChange += Power_PowerSystemChange;
-        }
-
         SyncSlots();
         FindPopups();
+    }
+
+    protected override void Hook(GameEvents events)
+    {
+        events.UI.ProductionSlotSelected += SlotPressed;
+        events.UI.ProductionItemSelected += ItemPressed;
+        events.UI.ProductionRecipeFinished += RecipeFinished;
+        events.Research.SmelterUnlocked += Research_SmelterUnlocked;
+        events.Research.CrafterUnlocked += Research_CrafterUnlocked;
+        events.Research.PlanetaryTravel += PlanetaryReset;
+        events.Power.PowerSystemChange += Power_PowerSystemChange;
     }
 
     /// <summary>
@@ -113,7 +102,7 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
         _currentMachineType = machineType;
         _currentMachineNumber = machineNumber;
         ShowMachine();
-        _gameEvents?.Research.OnTappedBuilding(machineType, machineNumber);
+        GameEvents?.Research.OnTappedBuilding(machineType, machineNumber);
         if (!IsOpen || IsHidingAnimation)
         {
             Toggle();
@@ -137,7 +126,7 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
         }
 
         var type = _currentMachineType;
-        popup.MachineTime = () => _gameState == null ? 1f : ProductionOrders.MachineTime(_gameState, type, slotIndex);
+        popup.MachineTime = () => GameState == null ? 1f : ProductionOrders.MachineTime(GameState, type, slotIndex);
         popup.Open();
         PlaySound(MenuSound.GeneralButton);
     }
@@ -147,7 +136,7 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
     {
         ArgumentNullException.ThrowIfNull(recipe);
         var view = CurrentSlot;
-        if (view?.State is not { } slot || !ProductionOrders.ChooseRecipe(slot, recipe, _gameEvents))
+        if (view?.State is not { } slot || !ProductionOrders.ChooseRecipe(slot, recipe, GameEvents))
         {
             return;
         }
@@ -183,19 +172,19 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
         RefreshUpgradeAffordability();
     }
 
+    protected override void Unhook(GameEvents events)
+    {
+        events.UI.ProductionSlotSelected -= SlotPressed;
+        events.UI.ProductionItemSelected -= ItemPressed;
+        events.UI.ProductionRecipeFinished -= RecipeFinished;
+        events.Research.SmelterUnlocked -= Research_SmelterUnlocked;
+        events.Research.CrafterUnlocked -= Research_CrafterUnlocked;
+        events.Research.PlanetaryTravel -= PlanetaryReset;
+        events.Power.PowerSystemChange -= Power_PowerSystemChange;
+    }
+
     protected override void OnDestroy()
     {
-        if (_gameEvents is { } events)
-        {
-            events.UI.ProductionSlotSelected -= SlotPressed;
-            events.UI.ProductionItemSelected -= ItemPressed;
-            events.UI.ProductionRecipeFinished -= RecipeFinished;
-            events.Research.SmelterUnlocked -= Research_SmelterUnlocked;
-            events.Research.CrafterUnlocked -= Research_CrafterUnlocked;
-            events.Research.PlanetaryTravel -= PlanetaryReset;
-            events.Power.PowerSystemChange -= Power_PowerSystemChange;
-        }
-
         if (_upgradePopup != null)
         {
             _upgradePopup.UpgradePressed -= UpgradeLevelPressed;
@@ -212,11 +201,11 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
             return;
         }
 
-        _gameEvents?.Research.OnDeactivateCircle();
+        GameEvents?.Research.OnDeactivateCircle();
         _currentMachineNumber = (((_currentMachineNumber + direction) % count) + count) % count;
         ShowMachine();
         PlaySound(MenuSound.GeneralButton);
-        _gameEvents?.Research.OnTappedBuilding(_currentMachineType, _currentMachineNumber);
+        GameEvents?.Research.OnTappedBuilding(_currentMachineType, _currentMachineNumber);
     }
 
     private void ShowMachine()
@@ -285,13 +274,13 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
     /// </summary>
     private void SyncSlots()
     {
-        if (_gameState == null)
+        if (GameState == null)
         {
             return;
         }
 
-        Sync(_smeltingSlots, _gameState.Production.Smelting, 0);
-        Sync(_craftingSlots, _gameState.Production.Crafting, 1);
+        Sync(_smeltingSlots, GameState.Production.Smelting, 0);
+        Sync(_craftingSlots, GameState.Production.Crafting, 1);
     }
 
     private void Sync(List<ProductionRecipeStateView> views, List<RecipeState> slots, int machineType)
@@ -328,7 +317,7 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
     {
         var view = _containers[machineType].Add(new ProductionRecipeStateView(machineType == 0, () => Manager?.Tweens));
         UiPlace.TopLeft(view, 0f, 0f, ProductionRecipeStateView.CardWidth, ProductionRecipeStateView.CardHeight);
-        view.SlotSelected += index => _gameEvents?.UI.OnProductionSlotSelected(index);
+        view.SlotSelected += index => GameEvents?.UI.OnProductionSlotSelected(index);
         view.SoundRequested += PlaySound;
         return view;
     }
@@ -381,6 +370,4 @@ public sealed partial class ProductionMenu : MenuWithCustomAnimation, IPanel, IS
             service.ToggleMenu(this);
         }
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

@@ -1,16 +1,18 @@
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
-using Quorvex.Engine.UI;
+using Quorvex.UI.Menus.Widgets;
 
 namespace Quorvex.UI.Menus.Research;
 
 /// <summary>
 /// One line of a node's price in the research popup: the icon and name of what is paid, and what the player
-/// holds against what is asked, green when it is enough and red when it is not.
+/// holds against what is asked ("held / needed"), green when it is enough and red when it is not.
 /// </summary>
-public sealed class ResearchCostView : Image
+public sealed class ResearchCostView : AmountRow
 {
     public const float RowHeight = 96f;
+
+    private static readonly AmountRowLook Look = new(RowHeight, 0.8f, 20f, 70f, 110f, 360f, 32f, 340f);
 
     private readonly Func<double> _held;
     private readonly Func<double, string> _format;
@@ -18,41 +20,13 @@ public sealed class ResearchCostView : Image
     private double _lastHeld = double.NaN;
 
     public ResearchCostView(string name, Picture icon, Colour tint, double needed, Func<double> held, Func<double, string> format)
-        : base(name)
+        : base(name, icon, tint, Look)
     {
         _needed = needed;
         _held = held;
         _format = format;
-        Colour = UiStyle.PanelRaised.WithAlpha(0.8f);
-        CornerRadius = UiStyle.RadiusMedium;
-        RaycastTarget = false;
-        var picture = Add(UiPlace.Icon("Icon", icon));
-        UiPlace.TopLeft(picture, 20f, 13f, 70f, 70f);
-        picture.Colour = tint;
-        NameText = Add(UiStyle.CreateLabel(name, UiStyle.FontBody, UiStyle.Text));
-        UiPlace.Inset(NameText, 110f, 0f, 360f, 0f);
-        NameText.VerticalAlign = VerticalAlign.Middle;
-        NameText.Wrap = false;
-        NameText.AutoShrink = true;
-        NameText.MinFontSize = 32f;
-        AmountText = Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Text, bold: true));
-        AmountText.Pivot = new Vec2(1f, 0.5f);
-        AmountText.AnchorMin = new Vec2(1f, 0f);
-        AmountText.AnchorMax = new Vec2(1f, 1f);
-        AmountText.SizeDelta = new Vec2(340f, 0f);
-        AmountText.AnchoredPosition = new Vec2(-24f, 0f);
-        AmountText.HorizontalAlign = HorizontalAlign.Right;
-        AmountText.VerticalAlign = VerticalAlign.Middle;
-        AmountText.Wrap = false;
-        AmountText.AutoShrink = true;
-        AmountText.MinFontSize = 30f;
         Refresh();
     }
-
-    public Label NameText { get; }
-
-    /// <summary>"held / needed".</summary>
-    public Label AmountText { get; }
 
     public bool IsEnough { get; private set; }
 

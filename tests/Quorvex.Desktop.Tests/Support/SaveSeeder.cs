@@ -2,11 +2,10 @@ using Quorvex.Data;
 using Quorvex.Data.Config;
 using Quorvex.Data.SaveSystem;
 using Quorvex.Data.Serializer;
-using Quorvex.Desktop.Tests.Support;
 using Quorvex.State;
 using Tanvrel.Services;
 
-namespace Quorvex.Desktop.Tests.MidGame;
+namespace Quorvex.Desktop.Tests.Support;
 
 /// <summary>
 /// Prepares a save as a player would have left it: a first run writes a new game, then the game's own
@@ -24,7 +23,17 @@ internal static class SaveSeeder
         Edit(data, change);
     }
 
-    public static void Edit(string data, Action<GameState, GameConfig> change)
+    public static void Edit(string data, Action<GameState, GameConfig> change) =>
+        Open(data, save: true, (state, config) =>
+        {
+            change(state, config);
+            return 0;
+        });
+
+    /// <summary>Reads the save the game wrote, for checks, and leaves it as it is.</summary>
+    public static T Read<T>(string data, Func<GameState, GameConfig, T> read) => Open(data, save: false, read);
+
+    private static T Open<T>(string data, bool save, Func<GameState, GameConfig, T> use)
     {
         ServiceLocator.Reset();
         try
@@ -33,23 +42,20 @@ internal static class SaveSeeder
             var services = ServiceLocator.Instance;
             services.RegisterInstance(config);
             services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-            var save = new BinarySave(data, config.DataPath);
-            var state = save.Load<GameState>() ?? throw new InvalidOperationException("the first run left no save");
+            var saves = new BinarySave(data, config.DataPath);
+            var state = saves.Load<GameState>() ?? throw new InvalidOperationException("no save in " + data);
             services.RegisterInstance(state);
-            change(state, config);
-            save.Save(state);
+            var result = use(state, config);
+            if (save)
+            {
+                saves.Save(state);
+            }
+
+            return result;
         }
         finally
         {
             ServiceLocator.Reset();
         }
-    }
-
-    /// <summary>Reads the save the game wrote, for checks; the locator is reset afterwards.</summary>
-    public static T Read<T>(string data, Func<GameState, GameConfig, T> read)
-    {
-        T result = default!;
-        Edit(data, (state, config) => result = read(state, config));
-        return result;
     }
 }
