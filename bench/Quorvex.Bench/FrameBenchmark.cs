@@ -16,9 +16,10 @@ namespace Quorvex.Bench;
 /// The interface's cost per frame: the HUD with the resources menu open on 40 tiles, stepped and drawn
 /// headless into a recording renderer while cash and one tile's stock change every frame. With a display
 /// it also times the real window at 540x960 and 1600x900 (the new game, and a late-game base with the
-/// draw calls of its frame) beside an empty one, all uncapped, through the executable's --bench mode.
+/// draw calls of its frame) beside an empty one, all uncapped, through the executable's --bench mode, and
+/// then with each panel open against the resources panel ("frame panels" measures only that).
 /// </summary>
-public sealed class FrameBenchmark : IBenchmark
+public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
 {
     private const int Tiles = 40;
     private const int WarmUpFrames = 300;
@@ -30,12 +31,27 @@ public sealed class FrameBenchmark : IBenchmark
 
     private static readonly string[] Sizes = ["540x960", "1600x900"];
 
+    private bool _panelsOnly;
+
     public string Name => "frame";
 
     public string Description => "CPU per interface frame (HUD and resources menu with 40 tiles), and the window's frame rates";
 
+    /// <summary>"frame panels" measures only the window with each panel open against the resources panel.</summary>
+    public bool TakeArgument(string argument)
+    {
+        _panelsOnly = argument == "panels";
+        return _panelsOnly;
+    }
+
     public void Run(TextWriter output)
     {
+        if (_panelsOnly)
+        {
+            MeasurePanels(output);
+            return;
+        }
+
         Stats.Print(output, "ui_frame_cpu_ms", MeasureInterface(), "ms");
         MeasureWindow(output);
     }
@@ -122,6 +138,11 @@ public sealed class FrameBenchmark : IBenchmark
             Stats.Print(output, $"late_game_frame_time_over_empty_{size}", emptyFps / lateFps, "x");
         }
 
+        MeasurePanels(output);
+    }
+
+    private static void MeasurePanels(TextWriter output)
+    {
         if (!WindowFps.HasDisplay)
         {
             output.WriteLine("panel_fps_min: skipped (no display)");

@@ -13,7 +13,14 @@ namespace Quorvex.UI;
 /// </summary>
 public abstract class GamePanel : MenuWithCustomAnimation
 {
-    protected GamePanel() => PanelLook.Slide(this);
+    protected GamePanel()
+    {
+        Layer = GameUiLayout.PanelLayer;
+        ShowAnimType = AnimType.Custom;
+        HideAnimType = AnimType.Custom;
+        UseConfigOpenAnimation = true;
+        UseConfigCloseAnimation = true;
+    }
 
     protected GameState? GameState { get; private set; }
 
@@ -37,9 +44,14 @@ public abstract class GamePanel : MenuWithCustomAnimation
     {
     }
 
-    protected abstract void Hook(GameEvents events);
+    /// <summary>Hooks the panel's handlers to the game's events; <see cref="Unhook"/> takes each off again.</summary>
+    protected virtual void Hook(GameEvents events)
+    {
+    }
 
-    protected abstract void Unhook(GameEvents events);
+    protected virtual void Unhook(GameEvents events)
+    {
+    }
 
     protected override void OnDestroy()
     {
@@ -57,6 +69,29 @@ public abstract class GamePanel : MenuWithCustomAnimation
         var card = Root.Add(UiStyle.CreatePanel(name));
         card.Place(new Vec2(0.5f, 0f), new Vec2(width, height), new Vec2(0f, ResourcesMenu.BottomMargin + (height * 0.5f)));
         return card;
+    }
+
+    /// <summary>The panel's card across the canvas's width, from <paramref name="top"/> down to the bottom bar.</summary>
+    protected Image AddFullCard(float top)
+    {
+        var card = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, top, 20f, ResourcesMenu.BottomMargin);
+        card.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        return card;
+    }
+
+    /// <summary>
+    /// A full card with a title, a caption under it and a list below both, <paramref name="side"/> in from
+    /// the card's edges; the caption shrinks rather than run past its width.
+    /// </summary>
+    protected (Image Card, ScrollView List) AddListCard(string title, string caption, string listName, float side, float titleWidth = 640f, float captionWidth = 900f)
+    {
+        var card = AddFullCard(ResourcesMenu.TopMargin);
+        UiPlace.TopLeft(card.Add(UiStyle.CreateTitle(title)), 40f, 36f, titleWidth, 90f).Wrap = false;
+        var subtitle = UiPlace.TopLeft(card.Add(UiStyle.CreateCaption(caption)), 42f, 118f, captionWidth, 50f);
+        subtitle.Wrap = false;
+        subtitle.AutoShrink = true;
+        var list = UiPlace.Inset(card.Add(new ScrollView(vertical: true, name: listName)), side, 190f, side, 24f);
+        return (card, list);
     }
 
     /// <summary>The short bar at the top edge of a card that shows it can be swiped down.</summary>

@@ -10,7 +10,7 @@ namespace Quorvex.UI.Menus.Astronauts;
 /// The crew panel: every astronaut, found ones first. It only shows: collecting, promoting and deploying
 /// are the astronaut system's, and the cards redraw when its events say something changed.
 /// </summary>
-public sealed class AstronautMenu : MenuWithCustomAnimation, IPanel, ISwipeable
+public sealed class AstronautMenu : GamePanel, IPanel, ISwipeable
 {
     private const int Columns = 3;
     private const float Gap = 24f;
@@ -27,11 +27,9 @@ public sealed class AstronautMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 
     public AstronautMenu()
     {
-        PanelLook.Slide(this);
-        var panel = PanelLook.Frame(Root, "Crew", "Tap a crew member to promote · deploy from a deposit", titleWidth: 400f, captionWidth: 960f);
+        (var panel, _scroll) = AddListCard("Crew", "Tap a crew member to promote · deploy from a deposit", "Cards", 24f, titleWidth: 400f, captionWidth: 960f);
         _foundLabel = UiPlace.TopRight(panel.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Cyan, bold: true)), 40f, 56f, 500f, 60f);
         _foundLabel.HorizontalAlign = HorizontalAlign.Right;
-        _scroll = PanelLook.List(panel, "Cards", 24f);
         _found = _scroll.Content.Add(new Widget("Found"));
         _notFoundLabel = _scroll.Content.Add(UiStyle.CreateLabel("Not found yet", UiStyle.FontBody, UiStyle.TextMuted, bold: true));
         _notFound = _scroll.Content.Add(new Widget("NotFound"));

@@ -10,7 +10,7 @@ namespace Quorvex.UI.Menus.Boosts;
 /// The panel of boosts: one entry per enabled boost, in the designer's order. The entries ask the boost
 /// system to use a boost and play what its answer calls for; the system does the rest.
 /// </summary>
-public sealed class BoostsMenu : MenuWithCustomAnimation, IPanel, ISwipeable
+public sealed class BoostsMenu : GamePanel, IPanel, ISwipeable
 {
     private readonly ScrollView _list;
     private readonly List<BoostItemDisplay> _entries = [];
@@ -19,9 +19,7 @@ public sealed class BoostsMenu : MenuWithCustomAnimation, IPanel, ISwipeable
 
     public BoostsMenu()
     {
-        PanelLook.Slide(this);
-        var panel = PanelLook.Frame(Root, "Boosts", "Free uses first, then relics · one run at a time");
-        _list = PanelLook.List(panel, "Entries", 20f);
+        (_, _list) = AddListCard("Boosts", "Free uses first, then relics · one run at a time", "Entries", 20f);
         _list.Content.Layout = new VerticalLayout { Spacing = UiStyle.Spacing, FitContent = true };
     }
 
@@ -109,6 +107,4 @@ public sealed class BoostsMenu : MenuWithCustomAnimation, IPanel, ISwipeable
             entry.Refresh(_state, false, false);
         }
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

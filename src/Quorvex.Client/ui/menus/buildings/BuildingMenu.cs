@@ -239,8 +239,7 @@ public sealed class BuildingMenu : GamePanel, IPanel, ISwipeable
 
     private void Build()
     {
-        var panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, TopMargin, 20f, ResourcesMenu.BottomMargin);
-        panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        var panel = AddFullCard(TopMargin);
         AddGrip(panel);
 
         var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle(TitleText)), 40f, 36f, 640f, 90f);

@@ -14,7 +14,7 @@ namespace Tanvrel.UI.Menus;
 /// The panel of one bought deposit, opened by tapping it on the planet: its ores, its three upgrades, its
 /// power setting, and arrows to the previous and next bought deposit. A swipe down closes it.
 /// </summary>
-public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IDepositTapHandler
+public sealed partial class DepositMenu : GamePanel, IPanel, ISwipeable, IDepositTapHandler
 {
     private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
 
@@ -27,11 +27,6 @@ public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwip
 
     public DepositMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
         BuildLayout();
     }
 
@@ -214,6 +209,4 @@ public sealed partial class DepositMenu : MenuWithCustomAnimation, IPanel, ISwip
             service.ToggleMenu(this);
         }
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

@@ -28,12 +28,9 @@ public sealed partial class ResearchMenu
 
     private void Build()
     {
-        _panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, ResourcesMenu.TopMargin, 20f, ResourcesMenu.BottomMargin);
-        _panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        _panel = AddFullCard(ResourcesMenu.TopMargin);
 
-        var grip = _panel.Add(new Image("Grip") { Colour = UiStyle.TextMuted.WithAlpha(0.5f), CornerRadius = 5f, RaycastTarget = false });
-        grip.Pivot = new Vec2(0.5f, 1f);
-        grip.Place(new Vec2(0.5f, 1f), new Vec2(120f, 10f), new Vec2(0f, -16f));
+        AddGrip(_panel);
 
         var title = UiPlace.TopLeft(_panel.Add(UiStyle.CreateTitle("Research")), 40f, 36f, 640f, 90f);
         title.VerticalAlign = VerticalAlign.Middle;

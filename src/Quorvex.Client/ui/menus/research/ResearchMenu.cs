@@ -12,7 +12,7 @@ namespace Quorvex.UI.Menus.Research;
 /// prerequisite to the nodes that list it. Tapping a node opens the research popup. It slides up from
 /// below and closes with a swipe down outside the canvas, or its close button.
 /// </summary>
-public sealed partial class ResearchMenu : MenuWithCustomAnimation, IPanel, ISwipeable
+public sealed partial class ResearchMenu : GamePanel, IPanel, ISwipeable
 {
     private readonly Dictionary<ResearchData, ResearchItem> _nodes = new(ReferenceEqualityComparer.Instance);
     private readonly List<ResearchEdge> _edges = [];
@@ -22,11 +22,6 @@ public sealed partial class ResearchMenu : MenuWithCustomAnimation, IPanel, ISwi
 
     public ResearchMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
         Build();
     }
 
@@ -143,6 +138,4 @@ public sealed partial class ResearchMenu : MenuWithCustomAnimation, IPanel, ISwi
             item.Refresh(_gameState);
         }
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

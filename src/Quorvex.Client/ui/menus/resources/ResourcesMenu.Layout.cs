@@ -23,13 +23,10 @@ public sealed partial class ResourcesMenu
 
     private void Build()
     {
-        _panel = UiPlace.Inset(Root.Add(UiStyle.CreatePanel("Panel")), 20f, TopMargin, 20f, BottomMargin);
-        _panel.Colour = UiStyle.Panel.WithAlpha(0.97f);
+        _panel = AddFullCard(TopMargin);
 
         // The grip says the panel can be swiped down.
-        var grip = _panel.Add(new Image("Grip") { Colour = UiStyle.TextMuted.WithAlpha(0.5f), CornerRadius = 5f, RaycastTarget = false });
-        grip.Pivot = new Vec2(0.5f, 1f);
-        grip.Place(new Vec2(0.5f, 1f), new Vec2(120f, 10f), new Vec2(0f, -16f));
+        AddGrip(_panel);
 
         var title = UiPlace.TopLeft(_panel.Add(UiStyle.CreateTitle("Resources")), 40f, 36f, 640f, 90f);
         title.VerticalAlign = VerticalAlign.Middle;

@@ -11,7 +11,7 @@ namespace Quorvex.UI.Menus;
 /// to select it and show its sale buttons, held to switch its auto-selling; the slider panel sells a
 /// chosen share of the selected entry. It slides up from below and closes with a swipe down.
 /// </summary>
-public sealed partial class ResourcesMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IOnMenuHideEnded, IInnerDialog
+public sealed partial class ResourcesMenu : GamePanel, IPanel, ISwipeable, IOnMenuHideEnded, IInnerDialog
 {
     public const int OresTab = 0;
     public const int AlloysTab = 1;
@@ -24,11 +24,6 @@ public sealed partial class ResourcesMenu : MenuWithCustomAnimation, IPanel, ISw
 
     public ResourcesMenu()
     {
-        Layer = GameUiLayout.PanelLayer;
-        ShowAnimType = AnimType.Custom;
-        HideAnimType = AnimType.Custom;
-        UseConfigOpenAnimation = true;
-        UseConfigCloseAnimation = true;
         Build();
     }
 
@@ -203,6 +198,4 @@ public sealed partial class ResourcesMenu : MenuWithCustomAnimation, IPanel, ISw
     }
 
     private void Close() => (Manager as MenuService)?.HandleGoBack();
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

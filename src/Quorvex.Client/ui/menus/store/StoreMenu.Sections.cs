@@ -157,8 +157,8 @@ public sealed partial class StoreMenu
             _store!.DrawAstronaut(offer);
         }
 
-        var astronaut = offer.AstronautNumber >= 0 && _state != null && offer.AstronautNumber < _state.Astronauts.Count
-            ? _state.Astronauts[offer.AstronautNumber].Astronaut
+        var astronaut = offer.AstronautNumber >= 0 && GameState != null && offer.AstronautNumber < GameState.Astronauts.Count
+            ? GameState.Astronauts[offer.AstronautNumber].Astronaut
             : null;
         tile.Redraw(_store!, astronaut != null ? AstronautPortraits.For(astronaut) : AstronautPortraits.Silhouette, astronaut?.Name);
     }

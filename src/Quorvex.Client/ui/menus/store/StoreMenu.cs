@@ -23,7 +23,7 @@ public enum StoreSection
 /// no-ads, each a section of tiles. It only shows and asks: every choice goes to the store system. Its one
 /// refresh keeps the offers in step while the panel is closed too, so the HUD can count the offers running.
 /// </summary>
-public sealed partial class StoreMenu : MenuWithCustomAnimation, IPanel, ISwipeable, IOnMenuShowStarted, IOnMenuHideStarted
+public sealed partial class StoreMenu : GamePanel, IPanel, ISwipeable, IOnMenuShowStarted, IOnMenuHideStarted
 {
     private const float ListWidth = 1000f;
     private const float Gap = 26f;
@@ -31,16 +31,12 @@ public sealed partial class StoreMenu : MenuWithCustomAnimation, IPanel, ISwipea
     private readonly ScrollView _scroll;
     private readonly Dictionary<StoreSection, Widget> _anchors = [];
     private StoreSystem? _store;
-    private GameState? _state;
-    private GameEvents? _events;
     private StoreRefresh? _refresh;
     private StoreSection? _scrollTo;
 
     public StoreMenu()
     {
-        PanelLook.Slide(this);
-        var panel = PanelLook.Frame(Root, "Store", "Relics buy science points, crates and crew cards");
-        _scroll = PanelLook.List(panel, "Sections", 20f);
+        (_, _scroll) = AddListCard("Store", "Relics buy science points, crates and crew cards", "Sections", 20f);
         _scroll.Content.Layout = new VerticalLayout { Spacing = UiStyle.Spacing, FitContent = true, Padding = new Padding(0f, 0f, 0f, 40f) };
         BuildFrame();
     }
@@ -71,13 +67,6 @@ public sealed partial class StoreMenu : MenuWithCustomAnimation, IPanel, ISwipea
             }
 
             _store = store;
-            _state = services.Resolve<GameState>();
-            _events = services.Resolve<GameEvents>();
-            if (_events != null)
-            {
-                _events.Store.AstronautOfferActivate += AstronautOfferActivate;
-            }
-
             BuildSections(store, services.Resolve<GameConfig>()?.EnableStoreCrates ?? true);
             _refresh = Manager!.Node.AddComponent(new StoreRefresh(this));
             Refresh();
@@ -150,16 +139,13 @@ public sealed partial class StoreMenu : MenuWithCustomAnimation, IPanel, ISwipea
         }
     }
 
+    protected override void Hook(GameEvents events) => events.Store.AstronautOfferActivate += AstronautOfferActivate;
+
+    protected override void Unhook(GameEvents events) => events.Store.AstronautOfferActivate -= AstronautOfferActivate;
+
     protected override void OnDestroy()
     {
-        if (_events != null)
-        {
-            _events.Store.AstronautOfferActivate -= AstronautOfferActivate;
-        }
-
         _refresh?.Destroy();
         base.OnDestroy();
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }
