@@ -136,7 +136,9 @@ public class HudTests
         var loaded = game.Service.Loader.GetLoadedMenus().OfType<IPanel>().Select(m => m.PanelKind).ToHashSet();
         Assert.True(bar.GetButton(PanelKind.Resources)!.ActiveSelf);
         Assert.All(BottomBar.Entries, e => Assert.Equal(loaded.Contains(e.Panel), bar.GetButton(e.Panel)!.ActiveSelf));
-        Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Panel));
+
+        // With the store and the crates in, every button of the bar has its panel.
+        Assert.All(BottomBar.Entries, e => Assert.Contains(e.Panel, loaded));
         Assert.Equal(0, game.Hud.QuestBar.ShownQuests);
         Assert.Equal("RANK 1", game.Hud.QuestBar.Title.Text);
 

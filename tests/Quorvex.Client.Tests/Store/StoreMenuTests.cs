@@ -117,5 +117,21 @@ public sealed class StoreMenuTests
         Assert.False(gift.ActiveSelf);
     }
 
+    [Fact]
+    public void A_crate_bought_in_the_store_waits_in_the_crates_panel_which_opens()
+    {
+        using var store = new StoreUi();
+        var tile = store.Menu.Tile("CommonCrateProduct")!;
+        store.State.Wallet.HardCurrency = store.Store.PriceInRelics(tile.State)!.Value;
+        var before = store.State.FreeCommonCrates;
+        store.Open(StoreSection.Crates);
+
+        store.Game.Tap(tile.Button);
+        store.Game.Host.RunSeconds(1);
+
+        Assert.Equal(before + 1, store.State.FreeCommonCrates);
+        Assert.Equal(PanelKind.Crates, (store.Game.Service.CurrentMenu as IPanel)?.PanelKind);
+    }
+
     private static string[] Shown(StoreUi store) => [.. store.Menu.PackageZones.Where(z => z.ActiveSelf).Select(z => z.TitleText)];
 }

@@ -87,6 +87,7 @@ public static partial class GameUiLayout
         AddProductionMenus(settings);
         AddPopups(settings);
         AddProgressionMenus(settings);
+        AddCratesMenus(settings);
         AddStoreMenus(settings);
     }
 
