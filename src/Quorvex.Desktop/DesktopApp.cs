@@ -60,6 +60,18 @@ public static class DesktopApp
         world.RegisterScene(EmptySceneName, _ => { });
     }
 
+    /// <summary>
+    /// Every scene starts from the services of the whole run, registered before this: what a scene
+    /// registered (a game's systems, events, state and menus, the waits it opened) is disposed and
+    /// forgotten as it is left, so the next scene, or the same game loaded again, boots on its own.
+    /// </summary>
+    public static void StartEachSceneFromRunServices(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var runServices = ServiceLocator.Instance.Mark();
+        world.SceneUnloaded += _ => ServiceLocator.Instance.ReturnTo(runServices);
+    }
+
     /// <summary>A window with nothing in it: the floor of the frame benchmark.</summary>
     public const string EmptySceneName = "Empty";
 
@@ -205,6 +217,7 @@ public static class DesktopApp
         }
 
         ClientBindings.Bind();
+        StartEachSceneFromRunServices(world);
         RegisterScenes(world, options.Bench == "late-game", options.Panel);
         world.LoadSceneNow(StartScene(options));
 

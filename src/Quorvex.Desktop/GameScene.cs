@@ -30,6 +30,9 @@ public static class GameScene
     /// <summary>The environment variable that names the time server's host.</summary>
     public const string TimeServerVariable = "QUORVEX_TIME_SERVER";
 
+    /// <summary>What the player is told once a reloaded game is back; the next build takes it.</summary>
+    private static string? _noticeAfterReload;
+
     public static void Build(World world) => Build(world, lateGame: false);
 
     /// <param name="lateGame">Turn the game into a late-game base before the view is built (frame benchmarks).</param>
@@ -75,7 +78,12 @@ public static class GameScene
         }
 
         var menus = ui.AddComponent(new MenuService(settings));
-        ui.AddComponent(new NoticeWatcher(game, menus));
+        var notices = ui.AddComponent(new NoticeWatcher(game, menus));
+        if (Interlocked.Exchange(ref _noticeAfterReload, null) is { } notice)
+        {
+            notices.Tell(NoticeWatcher.ImportedTitle, notice);
+        }
+
         ui.AddComponent<KeyboardShortcuts>();
 
         // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.
@@ -83,7 +91,14 @@ public static class GameScene
         var display = new DisplaySettings(Persistence.Preferences) { Canvas = uiHost.Canvas };
         display.Apply();
         ServiceLocator.Instance.RegisterInstance(display);
-        ServiceLocator.Instance.RegisterInstance(new GameReload(() => world.LoadScene(Name)));
+        ServiceLocator.Instance.RegisterInstance(new GameReload(notice =>
+        {
+            // The menus keep their root across scene loads; a reload builds an interface of its own for the
+            // new game, so this one goes with the old game instead of answering keys over it.
+            ui.PersistsAcrossScenes = false;
+            _noticeAfterReload = notice;
+            world.LoadScene(Name);
+        }));
         ServiceLocator.Instance.WaitForService<MenuService>(service =>
         {
             var settingsPopup = service.FindMenu<SettingsPopup>();
@@ -120,7 +135,11 @@ public static class GameScene
     {
         if (ServiceLocator.Instance.Resolve<GameEvents>() is { } events)
         {
-            ServiceLocator.Instance.RegisterInstance(new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath));
+            var statistics = new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath);
+            ServiceLocator.Instance.RegisterInstance(statistics);
+
+            // A reload keeps what this game counted since the last save.
+            game.Leaving += _ => statistics.Save();
         }
     }
 }

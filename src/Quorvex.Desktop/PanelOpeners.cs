@@ -51,9 +51,11 @@ public static class PanelOpeners
     /// <summary>The panels the frame benchmark compares with the resources panel: every one but the yardstick.</summary>
     public static IReadOnlyList<string> Measured => [.. All.Keys.Where(k => k != Resources)];
 
+    /// <summary>The first node priced in science points too (else the first node), so the popup shows every kind of price.</summary>
     private static void OpenFirstNode(MenuService service)
     {
-        if (ServiceLocator.Instance.Resolve<GameConfig>()?.Research.FirstOrDefault() is { } node)
+        var tree = ServiceLocator.Instance.Resolve<GameConfig>()?.Research ?? [];
+        if ((tree.FirstOrDefault(n => n.SciencePoinstsCost > 0) ?? tree.FirstOrDefault()) is { } node)
         {
             service.FindMenu<ResearchMenu>()?.NodeTapped(node);
         }

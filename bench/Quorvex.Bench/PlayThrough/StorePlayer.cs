@@ -173,31 +173,43 @@ public sealed class StorePlayer
 
     private int Shortfall(int points) => (int)Math.Max(0, Math.Ceiling(points - _state.Wallet.SciencePoints));
 
-    /// <summary>The combination of packs that gives at least <paramref name="missing"/> points for the fewest relics.</summary>
+    /// <summary>The combination of the store's packs that gives at least <paramref name="missing"/> points for the fewest relics.</summary>
     private (int Relics, List<(SciencePointsState Pack, int Count)> Packs)? Cheapest(int missing)
     {
         var packs = _store.GetSciencePoints().Where(p => p.Product is SciencePointsProductData { Amount: > 0, Cost: >= 0 }).ToList();
-        if (packs.Count == 0)
-        {
-            return null;
-        }
+        var offers = packs.Select(p => (((SciencePointsProductData)p.Product!).Amount, ((SciencePointsProductData)p.Product!).Cost)).ToList();
+        return CheapestPacks(offers, missing) is { } best
+            ? (best.Relics, [.. packs.Select((p, i) => (p, best.Counts[i]))])
+            : null;
+    }
 
-        // Few packs and small amounts: try every count of one pack filled up with another.
-        (int Relics, List<(SciencePointsState Pack, int Count)> Packs)? best = null;
-        foreach (var big in packs)
+    /// <summary>
+    /// How many of each pack (amount, cost in relics) make at least <paramref name="missing"/> points for the
+    /// fewest relics, trying every count of one pack filled up with another; null when no pack gives points.
+    /// </summary>
+    public static (int Relics, int[] Counts)? CheapestPacks(IReadOnlyList<(int Amount, int Cost)> packs, int missing)
+    {
+        (int Relics, int[] Counts)? best = null;
+        for (var b = 0; b < packs.Count; b++)
         {
-            var bigData = (SciencePointsProductData)big.Product!;
-            foreach (var small in packs)
+            for (var s = 0; s < packs.Count; s++)
             {
-                var smallData = (SciencePointsProductData)small.Product!;
-                for (var n = 0; n <= (missing + bigData.Amount - 1) / bigData.Amount; n++)
+                if (packs[b].Amount <= 0 || packs[s].Amount <= 0 || packs[b].Cost < 0 || packs[s].Cost < 0)
                 {
-                    var rest = Math.Max(0, missing - (n * bigData.Amount));
-                    var m = (rest + smallData.Amount - 1) / smallData.Amount;
-                    var relics = (n * bigData.Cost) + (m * smallData.Cost);
+                    continue;
+                }
+
+                for (var n = 0; n <= (missing + packs[b].Amount - 1) / packs[b].Amount; n++)
+                {
+                    var rest = Math.Max(0, missing - (n * packs[b].Amount));
+                    var m = (rest + packs[s].Amount - 1) / packs[s].Amount;
+                    var relics = (n * packs[b].Cost) + (m * packs[s].Cost);
                     if (best == null || relics < best.Value.Relics)
                     {
-                        best = (relics, [(big, n), (small, m)]);
+                        var counts = new int[packs.Count];
+                        counts[b] += n;
+                        counts[s] += m;
+                        best = (relics, counts);
                     }
                 }
             }

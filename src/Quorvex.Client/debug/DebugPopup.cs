@@ -249,11 +249,27 @@ public sealed class DebugPopup : DimmedPopup, IDebugPopup
         heading.VerticalAlign = VerticalAlign.Middle;
     }
 
-    private Button Cell(int index, int columns, float top, string name, Action press)
+    /// <summary>
+    /// Where the centre of cheat button <paramref name="index"/> (in the order of the card, from 0) lies on
+    /// the canvas once the card is up in the middle of it.
+    /// </summary>
+    public static Vec2 CheatCentre(int index)
+    {
+        var (x, y, width) = CellPlace(index, 2, CheatsTop);
+        return new Vec2(
+            (UiCanvas.ReferenceSize.X - CardWidth) / 2f + x + (width / 2f),
+            (UiCanvas.ReferenceSize.Y - CardHeight) / 2f + y + (UiStyle.ButtonHeight / 2f));
+    }
+
+    private static (float X, float Y, float Width) CellPlace(int index, int columns, float top)
     {
         var width = (CardWidth - (2 * Margin) - ((columns - 1) * Gap)) / columns;
-        var x = Margin + ((index % columns) * (width + Gap));
-        var y = top + ((index / columns) * (UiStyle.ButtonHeight + Gap));
+        return (Margin + ((index % columns) * (width + Gap)), top + ((index / columns) * (UiStyle.ButtonHeight + Gap)), width);
+    }
+
+    private Button Cell(int index, int columns, float top, string name, Action press)
+    {
+        var (x, y, width) = CellPlace(index, columns, top);
         var button = UiPlace.TopLeft(Card.Add(UiStyle.CreateButton(name, "", amber: columns == 2)), x, y, width, UiStyle.ButtonHeight);
         button.Clicked += _ =>
         {

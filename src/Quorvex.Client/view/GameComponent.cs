@@ -35,6 +35,9 @@ public sealed class GameComponent : Component
     /// <summary>Called once the session is playing; the world view and the interface hook in here.</summary>
     public event Action<GameComponent>? Booted;
 
+    /// <summary>Raised as the game leaves its scene (a reload, or the window closing), before its session is let go.</summary>
+    public event Action<GameComponent>? Leaving;
+
     /// <summary>True once the session has loaded its state.</summary>
     public bool HasBooted => _gameSession != null && _gameState != null;
 
@@ -83,6 +86,13 @@ public sealed class GameComponent : Component
         Application.TargetFrameRate = 60;
         ServiceLocator.Instance.RegisterInstance(this);
         Initialize();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The session lets go of the events it answers; the next game boots a session of its own.
+        Leaving?.Invoke(this);
+        _gameSession?.Dispose();
     }
 
     protected override void Update()

@@ -4,6 +4,7 @@ using Quorvex.Data.Config;
 using Quorvex.Data.Remote;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Input;
+using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.UI;
 using Quorvex.UI.Popups;
@@ -185,6 +186,19 @@ public sealed class DebugPopupTests : IDisposable
         _host.RunFrame();
 
         Assert.Equal([raised], heard);
+    }
+
+    [Fact]
+    public void The_cheat_centres_the_window_tests_click_are_the_buttons_centres()
+    {
+        Popup.Open();
+        _host.RunSeconds(1);
+        Button[] cheats = [Popup.PlusOneRankButton, Popup.PlusStuffButton, Popup.PlusOneBillionButton, Popup.MinusOneBillionButton, Popup.AddSciencePointsButton, Popup.AddAstronautCardsButton];
+        for (var i = 0; i < cheats.Length; i++)
+        {
+            var centre = cheats[i].Rect.Centre;
+            Assert.True(Vec2.Distance(centre, DebugPopup.CheatCentre(i)) < 1f, $"cheat {i}: {centre} vs {DebugPopup.CheatCentre(i)}");
+        }
     }
 
     private void PressKey(Key key)

@@ -33,6 +33,23 @@ internal static class SaveSeeder
     /// <summary>Reads the save the game wrote, for checks, and leaves it as it is.</summary>
     public static T Read<T>(string data, Func<GameState, GameConfig, T> read) => Open(data, save: false, read);
 
+    /// <summary>Reads a save file kept aside (a backup) the same way, from a copy in a folder of its own.</summary>
+    public static T ReadFile<T>(string file, Func<GameState, GameConfig, T> read)
+    {
+        var copy = Directory.CreateTempSubdirectory("quorvex-kept-").FullName;
+        try
+        {
+            var main = Path.Combine(copy, GameConfigLoader.LoadDefault().DataPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(main)!);
+            File.Copy(file, main);
+            return Read(copy, read);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     private static T Open<T>(string data, bool save, Func<GameState, GameConfig, T> use)
     {
         ServiceLocator.Reset();

@@ -13,21 +13,23 @@ public static partial class ScreenLines
     public static IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" };
 
     /// <summary>The centre of the bar button that opens <paramref name="panelClass"/> ("ResourcesMenu").</summary>
-    public static (int X, int Y) BarButton(WindowProcess game, string panelClass, int timeoutSeconds = 30) =>
-        WaitFor(game, BarLine(), m => m.Groups[1].Value == panelClass, timeoutSeconds, $"bar button {panelClass}");
+    /// <param name="boot">Which boot of the game in this run prints it: a game loaded again (after an import) prints its bar anew.</param>
+    public static (int X, int Y) BarButton(WindowProcess game, string panelClass, int timeoutSeconds = 30, int boot = 1) =>
+        WaitFor(game, BarLine(), m => m.Groups[1].Value == panelClass, timeoutSeconds, $"bar button {panelClass}", boot);
 
     /// <summary>Where a built machine stands: "smelter 0", "crafter 1", "generator 0".</summary>
     public static (int X, int Y) Building(WindowProcess game, string building, int timeoutSeconds = 30) =>
         WaitFor(game, BuildingLine(), m => m.Groups[1].Value == building, timeoutSeconds, building);
 
-    private static (int X, int Y) WaitFor(WindowProcess game, Regex line, Func<Match, bool> wanted, int timeoutSeconds, string what)
+    private static (int X, int Y) WaitFor(WindowProcess game, Regex line, Func<Match, bool> wanted, int timeoutSeconds, string what, int occurrence = 1)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
         {
+            var seen = 0;
             foreach (Match match in line.Matches(game.StandardOutput))
             {
-                if (wanted(match))
+                if (wanted(match) && ++seen == occurrence)
                 {
                     return (int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture));
                 }

@@ -111,6 +111,29 @@ public sealed class ServiceLocatorTests : IDisposable
     }
 
     [Fact]
+    public void Returning_to_a_mark_disposes_and_forgets_only_what_came_after_it()
+    {
+        _locator.Register<SelfResolving>();
+        var kept = _locator.Resolve<SelfResolving>()!;
+        var mark = _locator.Mark();
+        _locator.Register<SelfResolving>("later");
+        var later = _locator.Resolve<SelfResolving>("later")!;
+
+        // The kept instance registered again under another type is let go there but not disposed.
+        _locator.RegisterInstance<IService>(kept);
+        _locator.RegisterInstance<IService>(later, "later");
+
+        _locator.ReturnTo(mark);
+
+        Assert.Equal((0, 1), (kept.Disposed, later.Disposed));
+        Assert.Same(kept, _locator.Resolve<SelfResolving>());
+        Assert.Null(_locator.Resolve<IService>());
+        Assert.Null(_locator.Resolve<SelfResolving>("later"));
+        _locator.Register<SelfResolving>("later");
+        Assert.NotSame(later, _locator.Resolve<SelfResolving>("later"));
+    }
+
+    [Fact]
     public void Dispose_disposes_only_services_and_keeps_the_registry()
     {
         _locator.Register<SelfResolving>();

@@ -47,13 +47,25 @@ public sealed partial class GameSession
         SaveState();
         if (SaveFile is { } file && File.Exists(file))
         {
-            backup = file + ".before-import-" + _clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            File.Copy(file, backup, overwrite: true);
+            backup = FreeBackupName(file + ".before-import-" + _clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture));
+            File.Copy(file, backup);
         }
 
         _saveSystem.Save(imported);
         SavesLocked = true;
         return new SaveImport(true, null, backup);
+    }
+
+    /// <summary>A second import in the same second keeps its backup beside the first one, never over it.</summary>
+    private static string FreeBackupName(string name)
+    {
+        var free = name;
+        for (var n = 2; File.Exists(free); n++)
+        {
+            free = name + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return free;
     }
 }
 

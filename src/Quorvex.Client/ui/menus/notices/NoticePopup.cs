@@ -5,9 +5,10 @@ namespace Quorvex.UI.Menus.Notices;
 
 /// <summary>
 /// Tells the player something about their saved game that they must know and cannot change from inside
-/// the game: a save that was kept aside, or saves that cannot be written. One button closes it.
+/// the game: a save that was kept aside, or saves that cannot be written. One button closes it, as do
+/// Space and Enter.
 /// </summary>
-public sealed class NoticePopup : DimmedPopup
+public sealed class NoticePopup : DimmedPopup, IConfirmable
 {
     public const float CardWidth = 900f;
     public const float CardHeight = 580f;
@@ -30,6 +31,8 @@ public sealed class NoticePopup : DimmedPopup
     public string TitleText => _title.Text;
 
     public string MessageText => _message.Text;
+
+    public void Confirm() => ClosePopup();
 
     public void Show(string title, string message)
     {

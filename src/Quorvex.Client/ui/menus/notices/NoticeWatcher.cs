@@ -8,7 +8,8 @@ namespace Quorvex.UI.Menus.Notices;
 
 /// <summary>
 /// Watches the running game for what the player must be told about their save, and shows each notice once,
-/// one at a time: a save kept aside at load, then the first save that could not be written.
+/// one at a time: a save kept aside at load, then the first save that could not be written, and what the
+/// caller asks to tell.
 /// </summary>
 public sealed class NoticeWatcher(GameComponent game, MenuManager menus) : Component
 {
@@ -17,6 +18,10 @@ public sealed class NoticeWatcher(GameComponent game, MenuManager menus) : Compo
 
     public const string KeptAsideTitle = "Your save was kept aside";
     public const string SaveFailedTitle = "Progress not saved";
+    public const string ImportedTitle = "Save imported";
+
+    /// <summary>Shows a notice of the caller's in its turn (what an import did, told once the game is back).</summary>
+    public void Tell(string title, string message) => _pending.Enqueue((title, message));
 
     /// <summary>The notice for a load that kept copies aside; null when the load kept nothing.</summary>
     public static string? KeptAsideMessage(LoadReport load) => load.KeptAsideName is not { } kept

@@ -8,8 +8,11 @@ using Tanvrel.Services;
 
 namespace Quorvex.UI.Popups;
 
-/// <summary>How the game is started again on the save just imported; the desktop registers its scene reload.</summary>
-public sealed record GameReload(Action Reload);
+/// <summary>
+/// How the game is started again on the save just imported, with what the player is told once it is back;
+/// the desktop registers its scene reload.
+/// </summary>
+public sealed record GameReload(Action<string> Reload);
 
 /// <summary>
 /// Copies the save out as a text code and pastes one back in. The import is the session's rule: a code is
@@ -77,8 +80,11 @@ public sealed class SaveCodePopup : DimmedPopup, IConfirmable
         }
 
         PlaySound(MenuSound.GeneralButton);
-        Tell("Imported. The old save is kept as " + Path.GetFileName(result.Backup ?? "a backup") + ".", refused: false);
-        ServiceLocator.Instance.Resolve<GameReload>()?.Reload();
+        var imported = "Imported. The old save is kept as " + Path.GetFileName(result.Backup ?? "a backup") + ".";
+        Tell(imported, refused: false);
+
+        // The reload replaces this popup at the end of the frame: the game that comes back says it again.
+        ServiceLocator.Instance.Resolve<GameReload>()?.Reload(imported);
         return true;
     }
 

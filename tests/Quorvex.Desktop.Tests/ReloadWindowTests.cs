@@ -1,0 +1,140 @@
+using Quorvex.Data.SaveSystem;
+using Quorvex.Desktop.Tests.MidGame;
+using Quorvex.Desktop.Tests.Support;
+using Quorvex.State;
+using Tanvrel.Services;
+
+namespace Quorvex.Desktop.Tests;
+
+/// <summary>
+/// Save codes pasted into the real window with Ctrl+I: each import restarts the game on the imported save,
+/// which then plays on; what is saved on quit is the last import advanced, and each game it replaced was
+/// kept aside. The screenshots go to artifacts/screenshots/reload.
+/// </summary>
+public sealed class ReloadWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-reload-window-").FullName;
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Directory.Delete(_temp, recursive: true);
+    }
+
+    [WindowFact]
+    public void Two_imports_in_one_run_each_restart_the_game_on_their_save_and_the_last_one_is_saved_advanced()
+    {
+        Display.Require();
+        var ui = new UiPoint(Width, Height);
+        ScreenBox middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
+        var data = Path.Combine(_temp, "game");
+        SaveSeeder.Seed(data, (state, _) => state.Wallet.SoftCurrency = 321);
+        var rank5 = Code("rank5", rank: 5, cash: 55_555);
+        var rank7 = Code("rank7", rank: 7, cash: 77_777);
+
+        using (var game = WindowProcess.Start(["--data-dir", data, "--size", $"{Width}x{Height}"], ScreenLines.Environment))
+        {
+            var window = game.WaitForWindow();
+            var resources = ScreenLines.BarButton(game, "ResourcesMenu");
+            Shot(window, "before-import");
+
+            // The first import, then the game it brought is played: a panel opens and closes.
+            var planet = Import(game, window, rank5.Code, boot: 2, middle);
+            var panel = Player.Tap(window, resources, planet, middle, 0.3, "the resources panel after the reload");
+            Shot(window, "resources-after-reload");
+            Player.TapKey(window, "Escape", panel, middle, 0.3, "the planet after the resources panel closed");
+
+            // A second import in the same run, and time for the rovers to bring ore home.
+            Import(game, window, rank7.Code, boot: 3, middle);
+            Thread.Sleep(TimeSpan.FromSeconds(20));
+            Shot(window, "playing-second-import");
+            Assert.False(game.HasExited, game.Describe());
+            WindowCloser.RequestClose(window);
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, game.Describe());
+            Assert.DoesNotContain("An imported save is waiting", game.StandardOutput, StringComparison.Ordinal);
+        }
+
+        var saved = SaveSeeder.Read(data, Summary);
+        Assert.Equal(7, saved.Rank);
+        Assert.True(saved.Wealth > rank7.Wealth, $"the imported game did not play on: {saved.Wealth} after, {rank7.Wealth} imported");
+
+        var kept = Directory.GetFiles(Path.Combine(data, "Data"), "GameState.before-import-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, kept.Length);
+        var keptRanks = kept.Select(file => SaveSeeder.ReadFile(file, Summary)).ToArray();
+        Assert.Equal((1, 321d), (keptRanks[0].Rank, keptRanks[0].Cash));
+        Assert.Equal(5, keptRanks[1].Rank);
+        Assert.True(keptRanks[1].Cash >= rank5.Cash, "the first imported game was not kept as it was played");
+    }
+
+    /// <summary>Pastes the code with Ctrl+I, waits for the game to boot again and tell where the old save went, and closes that notice.</summary>
+    private static PngImage Import(WindowProcess game, string window, string code, int boot, ScreenBox middle)
+    {
+        using (XClipboard.Hold(code))
+        {
+            Player.Key(window, "ctrl+i");
+            ScreenLines.BarButton(game, "ResourcesMenu", boot: boot);
+        }
+
+        WaitForLine(game, "Notice to the player: Imported. The old save is kept as GameState.before-import-", boot - 1);
+        Assert.False(game.HasExited, game.Describe());
+        var notice = Shot(window, $"imported-{boot - 1}");
+        return Player.TapKey(window, "Return", notice, middle, 0.2, "the game after the import notice");
+    }
+
+    private static void WaitForLine(WindowProcess game, string line, int occurrence)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Count(game.StandardOutput, line) >= occurrence)
+            {
+                return;
+            }
+
+            Assert.False(game.HasExited, game.Describe());
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"the game never printed \"{line}\" {occurrence} times: {game.Describe()}");
+    }
+
+    private static int Count(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>A save code made by the game's own exporter from a seeded save, with its first deposit mining.</summary>
+    private (string Code, int Rank, double Cash, double Wealth) Code(string name, int rank, double cash)
+    {
+        var folder = Path.Combine(_temp, name);
+        SaveSeeder.Seed(folder, (state, _) =>
+        {
+            state.Rank = rank;
+            state.Wallet.SoftCurrency = cash;
+            state.Deposits[0].Active = true;
+        });
+        return SaveSeeder.Read(folder, (state, config) => (SaveCode.Export(state), rank, cash, Summary(state, config).Wealth));
+    }
+
+    private static (int Rank, double Cash, double Wealth) Summary(GameState state, Quorvex.Data.GameConfig config) =>
+        (state.Rank, state.Wallet.SoftCurrency, state.Wallet.SoftCurrency + config.Ores.Sum(ore => state.Resources.GetOre(ore, create: false)?.Amount ?? 0d));
+
+    private static PngImage Shot(string window, string name)
+    {
+        var path = Path.Combine(Screenshots.Folder("reload"), $"{name}-{Width}.png");
+        XdoTool.Screenshot(window, path);
+        var image = PngImage.Load(path);
+        Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
+        return image;
+    }
+}
