@@ -4,6 +4,7 @@ using Quorvex.Data;
 using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Crates;
 using Quorvex.UI.Menus.Research;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
@@ -43,6 +44,8 @@ public static class PanelOpeners
         ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
         ["rankup"] = ShowRankUpWaiting,
         ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
+        ["crates"] = service => service.ToggleMenu<CratesMenu>(),
+        ["crate-open"] = service => Then(service, s => s.ToggleMenu<CratesMenu>(), s => OpenFirstFreeCrate(s)),
     };
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>
@@ -50,6 +53,16 @@ public static class PanelOpeners
 
     /// <summary>The panels the frame benchmark compares with the resources panel: every one but the yardstick.</summary>
     public static IReadOnlyList<string> Measured => [.. All.Keys.Where(k => k != Resources)];
+
+    /// <summary>The free crate a new game starts with, opened from its page as its button would.</summary>
+    private static void OpenFirstFreeCrate(MenuService service)
+    {
+        if (service.FindMenu<CratesMenu>() is { } menu && menu.Pages.FirstOrDefault(p => p.Crate.FreeCrates > 0) is { } page)
+        {
+            menu.ShowPage(menu.Pages.ToList().IndexOf(page));
+            menu.OpenFreeCrate(page);
+        }
+    }
 
     /// <summary>The first node priced in science points too (else the first node), so the popup shows every kind of price.</summary>
     private static void OpenFirstNode(MenuService service)

@@ -89,6 +89,12 @@ public sealed class Crate
     /// <summary>The crates are shown again: cards of a crate opened for a price are rolled anew, the rest brought up to date.</summary>
     public void ReInitialize()
     {
+        // The row of a crate still on show keeps its cards as they were drawn.
+        if (Award is not null)
+        {
+            return;
+        }
+
         if (_reRoll)
         {
             _reRoll = false;

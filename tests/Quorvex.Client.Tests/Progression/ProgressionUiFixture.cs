@@ -44,6 +44,9 @@ internal sealed class ProgressionUiFixture : IDisposable
 
     public GameSession Session { get; }
 
+    /// <summary>The saves folder of this game (deleted with the fixture).</summary>
+    public string Folder => _folder;
+
     public GameState State => Session.State;
 
     public HeadlessHost Host { get; }

@@ -87,6 +87,7 @@ public static partial class GameUiLayout
         AddProductionMenus(settings);
         AddPopups(settings);
         AddProgressionMenus(settings);
+        AddCratesMenus(settings);
     }
 
     /// <summary>The refinery and constructor panel with its recipe lists and speed upgrade over it, the building cards and the generator.</summary>

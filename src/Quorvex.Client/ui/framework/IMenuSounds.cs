@@ -13,6 +13,8 @@ public enum MenuSound
     DropOffOreToMothership,
     ConfirmButtom,
     TimeAwayPopUp,
+    OpenCrateStart,
+    CrateTick,
 }
 
 /// <summary>

@@ -109,7 +109,8 @@ public sealed class KeyboardShortcuts : Component
         }
 
         var shown = BottomBar.Entries.Where(e => bar.GetButton(e.Panel) is { ActiveSelf: true }).ToList();
-        if (index < 0 || index >= shown.Count || bar.GetPanel(shown[index].Panel) is not { } panel)
+        // A button shown but not usable yet (the crates before the second rank) opens nothing by key either.
+        if (index < 0 || index >= shown.Count || bar.GetButton(shown[index].Panel) is { Interactable: false } || bar.GetPanel(shown[index].Panel) is not { } panel)
         {
             return false;
         }

@@ -20,6 +20,8 @@ public static class ProgressionIcons
     public static readonly Picture Clock = IconPen.Picture("Clock", PaintClock);
     public static readonly Picture Check = IconPen.Picture("Check", PaintCheck);
     public static readonly Picture LevelUp = IconPen.Picture("LevelUp", PaintLevelUp);
+    public static readonly Picture ArrowLeft = IconPen.Picture("ArrowLeft", pen => PaintArrow(pen, -1f));
+    public static readonly Picture ArrowRight = IconPen.Picture("ArrowRight", pen => PaintArrow(pen, 1f));
 
     private static readonly Dictionary<string, Picture> Named = new()
     {
@@ -86,6 +88,14 @@ public static class ProgressionIcons
         pen.Rect(0.44f, 0.3f, 0.12f, 0.62f, gold);
         pen.Circle(0.38f, 0.22f, 0.1f, gold);
         pen.Circle(0.62f, 0.22f, 0.1f, gold);
+    }
+
+    // A chevron pointing left (-1) or right (1).
+    private static void PaintArrow(IconPen pen, float direction)
+    {
+        float X(float x) => 0.5f + ((x - 0.5f) * direction);
+        pen.Polygon(Colour.White, X(0.3f), 0.14f, X(0.46f), 0.14f, X(0.8f), 0.5f, X(0.64f), 0.5f);
+        pen.Polygon(Colour.White, X(0.64f), 0.5f, X(0.8f), 0.5f, X(0.46f), 0.86f, X(0.3f), 0.86f);
     }
 
     private static void PaintPlay(IconPen pen)

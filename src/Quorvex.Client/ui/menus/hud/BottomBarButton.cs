@@ -13,6 +13,7 @@ public sealed class BottomBarButton : Button
     private readonly BarCurves _curves;
     private readonly Colour _unselected;
     private readonly Colour _selected;
+    private readonly Label _badgeText;
     private float _time;
     private int _direction;
 
@@ -43,7 +44,27 @@ public sealed class BottomBarButton : Button
         MenuText.Wrap = false;
         MenuText.AutoShrink = true;
         MenuText.MinFontSize = 26f;
+
+        Badge = UiPlace.TopRight(Add(new Image("Badge") { Colour = UiStyle.Danger, CornerRadius = 24f, OutlineColour = UiStyle.Text, OutlineThickness = 3f, RaycastTarget = false }), 6f, 6f, 48f, 48f);
+        _badgeText = UiPlace.Inset(Badge.Add(UiStyle.CreateLabel("", 30f, UiStyle.Text, bold: true)), 0f, 0f, 0f, 0f);
+        _badgeText.HorizontalAlign = HorizontalAlign.Centre;
+        _badgeText.VerticalAlign = VerticalAlign.Middle;
+        _badgeText.Wrap = false;
+        _badgeText.RaycastTarget = false;
+        Badge.SetActive(false);
         Apply(0f);
+    }
+
+    /// <summary>The round count over the icon's corner (free crates waiting); hidden unless a count is set.</summary>
+    public Image Badge { get; }
+
+    public string BadgeText => Badge.ActiveSelf ? _badgeText.Text : "";
+
+    /// <summary>Shows <paramref name="count"/> on the badge; 0 hides it.</summary>
+    public void ShowBadge(int count)
+    {
+        Badge.SetActive(count > 0);
+        _badgeText.Text = count > 9 ? "9+" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public Image BackgroundImage { get; }

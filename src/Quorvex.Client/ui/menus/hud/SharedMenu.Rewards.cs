@@ -86,6 +86,7 @@ public sealed partial class SharedMenu
         }
 
         _rewardCheck = 1f;
+        UpdateCratesButton();
         var daily = ServiceLocator.Instance.Resolve<DailyRewardSystem>();
         Rewards.DailyButton.SetActive(!_state.ShowIntroduction && daily is { IsClaimable: true, ClaimPending: false });
         if (_videoAdOffer is { } offer && !offer.Prepared && !_state.ShowIntroduction && offer.MayOffer())
