@@ -93,9 +93,7 @@ public sealed class StoreWindowTests : IDisposable
 
     private static void Shot(string window, string name, int width, int height)
     {
-        var path = Path.Combine(Screenshots.Folder("store"), $"{name}-{width}x{height}.png");
-        XdoTool.Screenshot(window, path);
-        var image = PngImage.Load(path);
+        var image = Screenshots.Take(window, $"{name}-{width}x{height}.png", "store");
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
     }
 }
