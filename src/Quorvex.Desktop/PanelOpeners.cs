@@ -6,6 +6,8 @@ using Quorvex.State;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Crates;
 using Quorvex.UI.Menus.Research;
+using Quorvex.UI.Menus.Store;
+using Quorvex.Store;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
 using Tanvrel.UI.Menus;
@@ -42,6 +44,10 @@ public static class PanelOpeners
         ["launch-pad"] = service => service.FindMenu<LaunchPadPopup>()?.ShowLaunchPad(),
         ["welcome-back"] = ShowWelcomeBack,
         ["seven-days"] = service => service.FindMenu<SevenDaysAwayRewardPopup>()?.ShowPopup(),
+        ["store"] = service => service.ToggleMenu<StoreMenu>(),
+        ["store-crates"] = service => service.FindMenu<StoreMenu>()?.Open(service, StoreSection.Crates),
+        ["offer"] = ShowPackageOffer,
+        ["buy-relics"] = service => service.FindMenu<BuyRelicsPopup>()?.ShowBuyRelics(),
         ["rankup"] = ShowRankUpWaiting,
         ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
         ["crates"] = service => service.ToggleMenu<CratesMenu>(),
@@ -86,6 +92,20 @@ public static class PanelOpeners
         var empty = new GameState();
         empty.Wallet.SoftCurrency = 0;
         popup.ShowAwaySummary(AwaySummary.Take(empty).Since(state));
+    }
+
+    /// <summary>The first package on show, its offer started now, in its pop-up.</summary>
+    private static void ShowPackageOffer(MenuService service)
+    {
+        if (service.FindMenu<PopupIAPOffer>() is not { } popup || ServiceLocator.Instance.Resolve<StoreSystem>() is not { } store
+            || store.GetPackages().FirstOrDefault() is not { } package)
+        {
+            return;
+        }
+
+        store.SpecialOffersController.ActivateOffer(package);
+        store.MarkPopupShown(package);
+        popup.ShowOffer(package, store);
     }
 
     /// <summary>The rank's missions all done and the rank-up waiting on the HUD, its badge pulsing, unclaimed.</summary>

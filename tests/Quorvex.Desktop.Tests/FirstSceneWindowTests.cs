@@ -24,14 +24,14 @@ public sealed class FirstSceneWindowTests : IDisposable
         var window = game.WaitForWindow();
         Thread.Sleep(1500);
 
-        var terms = Screenshot(window, $"terms-{width}x{height}.png");
+        var terms = Screenshots.Take(window, $"terms-{width}x{height}.png");
         AssertNotBlank(terms, "the terms prompt");
         var accept = AmberCentre(terms);
         Assert.True(accept != null, "no Accept button (amber) in the terms prompt");
 
         // Waiting changes nothing: the terms stay until they are accepted.
         Thread.Sleep(1000);
-        Assert.NotNull(AmberCentre(Screenshot(window, $"terms-still-{width}x{height}.png")));
+        Assert.NotNull(AmberCentre(Screenshots.Take(window, $"terms-still-{width}x{height}.png")));
 
         // A loaded machine draws few frames, and a press and release that fall between two frames are
         // not seen: hold the button a while, look, and click once more if the prompt is still there.
@@ -40,7 +40,7 @@ public sealed class FirstSceneWindowTests : IDisposable
         {
             Player.Press(window, accept!.Value);
             Thread.Sleep(900);
-            splash = Screenshot(window, $"splash-{width}x{height}.png");
+            splash = Screenshots.Take(window, $"splash-{width}x{height}.png");
             if (AmberCentre(splash) == null)
             {
                 break;
@@ -52,7 +52,7 @@ public sealed class FirstSceneWindowTests : IDisposable
         Assert.True(splash.Brightest(width / 2 - 100, height / 2 - 60, 200, 120) > 120, "the splash's name is not drawn in the middle");
 
         Thread.Sleep(3000);
-        AssertNotBlank(Screenshot(window, $"after-splash-{width}x{height}.png"), "the game after the splash");
+        AssertNotBlank(Screenshots.Take(window, $"after-splash-{width}x{height}.png"), "the game after the splash");
         Assert.False(game.HasExited, game.Describe());
         Assert.Contains("\"TermsOfServiceAccepted\": 1", File.ReadAllText(Path.Combine(data, "config", "preferences.json")), StringComparison.Ordinal);
     }
@@ -94,7 +94,7 @@ public sealed class FirstSceneWindowTests : IDisposable
         // In the game: the gear, each sound switch twice, a back out of the popup, the bottom bar's button.
         Player.Press(window, (497, 171));
         Thread.Sleep(700);
-        var popup = Screenshot(window, $"session-sound-{(soundOn ? "on" : "off")}.png");
+        var popup = Screenshots.Take(window, $"session-sound-{(soundOn ? "on" : "off")}.png");
         AssertNotBlank(popup, "the settings popup");
         foreach (var y in new[] { 377, 377, 453, 453 })
         {
@@ -160,11 +160,4 @@ public sealed class FirstSceneWindowTests : IDisposable
 
     private static bool Near((byte R, byte G, byte B) pixel, (int R, int G, int B) colour) =>
         Math.Abs(pixel.R - colour.R) + Math.Abs(pixel.G - colour.G) + Math.Abs(pixel.B - colour.B) < 30;
-
-    private static PngImage Screenshot(string window, string name)
-    {
-        var path = Path.Combine(Screenshots.Folder(), name);
-        XdoTool.Screenshot(window, path);
-        return PngImage.Load(path);
-    }
 }

@@ -54,7 +54,12 @@ public sealed class GameReloadTests : IDisposable
         var firstSystem = ServiceLocator.Instance.Resolve<MiningSystem>();
         var firstEvents = ServiceLocator.Instance.Resolve<GameEvents>();
 
+        var statistics = Path.Combine(_folder, "statistics.json");
+        Assert.False(File.Exists(statistics));
         var keptFirst = Import(first, rank: 4, cash: 44_444);
+
+        // What the first game counted is kept as it leaves, not only on quit.
+        Assert.True(File.Exists(statistics), "the statistics were not kept at the reload");
         var second = Game;
         Assert.NotSame(first, second);
         AssertPlaysItself(second, rank: 4, cash: 44_444);
@@ -73,7 +78,6 @@ public sealed class GameReloadTests : IDisposable
         Assert.Equal(6, SaveSeeder.ReadFile(file, (state, _) => state.Rank));
         Assert.Equal(1, SaveSeeder.ReadFile(keptFirst, (state, _) => state.Rank));
         Assert.Equal((4, 44_444d), SaveSeeder.ReadFile(keptSecond, (state, _) => (state.Rank, state.Wallet.SoftCurrency)));
-        Assert.True(File.Exists(Path.Combine(_folder, "statistics.json")), "the statistics were not kept");
     }
 
     [Fact]

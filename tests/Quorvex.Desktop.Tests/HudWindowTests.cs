@@ -27,11 +27,11 @@ public sealed class HudWindowTests : IDisposable
         var (barX, barY) = ScreenLines.BarButton(game, "ResourcesMenu");
         Thread.Sleep(1000);
 
-        var hud = Screenshot(window, "hud.png");
+        var hud = Screenshots.Take(window, "hud.png");
         AssertNotBlank(hud, "hud.png");
 
         Player.Tap(window, (barX, barY), hud, ScreenBox.Of(40, 260, 460, 500), 0.5, "the resources menu");
-        var open = Screenshot(window, "resources.png");
+        var open = Screenshots.Take(window, "resources.png");
         AssertNotBlank(open, "resources.png");
 
         // The panel covers the middle of the screen, where the HUD alone shows the planet's sky.
@@ -40,29 +40,22 @@ public sealed class HudWindowTests : IDisposable
         // A tap on the first tile selects it; its "sell some" button opens the slider panel.
         Player.Press(window, (140, 360));
         Thread.Sleep(400);
-        var selected = Screenshot(window, "resources-selected.png");
+        var selected = Screenshots.Take(window, "resources-selected.png");
         Player.Press(window, (190, 421));
         Thread.Sleep(600);
-        var slider = Screenshot(window, "resources-slider.png");
+        var slider = Screenshots.Take(window, "resources-slider.png");
         AssertNotBlank(slider, "resources-slider.png");
         Assert.True(ScreenChange.Share(selected, slider, ScreenBox.Of(40, 560, 460, 200)) > 0.3, "the slider panel did not open over the lower tiles");
 
         // The alloys tab: a tab switch clears the selection, and the slider panel goes with it.
         Player.Press(window, (270, 277));
         Thread.Sleep(400);
-        AssertNotBlank(Screenshot(window, "resources-alloys.png"), "resources-alloys.png");
+        AssertNotBlank(Screenshots.Take(window, "resources-alloys.png"), "resources-alloys.png");
         Assert.False(game.HasExited, game.Describe());
     }
 
     private static void AssertNotBlank(PngImage image, string name) =>
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
-
-    private static PngImage Screenshot(string window, string name)
-    {
-        var path = Path.Combine(Screenshots.Folder(), name);
-        XdoTool.Screenshot(window, path);
-        return PngImage.Load(path);
-    }
 
     /// <summary>
     /// A first run writes a new game's save; the game's own save code then gives it cash, relics and a

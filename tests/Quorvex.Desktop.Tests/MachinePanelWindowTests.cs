@@ -31,17 +31,17 @@ public sealed class MachinePanelWindowTests : IDisposable
         var window = game.WaitForWindow();
         var (x, y) = ScreenLines.Building(game, "smelter 0");
         ScreenLines.BarButton(game, "ResourcesMenu");
-        var before = Screenshot(window, "production-before-click.png");
+        var before = Screenshots.Take(window, "production-before-click.png");
 
         // The panel stands on the bottom bar and covers the lower half of the screen.
         var lower = ScreenBox.Of(40, 520, 460, 280);
         Player.Tap(window, (x, y), before, lower, 0.5, "the refinery's panel");
-        var open = Screenshot(window, "production-after-click.png");
+        var open = Screenshots.Take(window, "production-after-click.png");
         Assert.True(open.CountColours() > 200, $"the panel has only {open.CountColours()} colours");
 
         // The refinery now lies under its panel: the back key closes it, as a player would.
         Player.TapKey(window, "Escape", open, lower, 0.5, "the planet after the back key");
-        Screenshot(window, "production-closed-again.png");
+        Screenshots.Take(window, "production-closed-again.png");
         Assert.False(game.HasExited, game.Describe());
     }
 
@@ -75,13 +75,6 @@ public sealed class MachinePanelWindowTests : IDisposable
         var column = height * 9 / 16;
         var share = NavyShare(shot, (width - (column * 4 / 5)) / 2, height * 2 / 5, column * 4 / 5, height * 2 / 5);
         Assert.True(share > 0.5, $"{name}: only {share:P0} of the screen's middle is a panel");
-    }
-
-    private static PngImage Screenshot(string window, string name)
-    {
-        var path = Path.Combine(Screenshots.Folder(), name);
-        XdoTool.Screenshot(window, path);
-        return PngImage.Load(path);
     }
 
     private static double NavyShare(PngImage image, int x, int y, int width, int height)

@@ -139,9 +139,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
 
     private static PngImage Shot(string window, int width, int height, string name)
     {
-        var path = Path.Combine(Screenshots.Folder(), $"{name}-{width}x{height}.png");
-        XdoTool.Screenshot(window, path);
-        var image = PngImage.Load(path);
+        var image = Screenshots.Take(window, $"{name}-{width}x{height}.png");
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
         return image;
     }

@@ -27,17 +27,17 @@ public sealed partial class WorldWindowTests : IDisposable
         // The nearest deposit the start cash pays for, fully in the window (deposits are listed nearest ring first).
         var target = deposits.First(d => !d.Active && d.X is > 40 && d.X < width - 40 && d.Y > 120 && d.Y < height - 60
             && config.Deposits[d.Index].Cost <= config.StartSoftCurrency);
-        var before = Grab(window, "world-before-purchase.png");
+        var before = Screenshots.Take(window, "world-before-purchase.png");
 
         Player.Press(window, (target.X, target.Y));
         Thread.Sleep(1000);
-        var bought = Grab(window, "world-after-purchase.png");
+        var bought = Screenshots.Take(window, "world-after-purchase.png");
         Thread.Sleep(5000);
-        var later = Grab(window, "world-rover-out.png");
+        var later = Screenshots.Take(window, "world-rover-out.png");
         // Over the map above the deposit panel that the purchase opened.
         Player.Wheel(window, (width / 2, height / 5), 4);
         Thread.Sleep(800);
-        var zoomed = Grab(window, "world-zoomed-in.png");
+        var zoomed = Screenshots.Take(window, "world-zoomed-in.png");
 
         WindowCloser.RequestClose(window);
         game.WaitForExit(30);
@@ -100,13 +100,6 @@ public sealed partial class WorldWindowTests : IDisposable
 
         Assert.Equal(bench, options?.Bench);
         Assert.Equal(bench == null, error != null);
-    }
-
-    private static PngImage Grab(string window, string name)
-    {
-        var path = Path.Combine(Screenshots.Folder(), name);
-        XdoTool.Screenshot(window, path);
-        return PngImage.Load(path);
     }
 
     /// <summary>Share of the pixels of a box that changed clearly between two grabs.</summary>

@@ -136,10 +136,14 @@ public class HudTests
         var loaded = game.Service.Loader.GetLoadedMenus().OfType<IPanel>().Select(m => m.PanelKind).ToHashSet();
         Assert.True(bar.GetButton(PanelKind.Resources)!.ActiveSelf);
         Assert.All(BottomBar.Entries, e => Assert.Equal(loaded.Contains(e.Panel), bar.GetButton(e.Panel)!.ActiveSelf));
-        Assert.Contains(BottomBar.Entries, e => !loaded.Contains(e.Panel));
+
+        // With the store and the crates in, every button of the bar has its panel.
+        Assert.All(BottomBar.Entries, e => Assert.Contains(e.Panel, loaded));
         Assert.Equal(0, game.Hud.QuestBar.ShownQuests);
         Assert.Equal("RANK 1", game.Hud.QuestBar.Title.Text);
-        Assert.False(game.Hud.CashCounter.Interactable);
+
+        // The currency counters open the store: they answer a tap exactly when it is loaded.
+        Assert.Equal(loaded.Contains(PanelKind.Store), game.Hud.CashCounter.Interactable);
     }
 
     [Fact]

@@ -194,9 +194,7 @@ public sealed class MidGameWindowTests : IDisposable
 
     private static PngImage Shot(string window, int width, string name)
     {
-        var path = Path.Combine(Screenshots.Folder("midgame"), $"{name}-{width}.png");
-        XdoTool.Screenshot(window, path);
-        var image = PngImage.Load(path);
+        var image = Screenshots.Take(window, $"{name}-{width}.png", "midgame");
         AssertNotBlank(image, name);
         return image;
     }

@@ -21,6 +21,34 @@ public static partial class ScreenLines
     public static (int X, int Y) Building(WindowProcess game, string building, int timeoutSeconds = 30) =>
         WaitFor(game, BuildingLine(), m => m.Groups[1].Value == building, timeoutSeconds, building);
 
+    /// <summary>
+    /// The first line matching <paramref name="pattern"/> that the game printed after the first
+    /// <paramref name="since"/> characters of its output (0: from the start), waited for.
+    /// </summary>
+    public static Match WaitForLine(WindowProcess game, string pattern, int since = 0, int timeoutSeconds = 30)
+    {
+        var line = new Regex(pattern, RegexOptions.Multiline);
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            var output = game.StandardOutput;
+            if (output.Length > since && line.Match(output, since) is { Success: true } match)
+            {
+                return match;
+            }
+
+            Assert.False(game.HasExited, game.Describe());
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"the game never printed a line like \"{pattern}\": {game.Describe()}");
+        return Match.Empty;
+    }
+
+    /// <summary>The window point a line's second and third groups hold.</summary>
+    public static (int X, int Y) Point(Match line) =>
+        (int.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(line.Groups[2].Value, CultureInfo.InvariantCulture));
+
     private static (int X, int Y) WaitFor(WindowProcess game, Regex line, Func<Match, bool> wanted, int timeoutSeconds, string what, int occurrence = 1)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);

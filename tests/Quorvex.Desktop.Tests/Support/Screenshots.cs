@@ -12,6 +12,14 @@ public static class Screenshots
         return Directory.CreateDirectory(below == null ? path : Path.Combine(path, below)).FullName;
     }
 
+    /// <summary>Grabs what the window shows now into <paramref name="name"/> in the folder; returns the picture.</summary>
+    public static PngImage Take(string window, string name, string? below = null)
+    {
+        var path = Path.Combine(Folder(below), name);
+        XdoTool.Screenshot(window, path);
+        return PngImage.Load(path);
+    }
+
     /// <summary>Copies the screenshots a test left in its own folder to the folder QUORVEX_KEEP_SHOTS names, if it names one.</summary>
     public static void KeepFrom(string folder)
     {

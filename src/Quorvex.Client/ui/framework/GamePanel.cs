@@ -79,6 +79,21 @@ public abstract class GamePanel : MenuWithCustomAnimation
         return card;
     }
 
+    /// <summary>
+    /// A full card with a title, a caption under it and a list below both, <paramref name="side"/> in from
+    /// the card's edges; the caption shrinks rather than run past its width.
+    /// </summary>
+    protected (Image Card, ScrollView List) AddListCard(string title, string caption, string listName, float side, float titleWidth = 640f, float captionWidth = 900f)
+    {
+        var card = AddFullCard(ResourcesMenu.TopMargin);
+        UiPlace.TopLeft(card.Add(UiStyle.CreateTitle(title)), 40f, 36f, titleWidth, 90f).Wrap = false;
+        var subtitle = UiPlace.TopLeft(card.Add(UiStyle.CreateCaption(caption)), 42f, 118f, captionWidth, 50f);
+        subtitle.Wrap = false;
+        subtitle.AutoShrink = true;
+        var list = UiPlace.Inset(card.Add(new ScrollView(vertical: true, name: listName)), side, 190f, side, 24f);
+        return (card, list);
+    }
+
     /// <summary>The short bar at the top edge of a card that shows it can be swiped down.</summary>
     protected static Image AddGrip(Widget card)
     {

@@ -90,6 +90,7 @@ public static partial class GameUiLayout
         AddPopups(settings);
         AddProgressionMenus(settings);
         AddCratesMenus(settings);
+        AddStoreMenus(settings);
     }
 
     /// <summary>The refinery and constructor panel with its recipe lists and speed upgrade over it, the building cards and the generator.</summary>

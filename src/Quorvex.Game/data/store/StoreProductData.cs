@@ -66,9 +66,38 @@ public sealed class AstronautProductData : SingleProductData
 
 public sealed class NoAdsData : SingleProductData;
 
-public sealed class ShipProductData : SingleProductData
+public sealed class ShipProductData : SingleProductData, IUpgradeProduct
 {
     public ShipData Ship { get; internal set; } = null!;
+
+    /// <summary>
+    /// One line per factor the ship improves. Smelt and craft are times, so a ship improves them by
+    /// taking less than 1; the line shows the speed that gives (a time of 0.75 is "x1.33").
+    /// </summary>
+    public IReadOnlyList<string> GetUpgradeStringList()
+    {
+        var lines = new List<string>();
+        Add(lines, Ship.MineRate, "x{0} Mining Rate");
+        Add(lines, Ship.ShipSpeed, "x{0} Rover Speed");
+        Add(lines, Ship.ShipCargo, "x{0} Rover Cargo");
+        Add(lines, Ship.CraftTime > 0f ? 1f / Ship.CraftTime : 0f, "x{0} Craft Speed");
+        Add(lines, Ship.SmeltTime > 0f ? 1f / Ship.SmeltTime : 0f, "x{0} Smelt Speed");
+        return lines;
+    }
+
+    private static void Add(List<string> lines, float factor, string format)
+    {
+        if (factor > 1f)
+        {
+            lines.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, factor.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+    }
+}
+
+/// <summary>A product that improves the player's ship, listed line by line where it is sold.</summary>
+public interface IUpgradeProduct
+{
+    IReadOnlyList<string> GetUpgradeStringList();
 }
 
 public sealed class PackageProductData : StoreProductData

@@ -27,15 +27,9 @@ public sealed class AstronautMenu : GamePanel, IPanel, ISwipeable
 
     public AstronautMenu()
     {
-        var panel = AddFullCard(ResourcesMenu.TopMargin);
-        var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle("Crew")), 40f, 36f, 400f, 90f);
-        title.Wrap = false;
+        (var panel, _scroll) = AddListCard("Crew", "Tap a crew member to promote · deploy from a deposit", "Cards", 24f, titleWidth: 400f, captionWidth: 960f);
         _foundLabel = UiPlace.TopRight(panel.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Cyan, bold: true)), 40f, 56f, 500f, 60f);
         _foundLabel.HorizontalAlign = HorizontalAlign.Right;
-        var subtitle = UiPlace.TopLeft(panel.Add(UiStyle.CreateCaption("Tap a crew member to promote · deploy from a deposit")), 42f, 118f, 960f, 50f);
-        subtitle.Wrap = false;
-        subtitle.AutoShrink = true;
-        _scroll = UiPlace.Inset(panel.Add(new ScrollView(vertical: true, name: "Cards")), 24f, 190f, 24f, 24f);
         _found = _scroll.Content.Add(new Widget("Found"));
         _notFoundLabel = _scroll.Content.Add(UiStyle.CreateLabel("Not found yet", UiStyle.FontBody, UiStyle.TextMuted, bold: true));
         _notFound = _scroll.Content.Add(new Widget("NotFound"));

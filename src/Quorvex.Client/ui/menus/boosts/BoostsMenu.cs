@@ -19,13 +19,7 @@ public sealed class BoostsMenu : GamePanel, IPanel, ISwipeable
 
     public BoostsMenu()
     {
-        var panel = AddFullCard(ResourcesMenu.TopMargin);
-        var title = UiPlace.TopLeft(panel.Add(UiStyle.CreateTitle("Boosts")), 40f, 36f, 640f, 90f);
-        title.Wrap = false;
-        var subtitle = UiPlace.TopLeft(panel.Add(UiStyle.CreateCaption("Free uses first, then relics · one run at a time")), 42f, 118f, 900f, 50f);
-        subtitle.Wrap = false;
-        subtitle.AutoShrink = true;
-        _list = UiPlace.Inset(panel.Add(new ScrollView(vertical: true, name: "Entries")), 20f, 190f, 20f, 24f);
+        (_, _list) = AddListCard("Boosts", "Free uses first, then relics · one run at a time", "Entries", 20f);
         _list.Content.Layout = new VerticalLayout { Spacing = UiStyle.Spacing, FitContent = true };
     }
 

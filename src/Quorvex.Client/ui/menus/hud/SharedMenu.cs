@@ -245,17 +245,7 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
     private void WireButtons(MenuService service)
     {
-        if (service.FindPanel(PanelKind.Store) is { } store)
-        {
-            foreach (var counter in new[] { CashCounter, RelicsCounter, ScienceCounter })
-            {
-                counter.OnTap(() =>
-                {
-                    service.FindMenu<TintMenu>()?.Hide();
-                    service.ToggleMenu(store);
-                });
-            }
-        }
+        WireStoreCounters(service);
 
         if (service.FindPanel(PanelKind.PowerGenerator) is { } generator)
         {

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Quorvex.Data.Config;
+using Quorvex.Desktop.Tests.Support;
+using Quorvex.UI.Menus.Hud;
+using Tanvrel.Services;
+
+namespace Quorvex.Desktop.Tests;
+
+/// <summary>
+/// The store in the real window, by clicks: a package offer pops up on its own an hour into the game, the
+/// store opens from the bottom bar, a real-money tile says it cannot be bought here, science points are
+/// bought with relics and reach the save, and a purchase the relics do not cover brings the offer of more.
+/// Screenshots go to artifacts/screenshots/store.
+/// </summary>
+public sealed class StoreWindowTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-store-").FullName;
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Directory.Delete(_temp, recursive: true);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    public void The_store_sells_science_points_for_relics_and_says_what_it_cannot_sell(int width, int height)
+    {
+        Display.Require();
+        var data = Path.Combine(_temp, "data");
+        var points = GameConfigLoader.LoadDefault().SciencePointsProduct;
+        var (small, large) = (points[0], points[1]);
+        SaveSeeder.Seed(data, (state, _) =>
+        {
+            // Enough for the notes and one relic short of the archive after them.
+            state.Wallet.HardCurrency = small.Cost + large.Cost - 1;
+            state.Wallet.SciencePoints = 0f;
+
+            // The game was first started an hour ago: the first package offer is due.
+            state.Store.firstLogin = DateTime.UtcNow.AddHours(-1).ToString("G", CultureInfo.InvariantCulture);
+        });
+
+        using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], ScreenLines.Environment);
+        var window = game.WaitForWindow();
+        (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
+
+        // The offer comes up by itself at the first refresh that sees it due.
+        var offer = ScreenLines.WaitForLine(game, @"^popup-button: PopupIAPOffer Close (-?\d+) (-?\d+)", timeoutSeconds: 60);
+        Shot(window, "offer", width, height);
+        var mark = game.StandardOutput.Length;
+        Player.Press(window, ScreenLines.Point(offer));
+        ScreenLines.WaitForLine(game, "^menu-hidden: PopupIAPOffer", mark);
+
+        mark = game.StandardOutput.Length;
+        Player.Press(window, ScreenLines.BarButton(game, "StoreMenu"));
+        ScreenLines.WaitForLine(game, "^menu-shown: StoreMenu", mark);
+        Thread.Sleep(600);
+        Shot(window, "store", width, height);
+
+        // The relic counter opens the store at the relic packs; they are priced in real money.
+        mark = game.StandardOutput.Length;
+        Player.Press(window, At(30f + CurrencyCounter.DefaultWidth + 26f + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
+        var pouch = ScreenLines.WaitForLine(game, @"^store-tile: RelicsSmall (-?\d+) (-?\d+) (.*)$", mark);
+        Assert.Equal("Not available in this version", pouch.Groups[3].Value.Trim());
+
+        // The science counter scrolls to the science points.
+        mark = game.StandardOutput.Length;
+        Player.Press(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
+        var smallTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)", mark);
+        var largeTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
+        Assert.Equal((Price(small.Cost), Price(large.Cost)), (smallTile.Groups[3].Value, largeTile.Groups[3].Value));
+        Player.Press(window, ScreenLines.Point(smallTile));
+        Thread.Sleep(1200);
+
+        // The archive is now out of reach, and the game offers the way to more relics.
+        mark = game.StandardOutput.Length;
+        Player.Press(window, ScreenLines.Point(largeTile));
+        var close = ScreenLines.WaitForLine(game, @"^popup-button: BuyRelicsPopup Close (-?\d+) (-?\d+)", mark);
+        Shot(window, "buy-relics", width, height);
+        mark = game.StandardOutput.Length;
+        Player.Press(window, ScreenLines.Point(close));
+        ScreenLines.WaitForLine(game, "^menu-hidden: BuyRelicsPopup", mark);
+
+        WindowCloser.RequestClose(window);
+        game.WaitForExit(30);
+        Assert.True(game.ExitCode == 0, game.Describe());
+        var (relics, science) = SaveSeeder.Read(data, (state, _) => (state.Wallet.HardCurrency, state.Wallet.SciencePoints));
+        Assert.True((relics, science) == (large.Cost - 1, small.Amount), $"the save holds {relics} relics and {science} science points\n{game.Describe()}");
+    }
+
+    private static string Price(int relics) => relics.ToString(CultureInfo.InvariantCulture);
+
+    private static void Shot(string window, string name, int width, int height)
+    {
+        var image = Screenshots.Take(window, $"{name}-{width}x{height}.png", "store");
+        Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
+    }
+}
