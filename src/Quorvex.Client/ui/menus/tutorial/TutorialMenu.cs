@@ -13,7 +13,7 @@ namespace Quorvex.UI.Menus.Tutorial;
 /// letter by letter, a gloved hand over the control the step wants used and a glow round it. It never
 /// stands in the way: only its two buttons take a tap, and everything else under it still plays.
 /// </summary>
-public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, ITutorialPresenter
+public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, ITutorialPresenter, IStandingOverlay
 {
     /// <summary>Seconds per letter of the typed line.</summary>
     public const float TextSpeed = 0.015f;
@@ -42,6 +42,12 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
 
     /// <summary>A step is on screen.</summary>
     public bool IsShowing => _content.ActiveSelf;
+
+    /// <summary>
+    /// Never in front of the game as a popup is: it steps aside for any popup, so nothing that waits for the
+    /// screen to be clear (an offer) waits for a step.
+    /// </summary>
+    bool IStandingOverlay.IsShowing => false;
 
     /// <summary>The whole line of the step, with its tags.</summary>
     public string FullText => _text;
