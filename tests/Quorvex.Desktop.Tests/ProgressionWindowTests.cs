@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quorvex.Core;
 using Quorvex.Desktop.Tests.Support;
+using Quorvex.UI.Menus.Hud;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
@@ -46,13 +47,13 @@ public sealed partial class ProgressionWindowTests : IDisposable
         // The daily reward: its popup, the bonus break it asks for, and the break running out.
         Thread.Sleep(1500);
         var hud = Shot(window, width, height, "hud-rewards");
-        var daily = Step(At(951f, 665f), hud, At(200f, 700f), At(880f, 1200f), 0.5, "daily-reward");
+        var daily = Step(At(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f)), hud, At(200f, 700f), At(880f, 1200f), 0.5, "daily-reward");
         var bonusBreak = Step(At(540f, 1454f), daily, At(200f, 400f), At(880f, 700f), 0.3, "bonus-break");
         Thread.Sleep(6000);
         var claimed = Shot(window, width, height, "daily-claimed");
 
         // With the daily reward claimed, the video offer is the top button; declining keeps it.
-        var videoAd = Step(At(951f, 665f), claimed, At(200f, 700f), At(880f, 1200f), 0.5, "video-ad");
+        var videoAd = Step(At(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f)), claimed, At(200f, 700f), At(880f, 1200f), 0.5, "video-ad");
         Step(At(334f, 1332f), videoAd, At(200f, 700f), At(880f, 1200f), 0.5, "video-ad-declined");
 
         // A timed boost: its button shows the time left instead of the price.

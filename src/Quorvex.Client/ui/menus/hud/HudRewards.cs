@@ -12,6 +12,9 @@ public sealed class HudRewards : Widget
 {
     public const float ButtonSize = 150f;
 
+    /// <summary>Where the column starts, from the canvas top: below the top bar's quick buttons (settings, home, help).</summary>
+    public const float RewardsTop = 670f;
+
     private readonly Image _adPicture;
     private readonly Label _boostText;
 
@@ -19,7 +22,7 @@ public sealed class HudRewards : Widget
         : base("Rewards")
     {
         Pivot = new Vec2(1f, 1f);
-        Place(new Vec2(1f, 1f), new Vec2(ButtonSize + 60f, 700f), new Vec2(-24f, -590f));
+        Place(new Vec2(1f, 1f), new Vec2(ButtonSize + 60f, 700f), new Vec2(-24f, -RewardsTop));
         DailyButton = RoundButton("DailyReward", ProgressionIcons.Gift, "Daily", 0f);
         AdButton = RoundButton("VideoAd", HudIcons.Relic, "Bonus", ButtonSize + 70f);
         _adPicture = (Image)AdButton.Children[0];

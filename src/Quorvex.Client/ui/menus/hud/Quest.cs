@@ -37,7 +37,8 @@ public sealed class Quest : Image
         _check.Colour = UiStyle.TextOnAccent;
 
         _description = Add(UiStyle.CreateLabel("", 36f, UiStyle.Text));
-        UiPlace.Inset(_description, 60f, 4f, rightReserve + ProgressWidth + 12f, 16f);
+        // A clear gap before the progress or "Completed": a long description shrinks rather than touching it.
+        UiPlace.Inset(_description, 60f, 4f, rightReserve + ProgressWidth + 36f, 16f);
         _description.VerticalAlign = VerticalAlign.Middle;
         _description.Wrap = false;
         _description.AutoShrink = true;
