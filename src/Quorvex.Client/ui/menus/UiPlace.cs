@@ -59,6 +59,20 @@ internal static class UiPlace
         return widget;
     }
 
+    /// <summary>
+    /// The round close cross that panels and popups carry, put <paramref name="x"/> left of and
+    /// <paramref name="y"/> below the parent's top-right corner.
+    /// </summary>
+    public static Button CloseButton(Widget parent, float x, float y, float size = 96f)
+    {
+        var button = TopRight(parent.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = size * 0.5f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), x, y, size, size);
+        var cross = button.Add(Icon("Icon", Icons.BarIcons.Close));
+        var inset = size * 7f / 24f;
+        Inset(cross, inset, inset, inset, inset);
+        cross.Colour = UiStyle.TextMuted;
+        return button;
+    }
+
     /// <summary>An image that only decorates: the pointer goes through it.</summary>
     public static Image Icon(string name, Quorvex.Engine.Rendering.Picture picture) =>
         new(name) { Picture = picture, PreserveAspect = true, RaycastTarget = false };

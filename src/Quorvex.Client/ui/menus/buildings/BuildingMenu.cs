@@ -5,7 +5,6 @@ using Quorvex.Events;
 using Quorvex.Progression.Missions;
 using Quorvex.State;
 using Quorvex.UI;
-using Quorvex.UI.Icons;
 using Quorvex.UI.Menus;
 using Tanvrel.Services;
 
@@ -250,10 +249,7 @@ public sealed class BuildingMenu : GamePanel, IPanel, ISwipeable
         subtitle.AutoShrink = true;
         subtitle.MinFontSize = 30f;
 
-        CloseButton = UiPlace.TopRight(panel.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = 48f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), 30f, 36f, 96f, 96f);
-        var cross = CloseButton.Add(UiPlace.Icon("Icon", BarIcons.Close));
-        UiPlace.Inset(cross, 28f, 28f, 28f, 28f);
-        cross.Colour = UiStyle.TextMuted;
+        CloseButton = UiPlace.CloseButton(panel, 30f, 36f);
         CloseButton.Clicked += _ => CloseMenu();
 
         _list = UiPlace.Inset(panel.Add(new ScrollView(vertical: true, name: "Cards")), 30f, 190f, 30f, 30f);

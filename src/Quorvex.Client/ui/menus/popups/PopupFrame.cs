@@ -1,5 +1,4 @@
 using Quorvex.Engine.UI;
-using Quorvex.UI.Icons;
 using Quorvex.UI.Menus;
 
 namespace Quorvex.UI.Popups;
@@ -35,12 +34,8 @@ internal static class PopupFrame
     /// <summary>A round cross in the panel's top-right corner; it sits outside the panel's layout.</summary>
     public static Button CloseCross(Image panel)
     {
-        var close = panel.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = 48f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f });
+        var close = UiPlace.CloseButton(panel, 28f, 28f);
         close.IgnoreLayout = true;
-        UiPlace.TopRight(close, 28f, 28f, 96f, 96f);
-        var cross = close.Add(UiPlace.Icon("Icon", BarIcons.Close));
-        UiPlace.Inset(cross, 28f, 28f, 28f, 28f);
-        cross.Colour = UiStyle.TextMuted;
         return close;
     }
 

@@ -1,6 +1,5 @@
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
-using Quorvex.UI.Icons;
 
 namespace Quorvex.UI.Menus.Research;
 
@@ -40,10 +39,7 @@ public sealed partial class ResearchMenu
         subtitle.AutoShrink = true;
         subtitle.MinFontSize = 28f;
 
-        CloseButton = UiPlace.TopRight(_panel.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = 48f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), 30f, 36f, 96f, 96f);
-        var cross = CloseButton.Add(UiPlace.Icon("Icon", BarIcons.Close));
-        UiPlace.Inset(cross, 28f, 28f, 28f, 28f);
-        cross.Colour = UiStyle.TextMuted;
+        CloseButton = UiPlace.CloseButton(_panel, 30f, 36f);
         CloseButton.Clicked += _ => (Manager as MenuService)?.HandleGoBack();
 
         // A sunken well the tree scrolls in, with a faint grid so a drag shows movement even between nodes.

@@ -34,10 +34,7 @@ public sealed class ResearchPopup : TintedPopup
     public ResearchPopup()
         : base(CardHeight)
     {
-        var closeButton = UiPlace.TopRight(Card.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = 44f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), 28f, 28f, 88f, 88f);
-        var cross = closeButton.Add(UiPlace.Icon("Icon", BarIcons.Close));
-        UiPlace.Inset(cross, 26f, 26f, 26f, 26f);
-        cross.Colour = UiStyle.TextMuted;
+        var closeButton = UiPlace.CloseButton(Card, 28f, 28f, 88f);
         closeButton.Clicked += _ => Close();
         CloseButton = closeButton;
 

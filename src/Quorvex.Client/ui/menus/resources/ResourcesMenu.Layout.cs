@@ -1,5 +1,4 @@
 using Quorvex.Engine.UI;
-using Quorvex.UI.Icons;
 using Quorvex.UI.Menus.Resources;
 
 namespace Quorvex.UI.Menus;
@@ -35,10 +34,7 @@ public sealed partial class ResourcesMenu
         subtitle.Wrap = false;
         subtitle.AutoShrink = true;
 
-        CloseButton = UiPlace.TopRight(_panel.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = 48f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), 30f, 36f, 96f, 96f);
-        var cross = CloseButton.Add(UiPlace.Icon("Icon", BarIcons.Close));
-        UiPlace.Inset(cross, 28f, 28f, 28f, 28f);
-        cross.Colour = UiStyle.TextMuted;
+        CloseButton = UiPlace.CloseButton(_panel, 30f, 36f);
         CloseButton.Clicked += _ => Close();
 
         var tabs = UiPlace.BandFromTop(_panel.Add(new Widget("Tabs")), 188f, 100f, 28f);

@@ -204,10 +204,7 @@ public sealed partial class ResourcesMenu
         _valueInfo = InfoColumn("Each", 434f);
         _totalValueInfo = InfoColumn("Total", 654f);
 
-        SliderCloseButton = UiPlace.TopRight(_slider.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = 44f }), 28f, 28f, 88f, 88f);
-        var cross = SliderCloseButton.Add(UiPlace.Icon("Icon", BarIcons.Close));
-        UiPlace.Inset(cross, 26f, 26f, 26f, 26f);
-        cross.Colour = UiStyle.TextMuted;
+        SliderCloseButton = UiPlace.CloseButton(_slider, 28f, 28f, 88f);
         SliderCloseButton.Clicked += _ => SliderPopupClose();
 
         UiPlace.TopLeft(_slider.Add(new Image("Divider") { Colour = UiStyle.Divider, RaycastTarget = false }), 36f, 214f, 936f, 3f);

@@ -69,10 +69,7 @@ public abstract class DimmedPopup : Menu
     /// <summary>The round close button in the card's top-right corner.</summary>
     protected static Button CreateCloseButton(Widget card, Action onClose)
     {
-        var close = UiPlace.TopRight(card.Add(new Button("Close") { Colour = UiStyle.PanelSunken, CornerRadius = 48f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), 30f, 30f, 96f, 96f);
-        var cross = close.Add(UiPlace.Icon("Icon", Icons.BarIcons.Close));
-        UiPlace.Inset(cross, 28f, 28f, 28f, 28f);
-        cross.Colour = UiStyle.TextMuted;
+        var close = UiPlace.CloseButton(card, 30f, 30f);
         close.Clicked += _ => onClose();
         return close;
     }
