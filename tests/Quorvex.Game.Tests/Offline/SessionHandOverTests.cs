@@ -34,16 +34,7 @@ public sealed class SessionHandOverTests : IDisposable
     [Fact]
     public void The_first_frame_after_a_fast_forward_steps_with_the_last_live_frame_length()
     {
-        var boot = new GameBoot(new GameConfig(), _folder.Path, _clock);
-        var state = boot.Load();
-        var session = boot.Session;
-        var dispatcher = new MainThreadDispatcher();
-        ServiceLocator.Instance.RegisterInstance(dispatcher);
-        var deltas = new List<long>();
-        session.Scheduler.Schedule(Record(deltas));
-        ServiceLocator.Instance.Register<OfflineSystem>();
-        var system = ServiceLocator.Instance.Resolve<OfflineSystem>()!;
-        dispatcher.Drain();
+        var (state, session, dispatcher, deltas, system) = Boot();
 
         _clock.Advance(TimeSpan.FromTicks(166_667));
         session.Update();
@@ -65,16 +56,7 @@ public sealed class SessionHandOverTests : IDisposable
     [Fact]
     public void Skip_to_end_holds_the_caller_until_the_whole_catch_up_is_simulated()
     {
-        var boot = new GameBoot(new GameConfig(), _folder.Path, _clock);
-        var state = boot.Load();
-        var session = boot.Session;
-        var dispatcher = new MainThreadDispatcher();
-        ServiceLocator.Instance.RegisterInstance(dispatcher);
-        var deltas = new List<long>();
-        session.Scheduler.Schedule(Record(deltas));
-        ServiceLocator.Instance.Register<OfflineSystem>();
-        var system = ServiceLocator.Instance.Resolve<OfflineSystem>()!;
-        dispatcher.Drain();
+        var (state, session, dispatcher, deltas, system) = Boot();
         session.Update();
 
         // Two hours of catch-up, then skip: when the call returns every step has run.
@@ -89,6 +71,21 @@ public sealed class SessionHandOverTests : IDisposable
         // With nothing running a skip returns at once.
         Assert.True(system.FinishFastForward(TimeSpan.Zero));
         system.Dispose();
+    }
+
+    /// <summary>A new game with the offline system started and every step length it plays recorded.</summary>
+    private (Quorvex.State.GameState State, GameSession Session, MainThreadDispatcher Dispatcher, List<long> Deltas, OfflineSystem System) Boot()
+    {
+        var boot = new GameBoot(new GameConfig(), _folder.Path, _clock);
+        var state = boot.Load();
+        var dispatcher = new MainThreadDispatcher();
+        ServiceLocator.Instance.RegisterInstance(dispatcher);
+        var deltas = new List<long>();
+        boot.Session.Scheduler.Schedule(Record(deltas));
+        ServiceLocator.Instance.Register<OfflineSystem>();
+        var system = ServiceLocator.Instance.Resolve<OfflineSystem>()!;
+        dispatcher.Drain();
+        return (state, boot.Session, dispatcher, deltas, system);
     }
 
     private static IEnumerator Record(List<long> deltas)
