@@ -155,22 +155,25 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             Task? fastForward = null;
             AwaySummary.Snapshot? before = null;
             var welcomed = false;
-            float? idleLeft = null;
-            if (start >= 1)
+            var owed = TakeOwed();
+            var away = start >= 1 ? TimeAway.Measure(now, start, played, _state.IdleTime) : default;
+            away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
+            var credit = owed + Math.Max(0, away.Simulated);
+            if (credit >= 1)
             {
-                var away = TimeAway.Measure(now, start, played, _state.IdleTime);
-                away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
-                if (away.Simulated >= 1)
-                {
-                    before = AwaySummary.Take(_state);
-                    fastForward = CatchUp(away.Simulated);
-                }
+                before = AwaySummary.Take(_state);
+                fastForward = CatchUp(credit);
+            }
 
-                if (away.Welcomes)
-                {
-                    idleLeft = IdleAllowance.AfterAbsence(_state.IdleTime, away.Report.Minutes);
-                    welcomed = Welcome(away.Report with { MaxIdleHours = _state.IdleTime, IdleHoursLeft = idleLeft.Value });
-                }
+            if (away.Welcomes || owed > TimeAway.TicksPerMinute)
+            {
+                // The allowance is spent with the credit, before a step runs: a quit half-way has spent it
+                // too, and what is still owed is paid at the next start without spending it again.
+                var allowance = _state.IdleTime;
+                var left = away.Welcomes ? IdleAllowance.AfterAbsence(allowance, away.Report.Minutes) : allowance;
+                _state.IdleTime = left;
+                var report = new WelcomeBackReport(credit / TimeAway.TicksPerMinute, away.Capped, away.SevenDaysAway);
+                welcomed = Welcome(report with { MaxIdleHours = allowance, IdleHoursLeft = left });
             }
 
             if (fastForward != null)
@@ -185,11 +188,6 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             }
 
             EndCatchUp();
-            // Spent once the absence is simulated: a quit half-way keeps the allowance for the time still owed.
-            if (idleLeft is { } left)
-            {
-                _state.IdleTime = left;
-            }
 
             if (welcomed && before != null)
             {
