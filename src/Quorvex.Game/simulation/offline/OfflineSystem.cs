@@ -139,7 +139,8 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             // A play time still being recorded belongs to the absence measured now.
             await Settle(_playTime);
 
-            var now = await ServerNow();
+            // The last time on record: the end of the last play period by each clock.
+            var now = Believed(await ServerNow(), _state.ServerStartTime + _state.ServerPlayTime, _state.DeviceStartTime + _state.DevicePlayTime);
             Anchor(now);
             long start, played;
             if (now != 0)
@@ -206,11 +207,12 @@ public sealed partial class OfflineSystem : IService, ISaveGate
 
     private async Task RecordPlayTime()
     {
-        // Asking the server checks the connection first, and says 0 without one.
-        var end = await ServerNow();
+        // Asking the server checks the connection first, and says 0 without one; then the period's own
+        // start time carried forward on the monotonic timer stands in for it.
+        var end = Believed(await ServerNow(), _state.ServerStartTime, _state.DeviceStartTime);
         if (end == 0)
         {
-            end = DeviceNow;
+            end = ServerEstimate(DeviceNow);
         }
 
         _state.ServerPlayTime = end - _state.ServerStartTime;
@@ -228,6 +230,24 @@ public sealed partial class OfflineSystem : IService, ISaveGate
         var now = await GetServerTime(_url, ServerTimeClient.ParseDate).ConfigureAwait(false);
         await new MainThreadHop(_dispatcher);
         return now;
+    }
+
+    /// <summary>The server's answer when it is consistent with the record, else 0 (the device clock serves) and one log line.</summary>
+    private long Believed(long answer, long lastServer, long lastDevice)
+    {
+        if (answer == 0)
+        {
+            return 0;
+        }
+
+        var device = DeviceNow;
+        if (ServerTimeCheck.Doubt(answer, lastServer, lastDevice, device) is not { } reason)
+        {
+            return answer;
+        }
+
+        _log.Warning($"Offline progress: the server's time {new DateTime(answer, DateTimeKind.Utc):u} is not believed, as {reason}; the device clock is used.");
+        return 0;
     }
 
     /// <summary>Waits for the task, logs a failure instead of passing it on, and continues on the main thread.</summary>
