@@ -3,7 +3,6 @@ using Quorvex.Desktop.Tests.Support;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Crates;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -23,11 +22,7 @@ public sealed class CratesWindowTests : IDisposable
 
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-crates-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -106,7 +101,7 @@ public sealed class CratesWindowTests : IDisposable
         (s.Boosts?.Sum(b => b.Amount) ?? 0) + s.IdleTime);
 
     /// <summary>The first shot in which the box has changed, taken at <paramref name="path"/> while it still moves.</summary>
-    private static PngImage WaitForFirstChange(string window, PngImage before, ScreenBox box, double share, string path)
+    private static PngImage WaitForFirstChange(GameWindow window, PngImage before, ScreenBox box, double share, string path)
     {
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (DateTime.UtcNow < deadline)
@@ -150,7 +145,7 @@ public sealed class CratesWindowTests : IDisposable
         return (left, right);
     }
 
-    private static PngImage Shot(string window, int width, int height, string name)
+    private static PngImage Shot(GameWindow window, int width, int height, string name)
     {
         var path = ShotPath(width, height, name);
         XdoTool.Screenshot(window, path);

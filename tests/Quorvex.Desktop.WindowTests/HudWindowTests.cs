@@ -1,5 +1,4 @@
 using Quorvex.Desktop.Tests.Support;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -11,11 +10,7 @@ public sealed class HudWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-hud-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowFact]
     public void The_hud_over_the_game_and_the_resources_menu_open_with_stock_are_drawn_and_the_bar_button_opens_it()

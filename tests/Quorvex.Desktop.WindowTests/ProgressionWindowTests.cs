@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using Quorvex.Core;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.UI.Menus.Hud;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -16,11 +15,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-progression-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -138,7 +133,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
         return default;
     }
 
-    private static PngImage Shot(string window, int width, int height, string name)
+    private static PngImage Shot(GameWindow window, int width, int height, string name)
     {
         var image = Screenshots.Take(window, $"{name}-{width}x{height}.png");
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");

@@ -2,7 +2,6 @@ using System.Globalization;
 using Quorvex.Data.Config;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.UI.Menus.Hud;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -16,11 +15,7 @@ public sealed class StoreWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-store-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -91,7 +86,7 @@ public sealed class StoreWindowTests : IDisposable
 
     private static string Price(int relics) => relics.ToString(CultureInfo.InvariantCulture);
 
-    private static void Shot(string window, string name, int width, int height)
+    private static void Shot(GameWindow window, string name, int width, int height)
     {
         var image = Screenshots.Take(window, $"{name}-{width}x{height}.png", "store");
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");

@@ -3,7 +3,6 @@ using Quorvex.Data.Research;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.State.Missions;
 using Quorvex.UI.Popups;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests.MidGame;
 
@@ -17,11 +16,7 @@ public sealed class MidGameWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-midgame-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -165,7 +160,7 @@ public sealed class MidGameWindowTests : IDisposable
     private static string Size(int width, int height) => string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
 
     /// <summary>Waits until the pixel at <paramref name="point"/> has the colour the check asks for.</summary>
-    private static void WaitFor(string window, (int X, int Y) point, Func<int, int, int, bool> check, string what, int timeoutSeconds = 60)
+    private static void WaitFor(GameWindow window, (int X, int Y) point, Func<int, int, int, bool> check, string what, int timeoutSeconds = 60)
     {
         var path = Path.Combine(Path.GetTempPath(), $"quorvex-wait-{Environment.ProcessId}.png");
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
@@ -185,14 +180,14 @@ public sealed class MidGameWindowTests : IDisposable
         Assert.Fail($"{what} did not show within {timeoutSeconds} s");
     }
 
-    private static void CloseAndWait(WindowProcess game, string window)
+    private static void CloseAndWait(WindowProcess game, GameWindow window)
     {
         WindowCloser.RequestClose(window);
         game.WaitForExit();
         Assert.True(game.ExitCode == 0, game.Describe());
     }
 
-    private static PngImage Shot(string window, int width, string name)
+    private static PngImage Shot(GameWindow window, int width, string name)
     {
         var image = Screenshots.Take(window, $"{name}-{width}.png", "midgame");
         AssertNotBlank(image, name);

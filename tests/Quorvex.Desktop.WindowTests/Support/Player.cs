@@ -17,31 +17,31 @@ public static class Player
     private static readonly string Hold = HoldSeconds.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A press and release at a point relative to the window's top-left corner.</summary>
-    public static void Press(string window, (int X, int Y) point, int button = 1) =>
-        Check(["mousemove", "--window", window, Num(point.X), Num(point.Y), "mousedown", Num(button), "sleep", Hold, "mouseup", Num(button)]);
+    public static void Press(GameWindow window, (int X, int Y) point, int button = 1) =>
+        Check(window, ["mousemove", "--window", window.Id, Num(point.X), Num(point.Y), "mousedown", Num(button), "sleep", Hold, "mouseup", Num(button)]);
 
     /// <summary>
     /// A press, then the wait until at least <paramref name="share"/> of the box differs from
     /// <paramref name="before"/> and has settled; pressed once more if nothing changed. Returns the settled shot.
     /// </summary>
-    public static PngImage Tap(string window, (int X, int Y) point, PngImage before, ScreenBox box, double share, string what) =>
+    public static PngImage Tap(GameWindow window, (int X, int Y) point, PngImage before, ScreenBox box, double share, string what) =>
         Repeat(() => Press(window, point), window, before, box, share, what);
 
     /// <summary>As <see cref="Tap"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
-    public static PngImage TapKey(string window, string key, PngImage before, ScreenBox box, double share, string what) =>
+    public static PngImage TapKey(GameWindow window, string key, PngImage before, ScreenBox box, double share, string what) =>
         Repeat(() => Key(window, key), window, before, box, share, what);
 
     /// <summary>A key held as long as a press, with the window focused.</summary>
-    public static void Key(string window, string key) =>
-        Check(["windowfocus", "--sync", window, "keydown", key, "sleep", Hold, "keyup", key]);
+    public static void Key(GameWindow window, string key) =>
+        Check(window, ["windowfocus", "--sync", window.Id, "keydown", key, "sleep", Hold, "keyup", key]);
 
     /// <summary>Turns the wheel at a point: positive clicks zoom in (button 4), negative zoom out (button 5).</summary>
-    public static void Wheel(string window, (int X, int Y) point, int clicks)
+    public static void Wheel(GameWindow window, (int X, int Y) point, int clicks)
     {
         var button = clicks > 0 ? "4" : "5";
         for (var i = 0; i < Math.Abs(clicks); i++)
         {
-            Check(["mousemove", "--window", window, Num(point.X), Num(point.Y), "click", button, "sleep", "0.05"]);
+            Check(window, ["mousemove", "--window", window.Id, Num(point.X), Num(point.Y), "click", button, "sleep", "0.05"]);
         }
     }
 
@@ -50,24 +50,24 @@ public static class Player
     /// threshold (the whole of that move is scrolled once the drag starts, so the rest of the way ends at
     /// <paramref name="to"/>), and it holds still before letting go, so nothing coasts on.
     /// </summary>
-    public static void Drag(string window, (int X, int Y) from, (int X, int Y) to, int button = 1)
+    public static void Drag(GameWindow window, (int X, int Y) from, (int X, int Y) to, int button = 1)
     {
         var length = Math.Max(1d, Math.Sqrt(Math.Pow(to.X - from.X, 2) + Math.Pow(to.Y - from.Y, 2)));
         var lead = ((int)Math.Round((to.X - from.X) * 24 / length), (int)Math.Round((to.Y - from.Y) * 24 / length));
-        Check(["mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", Num(button), "sleep", "0.1"]);
-        Check(["mousemove", "--window", window, Num(from.X + lead.Item1), Num(from.Y + lead.Item2), "sleep", "0.1"]);
+        Check(window, ["mousemove", "--window", window.Id, Num(from.X), Num(from.Y), "mousedown", Num(button), "sleep", "0.1"]);
+        Check(window, ["mousemove", "--window", window.Id, Num(from.X + lead.Item1), Num(from.Y + lead.Item2), "sleep", "0.1"]);
         for (var i = 1; i <= 10; i++)
         {
             var x = from.X + lead.Item1 + ((to.X - from.X - lead.Item1) * i / 10);
             var y = from.Y + lead.Item2 + ((to.Y - from.Y - lead.Item2) * i / 10);
-            Check(["mousemove", "--window", window, Num(x), Num(y), "sleep", "0.05"]);
+            Check(window, ["mousemove", "--window", window.Id, Num(x), Num(y), "sleep", "0.05"]);
         }
 
-        Check(["sleep", "0.6", "mouseup", Num(button)]);
+        Check(window, ["sleep", "0.6", "mouseup", Num(button)]);
         Thread.Sleep(500);
     }
 
-    private static PngImage Repeat(Action press, string window, PngImage before, ScreenBox box, double share, string what)
+    private static PngImage Repeat(Action press, GameWindow window, PngImage before, ScreenBox box, double share, string what)
     {
         press();
         if (ScreenChange.TryWait(window, before, box, share, 15) is { } shown)
@@ -79,9 +79,9 @@ public static class Player
         return ScreenChange.Wait(window, before, box, share, what);
     }
 
-    private static void Check(IReadOnlyList<string> args)
+    private static void Check(GameWindow window, IReadOnlyList<string> args)
     {
-        var (code, output) = XdoTool.Run(args);
+        var (code, output) = XdoTool.Run(window.Display, args);
         Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {output}");
     }
 

@@ -11,13 +11,14 @@ public static partial class WindowCloser
 {
     private const int ClientMessage = 33;
 
-    public static void RequestClose(string windowId)
+    public static void RequestClose(GameWindow game)
     {
+        var windowId = game.Id;
         var window = windowId.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
             ? ulong.Parse(windowId[2..], NumberStyles.HexNumber, CultureInfo.InvariantCulture)
             : ulong.Parse(windowId, CultureInfo.InvariantCulture);
-        var display = XOpenDisplay(null);
-        Assert.True(display != IntPtr.Zero, "could not open the X display");
+        var display = XOpenDisplay(game.Display);
+        Assert.True(display != IntPtr.Zero, $"could not open the X display {game.Display}");
         try
         {
             // XClientMessageEvent inside the 192-byte XEvent union, laid out for 64-bit Linux.

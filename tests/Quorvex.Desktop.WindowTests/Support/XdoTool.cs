@@ -8,36 +8,37 @@ namespace Quorvex.Desktop.Tests.Support;
 /// </summary>
 public static class XdoTool
 {
-    /// <summary>Waits until a window with exactly this name is mapped; returns its id.</summary>
-    public static string WaitForWindow(string name, int timeoutSeconds = 30)
+    /// <summary>Waits until a window with exactly this name is mapped on the display; returns it.</summary>
+    public static GameWindow WaitForWindow(string display, string name, int timeoutSeconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
         {
-            var (code, output) = Run(["search", "--sync", "--onlyvisible", "--name", $"^{name}$"], timeoutSeconds: 5);
+            var (code, output) = Run(display, ["search", "--sync", "--onlyvisible", "--name", $"^{name}$"], timeoutSeconds: 5);
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && id != null)
             {
-                return id;
+                return new GameWindow(display, id);
             }
         }
 
-        Assert.Fail($"No window named \"{name}\" appeared within {timeoutSeconds} s.");
-        return string.Empty;
+        Assert.Fail($"No window named \"{name}\" appeared on {display} within {timeoutSeconds} s.");
+        return new GameWindow(display, string.Empty);
     }
 
     /// <summary>Grabs what the window shows right now into a PNG.</summary>
-    public static void Screenshot(string windowId, string path)
+    public static void Screenshot(GameWindow window, string path)
     {
-        var (code, output) = Exec("import", ["-window", windowId, path], 20);
+        var (code, output) = Exec(window.Display, "import", ["-window", window.Id, path], 20);
         Assert.True(code == 0, $"import failed: {output}");
     }
 
-    public static (int Code, string Output) Run(IReadOnlyList<string> args, int timeoutSeconds = 20) => Exec("xdotool", args, timeoutSeconds);
+    public static (int Code, string Output) Run(string display, IReadOnlyList<string> args, int timeoutSeconds = 20) => Exec(display, "xdotool", args, timeoutSeconds);
 
-    private static (int Code, string Output) Exec(string tool, IReadOnlyList<string> args, int timeoutSeconds)
+    private static (int Code, string Output) Exec(string display, string tool, IReadOnlyList<string> args, int timeoutSeconds)
     {
         var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
