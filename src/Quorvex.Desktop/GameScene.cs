@@ -2,8 +2,8 @@ using Halvorn.UI;
 using Quorvex.Advertisements;
 using Quorvex.Camera;
 using Quorvex.Data.Config;
-using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
+using Quorvex.Desktop.TestProbes;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Events;
@@ -126,11 +126,9 @@ public static class GameScene
         }
 
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
-        if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
+        if (ScreenProbes.Wanted)
         {
-            game.Node.AddComponent<DepositScreenLine>();
-            game.Node.AddComponent<TutorialScreenLine>();
-            game.Node.AddComponent<StoreScreenLine>();
+            ScreenProbes.AttachTo(game.Node);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quorvex.Core;
 using Quorvex.Desktop.Tests.Support;
+using Quorvex.Desktop.TestProbes;
 using Quorvex.UI.Menus.Hud;
 
 namespace Quorvex.Desktop.Tests;

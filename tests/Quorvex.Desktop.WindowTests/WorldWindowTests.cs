@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Quorvex.Data.Config;
 using Quorvex.Desktop.Tests.Support;
+using Quorvex.Desktop.TestProbes;
 
 namespace Quorvex.Desktop.Tests;
 

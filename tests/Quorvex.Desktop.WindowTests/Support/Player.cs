@@ -6,13 +6,23 @@ namespace Quorvex.Desktop.Tests.Support;
 /// <summary>
 /// The mouse and keys as a player uses them, the one way every window test presses: a press held long
 /// enough for a slow frame to see it down and up apart, yet short of the world's longest tap (a longer
-/// press on the ground is a hold); a tap that waits for what it brings up and presses once more when a
-/// busy machine dropped it; a drag that moves the content by exactly to − from.
+/// press on the ground is a hold); a tap that waits for what it brings up and presses once more only when
+/// the game provably never read the first press (a second press on a purchase could buy twice); a drag
+/// that moves the content by exactly to − from.
 /// </summary>
 public static class Player
 {
     /// <summary>How long a press is held; below <see cref="MenuService.MaxTapSeconds"/>.</summary>
     public const double HoldSeconds = 0.12;
+
+    /// <summary>
+    /// Pressed after a tap that showed nothing: a lone shift does nothing in the game, and the X server
+    /// hands a window its events in order, so once the game reports this key it has read the tap too, if
+    /// the tap reached it at all.
+    /// </summary>
+    private const string MarkerKey = "Shift_R";
+
+    private const string MarkerLine = "key-down: RightShift";
 
     private static readonly string Hold = HoldSeconds.ToString(CultureInfo.InvariantCulture);
 
@@ -22,14 +32,15 @@ public static class Player
 
     /// <summary>
     /// A press, then the wait until at least <paramref name="share"/> of the box differs from
-    /// <paramref name="before"/> and has settled; pressed once more if nothing changed. Returns the settled shot.
+    /// <paramref name="before"/> and has settled; pressed once more if nothing changed and the game says
+    /// it never read the press. Returns the settled shot.
     /// </summary>
     public static PngImage Tap(GameWindow window, (int X, int Y) point, PngImage before, ScreenBox box, double share, string what) =>
-        Repeat(() => Press(window, point), window, before, box, share, what);
+        Repeat(() => Press(window, point), "pointer-up: ", window, before, box, share, what);
 
     /// <summary>As <see cref="Tap"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
     public static PngImage TapKey(GameWindow window, string key, PngImage before, ScreenBox box, double share, string what) =>
-        Repeat(() => Key(window, key), window, before, box, share, what);
+        Repeat(() => Key(window, key), "key-down: ", window, before, box, share, what);
 
     /// <summary>A key held as long as a press, with the window focused.</summary>
     public static void Key(GameWindow window, string key) =>
@@ -67,16 +78,50 @@ public static class Player
         Thread.Sleep(500);
     }
 
-    private static PngImage Repeat(Action press, GameWindow window, PngImage before, ScreenBox box, double share, string what)
+    private static PngImage Repeat(Action press, string received, GameWindow window, PngImage before, ScreenBox box, double share, string what)
     {
+        var mark = window.Game?.StandardOutput.Length ?? 0;
         press();
         if (ScreenChange.TryWait(window, before, box, share, 15) is { } shown)
         {
             return shown;
         }
 
-        press();
+        if (Received(window, mark, received) == false)
+        {
+            press();
+        }
+
         return ScreenChange.Wait(window, before, box, share, what);
+    }
+
+    /// <summary>
+    /// Whether the game read an input printed as <paramref name="line"/> after <paramref name="mark"/>, asked
+    /// with the marker key; null when that cannot be told (the game prints no input lines, or stopped reading).
+    /// </summary>
+    private static bool? Received(GameWindow window, int mark, string line)
+    {
+        if (window.Game is not { } game || !game.StandardOutput.Contains("window-size: ", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        Key(window, MarkerKey);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline && !game.HasExited)
+        {
+            var output = game.StandardOutput;
+            var marker = output.IndexOf(MarkerLine, mark, StringComparison.Ordinal);
+            if (marker >= 0)
+            {
+                var before = output[mark..marker];
+                return before.Split('\n').Any(l => l.StartsWith(line, StringComparison.Ordinal) && !l.StartsWith(MarkerLine, StringComparison.Ordinal));
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return null;
     }
 
     private static void Check(GameWindow window, IReadOnlyList<string> args)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Quorvex.Desktop.TestProbes;
 
 namespace Quorvex.Desktop.Tests.Support;
 

@@ -168,7 +168,7 @@ public sealed class WindowProcess : IDisposable
     }
 
     /// <summary>Waits for the game's window to be mapped on its display and returns it.</summary>
-    public GameWindow WaitForWindow(int timeoutSeconds = 30) => XdoTool.WaitForWindow(Display, DesktopApp.Title, timeoutSeconds);
+    public GameWindow WaitForWindow(int timeoutSeconds = 30) => XdoTool.WaitForWindow(Display, DesktopApp.Title, timeoutSeconds) with { Game = this };
 
     public string Describe() => $"exit {(_process.HasExited ? _process.ExitCode : -1)}\nstdout: {StandardOutput}\nstderr: {StandardError}";
 
