@@ -2,7 +2,6 @@ using Quorvex.Core;
 using Quorvex.Engine.Input;
 using Quorvex.Simulation.Upgrades;
 using Quorvex.UI;
-using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Widgets;
 
 namespace Quorvex.Client.Tests.Deposits;
