@@ -14,6 +14,7 @@ public sealed class GameSessionTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly ManualClock _clock = new();
+    private readonly ManualMonotonicClock _frames = new();
 
     public GameSessionTests() => ServiceLocator.Reset();
 
@@ -33,7 +34,7 @@ public sealed class GameSessionTests : IDisposable
     private GameSession NewSession()
     {
         ServiceLocator.Reset();
-        var boot = new GameBoot(GameConfigLoader.LoadDefault(), _folder.Path, _clock, new TestLog());
+        var boot = new GameBoot(GameConfigLoader.LoadDefault(), _folder.Path, _clock, new TestLog(), monotonic: _frames);
         boot.Load();
         return boot.Session;
     }
@@ -57,29 +58,39 @@ public sealed class GameSessionTests : IDisposable
         var taken = new List<long>();
         session.Scheduler.Schedule(Counter(taken, session.State));
 
-        _clock.Now += TimeSpan.FromTicks(ticks);
+        _frames.Advance(TimeSpan.FromTicks(ticks));
         session.Update();
 
         Assert.Equal(ticks, session.State.DeltaTime);
         Assert.Equal(steps ? [ticks] : [], taken);
     }
 
-    [Fact]
-    public void A_negative_step_is_handed_over_once_without_reading_the_clock()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_handed_over_step_is_used_once_without_reading_the_clock(bool olderNegativeForm)
     {
         var session = NewSession();
         var taken = new List<long>();
         session.Scheduler.Schedule(Counter(taken, session.State));
-        session.State.DeltaTime = -500_000;
+        if (olderNegativeForm)
+        {
+            session.State.DeltaTime = -500_000;
+        }
+        else
+        {
+            session.State.ResumeStep = 500_000;
+        }
 
-        // The fast-forward took minutes of wall time; the next frame must not count them.
-        _clock.Now += TimeSpan.FromMinutes(3);
+        // The fast-forward took minutes; the next frame must not count them.
+        _frames.Advance(TimeSpan.FromMinutes(3));
         session.Update();
-        _clock.Now += TimeSpan.FromTicks(160_000);
+        _frames.Advance(TimeSpan.FromTicks(160_000));
         session.Update();
 
         Assert.Equal([500_000, 160_000], taken);
         Assert.Equal(160_000, session.State.DeltaTime);
+        Assert.Equal(0, session.State.ResumeStep);
     }
 
     [Theory]

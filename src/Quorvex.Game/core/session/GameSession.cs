@@ -22,17 +22,18 @@ public sealed partial class GameSession : IDisposable
     public const long MaxStepTicks = 10_000_000;
 
     private readonly IClock _clock;
+    private readonly IMonotonicClock _monotonic;
     private readonly GameConfig _config;
     private readonly GameEvents _events;
     private readonly IScheduler _scheduler;
     private readonly ISaveSystem _saveSystem;
     private readonly ILog _log;
-    private DateTime _lastTime;
+    private long _lastTicks;
     private bool _saveRequested;
     private bool _saveFailureTold;
     private GameState? _gameState;
 
-    internal GameSession(GameConfig config, GameEvents events, IScheduler scheduler, ISaveSystem saveSystem, IClock clock, DateTime startTime, DepositLayout layout, ILog log)
+    internal GameSession(GameConfig config, GameEvents events, IScheduler scheduler, ISaveSystem saveSystem, IClock clock, IMonotonicClock monotonic, DepositLayout layout, ILog log)
     {
         _log = log;
         _config = config;
@@ -40,7 +41,8 @@ public sealed partial class GameSession : IDisposable
         _scheduler = scheduler;
         _saveSystem = saveSystem;
         _clock = clock;
-        _lastTime = startTime;
+        _monotonic = monotonic;
+        _lastTicks = monotonic.Ticks;
         Layout = layout;
 
         _events.Research.Explored += Explored;
@@ -154,21 +156,33 @@ public sealed partial class GameSession : IDisposable
         SaveState();
     }
 
-    /// <summary>One simulation step, called once per rendered frame.</summary>
+    /// <summary>
+    /// One simulation step, called once per rendered frame. The step is measured on the monotonic clock:
+    /// the date being set, a network time correction or a daylight-saving change never make it negative.
+    /// </summary>
     public void Update()
     {
         var state = State;
-        var now = _clock.Now;
+        var now = _monotonic.Ticks;
 
-        // A negative step is the fast-forward handing back the last live frame's length, used once.
-        state.DeltaTime = state.DeltaTime < 0 ? -state.DeltaTime : (now - _lastTime).Ticks;
+        // After a fast-forward the last live frame's length is used once instead of the time the fast-forward
+        // took; a negative saved step is the older form of that hand-over.
+        if (state.ResumeStep > 0)
+        {
+            state.DeltaTime = state.ResumeStep;
+            state.ResumeStep = 0;
+        }
+        else
+        {
+            state.DeltaTime = state.DeltaTime < 0 ? -state.DeltaTime : Math.Max(0, now - _lastTicks);
+        }
 
         if (state.DeltaTime <= MaxStepTicks)
         {
             _scheduler.Update();
         }
 
-        _lastTime = now;
+        _lastTicks = now;
     }
 
     public void Dispose()

@@ -43,6 +43,14 @@ public sealed partial class StateCheck
         s.ServerPlayTime = AtLeastZero(s.ServerPlayTime, "the server play time");
         s.DevicePlayTime = AtLeastZero(s.DevicePlayTime, "the device play time");
 
+        // What a catch-up still owed was credited from an allowance, so it can never be longer than one.
+        var longestOwed = (long)(MaxIdleHours * 36_000_000_000L);
+        if (s.OwedTicks is < 0 || s.OwedTicks > longestOwed)
+        {
+            Note($"the catch-up owed {s.OwedTicks} ticks, now {Math.Clamp(s.OwedTicks, 0, longestOwed)}");
+            s.OwedTicks = Math.Clamp(s.OwedTicks, 0, longestOwed);
+        }
+
         // The saved step only matters for the first frame; one beyond a frame's length would be simulated as one.
         if (s.DeltaTime is < -MaxStepTicks or > MaxStepTicks)
         {
