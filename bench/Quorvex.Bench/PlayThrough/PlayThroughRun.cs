@@ -63,7 +63,7 @@ public sealed class PlayThroughRun
             // The launch pad's confirmation: the bot always says yes.
             services.RegisterInstance<ILaunchPadPrompt>(new LaunchPadYes());
             var config = _config ?? GameConfigLoader.LoadDefault();
-            var session = new GameBoot(config, folder, clock, Log, layoutRandom: new Random(1)).Start();
+            var session = new GameBoot(config, folder, clock, Log, layoutRandom: new Random(1), monotonic: clock).Start();
             var state = session.State;
             ResearchNodes = [.. config.Research.Where(n => n.Enabled && n is not Planetary).Select(n => n.AssetName)];
             return Run(session, state, clock, hours);
