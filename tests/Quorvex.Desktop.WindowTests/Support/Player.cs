@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Quorvex.UI;
 
 namespace Quorvex.Desktop.Tests.Support;
@@ -41,6 +42,17 @@ public static class Player
     /// <summary>As <see cref="Tap"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
     public static PngImage TapKey(GameWindow window, string key, PngImage before, ScreenBox box, double share, string what) =>
         Repeat(() => Key(window, key), "key-down: ", window, before, box, share, what);
+
+    /// <summary>
+    /// A press, then the wait for the first line like <paramref name="pattern"/> that the game prints after
+    /// it ("^menu-shown: CratesMenu"); pressed once more only when the game says it never read the press.
+    /// </summary>
+    public static Match Click(GameWindow window, (int X, int Y) point, string pattern, int timeoutSeconds = 30) =>
+        RepeatFor(() => Press(window, point), "pointer-up: ", window, pattern, timeoutSeconds);
+
+    /// <summary>As <see cref="Click"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
+    public static Match ClickKey(GameWindow window, string key, string pattern, int timeoutSeconds = 30) =>
+        RepeatFor(() => Key(window, key), "key-down: ", window, pattern, timeoutSeconds);
 
     /// <summary>A key held as long as a press, with the window focused.</summary>
     public static void Key(GameWindow window, string key) =>
@@ -93,6 +105,43 @@ public static class Player
         }
 
         return ScreenChange.Wait(window, before, box, share, what);
+    }
+
+    private static Match RepeatFor(Action press, string received, GameWindow window, string pattern, int timeoutSeconds)
+    {
+        var game = window.Game ?? throw new InvalidOperationException("a click that waits for a line needs the window's game");
+        var mark = game.StandardOutput.Length;
+        var line = new Regex(pattern, RegexOptions.Multiline);
+        press();
+        if (WaitFor(game, line, mark, 15) is { } seen)
+        {
+            return seen;
+        }
+
+        if (Received(window, mark, received) == false)
+        {
+            press();
+        }
+
+        return WaitFor(game, line, mark, timeoutSeconds)
+            ?? throw new Xunit.Sdk.XunitException($"the game printed no line like \"{pattern}\" after the press: {game.Describe()}");
+    }
+
+    private static Match? WaitFor(WindowProcess game, Regex line, int mark, int timeoutSeconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (line.Match(game.StandardOutput, mark) is { Success: true } match)
+            {
+                return match;
+            }
+
+            Assert.False(game.HasExited, game.Describe());
+            Thread.Sleep(50);
+        }
+
+        return null;
     }
 
     /// <summary>
