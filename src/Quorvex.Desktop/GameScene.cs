@@ -15,6 +15,7 @@ using Quorvex.Simulation.Offline;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Notices;
 using Quorvex.View;
+using SoundSystem;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop;
@@ -63,6 +64,8 @@ public static class GameScene
         {
             game.Node.AddComponent(new AnalyticsHooks(game, analytics));
         }
+
+        game.Node.AddComponent<GameActionSounds>();
 
         // The interface goes last so it draws above every other 2-D layer; the camera ignores touches
         // that begin on it.
