@@ -2,12 +2,16 @@ using Quorvex.Engine.Timing;
 
 namespace Quorvex.Bench.PlayThrough;
 
-/// <summary>A wall clock that moves only when the play-through steps it.</summary>
-public sealed class SimulatedClock(DateTime start) : IClock
+/// <summary>A wall clock, and the monotonic clock frames are measured on, that move only when the play-through steps them.</summary>
+public sealed class SimulatedClock(DateTime start) : IClock, IMonotonicClock
 {
-    public DateTime UtcNow { get; private set; } = start;
+    private long _ticks;
+
+    public DateTime UtcNow => start.AddTicks(_ticks);
+
+    public long Ticks => _ticks;
 
     public DateTime Now => UtcNow;
 
-    public void Advance(long ticks) => UtcNow = UtcNow.AddTicks(ticks);
+    public void Advance(long ticks) => _ticks += ticks;
 }
