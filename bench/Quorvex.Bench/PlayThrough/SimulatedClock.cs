@@ -2,16 +2,17 @@ using Quorvex.Engine.Timing;
 
 namespace Quorvex.Bench.PlayThrough;
 
-/// <summary>A wall clock, and the monotonic clock frames are measured on, that move only when the play-through steps them.</summary>
+/// <summary>
+/// A wall clock that moves only when the play-through steps it; it is the play-through's monotonic clock
+/// too, so the frames the session measures are the steps the bot takes.
+/// </summary>
 public sealed class SimulatedClock(DateTime start) : IClock, IMonotonicClock
 {
-    private long _ticks;
+    public DateTime UtcNow { get; private set; } = start;
 
-    public DateTime UtcNow => start.AddTicks(_ticks);
-
-    public long Ticks => _ticks;
+    public long Ticks => UtcNow.Ticks;
 
     public DateTime Now => UtcNow;
 
-    public void Advance(long ticks) => _ticks += ticks;
+    public void Advance(long ticks) => UtcNow = UtcNow.AddTicks(ticks);
 }

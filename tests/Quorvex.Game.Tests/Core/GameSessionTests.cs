@@ -146,8 +146,8 @@ public sealed class GameSessionTests : IDisposable
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
-    [InlineData(6, true)]
-    public void Saves_older_than_the_data_version_start_a_new_game_and_are_kept(int version, bool loads)
+    [InlineData(6, false)]
+    public void Saves_of_another_data_version_start_a_new_game_and_are_kept(int version, bool loads)
     {
         var first = NewSession();
         first.State.Version = version;
@@ -158,7 +158,7 @@ public sealed class GameSessionTests : IDisposable
 
         Assert.Equal(loads ? 98_765 : GameConfigLoader.LoadDefault().StartSoftCurrency, second.State.Wallet.SoftCurrency);
         Assert.True(second.State.Version >= GameState.DataVersion);
-        Assert.Equal(!loads, second.OldVersionKeptAside.Count > 0);
+        Assert.Equal(!loads, second.OldVersionKeptAside.Count > 0 || second.NewerVersionKeptAside);
         Assert.Same(second.State, ServiceLocator.Instance.Resolve<GameState>());
     }
 

@@ -67,6 +67,9 @@ public sealed partial class GameSession : IDisposable
     /// <summary>The names an old-version save was kept under, when one was set aside at load.</summary>
     public IReadOnlyList<string> OldVersionKeptAside { get; internal set; } = [];
 
+    /// <summary>True when a save made by a newer version of the game was kept aside at load.</summary>
+    public bool NewerVersionKeptAside { get; internal set; }
+
     internal ISaveSystem SaveSystem => _saveSystem;
 
     /// <summary>What the player is told while saves fail; null once a save succeeds again.</summary>
