@@ -53,18 +53,32 @@ public sealed class MiningSystem : IService
     /// starts the rover, recomputes the power and saves). False, with nothing changed, when it is bought
     /// already, its record is gone or the cash is short.
     /// </summary>
-    public bool BuyDeposit(DepositState deposit)
+    public bool BuyDeposit(DepositState deposit) => TryBuyDeposit(deposit).IsAllowed;
+
+    /// <summary>As <see cref="BuyDeposit"/>, answering why a refused purchase was refused.</summary>
+    public PurchaseCheck TryBuyDeposit(DepositState deposit)
     {
-        if (deposit.Active || deposit.Type == null || _gameState == null || !Wallet.Spend(_gameState.Wallet, deposit.Type.Cost))
+        if (_gameState == null)
         {
-            return false;
+            return new PurchaseCheck(PurchaseRefusal.NotForSale);
+        }
+
+        var check = Deposit.CheckPurchase(deposit, _gameState.Wallet);
+        if (!check.IsAllowed)
+        {
+            return check;
+        }
+
+        if (!Wallet.Spend(_gameState.Wallet, deposit.Type!.Cost))
+        {
+            return new PurchaseCheck(PurchaseRefusal.ShortOfCash);
         }
 
         deposit.Active = true;
         StartMining(deposit);
         _events?.Deposit.OnActivated(deposit);
         _events?.Tutorial.OnUnlockDeposit(deposit.Type);
-        return true;
+        return check;
     }
 
     public void StartMining(DepositState deposit)

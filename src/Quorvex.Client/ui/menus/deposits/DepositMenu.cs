@@ -1,4 +1,3 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Events;
@@ -74,10 +73,9 @@ public sealed partial class DepositMenu : GamePanel, IPanel, ISwipeable, IDeposi
             return;
         }
 
-        // A tap on a deposit not bought yet is the purchase.
-        if (!deposit.Active && ServiceLocator.Instance.Resolve<MiningSystem>()?.BuyDeposit(deposit) != true)
+        // A deposit not bought yet has no panel: the tap on it is its purchase (MenuService.TapDeposit).
+        if (!deposit.Active)
         {
-            PlaySound(MenuSound.CannotPurchase);
             return;
         }
 
