@@ -136,8 +136,10 @@ public class MenuService : MenuManager
         {
             BackKeyPressed();
         }
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        else if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+            && Tanvrel.Services.ServiceLocator.Instance.Resolve<FocusNavigator>() is not { TookConfirmKey: true })
         {
+            // With the focus ring shown the key presses the focused control instead.
             ConfirmKeyPressed();
         }
 

@@ -50,7 +50,9 @@ public static class ResourceSale
     {
         var held = item.Amount;
         var sold = WholeUnits(held, double.IsNaN(amount) ? 0d : Math.Clamp(amount, 0d, held));
-        return sold <= 0d ? 0d : Sell(item, sold);
+
+        // A sale of nothing gains nothing but is still a sale: its listeners (missions, the sound) hear it.
+        return Sell(item, sold);
     }
 
     /// <summary>Flips auto-sell; the auto-sell service sells the whole entry at once when it is now on.</summary>
