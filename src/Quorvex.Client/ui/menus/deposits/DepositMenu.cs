@@ -54,7 +54,7 @@ public sealed partial class DepositMenu : GamePanel, IPanel, ISwipeable, IDeposi
 
     /// <summary>
     /// A deposit was tapped on the planet. Tapping the one shown closes the panel; another one is shown,
-    /// opening the panel if it is closed. A deposit not bought yet is offered for sale first.
+    /// opening the panel if it is closed. A deposit not bought yet has no panel: the tap bought it before.
     /// </summary>
     public void DepositTapped(DepositState deposit)
     {
