@@ -53,8 +53,7 @@ public sealed class StoreWindowTests : IDisposable
         var smallTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)", mark);
         var largeTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
         Assert.Equal((Price(small.Cost), Price(large.Cost)), (smallTile.Groups[3].Value, largeTile.Groups[3].Value));
-        Player.Press(window, ScreenLines.Point(smallTile));
-        Thread.Sleep(1200);
+        Player.Click(window, ScreenLines.Point(smallTile));
 
         // The archive is now out of reach, and the game offers the way to more relics.
         mark = game.StandardOutput.Length;

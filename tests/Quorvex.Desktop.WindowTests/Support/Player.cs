@@ -47,11 +47,14 @@ public static class Player
     /// A press, then the wait for the first line like <paramref name="pattern"/> that the game prints after
     /// it ("^menu-shown: CratesMenu"); pressed once more only when the game says it never read the press.
     /// </summary>
-    public static Match Click(GameWindow window, (int X, int Y) point, string pattern, int timeoutSeconds = 30) =>
+    public static Match Click(GameWindow window, (int X, int Y) point, string pattern, int timeoutSeconds = 60) =>
         RepeatFor(() => Press(window, point), "pointer-up: ", window, pattern, timeoutSeconds);
 
-    /// <summary>As <see cref="Click"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
-    public static Match ClickKey(GameWindow window, string key, string pattern, int timeoutSeconds = 30) =>
+    /// <summary>A press, waited for until the game has read it (what it does is done in the same frame).</summary>
+    public static void Click(GameWindow window, (int X, int Y) point) => Click(window, point, "^pointer-up: ");
+
+    /// <summary>As <see cref="Click(GameWindow, ValueTuple{int, int}, string, int)"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
+    public static Match ClickKey(GameWindow window, string key, string pattern, int timeoutSeconds = 60) =>
         RepeatFor(() => Key(window, key), "key-down: ", window, pattern, timeoutSeconds);
 
     /// <summary>A key held as long as a press, with the window focused.</summary>

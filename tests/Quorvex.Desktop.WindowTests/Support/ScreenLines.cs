@@ -26,7 +26,7 @@ public static partial class ScreenLines
     /// The first line matching <paramref name="pattern"/> that the game printed after the first
     /// <paramref name="since"/> characters of its output (0: from the start), waited for.
     /// </summary>
-    public static Match WaitForLine(WindowProcess game, string pattern, int since = 0, int timeoutSeconds = 30)
+    public static Match WaitForLine(WindowProcess game, string pattern, int since = 0, int timeoutSeconds = 60)
     {
         var line = new Regex(pattern, RegexOptions.Multiline);
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);

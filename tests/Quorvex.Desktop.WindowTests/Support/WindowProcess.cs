@@ -111,6 +111,10 @@ public sealed class WindowProcess : IDisposable
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
 
+        // The software renderer of a virtual display starts a drawing thread per core in every game; games
+        // run side by side, so two each leave the cores to the games instead of to their threads' contention.
+        info.Environment.TryAdd("LP_NUM_THREADS", "2");
+
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)

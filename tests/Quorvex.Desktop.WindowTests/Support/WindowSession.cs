@@ -103,7 +103,7 @@ public sealed class WindowSession : IDisposable
     public (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, Width, Height);
 
     /// <summary>The first line like <paramref name="pattern"/> the game printed after <paramref name="since"/>, waited for.</summary>
-    public Match WaitForLine(string pattern, int since = 0, int timeoutSeconds = 30) => ScreenLines.WaitForLine(Game, pattern, since, timeoutSeconds);
+    public Match WaitForLine(string pattern, int since = 0, int timeoutSeconds = 60) => ScreenLines.WaitForLine(Game, pattern, since, timeoutSeconds);
 
     /// <summary>The centre of the bottom bar's button that opens <paramref name="panelClass"/>.</summary>
     public (int X, int Y) BarButton(string panelClass) => ScreenLines.BarButton(Game, panelClass);
