@@ -135,6 +135,7 @@ public static class GameScene
             game.Node.AddComponent<DepositScreenLine>();
             game.Node.AddComponent<TutorialScreenLine>();
             game.Node.AddComponent<StoreScreenLine>();
+            game.Node.AddComponent<FocusScreenLine>();
         }
     }
 
