@@ -17,6 +17,7 @@ public static class ScreenProbes
         game.AddComponent<DepositScreenLine>();
         game.AddComponent<TutorialScreenLine>();
         game.AddComponent<StoreScreenLine>();
+        game.AddComponent<FocusScreenLine>();
         game.AddComponent<MenuScreenLine>();
         game.AddComponent<InputScreenLine>();
     }
