@@ -219,11 +219,15 @@ public static class DesktopApp
 
         ClientBindings.Bind();
         StartEachSceneFromRunServices(world);
-        RegisterScenes(world, options.Bench == "late-game", options.Panel);
+        RegisterScenes(world, options.Bench is "late-game" or "panels", options.Panel);
         world.LoadSceneNow(StartScene(options));
 
         var loop = new FrameLoop(window, world, clock);
-        if (options.Bench != null)
+        if (options.Bench == "panels")
+        {
+            PanelBench.Run(loop, options.Frames ?? PanelBench.DefaultFrames);
+        }
+        else if (options.Bench != null)
         {
             FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames, () => FormattableString.Invariant($"bench-draw-calls: {window.Renderer3D.MeshDraws}"));
         }

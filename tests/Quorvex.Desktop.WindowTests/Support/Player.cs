@@ -19,13 +19,24 @@ public static class Player
     /// <summary>
     /// Pressed after a tap that showed nothing: a lone shift does nothing in the game, and the X server
     /// hands a window its events in order, so once the game reports this key it has read the tap too, if
-    /// the tap reached it at all.
+    /// the tap reached it at all. (xdotool may press the left shift with it; both are harmless.)
     /// </summary>
     private const string MarkerKey = "Shift_R";
 
     private const string MarkerLine = "key-down: RightShift";
 
+    /// <summary>
+    /// How long a key is held: no tap limit applies to keys, and a frame of a loaded machine can last
+    /// longer than a press, which the game then never sees down.
+    /// </summary>
+    private const double KeyHoldSeconds = 0.3;
+
+    /// <summary>How often a press the game provably never read is made again.</summary>
+    private const int Attempts = 4;
+
     private static readonly string Hold = HoldSeconds.ToString(CultureInfo.InvariantCulture);
+
+    private static readonly string KeyHold = KeyHoldSeconds.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A press and release at a point relative to the window's top-left corner.</summary>
     public static void Press(GameWindow window, (int X, int Y) point, int button = 1) =>
@@ -59,7 +70,7 @@ public static class Player
 
     /// <summary>A key held as long as a press, with the window focused.</summary>
     public static void Key(GameWindow window, string key) =>
-        Check(window, ["windowfocus", "--sync", window.Id, "keydown", key, "sleep", Hold, "keyup", key]);
+        Check(window, ["windowfocus", "--sync", window.Id, "keydown", key, "sleep", KeyHold, "keyup", key]);
 
     /// <summary>Turns the wheel at a point: positive clicks zoom in (button 4), negative zoom out (button 5).</summary>
     public static void Wheel(GameWindow window, (int X, int Y) point, int clicks)
@@ -95,39 +106,42 @@ public static class Player
 
     private static PngImage Repeat(Action press, string received, GameWindow window, PngImage before, ScreenBox box, double share, string what)
     {
-        var mark = window.Game?.StandardOutput.Length ?? 0;
-        press();
-        if (ScreenChange.TryWait(window, before, box, share, 15) is { } shown)
+        for (var attempt = 1; ; attempt++)
         {
-            return shown;
-        }
-
-        if (Received(window, mark, received) == false)
-        {
+            var mark = window.Game?.StandardOutput.Length ?? 0;
             press();
-        }
+            if (ScreenChange.TryWait(window, before, box, share, 20) is { } shown)
+            {
+                return shown;
+            }
 
-        return ScreenChange.Wait(window, before, box, share, what);
+            if (attempt == Attempts || Received(window, mark, received) != false)
+            {
+                return ScreenChange.Wait(window, before, box, share, what, 60);
+            }
+        }
     }
 
     private static Match RepeatFor(Action press, string received, GameWindow window, string pattern, int timeoutSeconds)
     {
         var game = window.Game ?? throw new InvalidOperationException("a click that waits for a line needs the window's game");
-        var mark = game.StandardOutput.Length;
+        var first = game.StandardOutput.Length;
         var line = new Regex(pattern, RegexOptions.Multiline);
-        press();
-        if (WaitFor(game, line, mark, 15) is { } seen)
+        for (var attempt = 1; ; attempt++)
         {
-            return seen;
-        }
-
-        if (Received(window, mark, received) == false)
-        {
+            var mark = game.StandardOutput.Length;
             press();
-        }
+            if (WaitFor(game, line, first, 20) is { } seen)
+            {
+                return seen;
+            }
 
-        return WaitFor(game, line, mark, timeoutSeconds)
-            ?? throw new Xunit.Sdk.XunitException($"the game printed no line like \"{pattern}\" after the press: {game.Describe()}");
+            if (attempt == Attempts || Received(window, mark, received) != false)
+            {
+                return WaitFor(game, line, first, timeoutSeconds)
+                    ?? throw new Xunit.Sdk.XunitException($"the game printed no line like \"{pattern}\" after the press: {game.Describe()}");
+            }
+        }
     }
 
     private static Match? WaitFor(WindowProcess game, Regex line, int mark, int timeoutSeconds)
@@ -159,7 +173,7 @@ public static class Player
         }
 
         Key(window, MarkerKey);
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline && !game.HasExited)
         {
             var output = game.StandardOutput;
@@ -167,7 +181,7 @@ public static class Player
             if (marker >= 0)
             {
                 var before = output[mark..marker];
-                return before.Split('\n').Any(l => l.StartsWith(line, StringComparison.Ordinal) && !l.StartsWith(MarkerLine, StringComparison.Ordinal));
+                return before.Split('\n').Any(l => l.StartsWith(line, StringComparison.Ordinal) && !l.EndsWith("Shift", StringComparison.Ordinal));
             }
 
             Thread.Sleep(50);

@@ -67,7 +67,7 @@ public static class ScreenChange
     }
 
     /// <summary>As <see cref="TryWait"/>, failing the test with <paramref name="what"/> when nothing changed.</summary>
-    public static PngImage Wait(GameWindow window, PngImage before, ScreenBox box, double share, string what, int timeoutSeconds = 30)
+    public static PngImage Wait(GameWindow window, PngImage before, ScreenBox box, double share, string what, int timeoutSeconds = 60)
     {
         var shown = TryWait(window, before, box, share, timeoutSeconds);
         Assert.True(shown != null, $"{what} did not show within {timeoutSeconds} s");

@@ -15,11 +15,11 @@ public static partial class ScreenLines
 
     /// <summary>The centre of the bar button that opens <paramref name="panelClass"/> ("ResourcesMenu").</summary>
     /// <param name="boot">Which boot of the game in this run prints it: a game loaded again (after an import) prints its bar anew.</param>
-    public static (int X, int Y) BarButton(WindowProcess game, string panelClass, int timeoutSeconds = 30, int boot = 1) =>
+    public static (int X, int Y) BarButton(WindowProcess game, string panelClass, int timeoutSeconds = 60, int boot = 1) =>
         WaitFor(game, BarLine(), m => m.Groups[1].Value == panelClass, timeoutSeconds, $"bar button {panelClass}", boot);
 
     /// <summary>Where a built machine stands: "smelter 0", "crafter 1", "generator 0".</summary>
-    public static (int X, int Y) Building(WindowProcess game, string building, int timeoutSeconds = 30) =>
+    public static (int X, int Y) Building(WindowProcess game, string building, int timeoutSeconds = 60) =>
         WaitFor(game, BuildingLine(), m => m.Groups[1].Value == building, timeoutSeconds, building);
 
     /// <summary>
