@@ -22,6 +22,21 @@ public static partial class WindowFps
     /// </summary>
     public static (double Fps, int DrawCalls) Measure(string bench, int frames, string size, params string[] extra)
     {
+        var stdout = Run(bench, frames, size, extra);
+        var match = FpsLine().Match(stdout);
+        if (!match.Success)
+        {
+            throw new InvalidOperationException($"the {bench} run printed no frame rate: {stdout}");
+        }
+
+        var draws = DrawCallsLine().Match(stdout);
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture),
+            draws.Success ? int.Parse(draws.Groups[1].Value, CultureInfo.InvariantCulture) : -1);
+    }
+
+    /// <summary>One run of the executable in a bench mode, in a data folder of its own; what it printed.</summary>
+    public static string Run(string bench, int frames, string size, params string[] extra)
+    {
         var data = Directory.CreateTempSubdirectory("quorvex-bench-").FullName;
         try
         {
@@ -35,15 +50,12 @@ public static partial class WindowFps
             var stderr = process.StandardError.ReadToEndAsync();
             var stdout = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
-            var match = FpsLine().Match(stdout);
-            if (process.ExitCode != 0 || !match.Success)
+            if (process.ExitCode != 0)
             {
                 throw new InvalidOperationException($"the {bench} run failed (exit {process.ExitCode}): {stderr.Result}");
             }
 
-            var draws = DrawCallsLine().Match(stdout);
-            return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture),
-                draws.Success ? int.Parse(draws.Groups[1].Value, CultureInfo.InvariantCulture) : -1);
+            return stdout;
         }
         finally
         {

@@ -37,8 +37,7 @@ public sealed class StoreWindowTests : IDisposable
         (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
 
         var mark = game.StandardOutput.Length;
-        Player.Press(window, ScreenLines.BarButton(game, "StoreMenu"));
-        ScreenLines.WaitForLine(game, "^menu-shown: StoreMenu", mark);
+        Player.Click(window, ScreenLines.BarButton(game, "StoreMenu"), "^menu-shown: StoreMenu");
 
         // The store opens at the relics and cash: without payments the cash crate is sold for relics, and
         // no tile says it cannot be bought.

@@ -43,30 +43,40 @@ public static class Player
         Check(window, ["mousemove", "--window", window.Id, Num(point.X), Num(point.Y), "mousedown", Num(button), "sleep", Hold, "mouseup", Num(button)]);
 
     /// <summary>
+    /// A press made again because the game never saw the last one (a frame longer than the press): held
+    /// a little longer each time, still short of the longest tap.
+    /// </summary>
+    private static void PressHeld(GameWindow window, (int X, int Y) point, int attempt)
+    {
+        var hold = Math.Min(HoldSeconds + (0.04 * (attempt - 1)), MenuService.MaxTapSeconds - 0.02);
+        Check(window, ["mousemove", "--window", window.Id, Num(point.X), Num(point.Y), "mousedown", "1", "sleep", hold.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
+    }
+
+    /// <summary>
     /// A press, then the wait until at least <paramref name="share"/> of the box differs from
     /// <paramref name="before"/> and has settled; pressed once more if nothing changed and the game says
     /// it never read the press. Returns the settled shot.
     /// </summary>
     public static PngImage Tap(GameWindow window, (int X, int Y) point, PngImage before, ScreenBox box, double share, string what) =>
-        Repeat(() => Press(window, point), "pointer-up: ", window, before, box, share, what);
+        Repeat(attempt => PressHeld(window, point, attempt), "pointer-up: ", window, before, box, share, what);
 
     /// <summary>As <see cref="Tap"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
     public static PngImage TapKey(GameWindow window, string key, PngImage before, ScreenBox box, double share, string what) =>
-        Repeat(() => Key(window, key), "key-down: ", window, before, box, share, what);
+        Repeat(_ => Key(window, key), "key-down: ", window, before, box, share, what);
 
     /// <summary>
     /// A press, then the wait for the first line like <paramref name="pattern"/> that the game prints after
     /// it ("^menu-shown: CratesMenu"); pressed once more only when the game says it never read the press.
     /// </summary>
     public static Match Click(GameWindow window, (int X, int Y) point, string pattern, int timeoutSeconds = 60) =>
-        RepeatFor(() => Press(window, point), "pointer-up: ", window, pattern, timeoutSeconds);
+        RepeatFor(attempt => PressHeld(window, point, attempt), "pointer-up: ", window, pattern, timeoutSeconds);
 
     /// <summary>A press, waited for until the game has read it (what it does is done in the same frame).</summary>
     public static void Click(GameWindow window, (int X, int Y) point) => Click(window, point, "^pointer-up: ");
 
     /// <summary>As <see cref="Click(GameWindow, ValueTuple{int, int}, string, int)"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
     public static Match ClickKey(GameWindow window, string key, string pattern, int timeoutSeconds = 60) =>
-        RepeatFor(() => Key(window, key), "key-down: ", window, pattern, timeoutSeconds);
+        RepeatFor(_ => Key(window, key), "key-down: ", window, pattern, timeoutSeconds);
 
     /// <summary>A key held as long as a press, with the window focused.</summary>
     public static void Key(GameWindow window, string key) =>
@@ -104,12 +114,12 @@ public static class Player
         Thread.Sleep(500);
     }
 
-    private static PngImage Repeat(Action press, string received, GameWindow window, PngImage before, ScreenBox box, double share, string what)
+    private static PngImage Repeat(Action<int> press, string received, GameWindow window, PngImage before, ScreenBox box, double share, string what)
     {
         for (var attempt = 1; ; attempt++)
         {
             var mark = window.Game?.StandardOutput.Length ?? 0;
-            press();
+            press(attempt);
             if (ScreenChange.TryWait(window, before, box, share, 20) is { } shown)
             {
                 return shown;
@@ -122,7 +132,7 @@ public static class Player
         }
     }
 
-    private static Match RepeatFor(Action press, string received, GameWindow window, string pattern, int timeoutSeconds)
+    private static Match RepeatFor(Action<int> press, string received, GameWindow window, string pattern, int timeoutSeconds)
     {
         var game = window.Game ?? throw new InvalidOperationException("a click that waits for a line needs the window's game");
         var first = game.StandardOutput.Length;
@@ -130,7 +140,7 @@ public static class Player
         for (var attempt = 1; ; attempt++)
         {
             var mark = game.StandardOutput.Length;
-            press();
+            press(attempt);
             if (WaitFor(game, line, first, 20) is { } seen)
             {
                 return seen;

@@ -29,7 +29,9 @@ public static class XdoTool
     /// <summary>Grabs what the window shows right now into a PNG.</summary>
     public static void Screenshot(GameWindow window, string path)
     {
-        var (code, output) = Exec(window.Display, "import", ["-window", window.Id, path], 20);
+        // PNG24: always 8-bit RGB, the one kind PngImage reads; a window still all one colour would
+        // otherwise be written with one bit per pixel.
+        var (code, output) = Exec(window.Display, "import", ["-window", window.Id, "PNG24:" + path], 20);
         Assert.True(code == 0, $"import failed: {output}");
     }
 
