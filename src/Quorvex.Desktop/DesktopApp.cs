@@ -192,7 +192,7 @@ public static class DesktopApp
 
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
         using var window = new RaylibWindow(
-            Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+            Title, options.Size ?? WindowPlacement.Shape, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         window.SetIcon(Path.Combine(AppContext.BaseDirectory, "content", "icon.png"));
 
         using var audio = RaylibAudioDevice.Open();
@@ -203,6 +203,7 @@ public static class DesktopApp
         var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics ?? QualityLevel.High) };
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
+        platform.AddComponent(WindowPlacementKeeper.PlaceAndKeep(window, Persistence.Preferences, options.Size));
         platform.AddComponent<PreferencesKeeper>();
         RegisterPlatform(platform, folders);
         SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);

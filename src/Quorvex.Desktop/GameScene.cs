@@ -129,13 +129,16 @@ public static class GameScene
         }
 
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
-        if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
+        if (ScreenLinesWanted)
         {
             game.Node.AddComponent<DepositScreenLine>();
             game.Node.AddComponent<TutorialScreenLine>();
             game.Node.AddComponent<StoreScreenLine>();
         }
     }
+
+    /// <summary>Whether the game prints where things are in the window (a development build, or asked for by the variable).</summary>
+    public static bool ScreenLinesWanted => GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1";
 
     private static void StartStatistics(GameComponent game)
     {
