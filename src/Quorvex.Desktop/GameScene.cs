@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Advertisements;
 using Quorvex.Camera;
 using Quorvex.Data.Config;
+using Quorvex.Data.Logging;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Scene;
@@ -144,7 +145,7 @@ public static class GameScene
     {
         if (ServiceLocator.Instance.Resolve<GameEvents>() is { } events)
         {
-            var statistics = new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath);
+            var statistics = new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath, ServiceLocator.Instance.Resolve<ILog>() ?? ConsoleLog.Instance);
             ServiceLocator.Instance.RegisterInstance(statistics);
 
             // A reload keeps what this game counted since the last save.

@@ -29,6 +29,12 @@ public sealed partial class StateCheck
                 : Clamp(astronaut.AssociatedDepositNumber, -1, s.Deposits.Count - 1, "an astronaut's deposit");
         }
 
+        if (s.Fog is { Length: > MaxFogEntries } fog)
+        {
+            Note($"the fog held {fog.Length} entries where a map has at most {MaxFogEntries}; it starts afresh");
+            s.Fog = null;
+        }
+
         s.Research = Member(s.Research, "the research");
         s.Store = Member(s.Store, "the store");
         s.RewardedAd = Member(s.RewardedAd, "the rewarded ad allowance");
