@@ -1,4 +1,3 @@
-using Quorvex.Engine;
 using Quorvex.Engine.Storage;
 
 namespace Quorvex.Desktop.Tests;
