@@ -172,6 +172,9 @@ public static class DesktopApp
         return options.DebugConsole && developmentBuild;
     }
 
+    /// <summary>The system's display scale for the window (1 at 100 %); the interface follows it.</summary>
+    public static float DisplayScale { get; private set; } = 1f;
+
     public static int Run(DesktopOptions options)
     {
         var folders = DataFolders.ForThisMachine(options.DataDir);
@@ -194,6 +197,7 @@ public static class DesktopApp
         using var window = new RaylibWindow(
             Title, options.Size ?? WindowPlacement.Shape, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         window.SetIcon(Path.Combine(AppContext.BaseDirectory, "content", "icon.png"));
+        DisplayScale = window.DisplayScale;
 
         using var audio = RaylibAudioDevice.Open();
         Application.Window = window;

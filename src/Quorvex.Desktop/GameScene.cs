@@ -91,8 +91,9 @@ public static class GameScene
         ui.AddComponent<KeyboardShortcuts>();
         ui.AddComponent<FocusNavigator>();
 
-        // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.
-        uiHost.Canvas.MinScaleFactor = SmallestUiScale;
+        // Small windows keep their text readable: a 40-unit caption stays at least 11 points tall, at the
+        // system's display scale.
+        uiHost.Canvas.MinScaleFactor = SmallestUiScale * DesktopApp.DisplayScale;
         var display = new DisplaySettings(Persistence.Preferences) { Canvas = uiHost.Canvas };
         display.Apply();
         ServiceLocator.Instance.RegisterInstance(display);

@@ -64,6 +64,25 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         }
     }
 
+    /// <summary>
+    /// How many of the window's pixels the system gives one of its points (2 on a display set to 200 %).
+    /// Windows and Linux hand the window real pixels, so the interface scales itself by this; macOS
+    /// already works in points and scales the window as a whole, so there it is 1.
+    /// </summary>
+    public float DisplayScale
+    {
+        get
+        {
+            if (OperatingSystem.IsMacOS())
+            {
+                return 1f;
+            }
+
+            var scale = RaylibApi.GetWindowScaleDPI().X;
+            return float.IsFinite(scale) ? Math.Clamp(scale, 1f, 4f) : 1f;
+        }
+    }
+
     /// <summary>The monitors, the primary one first: each one's name and its area on the desktop.</summary>
     public IReadOnlyList<(string Name, int X, int Y, int Width, int Height)> Monitors()
     {
