@@ -35,7 +35,7 @@ public sealed class BinarySave : ISaveSystem
 
     public string MainFile => _dataPath;
 
-    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
+    public void CheckWritable() => AtomicFile.CheckRoom(_dataPath);
 
     public void Save(object state)
     {
