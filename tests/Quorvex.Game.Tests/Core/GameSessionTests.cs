@@ -93,6 +93,56 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(0, session.State.ResumeStep);
     }
 
+    [Fact]
+    public void Play_is_saved_each_interval_counted_from_the_last_save_of_any_kind()
+    {
+        var session = NewSession();
+        var saves = new CountingGate();
+        ServiceLocator.Instance.RegisterInstance<ISaveGate>(saves);
+        var interval = (int)ServiceLocator.Instance.Resolve<Quorvex.Data.GameConfig>()!.AutoSaveSeconds;
+
+        void Play(int seconds)
+        {
+            for (var i = 0; i < seconds * 4; i++)
+            {
+                _frames.Advance(TimeSpan.FromMilliseconds(250));
+                session.Update();
+            }
+        }
+
+        Play(interval - 1);
+        Assert.Equal(0, saves.Holds);
+        Play(1);
+        Assert.Equal(1, saves.Holds);
+
+        // A purchase's save half-way puts the next periodic one a whole interval after it.
+        Play(interval / 2);
+        session.SaveState();
+        Play(interval - 1);
+        Assert.Equal(2, saves.Holds);
+        Play(1);
+        Assert.Equal(3, saves.Holds);
+    }
+
+    private sealed class CountingGate : ISaveGate, IDisposable
+    {
+        public int Holds { get; private set; }
+
+        public IDisposable HoldForSave()
+        {
+            Holds++;
+            return this;
+        }
+
+        public void StopForQuit()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]

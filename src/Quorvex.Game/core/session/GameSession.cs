@@ -29,6 +29,7 @@ public sealed partial class GameSession : IDisposable
     private readonly ISaveSystem _saveSystem;
     private readonly ILog _log;
     private long _lastTicks;
+    private long _lastSaveTicks;
     private bool _saveRequested;
     private bool _saveFailureTold;
     private GameState? _gameState;
@@ -42,7 +43,7 @@ public sealed partial class GameSession : IDisposable
         _saveSystem = saveSystem;
         _clock = clock;
         _monotonic = monotonic;
-        _lastTicks = monotonic.Ticks;
+        _lastTicks = _lastSaveTicks = monotonic.Ticks;
         Layout = layout;
 
         _events.Research.Explored += Explored;
@@ -83,6 +84,9 @@ public sealed partial class GameSession : IDisposable
     /// </summary>
     public void SaveState()
     {
+        // Any save starts the count to the next periodic one afresh.
+        _lastSaveTicks = _monotonic.Ticks;
+
         // After an import the file holds the imported game; this session's state must not write over it.
         if (_gameState == null || SavesLocked)
         {
@@ -186,6 +190,12 @@ public sealed partial class GameSession : IDisposable
         }
 
         _lastTicks = now;
+
+        // A crash, a kill or a power cut costs at most this much play.
+        if (now - _lastSaveTicks >= (long)(_config.AutoSaveSeconds * TimeSpan.TicksPerSecond))
+        {
+            SaveState();
+        }
     }
 
     public void Dispose()
@@ -215,6 +225,16 @@ public sealed partial class GameSession : IDisposable
     {
         State.Ship = ship;
         ModifierRebuild.ApplyShipModifiers(State);
+
+        // Setting the factors afresh dropped what the running boosts add to each deposit; without it their
+        // end would leave every deposit slower than before.
+        foreach (var boost in State.Boosts ?? [])
+        {
+            if (boost.Reset)
+            {
+                boost.Type?.ReapplyToDeposits(State);
+            }
+        }
     }
 
     private void Researched(ResearchData research) => RequestSave();
