@@ -1,4 +1,3 @@
-using Quorvex.Core;
 using Quorvex.Data;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Events;
@@ -55,7 +54,7 @@ public sealed partial class DepositMenu : GamePanel, IPanel, ISwipeable, IDeposi
 
     /// <summary>
     /// A deposit was tapped on the planet. Tapping the one shown closes the panel; another one is shown,
-    /// opening the panel if it is closed. A deposit not bought yet is offered for sale first.
+    /// opening the panel if it is closed. A deposit not bought yet has no panel: the tap bought it before.
     /// </summary>
     public void DepositTapped(DepositState deposit)
     {
@@ -74,10 +73,9 @@ public sealed partial class DepositMenu : GamePanel, IPanel, ISwipeable, IDeposi
             return;
         }
 
-        // A tap on a deposit not bought yet is the purchase.
-        if (!deposit.Active && ServiceLocator.Instance.Resolve<MiningSystem>()?.BuyDeposit(deposit) != true)
+        // A deposit not bought yet has no panel: the tap on it is its purchase (MenuService.TapDeposit).
+        if (!deposit.Active)
         {
-            PlaySound(MenuSound.CannotPurchase);
             return;
         }
 
