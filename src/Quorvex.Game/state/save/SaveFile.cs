@@ -33,7 +33,7 @@ public abstract class SaveFile : ISaveSystem
     /// <summary>Every copy of the save this format keeps, the main file first.</summary>
     protected abstract IEnumerable<string> Copies { get; }
 
-    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(DataPath + ".check", []));
+    public void CheckWritable() => AtomicFile.CheckRoom(DataPath);
 
     public abstract void Save(object state);
 
