@@ -68,8 +68,10 @@ public sealed class WindowProcess : IDisposable
 
     /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to null are removed.</summary>
     /// <param name="launcher">A command the game is started through (its arguments first), such as one that mounts a folder read-only.</param>
+    /// <param name="gamePlacesWindow">Leave the window's size and place to the game (fitted to the screen, then as
+    /// left); otherwise a run without <c>--size</c> gets the 540x960 the tests' clicks are laid out for.</param>
     /// <param name="display">The display to draw on; without one, and without DISPLAY in <paramref name="environment"/>, the game gets its own.</param>
-    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null, VirtualDisplay? display = null)
+    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null, bool gamePlacesWindow = false, VirtualDisplay? display = null)
     {
         var info = new ProcessStartInfo(launcher?[0] ?? DotnetHost())
         {
@@ -103,10 +105,51 @@ public sealed class WindowProcess : IDisposable
             info.ArgumentList.Add("game");
         }
 
+        if (!gamePlacesWindow && !list.Any(a => a.StartsWith("--size", StringComparison.Ordinal)))
+        {
+            info.ArgumentList.Add("--size");
+            info.ArgumentList.Add("540x960");
+        }
+
+        return Launch(info, environment, display, WindowSize(list));
+    }
+
+    /// <summary>
+    /// Starts another build of the game (a packaged executable) just as a player would: no options
+    /// added, the working folder the executable's own.
+    /// </summary>
+    public static WindowProcess StartExecutable(string executable, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(executable)!,
+        };
+        var list = args.ToList();
+        foreach (var arg in list)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        return Launch(info, environment, null, WindowSize(list));
+    }
+
+    /// <summary>Runs the game to its end and returns it (failing the test if it takes too long).</summary>
+    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null, bool gamePlacesWindow = false, VirtualDisplay? display = null)
+    {
+        var window = Start(args, environment, launcher, gamePlacesWindow, display);
+        window.WaitForExit(timeoutSeconds);
+        return window;
+    }
+
+    private static WindowProcess Launch(ProcessStartInfo info, IReadOnlyDictionary<string, string?>? environment, VirtualDisplay? display, (int Width, int Height) size)
+    {
         VirtualDisplay? own = null;
         if (environment?.ContainsKey("DISPLAY") != true)
         {
-            display ??= own = VirtualDisplay.Start(WindowSize(list));
+            display ??= own = VirtualDisplay.Start(size);
             info.Environment["DISPLAY"] = display.Name;
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
@@ -152,13 +195,6 @@ public sealed class WindowProcess : IDisposable
         return window;
     }
 
-    /// <summary>Runs the game to its end and returns it (failing the test if it takes too long).</summary>
-    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null, VirtualDisplay? display = null)
-    {
-        var window = Start(args, environment, launcher, display);
-        window.WaitForExit(timeoutSeconds);
-        return window;
-    }
 
     public void WaitForExit(int timeoutSeconds = 90)
     {
