@@ -48,20 +48,15 @@ public sealed class StoreWindowTests : IDisposable
 
         // The science counter scrolls to the science points.
         mark = game.StandardOutput.Length;
-        Player.Press(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
-        var smallTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)", mark);
+        var smallTile = Player.Click(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)), @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)");
         var largeTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
         Assert.Equal((Price(small.Cost), Price(large.Cost)), (smallTile.Groups[3].Value, largeTile.Groups[3].Value));
         Player.Click(window, ScreenLines.Point(smallTile));
 
         // The archive is now out of reach, and the game offers the way to more relics.
-        mark = game.StandardOutput.Length;
-        Player.Press(window, ScreenLines.Point(largeTile));
-        var close = ScreenLines.WaitForLine(game, @"^popup-button: BuyRelicsPopup Close (-?\d+) (-?\d+)", mark);
+        var close = Player.Click(window, ScreenLines.Point(largeTile), @"^popup-button: BuyRelicsPopup Close (-?\d+) (-?\d+)");
         Shot(window, "buy-relics", width, height);
-        mark = game.StandardOutput.Length;
-        Player.Press(window, ScreenLines.Point(close));
-        ScreenLines.WaitForLine(game, "^menu-hidden: BuyRelicsPopup", mark);
+        Player.Click(window, ScreenLines.Point(close), "^menu-hidden: BuyRelicsPopup");
 
         WindowCloser.RequestClose(window);
         game.WaitForExit(30);
