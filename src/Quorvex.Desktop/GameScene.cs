@@ -35,6 +35,12 @@ public static class GameScene
     /// <summary>What the player is told once a reloaded game is back; the next build takes it.</summary>
     private static Tuple<string, string>? _noticeAfterReload;
 
+    /// <summary>What the first game of the run tells once it is up (the last run closed unexpectedly).</summary>
+    private static Notice? _noticeAtStart;
+
+    /// <summary>Has the next game scene built tell the player <paramref name="message"/> once it is up.</summary>
+    public static void TellAtStart(string title, string message) => _noticeAtStart = new Notice(title, message);
+
     public static void Build(World world) => Build(world, lateGame: false);
 
     /// <param name="lateGame">Turn the game into a late-game base before the view is built (frame benchmarks).</param>
@@ -83,6 +89,11 @@ public static class GameScene
 
         var menus = ui.AddComponent(new MenuService(settings));
         var notices = ui.AddComponent(new NoticeWatcher(game, menus));
+        if (Interlocked.Exchange(ref _noticeAtStart, null) is { } atStart)
+        {
+            notices.Tell(atStart.Title, atStart.Message);
+        }
+
         if (Interlocked.Exchange(ref _noticeAfterReload, null) is { } notice)
         {
             notices.Tell(notice.Item1, notice.Item2);
@@ -151,3 +162,6 @@ public static class GameScene
         }
     }
 }
+
+/// <summary>A notice waiting for the next game scene.</summary>
+internal sealed record Notice(string Title, string Message);

@@ -157,7 +157,7 @@ public sealed class BinarySave : SaveFile
     {
         try
         {
-            var text = NrbfEnvelope.Unwrap(File.ReadAllBytes(file));
+            var text = NrbfEnvelope.Unwrap(ReadCopy(file));
             state = StateJson.FromUtf8<T>(Encoding.UTF8.GetBytes(text));
             error = "";
             return true;

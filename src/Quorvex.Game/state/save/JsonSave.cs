@@ -27,7 +27,7 @@ public sealed class JsonSave : SaveFile
 
         try
         {
-            var state = StateJson.FromUtf8<T>(File.ReadAllBytes(DataPath));
+            var state = StateJson.FromUtf8<T>(ReadCopy(DataPath));
             if (accept?.Invoke(state) is { } refused)
             {
                 Log.Error("Failed to deserialize. Reason: " + refused);
