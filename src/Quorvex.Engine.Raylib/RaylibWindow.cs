@@ -24,7 +24,9 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
     public RaylibWindow(string title, Vec2i size, int targetFps, string regularFontPath, string boldFontPath)
     {
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: a copy of the still layer cannot go into a multisampled window, and a renderer
+        // that draws on the CPU pays for every sample on every frame. The still layer smooths itself instead.
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow);
         RaylibApi.InitWindow(size.X, size.Y, title);
         if (!RaylibApi.IsWindowReady())
         {
@@ -32,6 +34,9 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         }
 
         _open = true;
+        RendererName = GlNative.RendererName();
+        IsSoftwareRenderer = GraphicsDriver.IsSoftware(RendererName);
+        _renderer3D.UseStillLayer = true;
         RaylibApi.SetExitKey(KeyboardKey.Null);
 
         // Below this the interface's text would be too small to read; the command line refuses it too.
@@ -45,6 +50,12 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
     public static readonly Vec2i MinimumSize = new(320, 480);
 
     public RaylibRenderer2D Renderer2D { get; }
+
+    /// <summary>The graphics driver's name for what draws (empty when it did not say).</summary>
+    public string RendererName { get; }
+
+    /// <summary>Whether the frames are drawn on the CPU (no graphics card, or none the driver uses).</summary>
+    public bool IsSoftwareRenderer { get; }
 
     /// <summary>Borderless over the whole monitor: it keeps the desktop's resolution, so nothing flickers.</summary>
     public bool IsFullscreen => RaylibApi.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -95,7 +106,9 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         var size = Size;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
             camera.FieldOfView * MathF.PI / 180f, size.X / (double)Math.Max(1, size.Y), WorldCamera.NearPlane, WorldCamera.FarPlane));
-        _renderer3D.Begin(camera, world.Lighting, size);
+        // At the highest level the still world's edges are smoothed, once each time it is drawn again.
+        _renderer3D.SmoothStillLayer = world.Quality.Level == QualityLevel.High;
+        _renderer3D.Begin(camera, world.Lighting, size, world.ClearColour);
         world.Draw3D(_renderer3D);
         _renderer3D.End();
         RaylibApi.EndMode3D();

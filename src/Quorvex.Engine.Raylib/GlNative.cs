@@ -1,0 +1,82 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvex.Engine.Raylib;
+
+/// <summary>
+/// The few OpenGL calls the binding does not offer, taken from the drawing library we ship: its GL loader
+/// keeps one function pointer per GL entry point, filled when the window opens. Nothing else is loaded.
+/// Only call these after the window is open, on the main thread.
+/// </summary>
+internal static unsafe class GlNative
+{
+    public const int ColourBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x100;
+    private const uint Renderer = 0x1F01;
+    private const uint Vendor = 0x1F00;
+    private const uint Nearest = 0x2600;
+    private const uint Linear = 0x2601;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+
+    private static nint _library;
+    private static nint _blit;
+    private static nint _bind;
+    private static nint _error;
+
+    /// <summary>The graphics driver's own name for the renderer and its maker, or empty when it cannot be read.</summary>
+    public static string RendererName()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)Entry("glad_glGetString");
+        if (getString == null)
+        {
+            return "";
+        }
+
+        var renderer = Marshal.PtrToStringUTF8((nint)getString(Renderer)) ?? "";
+        var vendor = Marshal.PtrToStringUTF8((nint)getString(Vendor)) ?? "";
+        return vendor.Length == 0 ? renderer : $"{renderer} ({vendor})";
+    }
+
+    /// <summary>
+    /// Copies a rectangle of one framebuffer into another (0 is the window's); colour may be filtered when
+    /// the sizes differ, depth never is. Returns false when the driver refused the copy.
+    /// </summary>
+    public static bool Blit(uint from, uint to, Vec2i fromSize, Vec2i toSize, int mask, bool linear)
+    {
+        // Looked up once: the loader fills its slots when the window opens and keeps them.
+        _blit = _blit != 0 ? _blit : Entry("glad_glBlitFramebuffer");
+        _bind = _bind != 0 ? _bind : Entry("glad_glBindFramebuffer");
+        _error = _error != 0 ? _error : Entry("glad_glGetError");
+        var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)_blit;
+        var bind = (delegate* unmanaged<uint, uint, void>)_bind;
+        var error = (delegate* unmanaged<uint>)_error;
+        if (blit == null || bind == null || error == null)
+        {
+            return false;
+        }
+
+        // Errors left by earlier calls are not this copy's.
+        for (var i = 0; i < 16 && error() != 0; i++)
+        {
+        }
+
+        bind(ReadFramebuffer, from);
+        bind(DrawFramebuffer, to);
+        blit(0, 0, fromSize.X, fromSize.Y, 0, 0, toSize.X, toSize.Y, (uint)mask, linear ? Linear : Nearest);
+        var failed = error() != 0;
+        bind(ReadFramebuffer, 0);
+        bind(DrawFramebuffer, 0);
+        return !failed;
+    }
+
+    /// <summary>The GL function a loader slot holds, or null when the library or the slot is missing.</summary>
+    private static nint Entry(string slot)
+    {
+        if (_library == 0 && !NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out _library))
+        {
+            return 0;
+        }
+
+        return NativeLibrary.TryGetExport(_library, slot, out var address) ? *(nint*)address : 0;
+    }
+}
