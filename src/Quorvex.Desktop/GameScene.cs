@@ -85,6 +85,7 @@ public static class GameScene
         }
 
         ui.AddComponent<KeyboardShortcuts>();
+        ui.AddComponent<FocusNavigator>();
 
         // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.
         uiHost.Canvas.MinScaleFactor = SmallestUiScale;

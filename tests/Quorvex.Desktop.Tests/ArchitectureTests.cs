@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Xml.Linq;
+using Quorvex.Desktop.Tests.Support;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -12,7 +13,7 @@ public class ArchitectureTests
     [InlineData("Quorvex.Client")]
     public void Project_does_not_reference_the_drawing_library(string project)
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var seen = new HashSet<string>();
         var pending = new Stack<string>();
         pending.Push(Path.Combine(root, "src", project, project + ".csproj"));
@@ -42,16 +43,5 @@ public class ArchitectureTests
 
         var assembly = Assembly.Load(project);
         Assert.DoesNotContain(assembly.GetReferencedAssemblies(), a => a.Name!.Contains("raylib", StringComparison.OrdinalIgnoreCase));
-    }
-
-    internal static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quorvex.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("Quorvex.sln not found above " + AppContext.BaseDirectory);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quorvex.Desktop.Tests.Support;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -79,7 +80,7 @@ public partial class NamespaceTests
     [Fact]
     public void Every_source_file_declares_the_namespace_of_its_folder()
     {
-        var src = Path.Combine(ArchitectureTests.RepositoryRoot(), "src");
+        var src = Path.Combine(Repository.Root(), "src");
         var wrong = new List<string>();
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {

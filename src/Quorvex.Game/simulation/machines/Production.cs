@@ -4,6 +4,8 @@ using Quorvex.Data.Production;
 using Quorvex.Events;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Quorvex.State.Repair;
+using Quorvex.Simulation.Upgrades;
 using Tanvrel.Services;
 
 namespace Quorvex.Simulation.Machines;
@@ -114,6 +116,31 @@ public static class Production
 
         return true;
     }
+
+    /// <summary>
+    /// How many speed levels of a machine the relics in hand buy in a row, at most <paramref name="wanted"/>,
+    /// and their total. Nothing for a machine that does not exist or has no level table.
+    /// </summary>
+    public static LevelQuote QuoteMachineUpgrades(GameState state, int machineType, int machineNumber, int wanted) =>
+        QuoteMachineUpgrades(state, machineType, machineNumber, wanted, state.Wallet.HardCurrency);
+
+    public static LevelQuote QuoteMachineUpgrades(GameState state, int machineType, int machineNumber, int wanted, float budget)
+    {
+        var levels = machineType == 0 ? state.SmeltersLevel : state.CraftersLevel;
+        var times = machineType == 0 ? state.SmeltersTime : state.CraftersTime;
+        if (machineNumber < 0 || machineNumber >= levels.Count || machineNumber >= times.Count)
+        {
+            return LevelQuote.None;
+        }
+
+        var level = levels[machineNumber];
+        var room = Math.Max(0, StateCheck.MaxLevel - level);
+        return LevelQuote.ForRelics(budget, Math.Min(wanted, room), n => GetUpgrade(machineType, level + n)?.Cost ?? -1f);
+    }
+
+    /// <summary>Buys up to <paramref name="levels"/> speed levels one after another and answers how many were bought.</summary>
+    public static int UpgradeMachineLevels(GameState state, int machineType, int machineNumber, int levels) =>
+        LevelQuote.Buy(levels, () => UpgradeMachine(state, machineType, machineNumber));
 
     /// <summary>
     /// Planetary travel: both machine lists start empty, one alloy and no item recipe stay unlocked. The

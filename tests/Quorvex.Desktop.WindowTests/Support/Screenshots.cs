@@ -8,7 +8,7 @@ public static class Screenshots
 {
     public static string Folder(string? below = null)
     {
-        var path = Path.Combine(ArchitectureTests.RepositoryRoot(), "artifacts", "screenshots");
+        var path = Path.Combine(Repository.Root(), "artifacts", "screenshots");
         return Directory.CreateDirectory(below == null ? path : Path.Combine(path, below)).FullName;
     }
 

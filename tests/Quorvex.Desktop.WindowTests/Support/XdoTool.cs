@@ -4,7 +4,7 @@ namespace Quorvex.Desktop.Tests.Support;
 
 /// <summary>
 /// Runs xdotool (and ImageMagick's import for screenshots) against a window. Presses, keys and drags go
-/// through <see cref="Player"/>.
+/// through the window tests' Player.
 /// </summary>
 public static class XdoTool
 {
