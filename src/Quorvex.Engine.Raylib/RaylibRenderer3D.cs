@@ -38,6 +38,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     private readonly List<PendingDraw> _transparent = [];
     private readonly List<PendingDraw> _largeTransparent = [];
     private readonly List<PendingDraw> _stillTransparent = [];
+    private readonly List<Shape> _shapes = [];
     private readonly List<Placed> _ordered = [];
     private readonly List<MeshBatch> _pool = [];
     private int _poolUsed;
@@ -78,11 +79,12 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     /// <summary>Times the still layer was drawn again; it moves only when the camera or the still world changes.</summary>
     public int StillRedraws => _layer.Redraws;
 
-    public void DrawCube(Vec3 centre, Vec3 size, Colour colour) => RaylibApi.DrawCubeV(centre, size, colour.ToRaylib());
+    // The simple shapes are kept until the still world is in the frame, which would cover them.
+    public void DrawCube(Vec3 centre, Vec3 size, Colour colour) => _shapes.Add(new Shape(ShapeKind.Cube, centre, size, colour));
 
-    public void DrawSphere(Vec3 centre, float radius, Colour colour) => RaylibApi.DrawSphereEx(centre, radius, 16, 24, colour.ToRaylib());
+    public void DrawSphere(Vec3 centre, float radius, Colour colour) => _shapes.Add(new Shape(ShapeKind.Sphere, centre, new Vec3(radius), colour));
 
-    public void DrawLine(Vec3 from, Vec3 to, Colour colour) => RaylibApi.DrawLine3D(from, to, colour.ToRaylib());
+    public void DrawLine(Vec3 from, Vec3 to, Colour colour) => _shapes.Add(new Shape(ShapeKind.Line, from, to, colour));
 
     public void DrawMesh(EngineMesh mesh, Matrix4x4 world, MaterialKind material, Colour tint, MeshDrawOptions options)
     {
@@ -150,12 +152,14 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         _static.Settle();
         _staticShadows.Settle();
         Rlgl.DrawRenderBatchActive();
-        var changed = _signature.End(_static.Rebuilds + _staticShadows.Rebuilds);
+        var changed = _signature.End(_static.Version + _staticShadows.Version);
         StillLayerUsed = UseStillLayer && _layer.Available && DrawStillThroughLayer(changed);
         if (!StillLayerUsed)
         {
             DrawStill();
         }
+
+        DrawShapes();
 
         // What moves: rovers and moving parts, merged per material, then puffs, smoke and moving shadows.
         // The faces turned away of closed meshes cannot be seen: skipping them halves their cost.
@@ -170,6 +174,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _largeTransparent.Clear();
+        _shapes.Clear();
         if (_frame % 120 == 0)
         {
             _meshes.Evict(_frame);
@@ -205,6 +210,28 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         }
 
         return false;
+    }
+
+    private void DrawShapes()
+    {
+        foreach (var shape in _shapes)
+        {
+            var colour = shape.Colour.ToRaylib();
+            switch (shape.Kind)
+            {
+                case ShapeKind.Cube:
+                    RaylibApi.DrawCubeV(shape.A, shape.B, colour);
+                    break;
+                case ShapeKind.Sphere:
+                    RaylibApi.DrawSphereEx(shape.A, shape.B.X, 16, 24, colour);
+                    break;
+                default:
+                    RaylibApi.DrawLine3D(shape.A, shape.B, colour);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>The still world: its opaque part near to far, then its see-through part far to near.</summary>
@@ -407,6 +434,15 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     {
         public MeshBatch? Batch { get; init; }
     }
+
+    private enum ShapeKind
+    {
+        Cube,
+        Sphere,
+        Line,
+    }
+
+    private readonly record struct Shape(ShapeKind Kind, Vec3 A, Vec3 B, Colour Colour);
 
     private readonly record struct Placed(MeshBatch? Batch, EngineMesh? Mesh, Matrix4x4 World, MaterialKind Material, Colour Tint, Vec3 Centre, float Radius);
 }

@@ -35,10 +35,10 @@ internal sealed class StillSignature
     public void Add(EngineMesh mesh, in Matrix4x4 world, MaterialKind material, Colour tint) =>
         _next.Large.Add(new LargeDraw(mesh, mesh.Version, world, material, tint));
 
-    /// <summary>Ends the frame's signature with the static world's merge count and says what changed.</summary>
-    public Change End(int staticRebuilds)
+    /// <summary>Ends the frame's signature with the static world's version and says what changed.</summary>
+    public Change End(int staticVersion)
     {
-        _next.Rebuilds = staticRebuilds;
+        _next.Rebuilds = staticVersion;
         var change = !_any || _next.ViewProjection != _last.ViewProjection || _next.Size != _last.Size
             ? Change.Camera
             : _next.Rebuilds != _last.Rebuilds || _next.Scene != _last.Scene || !SameLarge()
