@@ -85,6 +85,11 @@ public sealed partial class GameConfig
     /// <summary>The save file, relative to the persistent data folder.</summary>
     public string DataPath => "Data/" + DataPathName;
 
+    /// <summary>Seconds of play between two saves of their own, beside the saves purchases and leaving ask for: the most a crash can cost.</summary>
+    public float AutoSaveSeconds { get; internal set; } = DefaultAutoSaveSeconds;
+
+    public const float DefaultAutoSaveSeconds = 30f;
+
     // Tap radii and scale.
     public float ShipRadius { get; internal set; } = 2f;
     public float DepositRadius { get; internal set; } = 2f;

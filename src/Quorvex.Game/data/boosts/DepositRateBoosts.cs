@@ -47,6 +47,8 @@ public sealed class ShipBoost : BoostData
 
     public override void ReapplyModifier(GameState state) => UpdateRate(state);
 
+    public override void ApplyToNewDeposit(DepositState deposit) => deposit.ShipSpeedX *= _boost;
+
     public void UpdateRate(GameState state)
     {
         foreach (var deposit in state.Deposits)
@@ -72,6 +74,8 @@ public sealed class PlanetBoost : BoostData
     }
 
     public override void ReapplyModifier(GameState state) => UpdateRate(state);
+
+    public override void ApplyToNewDeposit(DepositState deposit) => DepositOverdrive.Multiply(deposit, _boost);
 
     public void UpdateRate(GameState state)
     {
