@@ -32,20 +32,31 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
     private static readonly string[] Sizes = ["540x960", "1600x900"];
 
     private bool _panelsOnly;
+    private bool _idleOnly;
 
     public string Name => "frame";
 
     public string Description => "CPU per interface frame (HUD and resources menu with 40 tiles), and the window's frame rates";
 
-    /// <summary>"frame panels" measures only the window with each panel open against the resources panel.</summary>
+    /// <summary>
+    /// "frame panels" measures only the window with each panel open against the resources panel; "frame
+    /// idle" only the CPU the late-game base takes as a player leaves it.
+    /// </summary>
     public bool TakeArgument(string argument)
     {
         _panelsOnly = argument == "panels";
-        return _panelsOnly;
+        _idleOnly = argument == "idle";
+        return _panelsOnly || _idleOnly;
     }
 
     public void Run(TextWriter output)
     {
+        if (_idleOnly)
+        {
+            IdleCpu.Print(output);
+            return;
+        }
+
         if (_panelsOnly)
         {
             MeasurePanels(output);

@@ -224,11 +224,16 @@ public static class DesktopApp
 
         ClientBindings.Bind();
         StartEachSceneFromRunServices(world);
-        RegisterScenes(world, options.Bench is "late-game" or "late-game-pan", options.Panel, pan: options.Bench == "late-game-pan");
+        var cpuState = options.Bench is { } bench && bench.StartsWith("cpu-", StringComparison.Ordinal) ? bench["cpu-".Length..] : null;
+        RegisterScenes(world, options.Bench is "late-game" or "late-game-pan" || cpuState != null, options.Panel, pan: options.Bench is "late-game-pan" or "cpu-active");
         world.LoadSceneNow(StartScene(options));
 
         var loop = new FrameLoop(window, world, clock);
-        if (options.Bench != null)
+        if (cpuState != null)
+        {
+            FrameBench.RunCpu(loop, window, cpuState, TimeSpan.FromSeconds(20));
+        }
+        else if (options.Bench != null)
         {
             FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames, options.Bench, () => window.Renderer3D.MeshDraws);
         }

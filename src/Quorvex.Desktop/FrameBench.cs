@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Raylib;
 
 namespace Quorvex.Desktop;
 
@@ -41,6 +42,42 @@ public static class FrameBench
             Console.WriteLine(FormattableString.Invariant($"bench-draw-calls: {calls}"));
             Console.WriteLine(FormattableString.Invariant($"{figure}_draw_calls: {calls} calls"));
         }
+    }
+
+    /// <summary>The idle benchmarks: the late-game base as the player leaves it, and the state the window says it is in.</summary>
+    public static readonly IReadOnlyList<string> CpuStates = ["active", "idle", "unfocused", "minimised"];
+
+    /// <summary>
+    /// The whole process's CPU (the renderer's threads with it) over <paramref name="measured"/> of the game
+    /// paced as a player would have it, after a warm-up longer than the pause before idling; prints
+    /// "cpu_percent_STATE: N %" (100 is one core). Unfocused and minimised are told through the window,
+    /// as the desktop would tell it.
+    /// </summary>
+    public static void RunCpu(FrameLoop loop, RaylibWindow window, string state, TimeSpan measured)
+    {
+        window.Pretend(focused: state == "unfocused" ? false : null, minimised: state == "minimised" ? true : null);
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < FramePacer.IdleAfter + TimeSpan.FromSeconds(2))
+        {
+            loop.RunFrame();
+        }
+
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
+        var watch = Stopwatch.StartNew();
+        var frames = 0;
+        while (watch.Elapsed < measured)
+        {
+            loop.RunFrame();
+            frames += window.LastFrameDrawn ? 1 : 0;
+        }
+
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds / watch.Elapsed.TotalSeconds * 100;
+        loop.Quit();
+        Console.WriteLine(FormattableString.Invariant($"cpu_percent_{state}: {cpu:0.0} %"));
+        Console.WriteLine(FormattableString.Invariant($"drawn_fps_{state}: {frames / watch.Elapsed.TotalSeconds:0.0} fps"));
     }
 
     private static void Uncap() => Application.TargetFrameRate = 0;

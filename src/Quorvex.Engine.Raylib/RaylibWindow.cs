@@ -17,6 +17,9 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
     private readonly StopwatchFrameTimer _timer = new();
     private readonly RaylibRenderer3D _renderer3D = new();
     private string? _screenshotPath;
+    private bool? _focusedOverride;
+    private bool? _minimisedOverride;
+    private (Vec3 Position, Vec3 Target, float FieldOfView) _lastCamera;
     private int _targetFps;
     private bool _open;
 
@@ -42,7 +45,7 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         // Below this the interface's text would be too small to read; the command line refuses it too.
         RaylibApi.SetWindowMinSize(MinimumSize.X, MinimumSize.Y);
         Application.TargetFrameRate = targetFps;
-        ApplyTargetFps();
+        ApplyTargetFps(targetFps);
         Renderer2D = new RaylibRenderer2D(regularFontPath, boldFontPath);
     }
 
@@ -99,9 +102,25 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
 
     public Vec2i Size => new(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
 
-    public bool IsFocused => RaylibApi.IsWindowFocused();
+    public bool IsFocused => _focusedOverride ?? RaylibApi.IsWindowFocused();
 
-    public bool IsMinimised => RaylibApi.IsWindowMinimized();
+    public bool IsMinimised => _minimisedOverride ?? RaylibApi.IsWindowMinimized();
+
+    /// <summary>Sets the frame rate from what happens and the player's choice; see <see cref="FramePacer"/>.</summary>
+    public FramePacer Pacer { get; } = new(SystemMonotonicClock.Instance);
+
+    /// <summary>Whether the last frame was drawn (a minimised window draws none).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>
+    /// Makes the window say it is focused or minimised (null: as it really is), as the desktop would on
+    /// focus loss or minimise: the idle benchmark's way to ask, where no window manager minimises.
+    /// </summary>
+    public void Pretend(bool? focused, bool? minimised)
+    {
+        _focusedOverride = focused;
+        _minimisedOverride = minimised;
+    }
 
     public bool QuitRequested => RaylibApi.WindowShouldClose() || Application.QuitRequested;
 
@@ -111,13 +130,29 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
-    public float BeginFrame()
-    {
-        ApplyTargetFps();
-        return _timer.Lap();
-    }
+    public float BeginFrame() => _timer.Lap();
 
     public void EndFrame(World world)
+    {
+        var camera = world.Camera;
+        var look = (camera.Position, camera.Target, camera.FieldOfView);
+        Pacer.Choice = Application.FrameRate;
+        var pace = Pacer.Next(Application.TargetFrameRate, world.Input.HasActivity || look != _lastCamera, IsFocused, IsMinimised);
+        _lastCamera = look;
+        ApplyTargetFps(pace.FramesPerSecond);
+        LastFrameDrawn = pace.Draw || _screenshotPath != null;
+        if (!LastFrameDrawn)
+        {
+            // Nothing is drawn, but the window's events are read, so coming back is seen at once.
+            RaylibApi.PollInputEvents();
+            RaylibApi.WaitTime(1.0 / pace.FramesPerSecond);
+            return;
+        }
+
+        Draw(world);
+    }
+
+    private void Draw(World world)
     {
         RaylibApi.BeginDrawing();
         RaylibApi.ClearBackground(world.ClearColour.ToRaylib());
@@ -162,11 +197,11 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         _open = false;
     }
 
-    private void ApplyTargetFps()
+    private void ApplyTargetFps(int framesPerSecond)
     {
-        if (_targetFps != Application.TargetFrameRate)
+        if (_targetFps != framesPerSecond)
         {
-            _targetFps = Application.TargetFrameRate;
+            _targetFps = framesPerSecond;
             RaylibApi.SetTargetFPS(_targetFps);
         }
     }
