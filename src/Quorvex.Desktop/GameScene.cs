@@ -59,7 +59,10 @@ public static class GameScene
             }
 
             return GameView.Create(component);
-        }));
+        })
+        {
+            WritesSavesInBackground = true,
+        });
 
         if (ServiceLocator.Instance.Resolve<AnalyticsController>() is { } analytics)
         {

@@ -44,7 +44,7 @@ public sealed partial class GameSession
         }
 
         string? backup = null;
-        SaveState();
+        SaveState(now: true);
         try
         {
             if (SaveFile is { } file && File.Exists(file))

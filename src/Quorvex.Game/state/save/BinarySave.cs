@@ -37,18 +37,24 @@ public sealed class BinarySave : ISaveSystem
 
     public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
 
-    public void Save(object state)
+    public void Save(object state) => Write(Capture(state));
+
+    public byte[] Capture(object state)
     {
-        byte[] payload;
         try
         {
-            payload = NrbfEnvelope.Wrap(StateJson.ToText(state));
+            return NrbfEnvelope.Wrap(StateJson.ToText(state));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _log.Error("Failed to serialize. Reason: " + e.Message);
             throw;
         }
+    }
+
+    public void Write(byte[] captured)
+    {
+        var payload = captured;
 
         // The new copy is on disk before any old one moves, so a failed write leaves every copy as it was.
         // The main copy is copied to "BackupOld" rather than renamed there: with the main copy gone until

@@ -25,21 +25,22 @@ public sealed class JsonSave : ISaveSystem
 
     public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
 
-    public void Save(object state)
+    public void Save(object state) => Write(Capture(state));
+
+    public byte[] Capture(object state)
     {
-        byte[] text;
         try
         {
-            text = StateJson.ToUtf8(state);
+            return StateJson.ToUtf8(state);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _log.Error("Failed to serialize. Reason: " + e.Message);
             throw;
         }
-
-        AtomicFile.Write(_dataPath, text);
     }
+
+    public void Write(byte[] captured) => AtomicFile.Write(_dataPath, captured);
 
     public T? Load<T>()
         where T : class => Load<T>(null);
