@@ -43,13 +43,14 @@ internal static unsafe class GlNative
     /// </summary>
     public static bool Blit(uint from, uint to, Vec2i fromSize, Vec2i toSize, int mask, bool linear)
     {
-        // Looked up once: the loader fills its slots when the window opens and keeps them.
-        _blit = _blit != 0 ? _blit : Entry("glad_glBlitFramebuffer");
-        _bind = _bind != 0 ? _bind : Entry("glad_glBindFramebuffer");
-        _error = _error != 0 ? _error : Entry("glad_glGetError");
-        var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)_blit;
-        var bind = (delegate* unmanaged<uint, uint, void>)_bind;
-        var error = (delegate* unmanaged<uint>)_error;
+        // The slots are found once, but read at every call: closing the window may unload the GL
+        // library, and the next window's loader fills them with its new addresses.
+        _blit = _blit != 0 ? _blit : Slot("glad_glBlitFramebuffer");
+        _bind = _bind != 0 ? _bind : Slot("glad_glBindFramebuffer");
+        _error = _error != 0 ? _error : Slot("glad_glGetError");
+        var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Read(_blit);
+        var bind = (delegate* unmanaged<uint, uint, void>)Read(_bind);
+        var error = (delegate* unmanaged<uint>)Read(_error);
         if (blit == null || bind == null || error == null)
         {
             return false;
@@ -69,14 +70,19 @@ internal static unsafe class GlNative
         return !failed;
     }
 
-    /// <summary>The GL function a loader slot holds, or null when the library or the slot is missing.</summary>
-    private static nint Entry(string slot)
+    /// <summary>The GL function a loader slot holds now, or null when the library or the slot is missing.</summary>
+    private static nint Entry(string slot) => Read(Slot(slot));
+
+    private static nint Read(nint slot) => slot == 0 ? 0 : *(nint*)slot;
+
+    /// <summary>Where the drawing library keeps the pointer to a GL function.</summary>
+    private static nint Slot(string name)
     {
         if (_library == 0 && !NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out _library))
         {
             return 0;
         }
 
-        return NativeLibrary.TryGetExport(_library, slot, out var address) ? *(nint*)address : 0;
+        return NativeLibrary.TryGetExport(_library, name, out var address) ? address : 0;
     }
 }
