@@ -17,6 +17,13 @@ internal static unsafe class GlNative
     private const uint Linear = 0x2601;
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
+    private const uint FramebufferTarget = 0x8D40;
+    private const uint Renderbuffer = 0x8D41;
+    private const uint Rgba8 = 0x8058;
+    private const uint Depth24Stencil8 = 0x88F0;
+    private const uint ColourAttachment = 0x8CE0;
+    private const uint DepthStencilAttachment = 0x821A;
+    private const uint FramebufferComplete = 0x8CD5;
 
     private static nint _library;
     private static nint _blit;
@@ -68,6 +75,61 @@ internal static unsafe class GlNative
         bind(ReadFramebuffer, 0);
         bind(DrawFramebuffer, 0);
         return !failed;
+    }
+
+    /// <summary>
+    /// Makes a framebuffer of <paramref name="samples"/> samples a pixel with colour and depth buffers of
+    /// its own; all zero when the driver cannot.
+    /// </summary>
+    public static (uint Framebuffer, uint Colour, uint Depth) CreateMultisampled(Vec2i size, int samples)
+    {
+        var genFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry("glad_glGenFramebuffers");
+        var genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Entry("glad_glGenRenderbuffers");
+        var bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Entry("glad_glBindRenderbuffer");
+        var storage = (delegate* unmanaged<uint, int, uint, int, int, void>)Entry("glad_glRenderbufferStorageMultisample");
+        var attach = (delegate* unmanaged<uint, uint, uint, uint, void>)Entry("glad_glFramebufferRenderbuffer");
+        var status = (delegate* unmanaged<uint, uint>)Entry("glad_glCheckFramebufferStatus");
+        var bind = (delegate* unmanaged<uint, uint, void>)Entry("glad_glBindFramebuffer");
+        if (genFramebuffers == null || genRenderbuffers == null || bindRenderbuffer == null || storage == null || attach == null || status == null || bind == null)
+        {
+            return default;
+        }
+
+        uint framebuffer = 0, colour = 0, depth = 0;
+        genFramebuffers(1, &framebuffer);
+        genRenderbuffers(1, &colour);
+        genRenderbuffers(1, &depth);
+        bindRenderbuffer(Renderbuffer, colour);
+        storage(Renderbuffer, samples, Rgba8, size.X, size.Y);
+        bindRenderbuffer(Renderbuffer, depth);
+        storage(Renderbuffer, samples, Depth24Stencil8, size.X, size.Y);
+        bindRenderbuffer(Renderbuffer, 0);
+        bind(FramebufferTarget, framebuffer);
+        attach(FramebufferTarget, ColourAttachment, Renderbuffer, colour);
+        attach(FramebufferTarget, DepthStencilAttachment, Renderbuffer, depth);
+        var complete = status(FramebufferTarget) == FramebufferComplete;
+        bind(FramebufferTarget, 0);
+        if (complete)
+        {
+            return (framebuffer, colour, depth);
+        }
+
+        DeleteMultisampled(framebuffer, colour, depth);
+        return default;
+    }
+
+    public static void DeleteMultisampled(uint framebuffer, uint colour, uint depth)
+    {
+        var deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry("glad_glDeleteFramebuffers");
+        var deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Entry("glad_glDeleteRenderbuffers");
+        if (deleteFramebuffers == null || deleteRenderbuffers == null)
+        {
+            return;
+        }
+
+        deleteFramebuffers(1, &framebuffer);
+        deleteRenderbuffers(1, &colour);
+        deleteRenderbuffers(1, &depth);
     }
 
     /// <summary>The GL function a loader slot holds now, or null when the library or the slot is missing.</summary>

@@ -8,10 +8,18 @@ public static class GraphicsDriver
     private static readonly string[] SoftwareNames =
         ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "lavapipe", "gdi generic", "basic render driver"];
 
+    /// <summary>"software" or "card" here overrides what the renderer's name says: to try either way of drawing on one machine.</summary>
+    public const string OverrideVariable = "QUORVEX_RENDERER";
+
     /// <summary>
     /// Whether <paramref name="renderer"/> names a renderer that draws on the CPU, where every sample of
     /// every pixel costs the frame. An empty name (the driver did not say) counts as a graphics card.
+    /// <paramref name="overrideValue"/> ("software" or "card") wins when given; anything else is ignored.
     /// </summary>
-    public static bool IsSoftware(string renderer) =>
-        SoftwareNames.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+    public static bool IsSoftware(string renderer, string? overrideValue = null) => overrideValue?.Trim().ToLowerInvariant() switch
+    {
+        "software" => true,
+        "card" => false,
+        _ => SoftwareNames.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase)),
+    };
 }

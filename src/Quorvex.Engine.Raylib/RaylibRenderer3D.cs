@@ -46,6 +46,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     private WorldShader? _unlit;
     private Vec3 _eye;
     private Vec2i _size;
+    private float _pixelsPerUnitAtOne;
     private Colour _clear;
     private ViewFrustum _frustum;
     private long _frame;
@@ -69,6 +70,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     /// when its framebuffer is multisampled, which a copy cannot go into.
     /// </summary>
     public bool UseStillLayer { get; set; }
+
+    /// <summary>The frame goes into a multisampled buffer, which the layer cannot be copied into: the still world is drawn there directly.</summary>
+    public bool MultisampledFrame { get; set; }
 
     /// <summary>Draw the layer at twice the size and filter it down once, for smooth edges without multisampling.</summary>
     public bool SmoothStillLayer { get; set; }
@@ -115,7 +119,14 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             return;
         }
 
-        var draw = new PendingDraw(mesh, world, material, tint, options.Queue, Vec3.DistanceSquared(centre, _eye), centre, radius);
+        // What moves and covers only a few pixels is drawn as a box of its colour.
+        var distanceSquared = Vec3.DistanceSquared(centre, _eye);
+        if (small && !options.Transparent && radius * 2f * _pixelsPerUnitAtOne < StandIns.MaxPixels * MathF.Sqrt(distanceSquared))
+        {
+            mesh = StandIns.For(mesh);
+        }
+
+        var draw = new PendingDraw(mesh, world, material, tint, options.Queue, distanceSquared, centre, radius);
         (options.Transparent ? small ? _transparent : _largeTransparent : _opaque).Add(draw);
         if (!small)
         {
@@ -129,6 +140,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         _frame++;
         _eye = camera.Position;
         _size = windowSize;
+
+        // A unit at a distance of one unit spans this many pixels of the window's height.
+        _pixelsPerUnitAtOne = windowSize.Y / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         _clear = clear;
         var viewProjection = camera.View * camera.Projection(windowSize);
         _frustum = ViewFrustum.From(viewProjection);
@@ -153,7 +167,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         _staticShadows.Settle();
         Rlgl.DrawRenderBatchActive();
         var changed = _signature.End(_static.Version + _staticShadows.Version);
-        StillLayerUsed = UseStillLayer && _layer.Available && DrawStillThroughLayer(changed);
+        StillLayerUsed = UseStillLayer && !MultisampledFrame && _layer.Available && DrawStillThroughLayer(changed);
         if (!StillLayerUsed)
         {
             DrawStill();

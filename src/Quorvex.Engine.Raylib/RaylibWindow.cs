@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
 {
     private readonly StopwatchFrameTimer _timer = new();
     private readonly RaylibRenderer3D _renderer3D = new();
+    private readonly MultisampleFrame? _multisample;
     private string? _screenshotPath;
     private bool? _focusedOverride;
     private bool? _minimisedOverride;
@@ -38,8 +39,12 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
 
         _open = true;
         RendererName = GlNative.RendererName();
-        IsSoftwareRenderer = GraphicsDriver.IsSoftware(RendererName);
+        IsSoftwareRenderer = GraphicsDriver.IsSoftware(RendererName, Environment.GetEnvironmentVariable(GraphicsDriver.OverrideVariable));
         _renderer3D.UseStillLayer = true;
+
+        // A graphics card draws every frame four samples a pixel into a buffer of its own; a renderer on
+        // the CPU draws one, and smooths only the still world, once each time it is drawn again.
+        _multisample = IsSoftwareRenderer ? null : new MultisampleFrame();
         RaylibApi.SetExitKey(KeyboardKey.Null);
 
         // Below this the interface's text would be too small to read; the command line refuses it too.
@@ -155,13 +160,14 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
     private void Draw(World world)
     {
         RaylibApi.BeginDrawing();
+        var size = Size;
+        _renderer3D.MultisampledFrame = _multisample?.Begin(size) == true;
         RaylibApi.ClearBackground(world.ClearColour.ToRaylib());
 
         var camera = world.Camera;
         RaylibApi.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
 
         // raylib's own near plane is a hundredth of a unit, which wastes the depth buffer; use the camera's.
-        var size = Size;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
             camera.FieldOfView * MathF.PI / 180f, size.X / (double)Math.Max(1, size.Y), WorldCamera.NearPlane, WorldCamera.FarPlane));
         // At the highest level the still world's edges are smoothed, once each time it is drawn again.
@@ -174,6 +180,7 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         Renderer2D.Begin();
         world.Draw2D(Renderer2D);
         Renderer2D.End();
+        _multisample?.Resolve();
 
         if (_screenshotPath != null)
         {
@@ -193,6 +200,7 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
 
         Renderer2D.Dispose();
         _renderer3D.Dispose();
+        _multisample?.Dispose();
         RaylibApi.CloseWindow();
         _open = false;
     }

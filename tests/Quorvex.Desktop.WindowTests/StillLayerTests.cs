@@ -120,6 +120,50 @@ public sealed class StillLayerTests : IDisposable
         Assert.True(share < 0.01, $"{share:P2} of the pixels differ from the world drawn every frame");
     }
 
+    [WindowFact]
+    public void On_a_graphics_card_the_whole_frame_is_multisampled_instead_and_drawn_straight()
+    {
+        Display.Require();
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        var shot = Path.Combine(_temp, "card.png");
+        bool layerUsed, software;
+        Environment.SetEnvironmentVariable(GraphicsDriver.OverrideVariable, "card");
+        try
+        {
+            using var window = new RaylibWindow("Quorvex card probe", new Vec2i(400, 400), 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+            software = window.IsSoftwareRenderer;
+            var clock = new ManualFrameClock();
+            var world = new World(clock, new InputState(new RaylibInput())) { ClearColour = Colour.Black, RethrowExceptions = true };
+            world.Camera.Position = new Vector3(0f, 4f, 14f);
+            world.Camera.Target = new Vector3(0f, 1f, 0f);
+            var building = world.CreateRoot("building");
+            building.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
+            building.AddComponent(new MeshRenderer { Mesh = Box(new Vector3(3f), Blue), Material = MaterialKind.UnlitVertexColour });
+            var loop = new FrameLoop(window, world, clock);
+            for (var i = 0; i < 3; i++)
+            {
+                loop.RunFrame();
+            }
+
+            window.RequestScreenshot(shot);
+            loop.RunFrame();
+            layerUsed = window.Renderer3D.StillLayerUsed;
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(GraphicsDriver.OverrideVariable, null);
+        }
+
+        Assert.False(software);
+        Assert.False(layerUsed);
+        var image = PngImage.Load(shot);
+        var (r, g, b) = image.Pixel(200, 200);
+        Assert.True(b > 150 && r < 80, $"the middle shows ({r}, {g}, {b}), not the box");
+
+        // Four samples a pixel: the turned box's edges blend into the black around it.
+        Assert.True(image.CountColours() > 4, "the box's edges are not smoothed");
+    }
+
     private static Mesh Box(Vector3 size, Colour colour) =>
         new MeshBuilder { Colour = colour }.Box(Vector3.Zero, size).Build("test box");
 
