@@ -192,6 +192,60 @@ public static class DesktopApp
                 Log.Warning($"The folder {folder} cannot be made: {exception.Message}");
             }
         }
+
+        // One game per save folder, held for the whole run: a second start says so and touches no file.
+        using var folderLock = FolderLock.Take(folders.DataPath);
+        if (folderLock.HeldElsewhere)
+        {
+            return AlreadyRunning(options, folders);
+        }
+
+        using var logFile = new LogFile(DataFolders.StateForThisMachine(options.DataDir));
+        logFile.Capture();
+        CrashRecord.Install(logFile);
+        if (CrashRecord.TakePending(logFile.Folder) is { } crashed)
+        {
+            Log.Warning(crashed);
+            GameScene.TellAtStart(CrashRecord.Title, crashed);
+        }
+
+        try
+        {
+            return Play(options, folders);
+        }
+        catch (Exception exception) when (Crashed(exception, logFile))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Runs while the error is still where it happened, before anything unwinds: the game is saved if it is
+    /// sound and the record written, then the error goes on to end the run. A start that could not begin
+    /// (no graphics, a broken configuration) is no crash: its one line says what is wrong.
+    /// </summary>
+    private static bool Crashed(Exception exception, LogFile logFile)
+    {
+        if (exception is not (DllNotFoundException or Quorvex.Data.Config.ConfigException))
+        {
+            CrashRecord.HandleOnce(exception, logFile);
+        }
+
+        return false;
+    }
+
+    /// <summary>The second game on a folder: a small window of its own says the game already runs with it.</summary>
+    private static int AlreadyRunning(DesktopOptions options, DataFolders folders)
+    {
+        var message = $"Quorvex is already running with the save folder {folders.DataPath}. Switch to that window, or close it before starting the game again.";
+        Console.Error.WriteLine(message);
+        var font = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+        MessageWindow.Show(Title, message, font, options.Frames ?? long.MaxValue, options.Screenshot);
+        return Program.ExitFailure;
+    }
+
+    private static int Play(DesktopOptions options, DataFolders folders)
+    {
         Persistence.Folders = folders;
         Persistence.Preferences = new FilePreferences(folders.PreferencesFile);
 

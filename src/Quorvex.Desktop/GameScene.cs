@@ -33,7 +33,13 @@ public static class GameScene
     public const string TimeServerVariable = "QUORVEX_TIME_SERVER";
 
     /// <summary>What the player is told once a reloaded game is back; the next build takes it.</summary>
-    private static string? _noticeAfterReload;
+    private static Tuple<string, string>? _noticeAfterReload;
+
+    /// <summary>What the first game of the run tells once it is up (the last run closed unexpectedly).</summary>
+    private static Notice? _noticeAtStart;
+
+    /// <summary>Has the next game scene built tell the player <paramref name="message"/> once it is up.</summary>
+    public static void TellAtStart(string title, string message) => _noticeAtStart = new Notice(title, message);
 
     public static void Build(World world) => Build(world, lateGame: false);
 
@@ -86,9 +92,14 @@ public static class GameScene
 
         var menus = ui.AddComponent(new MenuService(settings));
         var notices = ui.AddComponent(new NoticeWatcher(game, menus));
+        if (Interlocked.Exchange(ref _noticeAtStart, null) is { } atStart)
+        {
+            notices.Tell(atStart.Title, atStart.Message);
+        }
+
         if (Interlocked.Exchange(ref _noticeAfterReload, null) is { } notice)
         {
-            notices.Tell(NoticeWatcher.ImportedTitle, notice);
+            notices.Tell(notice.Item1, notice.Item2);
         }
 
         ui.AddComponent<KeyboardShortcuts>();
@@ -99,12 +110,12 @@ public static class GameScene
         var display = new DisplaySettings(Persistence.Preferences) { Canvas = uiHost.Canvas };
         display.Apply();
         ServiceLocator.Instance.RegisterInstance(display);
-        ServiceLocator.Instance.RegisterInstance(new GameReload(notice =>
+        ServiceLocator.Instance.RegisterInstance(new GameReload((title, notice) =>
         {
             // The menus keep their root across scene loads; a reload builds an interface of its own for the
             // new game, so this one goes with the old game instead of answering keys over it.
             ui.PersistsAcrossScenes = false;
-            _noticeAfterReload = notice;
+            _noticeAfterReload = Tuple.Create(title, notice);
             world.LoadScene(Name);
         }));
         ServiceLocator.Instance.WaitForService<MenuService>(service =>
@@ -138,6 +149,7 @@ public static class GameScene
             game.Node.AddComponent<DepositScreenLine>();
             game.Node.AddComponent<TutorialScreenLine>();
             game.Node.AddComponent<StoreScreenLine>();
+            game.Node.AddComponent<FocusScreenLine>();
         }
     }
 
@@ -153,3 +165,6 @@ public static class GameScene
         }
     }
 }
+
+/// <summary>A notice waiting for the next game scene.</summary>
+internal sealed record Notice(string Title, string Message);

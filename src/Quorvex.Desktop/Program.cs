@@ -42,5 +42,11 @@ public static class Program
             Console.Error.WriteLine($"Quorvex stopped: {exception.Message}");
             return ExitFailure;
         }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The crash record is written already, where the error happened.
+            Console.Error.WriteLine($"Quorvex stopped unexpectedly: {exception.Message}");
+            return ExitFailure;
+        }
     }
 }

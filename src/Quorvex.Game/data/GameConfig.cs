@@ -62,6 +62,9 @@ public sealed partial class GameConfig
     public AstronautProductData[] AstronautProduct { get; internal set; } = [];
     public NoAdsData[] NoAdsProduct { get; internal set; } = [];
 
+    /// <summary>The ships sold on their own, for relics; better ships come later in the list.</summary>
+    public ShipProductData[] ShipProducts { get; internal set; } = [];
+
     /// <summary>The three crates: common, epic and legendary, in that order.</summary>
     public CrateData[] Crates { get; internal set; } = [];
 

@@ -17,10 +17,13 @@ public sealed class SpecialOffersController
 {
     private readonly StoreState _store;
     private readonly GameEvents? _events;
+    private readonly Func<ProductState, bool> _offered;
 
-    public SpecialOffersController(StoreState store, ServiceLocator services, IClock? clock = null)
+    /// <param name="offered">Whether a product can be bought in this build; no offer is made for one that cannot.</param>
+    public SpecialOffersController(StoreState store, ServiceLocator services, IClock? clock = null, Func<ProductState, bool>? offered = null)
     {
         _store = store;
+        _offered = offered ?? (_ => true);
         Clock = clock ?? Clocks.Wall;
         var config = services.Resolve<GameConfig>() ?? throw new InvalidOperationException("The special offers need the configuration registered first.");
         _events = services.Resolve<GameEvents>();
@@ -46,6 +49,31 @@ public sealed class SpecialOffersController
     private DateTime Now => Clock.UtcNow;
 
     public bool IsFirstTriggerOver(SpecialOfferConfig config) => (Now - _store.GetFirstLoginTime()).TotalSeconds > config.FirstTriggerTime;
+
+    /// <summary>
+    /// At start: times stored while the clock was ahead of now are brought back to now (an offer's end to at
+    /// most its available time ahead), so each wait counts from this start and lasts no longer than its own
+    /// interval, however far ahead the clock had been.
+    /// </summary>
+    public void BringStoredTimesToNow()
+    {
+        if (_store.GetFirstLoginTime() > Now)
+        {
+            _store.firstLogin = ProductState.Write(Now);
+        }
+
+        IEnumerable<ProductState> all = [.. _store.currencyProductStates, .. _store.packageProductState, .. _store.freeRelicsStates,
+            .. _store.sciencePointsStates, .. _store.cratesStates, .. _store.astronautProductStates, .. _store.noAdsProductState];
+        foreach (var state in all)
+        {
+            if (state.TimeOfActivation > Now)
+            {
+                state.TimeOfActivation = Now;
+            }
+
+            _ = CheckIntervalBetweenOffers(state);
+        }
+    }
 
     public bool OfferActive(ProductState state)
     {
@@ -82,8 +110,18 @@ public sealed class SpecialOffersController
         return available == -1 ? null : Math.Max(0, available - (Now - state.TimeOfActivation).TotalSeconds);
     }
 
-    public bool CheckIntervalBetweenOffers(ProductState state) =>
-        (Now - state.LastTimeSpecialOfferActive).TotalSeconds >= (state.SpecialOfferConfig?.IntervalBetweenOffers ?? 0);
+    public bool CheckIntervalBetweenOffers(ProductState state)
+    {
+        // An offer's end lies at most its available time ahead; one further off was reached while the clock
+        // was ahead, and the wait counts from now instead, never from that date.
+        var latest = Now.AddSeconds(Math.Max(0, state.SpecialOfferConfig?.AvailableTime ?? 0));
+        if (state.LastTimeSpecialOfferActive > latest)
+        {
+            state.LastTimeSpecialOfferActive = latest;
+        }
+
+        return (Now - state.LastTimeSpecialOfferActive).TotalSeconds >= (state.SpecialOfferConfig?.IntervalBetweenOffers ?? 0);
+    }
 
     public bool OfferShouldBeActivated(ProductState state, ProductState? candidate) =>
         CheckIntervalBetweenOffers(state) && (candidate is null || candidate.LastTimeSpecialOfferActive > state.LastTimeSpecialOfferActive);
@@ -107,14 +145,14 @@ public sealed class SpecialOffersController
     {
         if (IsFirstTriggerOver(PackageConfig))
         {
-            Walk(_store.packageProductState.Where(p => p.Product is { SpecialOfferId.Length: > 0 } && !p.IsSpecialOfferPurchased && p.IsPackageShownInStore));
+            Walk(_store.packageProductState.Where(p => p.Product is { SpecialOfferId.Length: > 0 } && !p.IsSpecialOfferPurchased && p.IsPackageShownInStore && _offered(p)));
         }
     }
 
     public void UpdateCurrencySpecialOfferStates()
     {
         if (IsFirstTriggerOver(CurrencyConfig)
-            && Walk(_store.currencyProductStates.Where(c => c.Product is { SpecialOfferId.Length: > 0 } && !c.IsSpecialOfferPurchased)))
+            && Walk(_store.currencyProductStates.Where(c => c.Product is { SpecialOfferId.Length: > 0 } && !c.IsSpecialOfferPurchased && _offered(c))))
         {
             CheckIfAllRelicsHasBeenPurchased(_store.currencyProductStates);
         }

@@ -2,6 +2,7 @@ using Quorvex.Data;
 using Quorvex.Data.Logging;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Services;
 
@@ -27,7 +28,7 @@ public sealed partial class StoreSystem : IService
     private Crate[]? _crates;
     private CrateAdOffer? _crateAd;
 
-    /// <summary>The clock the offers and purchase times are read from; tests move it.</summary>
+    /// <summary>The clock the offers and purchase times are read from: the game's trusted clock; tests move their own.</summary>
     public IClock Clock { get; set; } = Clocks.Wall;
 
     public StoreState State { get; private set; } = null!;
@@ -45,6 +46,12 @@ public sealed partial class StoreSystem : IService
         _payments = services.Resolve<IPurchaseProvider>() ?? NoPurchaseProvider.Instance;
         _random = services.Resolve<Random>() ?? Random.Shared;
 
+        // The game's trusted clock, unless a test set its own.
+        if (ReferenceEquals(Clock, Clocks.Wall) && services.Resolve<TrustedClock>() is { } trusted)
+        {
+            Clock = trusted;
+        }
+
         State = _game.Store;
         if (State.firstLogin.Length == 0)
         {
@@ -61,7 +68,8 @@ public sealed partial class StoreSystem : IService
             MarkNoAdsOwned();
         }
 
-        SpecialOffersController = new SpecialOffersController(State, services, Clock);
+        SpecialOffersController = new SpecialOffersController(State, services, Clock, IsOffered);
+        SpecialOffersController.BringStoredTimesToNow();
     }
 
     public void Dispose()
@@ -98,12 +106,12 @@ public sealed partial class StoreSystem : IService
     /// <summary>Whether the buy button of this product can do anything now (nothing is spent to find out).</summary>
     public bool CanBuy(ProductState? state)
     {
-        if (state?.Product is not { } product || IsOwned(state))
+        if (state?.Product is not { } product || IsOwned(state) || !IsOffered(state))
         {
             return false;
         }
 
-        return product.IsRealMoney ? _payments.IsAvailable : true;
+        return !product.IsRealMoney || _payments.IsAvailable || product.RelicPrice > 0;
     }
 
     /// <summary>
@@ -120,9 +128,14 @@ public sealed partial class StoreSystem : IService
             return false;
         }
 
-        if (IsOwned(state))
+        if (IsOwned(state) || !IsOffered(state))
         {
             return false;
+        }
+
+        if (state is ShipProductState || SoldForRelics(product))
+        {
+            return BuyForRelics(state);
         }
 
         if (product.IsRealMoney)

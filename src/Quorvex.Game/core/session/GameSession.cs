@@ -282,6 +282,16 @@ public sealed partial class GameSession : IDisposable
     {
         State.Ship = ship;
         ModifierRebuild.ApplyShipModifiers(State);
+
+        // Setting the factors afresh dropped what the running boosts add to each deposit; without it their
+        // end would leave every deposit slower than before.
+        foreach (var boost in State.Boosts ?? [])
+        {
+            if (boost.Reset)
+            {
+                boost.Type?.ReapplyToDeposits(State);
+            }
+        }
     }
 
     private void Researched(ResearchData research) => RequestSave();

@@ -64,4 +64,9 @@ public abstract class BoostData : ConfigRecord
     public virtual void ApplyToNewDeposit(DepositState deposit)
     {
     }
+
+    /// <summary>Re-applies what the boost adds to deposits after their factors were set afresh from the game-wide ones (a new ship).</summary>
+    public virtual void ReapplyToDeposits(GameState state)
+    {
+    }
 }
