@@ -177,6 +177,9 @@ public static class DesktopApp
         return options.DebugConsole && developmentBuild;
     }
 
+    /// <summary>The system's display scale for the window (1 at 100 %); the interface follows it.</summary>
+    public static float DisplayScale { get; private set; } = 1f;
+
     public static int Run(DesktopOptions options)
     {
         var folders = DataFolders.ForThisMachine(options.DataDir);
@@ -251,8 +254,9 @@ public static class DesktopApp
 
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
         using var window = new RaylibWindow(
-            Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+            Title, options.Size ?? WindowPlacement.Shape, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         window.SetIcon(Path.Combine(AppContext.BaseDirectory, "content", "icon.png"));
+        DisplayScale = window.DisplayScale;
 
         using var audio = RaylibAudioDevice.Open();
         Application.Window = window;
@@ -262,6 +266,7 @@ public static class DesktopApp
         var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics ?? QualityLevel.High) };
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
+        platform.AddComponent(WindowPlacementKeeper.PlaceAndKeep(window, Persistence.Preferences, options.Size));
         platform.AddComponent<PreferencesKeeper>();
         RegisterPlatform(platform, folders);
         SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);

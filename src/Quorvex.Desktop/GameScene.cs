@@ -105,8 +105,9 @@ public static class GameScene
         ui.AddComponent<KeyboardShortcuts>();
         ui.AddComponent<FocusNavigator>();
 
-        // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.
-        uiHost.Canvas.MinScaleFactor = SmallestUiScale;
+        // Small windows keep their text readable: a 40-unit caption stays at least 11 points tall, at the
+        // system's display scale.
+        uiHost.Canvas.MinScaleFactor = SmallestUiScale * DesktopApp.DisplayScale;
         var display = new DisplaySettings(Persistence.Preferences) { Canvas = uiHost.Canvas };
         display.Apply();
         ServiceLocator.Instance.RegisterInstance(display);
@@ -144,7 +145,7 @@ public static class GameScene
         }
 
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
-        if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
+        if (ScreenLinesWanted)
         {
             game.Node.AddComponent<DepositScreenLine>();
             game.Node.AddComponent<TutorialScreenLine>();
@@ -152,6 +153,9 @@ public static class GameScene
             game.Node.AddComponent<FocusScreenLine>();
         }
     }
+
+    /// <summary>Whether the game prints where things are in the window (a development build, or asked for by the variable).</summary>
+    public static bool ScreenLinesWanted => GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1";
 
     private static void StartStatistics(GameComponent game)
     {

@@ -77,6 +77,58 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         }
     }
 
+    /// <summary>
+    /// How many of the window's pixels the system gives one of its points (2 on a display set to 200 %).
+    /// Windows and Linux hand the window real pixels, so the interface scales itself by this; macOS
+    /// already works in points and scales the window as a whole, so there it is 1.
+    /// </summary>
+    public float DisplayScale
+    {
+        get
+        {
+            if (OperatingSystem.IsMacOS())
+            {
+                return 1f;
+            }
+
+            var scale = RaylibApi.GetWindowScaleDPI().X;
+            return float.IsFinite(scale) ? Math.Clamp(scale, 1f, 4f) : 1f;
+        }
+    }
+
+    /// <summary>The monitors, the primary one first: each one's name and its area on the desktop.</summary>
+    public IReadOnlyList<(string Name, int X, int Y, int Width, int Height)> Monitors()
+    {
+        var monitors = new List<(string, int, int, int, int)>();
+        for (var i = 0; i < RaylibApi.GetMonitorCount(); i++)
+        {
+            var position = RaylibApi.GetMonitorPosition(i);
+            monitors.Add((RaylibApi.GetMonitorName_(i) ?? "", (int)position.X, (int)position.Y, RaylibApi.GetMonitorWidth(i), RaylibApi.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>The monitor the window is on (an index into <see cref="Monitors"/>).</summary>
+    public int CurrentMonitor => RaylibApi.GetCurrentMonitor();
+
+    /// <summary>Where the window's client area starts on the desktop.</summary>
+    public (int X, int Y) Position
+    {
+        get
+        {
+            var position = RaylibApi.GetWindowPosition();
+            return ((int)position.X, (int)position.Y);
+        }
+    }
+
+    /// <summary>Moves and sizes the window (its client area).</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        RaylibApi.SetWindowSize(width, height);
+        RaylibApi.SetWindowPosition(x, y);
+    }
+
     /// <summary>The smallest window the game is played in.</summary>
     public static readonly Vec2i MinimumSize = new(320, 480);
 

@@ -61,7 +61,7 @@ public sealed class RemoteBoundsTests : IDisposable
             ServiceLocator.Instance.Dispose();
         }
 
-        Console.WriteLine($"remote-bounds: peak heap {peak / (1 << 20)} MiB, working set {Environment.WorkingSet / (1 << 20)} MiB");
+        Console.WriteLine($"remote-bounds: {defaults.Count} keys, {PanelOpeners.Names.Count} panels, peak heap {peak / (1 << 20)} MiB, working set {Environment.WorkingSet / (1 << 20)} MiB");
         Assert.True(peak < OneGibibyte, $"the game held {peak / (1 << 20)} MiB");
         Assert.True(Environment.WorkingSet < OneGibibyte, $"the process took {Environment.WorkingSet / (1 << 20)} MiB");
     }
