@@ -44,12 +44,12 @@ internal static partial class PanelFps
         string stdout;
         try
         {
-            stdout = WindowFps.Run("panels", frames, "540x960");
+            stdout = WindowFps.Run("panels", "540x960", "--frames", frames.ToString(CultureInfo.InvariantCulture));
         }
         catch (InvalidOperationException failure)
         {
             Console.Error.WriteLine($"panels: {failure.Message.Trim()}; measured again");
-            stdout = WindowFps.Run("panels", frames, "540x960");
+            stdout = WindowFps.Run("panels", "540x960", "--frames", frames.ToString(CultureInfo.InvariantCulture));
         }
 
         return PanelLine().Matches(stdout)

@@ -22,11 +22,11 @@ public static partial class WindowFps
     /// </summary>
     public static (double Fps, int DrawCalls) Measure(string bench, int frames, string size, params string[] extra)
     {
-        var stdout = Run(bench, frames, size, extra);
+        var stdout = Run(bench, size, ["--frames", frames.ToString(CultureInfo.InvariantCulture), .. extra]);
         var match = FpsLine().Match(stdout);
         if (!match.Success)
         {
-            throw new InvalidOperationException($"the {bench} run printed no frame rate: {stdout}");
+            throw new InvalidOperationException($"the {bench} run printed no frame rate");
         }
 
         var draws = DrawCallsLine().Match(stdout);
@@ -34,14 +34,14 @@ public static partial class WindowFps
             draws.Success ? int.Parse(draws.Groups[1].Value, CultureInfo.InvariantCulture) : -1);
     }
 
-    /// <summary>One run of the executable in a bench mode, in a data folder of its own; what it printed.</summary>
-    public static string Run(string bench, int frames, string size, params string[] extra)
+    /// <summary>One run of the executable's bench mode in a fresh data folder; what it printed.</summary>
+    public static string Run(string bench, string size, params string[] extra)
     {
         var data = Directory.CreateTempSubdirectory("quorvex-bench-").FullName;
         try
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size, "--data-dir", data }.Concat(extra))
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--size", size, "--data-dir", data }.Concat(extra))
             {
                 info.ArgumentList.Add(arg);
             }

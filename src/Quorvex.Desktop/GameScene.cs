@@ -65,7 +65,10 @@ public static class GameScene
             }
 
             return GameView.Create(component);
-        }));
+        })
+        {
+            WritesSavesInBackground = true,
+        });
 
         if (ServiceLocator.Instance.Resolve<AnalyticsController>() is { } analytics)
         {
