@@ -70,16 +70,20 @@ public sealed class ReloadWindowTests : IDisposable
         Assert.True(keptRanks[1].Cash >= rank5.Cash, "the first imported game was not kept as it was played");
     }
 
-    /// <summary>Pastes the code with Ctrl+I, waits for the game to boot again and tell where the old save went, and closes that notice.</summary>
+    /// <summary>Pastes the code with Ctrl+I, says yes to the question, waits for the game to boot again and tell where the old save went, and closes that notice.</summary>
     private static PngImage Import(WindowProcess game, string window, string code, int boot, ScreenBox middle)
     {
         using (XClipboard.Hold(code))
         {
+            // The import asks first, naming the base it would load: the keys answer yes.
+            var asked = game.StandardOutput.Length;
             Player.Key(window, "ctrl+i");
+            FocusKeys.FocusOn(game, window, "/Yes$", since: asked);
+            Player.Key(window, "Return");
             ScreenLines.BarButton(game, "ResourcesMenu", boot: boot);
         }
 
-        WaitForLine(game, "Notice to the player: Imported. The old save is kept as GameState.before-import-", boot - 1);
+        WaitForLine(game, "Notice to the player: Imported. Your previous game is kept in the save folder as GameState.before-import-", boot - 1);
         Assert.False(game.HasExited, game.Describe());
         var notice = Shot(window, $"imported-{boot - 1}");
         return Player.TapKey(window, "Return", notice, middle, 0.2, "the game after the import notice");

@@ -84,6 +84,8 @@ public static partial class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<HelpPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<StatisticsPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveCodePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveFilesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<QuestionPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<CatchUpOverlay>());
         settings.AddMenu(MenuService.TutorialLayerGroup, MenuTemplate.Of<TutorialMenu>());
         AddProductionMenus(settings);

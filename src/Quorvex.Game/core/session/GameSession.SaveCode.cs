@@ -3,7 +3,7 @@ using Quorvex.Data.SaveSystem;
 
 namespace Quorvex.Core;
 
-/// <summary>Export and import of the save as a text code.</summary>
+/// <summary>What replaces the game on disk: export and import of the save as a text code, and starting over.</summary>
 public sealed partial class GameSession
 {
     /// <summary>True once an imported save was written: nothing more is saved until the game loads it.</summary>
@@ -16,6 +16,38 @@ public sealed partial class GameSession
         BinarySave binary => binary.MainFile,
         _ => null,
     };
+
+    /// <summary>Writes the current game's code as a file into <paramref name="folder"/> and answers its path.</summary>
+    public string ExportSaveFile(string folder) => SaveFiles.Export(State, folder, _clock.UtcNow);
+
+    /// <summary>
+    /// Starts over: the game is saved one last time and every copy of it is kept aside under a time-stamped
+    /// name (never deleted), so the next load finds no save and builds a new game; the caller then reloads.
+    /// Statistics and preferences live in files of their own and stay. Nothing is saved after this, or the
+    /// leaving game would write itself back.
+    /// </summary>
+    public SaveImport StartOver()
+    {
+        if (_gameState is { AdvanceTime: true })
+        {
+            return SaveImport.Refused("Wait for the time away to be counted before starting over.");
+        }
+
+        if (SavesLocked)
+        {
+            return SaveImport.Refused("Another save is waiting to be loaded.");
+        }
+
+        SaveState();
+        var kept = _saveSystem.KeepAside("A new game was started");
+        if (kept.Count == 0 && SaveFile is { } file && File.Exists(file))
+        {
+            return SaveImport.Refused("The save folder cannot be written, so your game could not be kept aside. It goes on as it was.");
+        }
+
+        SavesLocked = true;
+        return new SaveImport(true, null, kept.Count > 0 ? Path.Combine(Path.GetDirectoryName(SaveFile) ?? "", kept[0]) : null);
+    }
 
     /// <summary>The current game as a save code.</summary>
     public string ExportSaveCode() => SaveCode.Export(State);
