@@ -83,6 +83,7 @@ public static class GameScene
 
         var menus = ui.AddComponent(new MenuService(settings));
         var notices = ui.AddComponent(new NoticeWatcher(game, menus));
+        ui.AddComponent(new ArrivalNotice(notices));
         if (Interlocked.Exchange(ref _noticeAfterReload, null) is { } notice)
         {
             notices.Tell(notice.Item1, notice.Item2);
