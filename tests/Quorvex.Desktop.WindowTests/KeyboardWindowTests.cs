@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvex.Desktop.Tests.Support;
 using Tanvrel.Services;
 
@@ -94,4 +95,45 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Fail($"the save never showed {what}");
     }
 
+    [WindowFact]
+    public void A_held_buy_button_repeats_and_shift_click_buys_as_many_levels_as_the_cash_pays()
+    {
+        Display.Require();
+        var data = Path.Combine(_temp, "bulk");
+        SaveSeeder.Seed(data, (state, _) =>
+        {
+            state.Deposits[0].Active = true;
+            state.Wallet.SoftCurrency = 2_000_000;
+        });
+
+        using var game = WindowProcess.Start(["--data-dir", data, "--size", "540x960"], ScreenLines.Environment);
+        var window = game.WaitForWindow();
+        ScreenLines.BarButton(game, "ResourcesMenu");
+        FocusKeys.FocusOn(game, window, @"map Deposit 0$");
+        Player.Key(window, "Return");
+        FocusKeys.FocusOn(game, window, @"/TransportationTab$");
+        Player.Key(window, "Return");
+
+        // Held for two seconds: the first repeat after 0.4 s, then faster.
+        FocusKeys.FocusOn(game, window, @"ShipSpeed/Buy$");
+        var speed = FocusKeys.FocusPoint(game);
+        XdoTool.Run(["mousemove", "--window", window, speed.X.ToString(CultureInfo.InvariantCulture), speed.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "2", "mouseup", "1"]);
+
+        // Shift+click on the cargo: every level the cash left pays for.
+        FocusKeys.FocusOn(game, window, @"ShipCargo/Buy$");
+        var cargo = FocusKeys.FocusPoint(game);
+        XdoTool.Run(["windowfocus", "--sync", window, "keydown", "Shift_L", "sleep", "0.12", "mousemove", "--window", window, cargo.X.ToString(CultureInfo.InvariantCulture), cargo.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.12", "keyup", "Shift_L"]);
+
+        WindowCloser.RequestClose(window);
+        game.WaitForExit();
+        Assert.True(game.ExitCode == 0, game.Describe());
+        var (speedLevel, cargoLevel, cash, nextCargo) = SaveSeeder.Read(data, (state, config) =>
+        {
+            var deposit = state.Deposits[0];
+            return (deposit.ShipSpeedLevel, deposit.ShipCargoLevel, state.Wallet.SoftCurrency, Quorvex.Core.Deposit.GetUpgradeCost(deposit, deposit.ShipCargoLevel, config.UpgradeCostFactors));
+        });
+        Assert.True(speedLevel >= 4, $"a two-second hold bought only up to rover speed level {speedLevel}");
+        Assert.True(cargoLevel >= 10, $"Shift+click bought only up to cargo level {cargoLevel}");
+        Assert.True(cash < nextCargo * 1.5, $"Shift+click left {cash} while the next cargo level costs {nextCargo}");
+    }
 }

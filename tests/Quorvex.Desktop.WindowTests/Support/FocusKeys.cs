@@ -49,6 +49,15 @@ public static partial class FocusKeys
 
     public static string FocusLines(WindowProcess game) => string.Join("\n", FocusLine().Matches(game.StandardOutput).Select(m => m.Value.TrimEnd()).TakeLast(80));
 
-    [GeneratedRegex(@"^focus: (.+)$", RegexOptions.Multiline)]
+    /// <summary>Where the focus rests now, in window pixels, as the last focus line says.</summary>
+    public static (int X, int Y) FocusPoint(WindowProcess game)
+    {
+        var matches = FocusLine().Matches(game.StandardOutput);
+        Assert.True(matches.Count > 0 && matches[^1].Groups[2].Success, "no focus line with a point");
+        var last = matches[^1];
+        return (int.Parse(last.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(last.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex(@"^focus: (.+?)(?: @ (-?\d+) (-?\d+))?\r?$", RegexOptions.Multiline)]
     private static partial Regex FocusLine();
 }

@@ -3,6 +3,7 @@ using Quorvex.Data;
 using Quorvex.Data.SaveSystem;
 using Quorvex.Engine.Storage;
 using Quorvex.Platform.Links;
+using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
@@ -238,6 +239,7 @@ public sealed class SaveCodePopup : DimmedPopup, IConfirmable
         if (refused)
         {
             PlaySound(MenuSound.CannotPurchase);
+            Log.Info("Save code refused: " + text);
         }
 
         return !refused;
