@@ -1,5 +1,6 @@
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
+using Quorvex.UI.Menus.Hud;
 using SoundSystem;
 
 namespace Quorvex.UI.Menus.Tutorial;
