@@ -115,67 +115,6 @@ public sealed class TutorialMenuTests : IDisposable
         Assert.All(named, name => Assert.Contains(name, loaded));
     }
 
-    /// <summary>
-    /// The first line of a new game waits for the introduction: the transmission types over the dark, the
-    /// dark and the text fade, the cutout grows, and the box slides in with the settings button; a click
-    /// anywhere skips to the line at once.
-    /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_new_game_opens_with_the_introduction_and_a_click_skips_it(bool click)
-    {
-        var ui = Start(f => f.State.Tutorials = TutorialSystem.Reconcile(null, f.Config.Tutorials));
-        var menu = ui.Service.GetMenu<TutorialMenu>();
-        var settings = ui.Hud.SettingsButton!;
-        ui.RunSeconds(1);
-
-        Assert.True(menu.IsIntroducing);
-        Assert.False(menu.IsShowing);
-        Assert.Equal(1f, menu.IntroductionOverlay.Colour.A, 3);
-        Assert.Equal(0f, settings.GroupAlpha, 3);
-        Assert.False(ui.State.ShowIntroduction);
-
-        var timeline = new IntroductionTimeline(Typewriter.VisibleLength(TutorialMenu.IntroductionSequenceText));
-        if (click)
-        {
-            ui.Host.Input.Press(new Vec2(20f, 20f));
-            ui.Host.RunFrame();
-            ui.Host.Input.Release();
-            ui.Host.RunFrame();
-        }
-        else
-        {
-            // Typed out, the planet's name stands in its colour.
-            ui.RunSeconds(timeline.TypingSeconds);
-            Assert.Contains("<color=#4365D2>planet X1-00-B12.</color>", menu.IntroductionLabel.Text, StringComparison.Ordinal);
-            ui.RunSeconds(timeline.GrowStart - timeline.TypingSeconds);
-            Assert.True(menu.IntroductionOverlay.Colour.A < 0.01f, "the dark has lifted once the cutout grows");
-            Assert.True(menu.IntroductionCutout.Scale.X > 1f);
-            ui.RunSeconds(timeline.Length - timeline.GrowStart);
-        }
-
-        ui.RunSeconds(0.5);
-        Assert.False(menu.IsIntroducing);
-        Assert.True(menu.IsShowing);
-        Assert.Equal(1f, settings.GroupAlpha, 3);
-        Assert.Contains("X1-00-B12", menu.FullText, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void The_introduction_runs_its_phases_in_order_and_ends_with_the_box_in_place()
-    {
-        var timeline = new IntroductionTimeline(100);
-
-        Assert.Equal((1f, 1f, 1f, 0f), (timeline.OverlayAlpha(timeline.FadeStart), timeline.TextAlpha(0f), timeline.CutoutScale(timeline.GrowStart), timeline.Slide(timeline.SlideStart)));
-        Assert.Equal(100, timeline.Typed(timeline.TypingSeconds + 0.01f));
-        Assert.Equal((0f, 0f, IntroductionTimeline.CutoutEndScale), (timeline.OverlayAlpha(timeline.GrowStart), timeline.TextAlpha(timeline.GrowStart), timeline.CutoutScale(timeline.SlideStart)));
-        Assert.False(timeline.BoxShown(timeline.SlideStart - 0.01f));
-        Assert.Equal(1f, timeline.Slide(timeline.Length), 3);
-        Assert.True(timeline.Done(timeline.Length));
-        Assert.Equal(1.5f + 3f + 3f + 2.5f + 0.5f + 1.5f, timeline.Length, 3);
-    }
-
     private static GameUiFixture Start(Action<GameUiFixture> seed)
     {
         var ui = new GameUiFixture(f =>

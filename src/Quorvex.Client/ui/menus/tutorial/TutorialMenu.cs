@@ -38,11 +38,10 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         Layer = GameUiLayout.TutorialLayer;
         IsGoBackEnabled = false;
         BuildLayout();
-        BuildIntroduction();
     }
 
-    /// <summary>A step is on screen (its line, past the introduction).</summary>
-    public bool IsShowing => _content.ActiveSelf && !IsIntroducing;
+    /// <summary>A step is on screen.</summary>
+    public bool IsShowing => _content.ActiveSelf;
 
     /// <summary>
     /// Never in front of the game as a popup is: it steps aside for any popup, so nothing that waits for the
@@ -86,12 +85,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         }
 
         _speaker.Text = introduction ? IntroductionText : SpeakerText;
-        if (introduction)
-        {
-            // The first line of a game waits for the introduction; the box opens at its end.
-            StartIntroduction();
-        }
-        else if (!_content.ActiveSelf)
+        if (!_content.ActiveSelf || introduction)
         {
             // The box opens: it stretches to its width, then the line types.
             _content.SetActive(true);
@@ -112,7 +106,6 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     {
         ClearTransmissionText();
         StopShowingPressIndicator();
-        DropIntroduction();
         _content.SetActive(false);
     }
 
@@ -140,11 +133,6 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     protected override void Update()
     {
         var delta = World?.Clock.DeltaTime ?? 0f;
-        if (UpdateIntroduction(delta))
-        {
-            return;
-        }
-
         UpdateOpening(delta);
         if (_typing && _opening < 0f)
         {
