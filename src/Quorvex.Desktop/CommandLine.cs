@@ -55,7 +55,8 @@ public static class CommandLine
     public static readonly IReadOnlyList<string> Scenes = ["first", "game", "title", "showcase"];
 
     /// <summary>The frame benchmarks <c>--bench</c> can run.</summary>
-    public static readonly IReadOnlyList<string> Benches = ["game", "late-game", "empty"];
+    public static readonly IReadOnlyList<string> Benches =
+        ["game", "late-game", "late-game-pan", "empty", .. FrameBench.CpuStates.Select(state => "cpu-" + state)];
 
     public const string Usage = """
         usage: Quorvex [options]
@@ -69,7 +70,9 @@ public static class CommandLine
           --scene NAME       open with the scene NAME: first (default: the terms and the splash,
                              then the game), game, title or showcase
           --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
-                             base) or empty (a bare window)
+                             base), late-game-pan (the same, the camera panning) or empty (a bare window);
+                             cpu-active, cpu-idle, cpu-unfocused, cpu-minimised: the CPU the late-game
+                             base takes over 20 s, paced as a player would have it
           --panel NAME       open a panel once the game has started: resources, production, recipes,
                              upgrade and the other names the game lists when given a wrong one
           --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high, for this

@@ -44,7 +44,7 @@ public static class DesktopApp
     public const string ShowcaseSceneName = "Showcase";
 
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
-    public static void RegisterScenes(World world, bool lateGame = false, string? panel = null)
+    public static void RegisterScenes(World world, bool lateGame = false, string? panel = null, bool pan = false)
     {
         world.RegisterScene(FirstSceneName, TermsScene.Build);
         world.RegisterScene(TitleSceneName, StarfieldScene.Build);
@@ -54,6 +54,11 @@ public static class DesktopApp
             if (panel != null)
             {
                 w.CreateRoot("PanelOpener").AddComponent(new PanelOpener(panel));
+            }
+
+            if (pan)
+            {
+                w.CreateRoot("BenchPan").AddComponent<BenchPan>();
             }
         });
         world.RegisterScene(ShowcaseSceneName, ShowcaseScene.Build);
@@ -278,13 +283,18 @@ public static class DesktopApp
 
         ClientBindings.Bind();
         StartEachSceneFromRunServices(world);
-        RegisterScenes(world, options.Bench == "late-game", options.Panel);
+        var cpuState = options.Bench is { } bench && bench.StartsWith("cpu-", StringComparison.Ordinal) ? bench["cpu-".Length..] : null;
+        RegisterScenes(world, options.Bench is "late-game" or "late-game-pan" || cpuState != null, options.Panel, pan: options.Bench is "late-game-pan" or "cpu-active");
         world.LoadSceneNow(StartScene(options));
 
         var loop = new FrameLoop(window, world, clock);
-        if (options.Bench != null)
+        if (cpuState != null)
         {
-            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames, () => FormattableString.Invariant($"bench-draw-calls: {window.Renderer3D.MeshDraws}"));
+            FrameBench.RunCpu(loop, window, cpuState, TimeSpan.FromSeconds(20));
+        }
+        else if (options.Bench != null)
+        {
+            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames, options.Bench, () => window.Renderer3D.MeshDraws);
         }
         else
         {

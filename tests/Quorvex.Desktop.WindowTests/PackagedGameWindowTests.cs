@@ -41,6 +41,7 @@ public sealed class PackagedGameWindowTests : IDisposable
 
         // Accept, as often as a busy machine needs to see the click, until the game's bar is there.
         var accept = ScreenLines.Point(ScreenLines.WaitForLine(game, @"terms-accept: (\d+) (\d+)", timeoutSeconds: 60));
+        Assert.True(Screenshots.Take(window, "package-terms.png").CountColours() > 50, "the terms prompt is blank");
         for (var attempt = 0; attempt < 3 && !game.StandardOutput.Contains("bar-button:", StringComparison.Ordinal); attempt++)
         {
             Player.Press(window, accept);
@@ -56,6 +57,7 @@ public sealed class PackagedGameWindowTests : IDisposable
         // The first tutorial step points at the first deposit to buy: a player follows the hand.
         var target = ScreenLines.WaitForLine(game, @"tutorial-target: \S+ \d+ \S+ (\d+) (\d+)", timeoutSeconds: 60);
         Player.Press(window, (int.Parse(target.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(target.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        Screenshots.Take(window, "package-playing.png");
 
         game.WaitForExit(600);
         Assert.True(game.ExitCode == 0, game.Describe());

@@ -35,7 +35,8 @@ public sealed partial class GameSession
             return false;
         }
 
-        SaveState();
+        // Written before this returns: the process ends right after.
+        SaveState(now: true);
         return SaveProblem == null;
     }
 

@@ -14,7 +14,9 @@ public sealed class JsonSave : SaveFile
 
     protected override IEnumerable<string> Copies => [DataPath];
 
-    public override void Save(object state) => AtomicFile.Write(DataPath, Encode(() => StateJson.ToUtf8(state)));
+    public override byte[] Capture(object state) => Encode(() => StateJson.ToUtf8(state));
+
+    public override void Write(byte[] captured) => AtomicFile.Write(DataPath, captured);
 
     public override T? Load<T>(Func<T, string?>? accept)
         where T : class

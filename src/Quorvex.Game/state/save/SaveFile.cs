@@ -47,7 +47,11 @@ public abstract class SaveFile : ISaveSystem
             : File.ReadAllBytes(file);
     }
 
-    public abstract void Save(object state);
+    public void Save(object state) => Write(Capture(state));
+
+    public abstract byte[] Capture(object state);
+
+    public abstract void Write(byte[] captured);
 
     public T? Load<T>()
         where T : class => Load<T>(null);
