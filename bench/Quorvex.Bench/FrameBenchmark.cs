@@ -26,7 +26,7 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
     private const int Frames = 2000;
     private const int WindowFrames = 600;
     private const int LateGameFrames = 300;
-    private const int Rounds = 5;
+    private const int Rounds = 3;
     private const int PanelRounds = 3;
 
     private static readonly string[] Sizes = ["540x960", "1600x900"];
