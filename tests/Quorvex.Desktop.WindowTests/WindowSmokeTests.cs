@@ -35,13 +35,13 @@ public sealed class WindowSmokeTests : IDisposable
     public void Escape_does_not_close_the_window_and_the_window_takes_clicks()
     {
         Display.Require();
-        using var game = WindowProcess.Start(["--data-dir", Path.Combine(_temp, "data")]);
+        using var game = WindowProcess.Start(["--data-dir", Path.Combine(_temp, "data")], ScreenLines.Environment);
         var window = game.WaitForWindow();
 
-        Player.Key(window, "Escape");
-        Player.Press(window, (270, 480));
+        // Each waited for until the game has read it.
+        Player.ClickKey(window, "Escape", "^key-down: Escape");
+        Player.Click(window, (270, 480));
         Player.Drag(window, (100, 700), (300, 600), button: 3);
-        Thread.Sleep(500);
 
         Assert.False(game.HasExited, game.Describe());
         var grab = Path.Combine(_temp, "grab.png");
@@ -53,9 +53,9 @@ public sealed class WindowSmokeTests : IDisposable
     public void Closing_the_window_quits_cleanly()
     {
         Display.Require();
-        using var game = WindowProcess.Start(["--data-dir", Path.Combine(_temp, "data")]);
+        using var game = WindowProcess.Start(["--data-dir", Path.Combine(_temp, "data")], ScreenLines.Environment);
         var window = game.WaitForWindow();
-        Thread.Sleep(300);
+        ScreenLines.WaitForLine(game, "^menu-shown: SharedMenu");
 
         WindowCloser.RequestClose(window);
         game.WaitForExit(30);

@@ -36,7 +36,7 @@ public sealed partial class WorldWindowTests : IDisposable
         var later = Screenshots.Take(window, "world-rover-out.png");
         // Over the map above the deposit panel that the purchase opened.
         Player.Wheel(window, (width / 2, height / 5), 4);
-        Thread.Sleep(800);
+        ScreenChange.Wait(window, later, ScreenBox.Of(0, height / 7, width, height / 4), 0.3, "the zoom");
         var zoomed = Screenshots.Take(window, "world-zoomed-in.png");
 
         WindowCloser.RequestClose(window);

@@ -116,14 +116,13 @@ public sealed class MidGameWindowTests : IDisposable
             // The continue button comes up once the catch-up is over.
             var next = ui.PopupWide(WelcomeBackPopup.CardHeight);
             WaitFor(window, next, (r, g, b) => r < 140 && g > 170 && b > 200, "the welcome back's continue button");
-            Thread.Sleep(500);
-            var summary = Shot(window, width, "welcome-back-summary");
+            ScreenLines.WaitForLine(game, "^menu-shown: WelcomeBackPopup");
+            Shot(window, width, "welcome-back-summary");
 
-            var home = Player.Tap(window, next, summary, middle, 0.3, "the planet after the welcome back");
-            var tree = Player.Tap(window, research, home, middle, 0.4, "the research tree");
+            Player.Click(window, next, "^menu-hidden: WelcomeBackPopup");
 
-            // The panel is still sliding in when it first differs: a drag started then lands elsewhere.
-            Thread.Sleep(1500);
+            // Once the tree has finished sliding in: a drag started before lands elsewhere.
+            Player.Click(window, research, "^menu-shown: ResearchMenu");
 
             // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
             var start = ui.At(873f, 1337f);
@@ -138,12 +137,10 @@ public sealed class MidGameWindowTests : IDisposable
             Shot(window, width, "launch-pad");
 
             var yes = ui.PopupYes(LaunchPadPopup.CardHeight);
-            Player.Press(window, yes);
-            Thread.Sleep(2000);
+            Player.Click(window, yes);
             Shot(window, width, "next-planet");
             Assert.False(game.HasExited, game.Describe());
             CloseAndWait(game, window);
-            _ = tree;
         }
 
         var (planet, idle, deposits) = SaveSeeder.Read(data, (state, config) => (state.Planet, state.IdleTime, state.Deposits.Count(d => d.Active)));
