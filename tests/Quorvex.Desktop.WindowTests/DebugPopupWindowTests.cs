@@ -27,13 +27,13 @@ public sealed class DebugPopupWindowTests : IDisposable
         XdoTool.Screenshot(window, before);
 
         // The card stands in the middle of the canvas.
-        var topLeft = CanvasPoint.InWindow((1080f - DebugPopup.CardWidth) / 2f, (1920f - DebugPopup.CardHeight) / 2f, width, height);
-        var bottomRight = CanvasPoint.InWindow((1080f + DebugPopup.CardWidth) / 2f, (1920f + DebugPopup.CardHeight) / 2f, width, height);
+        var topLeft = CanvasPoint.Centred((1080f - DebugPopup.CardWidth) / 2f, (1920f - DebugPopup.CardHeight) / 2f, width, height);
+        var bottomRight = CanvasPoint.Centred((1080f + DebugPopup.CardWidth) / 2f, (1920f + DebugPopup.CardHeight) / 2f, width, height);
         Player.TapKey(window, "F12", PngImage.Load(before), (topLeft, bottomRight), 0.5, $"the debug popup\n{game.Describe()}");
         XdoTool.Screenshot(window, Path.Combine(Screenshots.Folder("debug"), $"debug-window-{width}x{height}.png"));
 
         var billion = DebugPopup.CheatCentre(2);
-        Player.Press(window, CanvasPoint.InWindow(billion.X, billion.Y, width, height));
+        Player.Press(window, CanvasPoint.Centred(billion.X, billion.Y, width, height));
         Thread.Sleep(500);
         WindowCloser.RequestClose(window);
         game.WaitForExit(30);

@@ -36,6 +36,8 @@ public sealed partial class ProgressionWindowTests : IDisposable
         var boostsButton = ScreenLines.BarButton(game, "BoostsMenu");
         var crewButton = ScreenLines.BarButton(game, "AstronautMenu");
         (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
+        (int X, int Y) Popup(float x, float y) => CanvasPoint.Centred(x, y, width, height);
+        (int X, int Y) Right(float x, float y) => CanvasPoint.FromRight(x, y, width, height);
 
         // Each step taps, waits for its screen to change and settle, and keeps that shot.
         PngImage Step((int X, int Y) p, PngImage before, (int X, int Y) from, (int X, int Y) to, double share, string name)
@@ -47,14 +49,14 @@ public sealed partial class ProgressionWindowTests : IDisposable
         // The daily reward: its popup, the bonus break it asks for, and the break running out.
         Thread.Sleep(1500);
         var hud = Shot(window, width, height, "hud-rewards");
-        var daily = Step(At(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f)), hud, At(200f, 700f), At(880f, 1200f), 0.5, "daily-reward");
-        var bonusBreak = Step(At(540f, 1454f), daily, At(200f, 400f), At(880f, 700f), 0.3, "bonus-break");
+        var daily = Step(Right(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f)), hud, Popup(200f, 700f), Popup(880f, 1200f), 0.5, "daily-reward");
+        var bonusBreak = Step(Popup(540f, 1454f), daily, Popup(200f, 400f), Popup(880f, 700f), 0.3, "bonus-break");
         Thread.Sleep(6000);
         var claimed = Shot(window, width, height, "daily-claimed");
 
         // With the daily reward claimed, the video offer is the top button; declining keeps it.
-        var videoAd = Step(At(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f)), claimed, At(200f, 700f), At(880f, 1200f), 0.5, "video-ad");
-        Step(At(334f, 1332f), videoAd, At(200f, 700f), At(880f, 1200f), 0.5, "video-ad-declined");
+        var videoAd = Step(Right(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f)), claimed, Popup(200f, 700f), Popup(880f, 1200f), 0.5, "video-ad");
+        Step(Popup(334f, 1332f), videoAd, Popup(200f, 700f), Popup(880f, 1200f), 0.5, "video-ad-declined");
 
         // A timed boost: its button shows the time left instead of the price.
         var hudAgain = Shot(window, width, height, "hud-again");
@@ -75,8 +77,8 @@ public sealed partial class ProgressionWindowTests : IDisposable
         // Deploying from the deposit panel: its astronaut slot opens the selection; the first choice is taken.
         var map = Shot(window, width, height, "hud-map");
         var panel = Step((deposit.X, deposit.Y), map, At(100f, 1200f), At(980f, 1600f), 0.4, "deposit-panel");
-        var select = Step(At(540f, 1583f), panel, At(150f, 500f), At(930f, 900f), 0.3, "astronaut-select");
-        Step(At(830f, 845f), select, At(150f, 500f), At(930f, 900f), 0.3, "deposit-astronaut");
+        var select = Step(At(540f, 1583f), panel, Popup(150f, 500f), Popup(930f, 900f), 0.3, "astronaut-select");
+        Step(Popup(830f, 845f), select, Popup(150f, 500f), Popup(930f, 900f), 0.3, "deposit-astronaut");
 
         WindowCloser.RequestClose(window);
         game.WaitForExit(30);

@@ -58,7 +58,7 @@ public sealed class MidGameWindowTests : IDisposable
             // Smelting's price: iron ore and cash. Bought, the popup closes over the tree.
             var bought = Player.Tap(window, ui.ResearchButton(2), popup, middle, 0.3, "the tree after the purchase");
             Shot(window, width, "research-bought");
-            var planet = Player.Tap(window, ui.PanelClose, bought, middle, 0.3, "the planet after the tree closed");
+            var planet = Player.Tap(window, ui.ResearchClose, bought, middle, 0.3, "the planet after the tree closed");
 
             // The first refinery now stands at the base: its panel, then its recipe list.
             var refinery = ScreenLines.Building(game, "smelter 0");
@@ -67,7 +67,7 @@ public sealed class MidGameWindowTests : IDisposable
             Shot(window, width, "refinery");
             var recipes = Player.Tap(window, ui.At(540f, 1210f), production, middle, 0.3, "the recipe list");
             Shot(window, width, "recipe-popup");
-            var producing = Player.Tap(window, ui.At(540f, 611f), recipes, middle, 0.3, "the refinery with its recipe");
+            var producing = Player.Tap(window, ui.Popup(540f, 611f), recipes, middle, 0.3, "the refinery with its recipe");
             Shot(window, width, "refinery-producing");
             var closed = Player.TapKey(window, "Escape", producing, lower, 0.3, "the planet after the refinery closed");
 

@@ -18,6 +18,9 @@ public sealed class UISettings
 
     public List<string> LayerNames { get; } = [];
 
+    /// <summary>The frame of a menu in each named layer whose menu leaves it to the layer; the window when a layer has none.</summary>
+    public Dictionary<string, MenuFrame> LayerFrames { get; } = [];
+
     public List<string> GroupsNames { get; } = [];
 
     /// <summary>Parallel to <see cref="GroupsNames"/>: the templates of each group.</summary>
