@@ -129,6 +129,7 @@ public static class GameScene
         {
             game.Node.AddComponent<DepositScreenLine>();
             game.Node.AddComponent<TutorialScreenLine>();
+            game.Node.AddComponent<LayoutScreenLine>();
             game.Node.AddComponent<StoreScreenLine>();
         }
     }

@@ -144,7 +144,8 @@ public sealed class MidGameWindowTests : IDisposable
             var node = ui.ResearchCell(6, 6, 1278f, 1196f);
             var popup = Player.Tap(window, node, scrolled, middle, 0.3, "the launch pad's research popup");
             Shot(window, width, "launch-pad-node");
-            Player.Tap(window, ui.ResearchButton(0), popup, middle, 0.05, "the launch pad");
+            // One popup follows another in the middle of the window, under the tint that stays.
+            Player.Tap(window, ui.ResearchButton(0), popup, (ui.Popup(100f, 600f), ui.Popup(980f, 1500f)), 0.05, "the launch pad");
             Shot(window, width, "launch-pad");
 
             var yes = ui.PopupYes(LaunchPadPopup.CardHeight);

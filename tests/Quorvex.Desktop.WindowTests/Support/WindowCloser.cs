@@ -13,10 +13,11 @@ public static partial class WindowCloser
 
     public static void RequestClose(string windowId)
     {
+        (windowId, var on) = LargeScreen.Split(windowId);
         var window = windowId.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
             ? ulong.Parse(windowId[2..], NumberStyles.HexNumber, CultureInfo.InvariantCulture)
             : ulong.Parse(windowId, CultureInfo.InvariantCulture);
-        var display = XOpenDisplay(null);
+        var display = XOpenDisplay(on);
         Assert.True(display != IntPtr.Zero, "could not open the X display");
         try
         {

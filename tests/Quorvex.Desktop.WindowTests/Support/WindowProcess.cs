@@ -13,6 +13,7 @@ public sealed class WindowProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private LargeScreen? _screen;
 
     private WindowProcess(Process process)
     {
@@ -105,8 +106,15 @@ public sealed class WindowProcess : IDisposable
             }
         }
 
+        // A window wider or taller than the screen gets a screen of its own, so every point of it can be clicked.
+        var screen = RequestedSize(list) is { } size ? LargeScreen.For(size.Width, size.Height) : null;
+        if (screen != null)
+        {
+            info.Environment["DISPLAY"] = screen.Display;
+        }
+
         var process = new Process { StartInfo = info };
-        var window = new WindowProcess(process);
+        var window = new WindowProcess(process) { _screen = screen };
         process.OutputDataReceived += (_, e) => Append(window._stdout, e.Data);
         process.ErrorDataReceived += (_, e) => Append(window._stderr, e.Data);
         process.Start();
@@ -135,7 +143,7 @@ public sealed class WindowProcess : IDisposable
     }
 
     /// <summary>Waits for the game's window to be mapped and returns its X window id.</summary>
-    public string WaitForWindow(int timeoutSeconds = 30) => XdoTool.WaitForWindow(DesktopApp.Title, timeoutSeconds);
+    public string WaitForWindow(int timeoutSeconds = 30) => XdoTool.WaitForWindow(DesktopApp.Title, timeoutSeconds, _screen);
 
     public string Describe() => $"exit {(_process.HasExited ? _process.ExitCode : -1)}\nstdout: {StandardOutput}\nstderr: {StandardError}";
 
@@ -143,6 +151,15 @@ public sealed class WindowProcess : IDisposable
     {
         Kill();
         _process.Dispose();
+        _screen?.Dispose();
+    }
+
+    private static (int Width, int Height)? RequestedSize(List<string> args)
+    {
+        var at = args.IndexOf("--size");
+        var value = at >= 0 && at + 1 < args.Count ? args[at + 1] : args.FirstOrDefault(a => a.StartsWith("--size=", StringComparison.Ordinal))?["--size=".Length..];
+        var parts = value?.Split('x');
+        return parts is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height) ? (width, height) : null;
     }
 
     private void Kill()

@@ -9,16 +9,16 @@ namespace Quorvex.Desktop.Tests.Support;
 public static class XdoTool
 {
     /// <summary>Waits until a window with exactly this name is mapped; returns its id.</summary>
-    public static string WaitForWindow(string name, int timeoutSeconds = 30)
+    public static string WaitForWindow(string name, int timeoutSeconds = 30, LargeScreen? screen = null)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
         {
-            var (code, output) = Run(["search", "--sync", "--onlyvisible", "--name", $"^{name}$"], timeoutSeconds: 5);
+            var (code, output) = Exec("xdotool", ["search", "--sync", "--onlyvisible", "--name", $"^{name}$"], 5, screen?.Display);
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && id != null)
             {
-                return id;
+                return screen?.Tag(id) ?? id;
             }
         }
 
@@ -35,12 +35,20 @@ public static class XdoTool
 
     public static (int Code, string Output) Run(IReadOnlyList<string> args, int timeoutSeconds = 20) => Exec("xdotool", args, timeoutSeconds);
 
-    private static (int Code, string Output) Exec(string tool, IReadOnlyList<string> args, int timeoutSeconds)
+    private static (int Code, string Output) Exec(string tool, IReadOnlyList<string> args, int timeoutSeconds, string? display = null)
     {
         var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
         {
-            info.ArgumentList.Add(arg);
+            // A window on a screen of its own names that screen's display.
+            var (plain, on) = LargeScreen.Split(arg);
+            display ??= on;
+            info.ArgumentList.Add(plain);
+        }
+
+        if (display != null)
+        {
+            info.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{tool} could not be started");

@@ -1,5 +1,6 @@
 using Halvorn.UI;
 using Quorvex.Data;
+using Quorvex.Engine;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
@@ -237,6 +238,18 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
         Cover.TopEdge = TopBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, _topShade.Rect.Bottom)).Y : 0f;
         Cover.BottomEdge = BottomBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, BottomBar.Rect.Y)).Y : float.MaxValue;
+        Cover.Set("hud", HudControls.Resting(this).Select(c => c.Rect));
+
+        // An open panel hides the labels under it, but the camera keeps framing the planet for when it closes.
+        var panel = _menuService?.CurrentMenu;
+        Cover.Set("panel", panel == null ? [] : panel.Root.Children.Where(c => c.ActiveSelf).Select(c => WindowRect(canvas, c.Rect)), frames: false);
+    }
+
+    private static RectF WindowRect(UiCanvas canvas, RectF rect)
+    {
+        var topLeft = canvas.CanvasToWindow(new Vec2(rect.X, rect.Y));
+        var size = new Vec2(rect.Width, rect.Height) * canvas.ScaleFactor;
+        return new RectF(topLeft.X, topLeft.Y, size.X, size.Y);
     }
 
     // The fast-forward raises it on its worker: the meter is redrawn once, on the next frame.

@@ -132,6 +132,23 @@ public sealed partial class TutorialMenu
     /// and under the top bar, left of a panel's close button, when the other place would cover the control
     /// the hand points at.
     /// </summary>
+    // Canvas units beyond which the window is wide enough for the bubble to leave the middle.
+    private const float WideCanvas = 1920f;
+
+    /// <summary>Where the bubble rests in the window (not while it opens), for the camera to frame the planet clear of it.</summary>
+    private IEnumerable<RectF> BubbleCover()
+    {
+        if (Manager is not { } manager || !_content.ActiveInHierarchy || !_bubble.ActiveSelf)
+        {
+            yield break;
+        }
+
+        var canvas = manager.Canvas;
+        var rect = SlotRect(_slot, canvas.Size);
+        var topLeft = canvas.CanvasToWindow(new Vec2(rect.X, rect.Y));
+        yield return new RectF(topLeft.X, topLeft.Y, rect.Width * canvas.ScaleFactor, rect.Height * canvas.ScaleFactor);
+    }
+
     public enum BubbleSlot
     {
         AboveBar,
@@ -145,7 +162,8 @@ public sealed partial class TutorialMenu
     {
         var slot = _avoidSlot ?? UsualSlot;
         var width = Manager?.Canvas.Size.X ?? UiCanvas.ReferenceSize.X;
-        if (slot != _slot || MathF.Abs(_bubble.SizeDelta.X - SlotRect(slot, new Vec2(width, 0f)).Width) > 0.5f)
+        var rect = SlotRect(slot, new Vec2(width, 0f));
+        if (slot != _slot || MathF.Abs(_bubble.SizeDelta.X - rect.Width) > 0.5f || MathF.Abs(_bubble.AnchoredPosition.X - rect.X) > 0.5f)
         {
             PlaceBubble(slot, width);
         }
@@ -184,7 +202,9 @@ public sealed partial class TutorialMenu
     private static RectF SlotRect(BubbleSlot slot, Vec2 canvas)
     {
         var full = Math.Min(BubbleWidth, canvas.X - (2f * SideMargin));
-        var left = (canvas.X - full) / 2f;
+
+        // A wide window keeps the bubble in its bottom-left corner, beside the bar and out of the planet's middle.
+        var left = canvas.X > WideCanvas ? SideMargin : (canvas.X - full) / 2f;
         return slot switch
         {
             BubbleSlot.UnderTopBar => new RectF(left, TopOffset, full - CloseClearance, BubbleHeight),

@@ -145,6 +145,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
 
         UpdateBubblePlace();
         UpdatePointer(delta);
+        ServiceLocator.Instance.Resolve<HudCover>()?.Set("tutorial", BubbleCover());
     }
 
     protected override void OnDisable()

@@ -1,0 +1,57 @@
+using Quorvex.Engine;
+using Quorvex.Engine.UI;
+
+namespace Quorvex.UI.Menus.Hud;
+
+/// <summary>
+/// The HUD's controls as the player meets them: each shown counter, bar, card and round button, and the
+/// bottom bar's dock, with the window rectangle where it rests (a bar still sliding in counts where it
+/// will stop), so the camera can frame the planet clear of them from the first frame.
+/// </summary>
+public static class HudControls
+{
+    /// <summary>Each shown control's name and resting rectangle in window pixels.</summary>
+    public static IEnumerable<(string Name, RectF Rect)> Resting(SharedMenu hud)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        if (hud.Root.Canvas is not { } canvas || !hud.Root.ActiveInHierarchy)
+        {
+            yield break;
+        }
+
+        if (hud.TopBar.ActiveInHierarchy)
+        {
+            foreach (var control in hud.TopBar.Children)
+            {
+                if (control.ActiveSelf && control.Name != "Shade")
+                {
+                    yield return (control.Name, Window(canvas, control.Rect, hud.TopBar.AnchoredPosition.Y));
+                }
+            }
+        }
+
+        if (hud.Rewards is { ActiveInHierarchy: true } rewards)
+        {
+            foreach (var control in rewards.Children)
+            {
+                if (control.ActiveSelf)
+                {
+                    yield return (control.Name, Window(canvas, control.Rect, 0f));
+                }
+            }
+        }
+
+        if (hud.BottomBar.ActiveInHierarchy)
+        {
+            yield return ("BottomBar", Window(canvas, hud.BottomBar.Dock.Rect, hud.BottomBar.AnchoredPosition.Y));
+        }
+    }
+
+    // A bar slid by its anchored position (Y up) rests that far the other way.
+    private static RectF Window(UiCanvas canvas, RectF rect, float slid)
+    {
+        var topLeft = canvas.CanvasToWindow(new Vec2(rect.X, rect.Y + slid));
+        var bottomRight = canvas.CanvasToWindow(new Vec2(rect.Right, rect.Bottom + slid));
+        return new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+    }
+}
