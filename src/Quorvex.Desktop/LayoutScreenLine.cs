@@ -5,6 +5,7 @@ using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Hud;
+using Quorvex.UI.Menus.Research;
 using Quorvex.View.Camera;
 using Tanvrel.Services;
 
@@ -16,6 +17,7 @@ namespace Quorvex.Desktop;
 /// every deposit of the first ring ("ring-deposit: INDEX x y width height", its rock and price tag) lie in
 /// the window, then "layout-settled: width height". Printed again whenever that layout changes and settles,
 /// so a test can check at any window size that nothing of the HUD lies over what a new player must click.
+/// Each time the research tree opens and comes to rest, the node it opened on: "research-focus: NAME x y".
 /// </summary>
 public sealed class LayoutScreenLine : Component
 {
@@ -26,10 +28,12 @@ public sealed class LayoutScreenLine : Component
     private Vec2i _size;
     private int _still;
     private bool _printed;
+    private int _researchStill;
 
     protected override void LateUpdate()
     {
         var services = ServiceLocator.Instance;
+        PrintResearchFocus(services);
         if (services.Resolve<HudCover>() is not { } cover || services.Resolve<MainCamera>() is not { } camera
             || services.Resolve<GameState>() is not { } state || services.Resolve<IExploredGround>() is not { } ground)
         {
@@ -72,6 +76,23 @@ public sealed class LayoutScreenLine : Component
         }
 
         Console.WriteLine(FormattableString.Invariant($"layout-settled: {size.X} {size.Y}"));
+    }
+
+    private void PrintResearchFocus(ServiceLocator services)
+    {
+        if (services.Resolve<MenuService>()?.FindMenu<ResearchMenu>() is not { IsActive: true, IsFocused: true, IsPlayingAnimation: false } research)
+        {
+            _researchStill = 0;
+            return;
+        }
+
+        if (++_researchStill != StillFrames || research.FocusedNode is not { } node || research.GetItem(node) is not { } item)
+        {
+            return;
+        }
+
+        var point = research.Manager!.Canvas.CanvasToWindow(item.Rect.Centre);
+        Console.WriteLine(FormattableString.Invariant($"research-focus: {node.AssetName} {point.X:0} {point.Y:0}"));
     }
 
     private static IEnumerable<RectF> HudRects(ServiceLocator services) =>

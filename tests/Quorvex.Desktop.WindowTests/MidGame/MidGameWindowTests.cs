@@ -130,18 +130,14 @@ public sealed class MidGameWindowTests : IDisposable
             var summary = Shot(window, width, "welcome-back-summary");
 
             var home = Player.Tap(window, next, summary, middle, 0.3, "the planet after the welcome back");
+            var mark = game.StandardOutput.Length;
             var tree = Player.Tap(window, research, home, middle, 0.4, "the research tree");
 
-            // The panel is still sliding in when it first differs: a drag started then lands elsewhere.
-            Thread.Sleep(1500);
-
-            // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
-            var start = ui.At(873f, 1337f);
-            var step = ((int)(639 * ui.Scale), (int)(598 * ui.Scale));
-            Player.Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
-            Player.Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
+            // With the travel due, the tree opens on the launch pad, the newest node there is to buy.
+            var focus = ScreenLines.WaitForLine(game, @"^research-focus: (\S+) (-?\d+) (-?\d+)", mark);
+            Assert.Equal("LaunchPad", focus.Groups[1].Value);
+            var node = (int.Parse(focus.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(focus.Groups[3].Value, CultureInfo.InvariantCulture));
             var scrolled = Shot(window, width, "research-tree-scrolled");
-            var node = ui.ResearchCell(6, 6, 1278f, 1196f);
             var popup = Player.Tap(window, node, scrolled, middle, 0.3, "the launch pad's research popup");
             Shot(window, width, "launch-pad-node");
             // One popup follows another in the middle of the window, under the tint that stays.

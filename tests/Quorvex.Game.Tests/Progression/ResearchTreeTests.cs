@@ -89,4 +89,21 @@ public class ResearchTreeTests
         Assert.Equal(lit, ResearchTree.IsLit(c, state));
         Assert.True(ResearchTree.IsLit(a, state), "a root can always be bought as far as the tree goes");
     }
+
+    [Theory]
+    [InlineData(new string[0], "Smelting")]
+    [InlineData(new[] { "SurveyDrones", "DeepSurvey", "FrontierSurvey" }, "LaunchPad")]
+    [InlineData(new[] { "Smelting", "Smelter2", "Smelter3" }, "Smelter4")]
+    public void The_tree_opens_on_the_newest_node_to_buy_or_on_the_first_root(string[] bought, string focus)
+    {
+        var config = Quorvex.Data.Config.GameConfigLoader.LoadDefault();
+        var tree = ResearchTree.Build(config.Research);
+        var state = new GameState();
+        foreach (var id in bought)
+        {
+            state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
+        }
+
+        Assert.Equal(focus, tree.Focus(state)?.AssetName);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class MenuRoot : Widget
 
     private MenuFrame _frame = MenuFrame.Window;
     private float _widestSheet = PortraitWidth;
+    private readonly HashSet<Widget> _fitted = [];
 
     public MenuRoot(string name)
         : base(name)
@@ -72,6 +73,45 @@ public sealed class MenuRoot : Widget
                 return new RectF(parent.X + ((parent.Width - PortraitWidth) * 0.5f), parent.Y, PortraitWidth, parent.Height);
             default:
                 return parent;
+        }
+    }
+
+    /// <summary>Canvas units a popup keeps from the window's edges when it has to shrink to fit.</summary>
+    public const float FitMargin = 24f;
+
+    /// <summary>
+    /// A popup taller or wider than a small window shrinks, whole, until it fits with a margin round it:
+    /// its title, its close cross and its last line all stay in view. Only cards of a fixed size (both
+    /// anchors at one point) are fitted; backdrops that stretch over the window are left as they are.
+    /// </summary>
+    protected override void OnUpdate(float deltaTime)
+    {
+        if (_frame != MenuFrame.Column)
+        {
+            return;
+        }
+
+        var room = Rect;
+        foreach (var card in Children)
+        {
+            if (!card.ActiveSelf || card.AnchorMin != card.AnchorMax)
+            {
+                continue;
+            }
+
+            var size = card.SizeDelta;
+            var fit = Math.Min(1f, Math.Min((room.Width - (2f * FitMargin)) / Math.Max(1f, size.X), (room.Height - (2f * FitMargin)) / Math.Max(1f, size.Y)));
+            fit = Math.Max(0.3f, fit);
+
+            // A card that fits is left to its own animations; one this root shrank grows back once there is room.
+            if (fit < 0.999f ? Math.Abs(card.Scale.X - fit) > 0.001f : _fitted.Remove(card))
+            {
+                card.Scale = new Vec2(fit, fit);
+                if (fit < 0.999f)
+                {
+                    _fitted.Add(card);
+                }
+            }
         }
     }
 

@@ -25,11 +25,8 @@ public sealed partial class MainCamera
     // How far a deposit's rock reaches from its centre on the ground.
     private const float RockRadius = 2.5f;
 
-    // The share of the window a framed place must stay inside: clear of the HUD's bars and the sides.
-    private const float FrameLeft = 0.05f;
-    private const float FrameRight = 0.95f;
-    private const float FrameTop = 0.17f;
-    private const float FrameBottom = 0.86f;
+    // The share of the window kept round a framed place on each side when nothing says what covers the window.
+    private const float FrameMargin = 0.05f;
 
     private int _groundVersion = -1;
     private int _coverVersion = -1;
@@ -167,7 +164,7 @@ public sealed partial class MainCamera
             return cover.FreeArea(new Vec2(size.X, size.Y));
         }
 
-        return new RectF(FrameLeft * size.X, FrameTop * size.Y, (FrameRight - FrameLeft) * size.X, (FrameBottom - FrameTop) * size.Y);
+        return new RectF(FrameMargin * size.X, FrameMargin * size.Y, (1f - (2f * FrameMargin)) * size.X, (1f - (2f * FrameMargin)) * size.Y);
     }
 
     /// <summary>The camera at <paramref name="height"/> with <paramref name="look"/> in the middle of the free area.</summary>
