@@ -21,6 +21,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Print the version (and the commit of a build from a checkout) and quit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>
     /// The scene to open with: "first" (the terms and the splash, then the game), "game", "title" (the
     /// starfield with the game's name) or "showcase" (the art of the base). None: the first scene, or the
@@ -73,6 +76,7 @@ public static class CommandLine
                              run (default: the player's setting, high at first)
           --debug-console    development builds: take debug commands over HTTP on 127.0.0.1
                              (the port and the token are printed at start)
+          --version          print the version and quit
           --help             show this help
         """;
 
@@ -94,6 +98,12 @@ public static class CommandLine
             if (arg is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg == "--version" && inlineValue == null)
+            {
+                options = options with { ShowVersion = true };
                 continue;
             }
 

@@ -193,6 +193,7 @@ public static class DesktopApp
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
         using var window = new RaylibWindow(
             Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        window.SetIcon(Path.Combine(AppContext.BaseDirectory, "content", "icon.png"));
 
         using var audio = RaylibAudioDevice.Open();
         Application.Window = window;

@@ -30,7 +30,7 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
         {
             return "Quorvex needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set. "
-                + "Start it from a desktop session (for automated runs: xvfb-run -a dotnet run --project src/Quorvex.Desktop).";
+                + "Start it from your desktop (its menu, file manager or a terminal window there), not from a text console or a remote shell.";
         }
 
         var places = new List<(string Name, EndPoint Address)>();
@@ -57,7 +57,7 @@ public static class DisplayCheck
         }
 
         return $"Quorvex needs a graphical display, but {string.Join(" and ", places.Select(p => p.Name).Distinct())} does not answer. "
-            + "Check that the display server is running (for automated runs: xvfb-run -a dotnet run --project src/Quorvex.Desktop).";
+            + "Start Quorvex from your desktop session, or log in to the desktop again if it has stopped.";
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Advertisements;
 using Quorvex.Camera;
 using Quorvex.Data.Config;
+using Quorvex.Data.Logging;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
 using Quorvex.Engine.Scene;
@@ -15,6 +16,7 @@ using Quorvex.Simulation.Offline;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Notices;
 using Quorvex.View;
+using SoundSystem;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop;
@@ -64,6 +66,8 @@ public static class GameScene
             game.Node.AddComponent(new AnalyticsHooks(game, analytics));
         }
 
+        game.Node.AddComponent<GameActionSounds>();
+
         // The interface goes last so it draws above every other 2-D layer; the camera ignores touches
         // that begin on it.
         var ui = world.CreateRoot("Interface");
@@ -85,6 +89,7 @@ public static class GameScene
         }
 
         ui.AddComponent<KeyboardShortcuts>();
+        ui.AddComponent<FocusNavigator>();
 
         // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.
         uiHost.Canvas.MinScaleFactor = SmallestUiScale;
@@ -138,7 +143,7 @@ public static class GameScene
     {
         if (ServiceLocator.Instance.Resolve<GameEvents>() is { } events)
         {
-            var statistics = new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath);
+            var statistics = new PlayStatistics(game.State, events, game.Session.Scheduler, Persistence.DataPath, ServiceLocator.Instance.Resolve<ILog>() ?? ConsoleLog.Instance);
             ServiceLocator.Instance.RegisterInstance(statistics);
 
             // A reload keeps what this game counted since the last save.

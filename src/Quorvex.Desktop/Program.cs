@@ -20,6 +20,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(Quorvex.Platform.GameVersion.Line);
+            return 0;
+        }
+
         // raylib ends the whole process inside window creation when there is no display, so look first.
         if (DisplayCheck.MissingDisplayMessage(Environment.GetEnvironmentVariable) is { } missing)
         {

@@ -41,6 +41,29 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         Renderer2D = new RaylibRenderer2D(regularFontPath, boldFontPath);
     }
 
+    /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon (title bar, task bar); a missing file changes nothing.</summary>
+    public void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"The window icon {path} is missing.");
+            return;
+        }
+
+        var image = RaylibApi.LoadImage(path);
+        try
+        {
+            if (RaylibApi.IsImageValid(image))
+            {
+                RaylibApi.SetWindowIcon(image);
+            }
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+
     /// <summary>The smallest window the game is played in.</summary>
     public static readonly Vec2i MinimumSize = new(320, 480);
 

@@ -51,6 +51,25 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_one_version_of_the_build_and_the_commit_it_was_built_from()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(Repository.Root(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        using var game = WindowProcess.Run(["--version"], NoDisplay());
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Matches($@"^Quorvex {System.Text.RegularExpressions.Regex.Escape(version)}( \(commit [0-9a-f]{{7,12}}\))?\s*$", game.StandardOutput);
+    }
+
+    [Theory]
+    [InlineData("1.2.0+0123456789abcdef0123", "Quorvex 1.2.0 (commit 0123456789ab)")]
+    [InlineData("1.2.0", "Quorvex 1.2.0")]
+    [InlineData("1.2.0+", "Quorvex 1.2.0")]
+    public void The_version_line_names_the_commit_only_when_the_build_knows_it(string informational, string expected) =>
+        Assert.Equal(expected, Quorvex.Platform.GameVersion.Describe(informational));
+
+    [Fact]
     public void Without_a_display_the_game_says_so_and_exits_non_zero()
     {
         if (!OperatingSystem.IsLinux())
@@ -62,6 +81,8 @@ public class CommandLineTests
 
         Assert.Equal(1, game.ExitCode);
         Assert.Contains("needs a graphical display", game.StandardError, StringComparison.Ordinal);
+        // The player is told what is missing; the developer's virtual display is the README's business.
+        Assert.DoesNotContain("xvfb", game.StandardError, StringComparison.OrdinalIgnoreCase);
         Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 

@@ -7,10 +7,9 @@ using Tanvrel.Services;
 namespace Quorvex.Desktop.Tests;
 
 /// <summary>
-/// The store in the real window, by clicks: a package offer pops up on its own an hour into the game, the
-/// store opens from the bottom bar, a real-money tile says it cannot be bought here, science points are
-/// bought with relics and reach the save, and a purchase the relics do not cover brings the offer of more.
-/// Screenshots go to artifacts/screenshots/store.
+/// The store in the real window, by clicks: it opens from the bottom bar, every tile it shows can be bought
+/// here (the cash crate for relics), science points are bought with relics and reach the save, and a
+/// purchase the relics do not cover brings the offer of more. Screenshots go to artifacts/screenshots/store.
 /// </summary>
 public sealed class StoreWindowTests : IDisposable
 {
@@ -25,7 +24,7 @@ public sealed class StoreWindowTests : IDisposable
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
-    public void The_store_sells_science_points_for_relics_and_says_what_it_cannot_sell(int width, int height)
+    public void The_store_shows_only_what_it_can_sell_and_sells_science_points_for_relics(int width, int height)
     {
         Display.Require();
         var data = Path.Combine(_temp, "data");
@@ -36,33 +35,22 @@ public sealed class StoreWindowTests : IDisposable
             // Enough for the notes and one relic short of the archive after them.
             state.Wallet.HardCurrency = small.Cost + large.Cost - 1;
             state.Wallet.SciencePoints = 0f;
-
-            // The game was first started an hour ago: the first package offer is due.
-            state.Store.firstLogin = DateTime.UtcNow.AddHours(-1).ToString("G", CultureInfo.InvariantCulture);
         });
 
         using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], ScreenLines.Environment);
         var window = game.WaitForWindow();
         (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
 
-        // The offer comes up by itself at the first refresh that sees it due.
-        var offer = ScreenLines.WaitForLine(game, @"^popup-button: PopupIAPOffer Close (-?\d+) (-?\d+)", timeoutSeconds: 60);
-        Shot(window, "offer", width, height);
         var mark = game.StandardOutput.Length;
-        Player.Press(window, ScreenLines.Point(offer));
-        ScreenLines.WaitForLine(game, "^menu-hidden: PopupIAPOffer", mark);
-
-        mark = game.StandardOutput.Length;
         Player.Press(window, ScreenLines.BarButton(game, "StoreMenu"));
         ScreenLines.WaitForLine(game, "^menu-shown: StoreMenu", mark);
-        Thread.Sleep(600);
-        Shot(window, "store", width, height);
 
-        // The relic counter opens the store at the relic packs; they are priced in real money.
-        mark = game.StandardOutput.Length;
-        Player.Press(window, At(30f + CurrencyCounter.DefaultWidth + 26f + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
-        var pouch = ScreenLines.WaitForLine(game, @"^store-tile: RelicsSmall (-?\d+) (-?\d+) (.*)$", mark);
-        Assert.Equal("Not available in this version", pouch.Groups[3].Value.Trim());
+        // The store opens at the relics and cash: without payments the cash crate is sold for relics, and
+        // no tile says it cannot be bought.
+        var crate = ScreenLines.WaitForLine(game, @"^store-tile: CashCrate (-?\d+) (-?\d+) (.*)$", mark);
+        Assert.Equal(Price(GameConfigLoader.LoadDefault().CurrencyProduct.Single(p => p.AssetName == "CashCrate").RelicPrice), crate.Groups[3].Value.Trim());
+        Assert.DoesNotContain("Not available", game.StandardOutput, StringComparison.Ordinal);
+        Shot(window, "store", width, height);
 
         // The science counter scrolls to the science points.
         mark = game.StandardOutput.Length;

@@ -50,7 +50,9 @@ public sealed class PlayThroughRun
         Directory.CreateDirectory(folder);
         var clock = new SimulatedClock(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Utc));
         var previousWall = Clocks.Wall;
+        var previousMonotonic = Clocks.Monotonic;
         Clocks.Wall = clock;
+        Clocks.Monotonic = clock;
         ServiceLocator.Reset();
         try
         {
@@ -63,7 +65,10 @@ public sealed class PlayThroughRun
             // The launch pad's confirmation: the bot always says yes.
             services.RegisterInstance<ILaunchPadPrompt>(new LaunchPadYes());
             var config = _config ?? GameConfigLoader.LoadDefault();
-            var session = new GameBoot(config, folder, clock, Log, layoutRandom: new Random(1)).Start();
+
+            // The play-through measures the pace, not the saves: an hourly save instead of one every 30 simulated seconds.
+            config.AutoSaveSeconds = 3600f;
+            var session = new GameBoot(config, folder, clock, Log, layoutRandom: new Random(1), monotonic: clock).Start();
             var state = session.State;
             ResearchNodes = [.. config.Research.Where(n => n.Enabled && n is not Planetary).Select(n => n.AssetName)];
             return Run(session, state, clock, hours);
@@ -72,6 +77,7 @@ public sealed class PlayThroughRun
         {
             ServiceLocator.Reset();
             Clocks.Wall = previousWall;
+            Clocks.Monotonic = previousMonotonic;
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -142,7 +142,14 @@ public sealed class DebugCommands
             return;
         }
 
-        State.Resources.GetOre(ore, create: true)!.Amount += amount;
+        var stock = State.Resources.GetOre(ore, create: true)!;
+        if (!double.IsFinite(stock.Amount + amount))
+        {
+            log.Add($"{args[1]} more {ore.Name} is more than the stock can hold; nothing added");
+            return;
+        }
+
+        stock.Amount += amount;
         log.Add($"{args[1]} {ore.Name} ores added successfully");
     }
 
@@ -161,7 +168,14 @@ public sealed class DebugCommands
             return;
         }
 
-        State.Resources.GetRecipe(recipe, create: true)!.Amount += amount;
+        var stock = State.Resources.GetRecipe(recipe, create: true)!;
+        if (!double.IsFinite(stock.Amount + amount))
+        {
+            log.Add($"{args[1]} more {recipe.Name} is more than the stock can hold; nothing added");
+            return;
+        }
+
+        stock.Amount += amount;
         log.Add($"{args[1]} {recipe.Name} {plural} added successfully");
     }
 

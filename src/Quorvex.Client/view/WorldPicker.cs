@@ -1,5 +1,6 @@
 using Quorvex.Camera;
 using Quorvex.Data;
+using Quorvex.Engine;
 using Quorvex.Engine.Scene;
 using Quorvex.State;
 using Quorvex.UI;
@@ -78,6 +79,51 @@ public sealed class WorldPicker : IWorldPicker
         }
 
         return WorldHit.None;
+    }
+
+    /// <summary>
+    /// Each deposit, built smelter and crafter, and the built generator, projected at tap height, so that
+    /// its window point picks it again. Things behind the camera or outside the window are left out, and
+    /// deposits come nearest the base first.
+    /// </summary>
+    public IReadOnlyList<MapSpot> Spots(Vec2i windowSize)
+    {
+        var spots = new List<MapSpot>();
+        if (_camera() is not { World: { } world })
+        {
+            return spots;
+        }
+
+        void Add(WorldHitKind kind, int index, Vec3 local)
+        {
+            var point = world.Camera.WorldToScreen(_container.TransformPoint(local with { Y = TapHeight }), windowSize, out var inFront);
+            if (inFront && point.X >= 0f && point.Y >= 0f && point.X <= windowSize.X && point.Y <= windowSize.Y && Pick(point).Kind == kind)
+            {
+                spots.Add(new MapSpot(kind, index, point));
+            }
+        }
+
+        foreach (var i in Enumerable.Range(0, _state.Deposits.Count).OrderBy(i => _state.Deposits[i].Position.Length()))
+        {
+            Add(WorldHitKind.Deposit, i, _state.Deposits[i].Position);
+        }
+
+        foreach (var slot in Built(_state.Smelter, _state.Smelters).Where(s => s < _config.SmelterPosition.Length))
+        {
+            Add(WorldHitKind.Smelter, slot, _config.SmelterPosition[slot]);
+        }
+
+        foreach (var slot in Built(_state.Crafter, _state.Crafters).Where(s => s < _config.CrafterPosition.Length))
+        {
+            Add(WorldHitKind.Crafter, slot, _config.CrafterPosition[slot]);
+        }
+
+        if (_state.powerGenerator)
+        {
+            Add(WorldHitKind.PowerGenerator, 0, _config.PowerGeneratorPosition);
+        }
+
+        return spots;
     }
 
     // Slot 0 is owned through its flag; the list holds the others.

@@ -102,6 +102,26 @@ public class Slider : Widget
         renderer.FillCircle(new Vec2(handleX, centreY), HandleRadius, Fade(HandleColour, alpha));
     }
 
+    /// <summary>
+    /// Moves the value by <paramref name="steps"/> twentieths of the range (at least one whole number when
+    /// the slider counts whole numbers), as the player would by dragging: the change handler hears it.
+    /// </summary>
+    public void StepFromPlayer(int steps)
+    {
+        var step = (_max - _min) / 20f;
+        if (WholeNumbers)
+        {
+            step = MathF.Max(1f, MathF.Round(step));
+        }
+
+        var old = _value;
+        Value = _value + (steps * step);
+        if (_value != old)
+        {
+            ValueChanged?.Invoke(_value);
+        }
+    }
+
     private static Colour Fade(Colour colour, float alpha) => colour.WithAlpha(colour.A * alpha);
 
     private void SetFromPlayer(Vec2 canvasPoint)

@@ -62,6 +62,9 @@ public sealed partial class GameConfig
     public AstronautProductData[] AstronautProduct { get; internal set; } = [];
     public NoAdsData[] NoAdsProduct { get; internal set; } = [];
 
+    /// <summary>The ships sold on their own, for relics; better ships come later in the list.</summary>
+    public ShipProductData[] ShipProducts { get; internal set; } = [];
+
     /// <summary>The three crates: common, epic and legendary, in that order.</summary>
     public CrateData[] Crates { get; internal set; } = [];
 
@@ -84,6 +87,11 @@ public sealed partial class GameConfig
 
     /// <summary>The save file, relative to the persistent data folder.</summary>
     public string DataPath => "Data/" + DataPathName;
+
+    /// <summary>Seconds of play between two saves of their own, beside the saves purchases and leaving ask for: the most a crash can cost.</summary>
+    public float AutoSaveSeconds { get; internal set; } = DefaultAutoSaveSeconds;
+
+    public const float DefaultAutoSaveSeconds = 30f;
 
     // Tap radii and scale.
     public float ShipRadius { get; internal set; } = 2f;

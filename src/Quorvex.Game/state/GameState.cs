@@ -77,8 +77,18 @@ public class GameState : ISaveCallbacks
     public long DevicePlayTime;
     public long ServerPlayTime;
 
-    /// <summary>Length of the current simulation step in 100-ns ticks; negative hands a step length over once.</summary>
+    /// <summary>
+    /// Time away already credited, and its allowance spent, that a catch-up had not simulated yet when the game
+    /// closed: the next start simulates it first, beside (never against) the allowance for the new absence.
+    /// </summary>
+    public long OwedTicks;
+
+    /// <summary>Length of the current simulation step in 100-ns ticks; never negative while routines run.</summary>
     public long DeltaTime;
+
+    /// <summary>The live step a fast-forward hands back: the first frame after it steps this long, once.</summary>
+    [NonSerialized]
+    public long ResumeStep;
 
     /// <summary>Saved; the sound settings live in the player settings.</summary>
     public bool Mute;

@@ -17,10 +17,13 @@ public sealed class SpecialOffersController
 {
     private readonly StoreState _store;
     private readonly GameEvents? _events;
+    private readonly Func<ProductState, bool> _offered;
 
-    public SpecialOffersController(StoreState store, ServiceLocator services, IClock? clock = null)
+    /// <param name="offered">Whether a product can be bought in this build; no offer is made for one that cannot.</param>
+    public SpecialOffersController(StoreState store, ServiceLocator services, IClock? clock = null, Func<ProductState, bool>? offered = null)
     {
         _store = store;
+        _offered = offered ?? (_ => true);
         Clock = clock ?? Clocks.Wall;
         var config = services.Resolve<GameConfig>() ?? throw new InvalidOperationException("The special offers need the configuration registered first.");
         _events = services.Resolve<GameEvents>();
@@ -107,14 +110,14 @@ public sealed class SpecialOffersController
     {
         if (IsFirstTriggerOver(PackageConfig))
         {
-            Walk(_store.packageProductState.Where(p => p.Product is { SpecialOfferId.Length: > 0 } && !p.IsSpecialOfferPurchased && p.IsPackageShownInStore));
+            Walk(_store.packageProductState.Where(p => p.Product is { SpecialOfferId.Length: > 0 } && !p.IsSpecialOfferPurchased && p.IsPackageShownInStore && _offered(p)));
         }
     }
 
     public void UpdateCurrencySpecialOfferStates()
     {
         if (IsFirstTriggerOver(CurrencyConfig)
-            && Walk(_store.currencyProductStates.Where(c => c.Product is { SpecialOfferId.Length: > 0 } && !c.IsSpecialOfferPurchased)))
+            && Walk(_store.currencyProductStates.Where(c => c.Product is { SpecialOfferId.Length: > 0 } && !c.IsSpecialOfferPurchased && _offered(c))))
         {
             CheckIfAllRelicsHasBeenPurchased(_store.currencyProductStates);
         }

@@ -40,7 +40,11 @@ public sealed partial class StoreSystem
         var available = new List<PackageState>();
         for (var i = eachType.Count - 1; i >= 0 && !eachType[i].IsSpecialOfferPurchased; i--)
         {
-            available.Add(eachType[i]);
+            // A package sold for money, where nothing can take money, is not shown (nor offered).
+            if (IsOffered(eachType[i]))
+            {
+                available.Add(eachType[i]);
+            }
         }
 
         foreach (var package in State.packageProductState)
@@ -76,13 +80,15 @@ public sealed partial class StoreSystem
         return gift.Amount(_random);
     }
 
-    /// <summary>The relic price of a product paid in relics; null for the free gift and real-money products.</summary>
+    /// <summary>The relic price of a product paid in relics here; null for the free gift and products sold for money.</summary>
     public int? PriceInRelics(ProductState state) => state switch
     {
         SciencePointsState { Product: SciencePointsProductData points } => points.Cost,
         CrateProductState { Product: CrateProductData crate } => crate.Cost,
         AstronautProductState astronaut when astronaut.AstronautNumber >= 0 && astronaut.AstronautNumber < _config.Astronauts.Length
             => _config.Astronauts[astronaut.AstronautNumber].Cost,
+        ShipProductState { Product: { } ship } => ship.RelicPrice,
+        { Product: { } product } when SoldForRelics(product) => product.RelicPrice,
         _ => null,
     };
 

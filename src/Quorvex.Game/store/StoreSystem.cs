@@ -61,7 +61,7 @@ public sealed partial class StoreSystem : IService
             MarkNoAdsOwned();
         }
 
-        SpecialOffersController = new SpecialOffersController(State, services, Clock);
+        SpecialOffersController = new SpecialOffersController(State, services, Clock, IsOffered);
     }
 
     public void Dispose()
@@ -98,12 +98,12 @@ public sealed partial class StoreSystem : IService
     /// <summary>Whether the buy button of this product can do anything now (nothing is spent to find out).</summary>
     public bool CanBuy(ProductState? state)
     {
-        if (state?.Product is not { } product || IsOwned(state))
+        if (state?.Product is not { } product || IsOwned(state) || !IsOffered(state))
         {
             return false;
         }
 
-        return product.IsRealMoney ? _payments.IsAvailable : true;
+        return !product.IsRealMoney || _payments.IsAvailable || product.RelicPrice > 0;
     }
 
     /// <summary>
@@ -120,9 +120,14 @@ public sealed partial class StoreSystem : IService
             return false;
         }
 
-        if (IsOwned(state))
+        if (IsOwned(state) || !IsOffered(state))
         {
             return false;
+        }
+
+        if (state is ShipProductState || SoldForRelics(product))
+        {
+            return BuyForRelics(state);
         }
 
         if (product.IsRealMoney)

@@ -124,6 +124,22 @@ public sealed class DebugConsoleTests : IDisposable
         Assert.Equal(relics, _game.State.Wallet.HardCurrency);
     }
 
+    [Theory]
+    [InlineData("add.all.ores")]
+    [InlineData("add.all.alloys")]
+    [InlineData("add.all.items")]
+    public void Adding_the_largest_amount_twice_stops_before_infinity(string command)
+    {
+        var commands = new DebugCommands();
+        commands.Run($"{command} 1e308");
+        var second = commands.Run($"{command} 1e308");
+
+        Assert.All(second, line => Assert.Contains("more than the stock can hold", line, StringComparison.Ordinal));
+        var resources = _game.State.Resources;
+        Assert.All(resources.Ores.Select(o => o.Amount).Concat(resources.Alloys.Select(a => a.Amount)).Concat(resources.Items.Select(i => i.Amount)),
+            amount => Assert.True(double.IsFinite(amount)));
+    }
+
     [Fact]
     public void Commands_check_their_arguments_and_names()
     {

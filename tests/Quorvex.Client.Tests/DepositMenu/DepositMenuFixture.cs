@@ -123,7 +123,7 @@ internal sealed class DepositMenuFixture
 
     public void RunSeconds(double seconds) => Host.RunSeconds(seconds);
 
-    private Vec2 Window(Vec2 canvas) => Ui.Canvas.CanvasToWindow(canvas);
+    public Vec2 Window(Vec2 canvas) => Ui.Canvas.CanvasToWindow(canvas);
 
     private static Vec2 SliderPoint(Slider slider, float share)
     {

@@ -63,6 +63,36 @@ public class SpeedUpgradeTests
         Assert.Equal(last.Cost.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Menu.UpgradeBar.PriceText);
     }
 
+    [Fact]
+    public void Shift_click_buys_every_level_the_relics_pay_for_and_holding_buys_until_they_run_out()
+    {
+        var game = new ProductionFixture();
+        SetMachine(game, 0, 3, 0.5f);
+        game.State.Wallet.HardCurrency = 1050;
+        game.TapMachine(0, 0);
+        game.Press(game.Menu.UpgradeBar.Button);
+        var popup = game.Menu.UpgradePopup!;
+        var quote = Quorvex.Simulation.Machines.Production.QuoteMachineUpgrades(game.State, 0, 0, int.MaxValue);
+        Assert.InRange(quote.Levels, 2, 100);
+
+        game.Host.Input.HoldKey(Quorvex.Engine.Input.Key.LeftShift);
+        game.Press(popup.UpgradeButton);
+        game.Host.Input.ReleaseKey(Quorvex.Engine.Input.Key.LeftShift);
+
+        Assert.Equal(3 + quote.Levels, game.State.SmeltersLevel[0]);
+        Assert.Equal(1050 - (float)quote.Cost, game.State.Wallet.HardCurrency);
+
+        game.State.Wallet.HardCurrency = (float)Quorvex.Simulation.Machines.Production.QuoteMachineUpgrades(game.State, 0, 0, 3, float.PositiveInfinity).Cost;
+        var level = game.State.SmeltersLevel[0];
+        game.Host.Input.Press(game.WindowPoint(popup.UpgradeButton));
+        game.RunSeconds(3);
+        game.Host.Input.Release();
+        game.RunSeconds(0.5);
+
+        Assert.Equal(level + 3, game.State.SmeltersLevel[0]);
+        Assert.Equal(0f, game.State.Wallet.HardCurrency);
+    }
+
     private static void SetMachine(ProductionFixture game, int type, int level, float time)
     {
         (type == 0 ? game.State.SmeltersLevel : game.State.CraftersLevel)[0] = level;

@@ -8,6 +8,7 @@ using Quorvex.Engine.Hosting;
 using Quorvex.Engine.UI;
 using Quorvex.Platform.Ads;
 using Quorvex.State;
+using Quorvex.Store;
 using Quorvex.UI;
 using Tanvrel.Services;
 
@@ -21,11 +22,17 @@ internal sealed class ProgressionUiFixture : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvex-progression-ui-").FullName;
 
-    public ProgressionUiFixture(Action<GameState>? seed = null)
+    /// <param name="payments">A payment provider for the store; none, as on the desktop, by default.</param>
+    public ProgressionUiFixture(Action<GameState>? seed = null, IPurchaseProvider? payments = null)
     {
         ServiceLocator.Reset();
         var services = ServiceLocator.Instance;
         services.RegisterInstance<ILog>(new QuietLog());
+        if (payments != null)
+        {
+            services.RegisterInstance(payments);
+        }
+
         var config = GameConfigLoader.LoadDefault();
         var boot = new GameBoot(config, _folder, layoutRandom: new Random(3));
         Session = boot.Session;

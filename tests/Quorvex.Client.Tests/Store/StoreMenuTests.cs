@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvex.Data.Store;
 using Quorvex.Events;
 using Quorvex.Store;
@@ -11,23 +10,93 @@ namespace Quorvex.Client.Tests.Store;
 /// <summary>The store panel: what its tiles say and allow, and what a press on one does.</summary>
 public sealed class StoreMenuTests
 {
+    /// <summary>
+    /// Product kind by payment provider by affordability. Without a provider a money product has a tile only
+    /// where the content gives it a relic price, and every tile shown can be bought; with one, the money
+    /// products are sold for money. A relic price turns red while the wallet holds less.
+    /// </summary>
     [Theory]
-    [InlineData("RelicsSmall", 0, false, true)]
-    [InlineData("CashCrate", 0, false, true)]
-    [InlineData("NoAds", 0, false, true)]
-    [InlineData("SciencePointsSmall", 0, true, true)]
-    [InlineData("SciencePointsLarge", -1, true, false)]
-    [InlineData("EpicCrateProduct", -1, true, false)]
-    public void A_tile_shows_its_price_and_whether_it_can_be_bought_here(string product, int relicsBeyondPrice, bool buyable, bool affordable)
+    [InlineData("RelicsSmall", false, 0, null, false)]
+    [InlineData("RelicsSmall", true, 0, "Buy", true)]
+    [InlineData("NoAds", false, 0, null, false)]
+    [InlineData("NoAds", true, 0, "Buy", true)]
+    [InlineData("CashCrate", false, 0, "60", true)]
+    [InlineData("CashCrate", false, -1, "60", false)]
+    [InlineData("CashCrate", true, -1, "Buy", true)]
+    [InlineData("ShipProspector", false, 0, "120", true)]
+    [InlineData("ShipSovereign", true, -1, "700", false)]
+    [InlineData("SciencePointsSmall", false, 0, "10", true)]
+    [InlineData("EpicCrateProduct", true, -1, "50", false)]
+    public void A_tile_is_shown_only_where_it_can_be_bought_with_its_price(string product, bool provider, int relicsBeyondPrice, string? price, bool affordable)
     {
-        using var store = new StoreUi();
-        var tile = store.Menu.Tile(product)!;
-        var price = store.Store.PriceInRelics(tile.State);
-        store.State.Wallet.HardCurrency = (price ?? 0) + relicsBeyondPrice;
+        using var store = new StoreUi(payments: provider ? new StoreUi.Payments() : null);
+        var tile = store.Menu.Tile(product);
+        if (price == null)
+        {
+            Assert.Null(tile);
+            return;
+        }
+
+        store.State.Wallet.HardCurrency = (store.Store.PriceInRelics(tile!.State) ?? 0) + relicsBeyondPrice;
         store.Open();
 
-        Assert.Equal((price?.ToString(CultureInfo.InvariantCulture) ?? StoreSystem.NotAvailableText, buyable, affordable), (tile.PriceText, tile.IsBuyable, tile.IsAffordable));
-        Assert.Equal(price != null, tile.RelicPriceShown);
+        Assert.True(tile.ActiveInHierarchy);
+        Assert.Equal((price, true, affordable), (tile.PriceText, tile.IsBuyable, tile.IsAffordable));
+        Assert.Equal(price != "Buy", tile.RelicPriceShown);
+        Assert.DoesNotContain(store.Menu.Tiles, t => t.PriceText == StoreSystem.NotAvailableText);
+    }
+
+    [Fact]
+    public void Without_payments_no_package_and_no_relic_pack_is_shown()
+    {
+        using var store = new StoreUi();
+        store.Open();
+
+        Assert.Empty(Shown(store));
+        Assert.False(store.Menu.PackagesLabelShown);
+        Assert.False(store.Menu.NoAdsSectionShown);
+        Assert.DoesNotContain(store.Menu.Tiles, t => t.State.Product is CurrencyProductData { CurrencyType: CurrencyType.Relics });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cash_crate_is_paid_in_relics_here_and_in_money_with_a_provider(bool provider)
+    {
+        var payments = new StoreUi.Payments();
+        using var store = new StoreUi(payments: provider ? payments : null);
+        store.State.Wallet.HardCurrency = 100;
+        var cash = store.State.Wallet.SoftCurrency;
+        store.Open(StoreSection.Relics);
+
+        store.Game.Tap(store.Menu.Tile("CashCrate")!.Button);
+
+        Assert.Equal(cash + 50_000, store.State.Wallet.SoftCurrency);
+        Assert.Equal(provider ? 100f : 40f, store.State.Wallet.HardCurrency);
+        Assert.Equal(provider ? ["quorvex.cash.crate"] : [], payments.Asked);
+        Assert.Contains(MenuSound.StorePurchaseSuccess, store.Game.Sounds.Played);
+    }
+
+    [Fact]
+    public void A_ship_bought_for_relics_is_flown_and_it_and_every_earlier_ship_leave_the_store()
+    {
+        using var store = new StoreUi();
+        store.State.Wallet.HardCurrency = 1000;
+        store.Open();
+        Assert.True(store.Menu.ShipsSectionShown);
+
+        store.Game.Tap(store.Menu.Tile("ShipLeviathan")!.Button);
+        store.Game.Host.RunSeconds(1);
+
+        Assert.Equal(("Leviathan", 700f), (store.State.Ship?.AssetName, store.State.Wallet.HardCurrency));
+        Assert.False(store.Menu.Tile("ShipProspector")!.ActiveSelf);
+        Assert.False(store.Menu.Tile("ShipLeviathan")!.ActiveSelf);
+        Assert.True(store.Menu.Tile("ShipSovereign")!.ActiveSelf);
+
+        store.Game.Tap(store.Menu.Tile("ShipSovereign")!.Button);
+        store.Game.Host.RunSeconds(1);
+        Assert.Equal(("Sovereign", 0f), (store.State.Ship?.AssetName, store.State.Wallet.HardCurrency));
+        Assert.False(store.Menu.ShipsSectionShown);
     }
 
     [Theory]
@@ -36,7 +105,7 @@ public sealed class StoreMenuTests
     [InlineData(false, true, false)]
     public void No_ads_is_sold_only_while_it_is_not_owned_by_any_route(bool removeAds, bool epicPackageBought, bool sold)
     {
-        using var store = new StoreUi(s => s.RemoveAds = removeAds);
+        using var store = new StoreUi(s => s.RemoveAds = removeAds, new StoreUi.Payments());
         if (epicPackageBought)
         {
             store.Store.TryToPurchaseOnline(store.Store.State.packageProductState[1].Product!.ProductID);
@@ -50,10 +119,10 @@ public sealed class StoreMenuTests
     [Fact]
     public void A_bought_package_leaves_the_row_and_an_epic_one_retires_the_starter_line()
     {
-        using var store = new StoreUi();
+        using var store = new StoreUi(payments: new StoreUi.Payments());
         store.Open();
         Assert.Equal(["Starter Package", "Epic Package", "Legendary Package"], Shown(store));
-        Assert.All(store.Menu.PackageZones, z => Assert.Equal((StoreSystem.NotAvailableText, false), (z.PriceText, z.BuyButton.Interactable)));
+        Assert.All(store.Menu.PackageZones, z => Assert.Equal(("Buy", true), (z.PriceText, z.BuyButton.Interactable)));
 
         store.Store.TryToPurchaseOnline("quorvex.package.starter");
         store.Game.Host.RunSeconds(2);

@@ -34,7 +34,7 @@ public sealed class StoreOfferTests
     [Fact]
     public void A_package_offer_starts_within_the_first_hour_moves_to_the_featured_zone_and_pops_up_once()
     {
-        using var store = new StoreUi();
+        using var store = new StoreUi(payments: new StoreUi.Payments());
         var popup = store.Game.Menu<PopupIAPOffer>();
         var hud = store.Game.Menu<SharedMenu>();
 
@@ -62,10 +62,26 @@ public sealed class StoreOfferTests
         Assert.False(popup.IsShown);
     }
 
+    /// <summary>Without payments no package or relic pack is offered: the badge counts the free gift only, and nothing pops up.</summary>
+    [Fact]
+    public void Without_payments_only_offers_the_player_can_take_run_count_and_pop_up()
+    {
+        using var store = new StoreUi();
+        var popup = store.Game.Menu<PopupIAPOffer>();
+        var hud = store.Game.Menu<SharedMenu>();
+
+        store.Wait(11);
+        Assert.Equal(1, hud.SpecialOfferIndicator);
+        store.Wait(store.Store.SpecialOffersController.PackageConfig.FirstTriggerTime + 60);
+        Assert.Equal(1, hud.SpecialOfferIndicator);
+        Assert.False(popup.IsShown);
+        Assert.All(store.Store.State.packageProductState.Concat<ProductState>(store.Store.State.currencyProductStates), p => Assert.False(store.Store.SpecialOffersController.OfferActive(p)));
+    }
+
     [Fact]
     public void The_offer_pop_up_waits_for_the_welcome_back_and_closes_when_its_offer_runs_out()
     {
-        using var store = new StoreUi();
+        using var store = new StoreUi(payments: new StoreUi.Payments());
         var welcome = store.Game.Menu<WelcomeBackPopup>();
         store.Game.Service.ShowMenu(welcome, false);
         var popup = store.Game.Menu<PopupIAPOffer>();
@@ -84,7 +100,7 @@ public sealed class StoreOfferTests
     [Fact]
     public void An_offer_that_never_ends_keeps_its_pop_up_open_and_says_so_instead_of_a_countdown()
     {
-        using var store = new StoreUi();
+        using var store = new StoreUi(payments: new StoreUi.Payments());
         var starter = store.Store.State.packageProductState[0];
         typeof(ProductState).GetField("_specialOfferConfig", BindingFlags.Instance | BindingFlags.NonPublic)!
             .SetValue(starter, new SpecialOfferConfig(0, 0, -1));

@@ -10,9 +10,9 @@ namespace Quorvex.Client.Tests.Store;
 /// <summary>The booted game with its real menus, the store's offers read from a clock the test moves.</summary>
 internal sealed class StoreUi : IDisposable
 {
-    public StoreUi(Action<GameState>? seed = null)
+    public StoreUi(Action<GameState>? seed = null, IPurchaseProvider? payments = null)
     {
-        Game = new ProgressionUiFixture(seed);
+        Game = new ProgressionUiFixture(seed, payments);
         Store = ServiceLocator.Instance.Resolve<StoreSystem>()!;
         Clock.UtcNow = Store.State.GetFirstLoginTime().AddSeconds(1);
         Store.Clock = Clock;
@@ -44,6 +44,20 @@ internal sealed class StoreUi : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
+
+    /// <summary>A payment provider that says yes to every payment and remembers what it was asked for.</summary>
+    internal sealed class Payments : IPurchaseProvider
+    {
+        public List<string> Asked { get; } = [];
+
+        public bool IsAvailable => true;
+
+        public void Purchase(string productId, Action<PurchaseResult> done)
+        {
+            Asked.Add(productId);
+            done(PurchaseResult.Success);
+        }
+    }
 
     internal sealed class TestClock : IClock
     {

@@ -6,7 +6,7 @@ namespace Quorvex.Desktop.Tests.Support;
 /// <summary>
 /// A window larger than the display's screen cannot be clicked or photographed beyond the screen's edge:
 /// such a game gets an X screen of its own (a private Xvfb) big enough for its window. Window ids on that
-/// screen are written "ID@:DISPLAY", which <see cref="XdoTool"/> and <see cref="WindowCloser"/> understand.
+/// screen are written "ID@:DISPLAY", which XdoTool and WindowCloser understand.
 /// </summary>
 public sealed class LargeScreen : IDisposable
 {

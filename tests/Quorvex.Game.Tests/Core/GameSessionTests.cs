@@ -14,6 +14,7 @@ public sealed class GameSessionTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly ManualClock _clock = new();
+    private readonly ManualMonotonicClock _frames = new();
 
     public GameSessionTests() => ServiceLocator.Reset();
 
@@ -33,7 +34,7 @@ public sealed class GameSessionTests : IDisposable
     private GameSession NewSession()
     {
         ServiceLocator.Reset();
-        var boot = new GameBoot(GameConfigLoader.LoadDefault(), _folder.Path, _clock, new TestLog());
+        var boot = new GameBoot(GameConfigLoader.LoadDefault(), _folder.Path, _clock, new TestLog(), monotonic: _frames);
         boot.Load();
         return boot.Session;
     }
@@ -57,36 +58,96 @@ public sealed class GameSessionTests : IDisposable
         var taken = new List<long>();
         session.Scheduler.Schedule(Counter(taken, session.State));
 
-        _clock.Now += TimeSpan.FromTicks(ticks);
+        _frames.Advance(TimeSpan.FromTicks(ticks));
         session.Update();
 
         Assert.Equal(ticks, session.State.DeltaTime);
         Assert.Equal(steps ? [ticks] : [], taken);
     }
 
-    [Fact]
-    public void A_negative_step_is_handed_over_once_without_reading_the_clock()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_handed_over_step_is_used_once_without_reading_the_clock(bool olderNegativeForm)
     {
         var session = NewSession();
         var taken = new List<long>();
         session.Scheduler.Schedule(Counter(taken, session.State));
-        session.State.DeltaTime = -500_000;
+        if (olderNegativeForm)
+        {
+            session.State.DeltaTime = -500_000;
+        }
+        else
+        {
+            session.State.ResumeStep = 500_000;
+        }
 
-        // The fast-forward took minutes of wall time; the next frame must not count them.
-        _clock.Now += TimeSpan.FromMinutes(3);
+        // The fast-forward took minutes; the next frame must not count them.
+        _frames.Advance(TimeSpan.FromMinutes(3));
         session.Update();
-        _clock.Now += TimeSpan.FromTicks(160_000);
+        _frames.Advance(TimeSpan.FromTicks(160_000));
         session.Update();
 
         Assert.Equal([500_000, 160_000], taken);
         Assert.Equal(160_000, session.State.DeltaTime);
+        Assert.Equal(0, session.State.ResumeStep);
+    }
+
+    [Fact]
+    public void Play_is_saved_each_interval_counted_from_the_last_save_of_any_kind()
+    {
+        var session = NewSession();
+        var saves = new CountingGate();
+        ServiceLocator.Instance.RegisterInstance<ISaveGate>(saves);
+        var interval = (int)ServiceLocator.Instance.Resolve<Quorvex.Data.GameConfig>()!.AutoSaveSeconds;
+
+        void Play(int seconds)
+        {
+            for (var i = 0; i < seconds * 4; i++)
+            {
+                _frames.Advance(TimeSpan.FromMilliseconds(250));
+                session.Update();
+            }
+        }
+
+        Play(interval - 1);
+        Assert.Equal(0, saves.Holds);
+        Play(1);
+        Assert.Equal(1, saves.Holds);
+
+        // A purchase's save half-way puts the next periodic one a whole interval after it.
+        Play(interval / 2);
+        session.SaveState();
+        Play(interval - 1);
+        Assert.Equal(2, saves.Holds);
+        Play(1);
+        Assert.Equal(3, saves.Holds);
+    }
+
+    private sealed class CountingGate : ISaveGate, IDisposable
+    {
+        public int Holds { get; private set; }
+
+        public IDisposable HoldForSave()
+        {
+            Holds++;
+            return this;
+        }
+
+        public void StopForQuit()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
     }
 
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
-    [InlineData(6, true)]
-    public void Saves_older_than_the_data_version_start_a_new_game_and_are_kept(int version, bool loads)
+    [InlineData(6, false)]
+    public void Saves_of_another_data_version_start_a_new_game_and_are_kept(int version, bool loads)
     {
         var first = NewSession();
         first.State.Version = version;
@@ -97,7 +158,7 @@ public sealed class GameSessionTests : IDisposable
 
         Assert.Equal(loads ? 98_765 : GameConfigLoader.LoadDefault().StartSoftCurrency, second.State.Wallet.SoftCurrency);
         Assert.True(second.State.Version >= GameState.DataVersion);
-        Assert.Equal(!loads, second.OldVersionKeptAside.Count > 0);
+        Assert.Equal(!loads, second.OldVersionKeptAside.Count > 0 || second.NewerVersionKeptAside);
         Assert.Same(second.State, ServiceLocator.Instance.Resolve<GameState>());
     }
 

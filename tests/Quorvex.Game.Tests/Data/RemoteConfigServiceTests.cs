@@ -41,6 +41,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
     [InlineData("CommonCrateBoostCardChance", "1", 1.0)]
     [InlineData("PackageConfigAvailableTime", "-1", -1.0)]
     [InlineData("IntervalBetweenAds", "600", 600.0)]
+    [InlineData("CommonCrateAstronautCards", "20", 20.0)]
     public void A_value_inside_its_range_is_taken(string key, string json, double expected)
     {
         var service = Load();
@@ -70,6 +71,11 @@ public sealed class RemoteConfigServiceTests : IDisposable
     [InlineData("CostOfAstronaut1", "5")] // no such key: an astronaut's cost is keyed by its name
     [InlineData("CostOfMira", "0")] // a free astronaut reads like a missing key
     [InlineData("ShipCargoFactors1", "[1, 2]")]
+    [InlineData("CommonCrateAstronautCards", "2147483647")] // a card object each: all the memory there is
+    [InlineData("EpicCrateOresCards", "21")]
+    [InlineData("LegendaryCrateCost", "1e9")] // far past a thousand times the shipped price
+    [InlineData("PackageConfigIntervalBetweenOffers", "2147483647")]
+    [InlineData("MaxAdsInADay", "1000000")]
     public void A_bad_value_keeps_the_default_with_one_line_naming_the_key(string key, string json)
     {
         var service = Load();

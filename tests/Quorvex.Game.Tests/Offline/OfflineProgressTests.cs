@@ -82,14 +82,43 @@ public sealed class OfflineProgressTests : IDisposable
     }
 
     [Fact]
-    public void The_last_live_step_is_handed_back_negative()
+    public void The_last_live_step_is_handed_back_and_no_step_is_negative_meanwhile()
     {
         _f.State.DeltaTime = 166_667;
         _f.AwayByDevice(90 * Minute);
         _f.Start();
         _f.Settle();
 
-        Assert.Equal(-166_667, _f.State.DeltaTime);
+        Assert.Equal(166_667, _f.State.ResumeStep);
+        Assert.Equal(0, _f.State.DeltaTime);
+    }
+
+    [Fact]
+    public void A_routine_started_during_a_fast_forward_never_steps_backwards()
+    {
+        // A deposit bought while the catch-up runs starts its rover when the fast-forward lets go; until
+        // the next frame it must see no step at all, not the last live step with its sign turned.
+        var system = _f.Start();
+        _f.Settle();
+        _f.State.DeltaTime = 166_667;
+        var seen = new ConcurrentQueue<long>();
+
+        var running = system.AdvanceTime(20_000 * OfflineSystem.StepTicks);
+        _f.Gate.Schedule(Record(seen));
+        _f.Pump(() => running.IsCompleted && !system.IsFastForwarding);
+        _f.Dispatcher.Drain();
+
+        Assert.NotEmpty(seen);
+        Assert.All(seen, step => Assert.True(step >= 0, $"a routine stepped {step} ticks"));
+    }
+
+    private IEnumerator Record(ConcurrentQueue<long> seen)
+    {
+        while (true)
+        {
+            seen.Enqueue(_f.State.DeltaTime);
+            yield return null;
+        }
     }
 
     [Fact]
@@ -104,7 +133,7 @@ public sealed class OfflineProgressTests : IDisposable
         _f.Pump(() => first.IsCompleted && second.IsCompleted && !system.IsFastForwarding);
 
         Assert.Equal(5_000, _f.Steps);
-        Assert.Equal(-166_667, _f.State.DeltaTime);
+        Assert.Equal(166_667, _f.State.ResumeStep);
         Assert.False(_f.State.AdvanceTime);
     }
 

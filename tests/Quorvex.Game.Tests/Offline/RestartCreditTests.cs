@@ -57,6 +57,34 @@ public sealed class RestartCreditTests : IDisposable
     }
 
     [Fact]
+    public void A_quit_during_the_catch_up_has_spent_the_allowance_it_was_credited()
+    {
+        // Three hours allowed (an idle-time boost bought) and three hours away.
+        var session = Boot();
+        Settle();
+        session.State.IdleTime = 3f;
+        Quit(session);
+        _clock.Advance(TimeSpan.FromHours(3));
+
+        var before = _steps;
+        var running = Boot();
+        Pump(() => _steps - before >= 2_000);
+        Quit(running);
+
+        // The credit spent the boost's hour whether or not the catch-up got to the end of it.
+        Assert.Equal(2f, SavedState().IdleTime);
+
+        _clock.Advance(TimeSpan.FromSeconds(1));
+        Boot();
+        Settle();
+
+        // The rest of the three hours is paid, and the second away (20 steps), once.
+        var threeHours = TimeAway.AllowanceTicks(3f) / OfflineSystem.StepTicks;
+        Assert.InRange(_steps - before, threeHours, threeHours + 20 + 2);
+        Assert.Equal(2f, _session!.State.IdleTime);
+    }
+
+    [Fact]
     public void A_clean_quit_records_the_play_time_so_only_the_absence_is_paid()
     {
         var session = Boot();
@@ -86,6 +114,15 @@ public sealed class RestartCreditTests : IDisposable
         session.Scheduler.Schedule(CountSteps());
         _session = session;
         return session;
+    }
+
+    /// <summary>The saved game as the next start finds it, before any system runs.</summary>
+    private Quorvex.State.GameState SavedState()
+    {
+        ServiceLocator.Reset();
+        var state = new GameBoot(GameConfigLoader.LoadDefault(), _folder.Path, _clock, _log).Load();
+        Shutdown();
+        return state;
     }
 
     /// <summary>What the window does on close: save, then tell the systems.</summary>

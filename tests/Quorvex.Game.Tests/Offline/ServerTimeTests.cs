@@ -23,8 +23,8 @@ public sealed class ServerTimeTests : IDisposable
         _f.State.ServerStartTime = serverNow.UtcTicks - (90 * Minute) - (5 * Minute);
         _f.State.ServerPlayTime = 5 * Minute;
 
-        // The device clock disagrees: by it the player never left.
-        _f.AwayByDevice(0);
+        // The device clock disagrees: it was moved a day forward meanwhile.
+        _f.AwayByDevice(24 * 60 * Minute);
         _f.Start(_server.BaseAddress);
         _f.Settle();
 
@@ -102,22 +102,52 @@ public sealed class ServerTimeTests : IDisposable
         Assert.Contains(_f.Log.Warnings, w => w.Contains("answered 302", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(-3 * 60, 0, false)] // the server says the last period began in the future: nothing is credited
-    [InlineData(10 * 365 * 24 * 60, 143_999, true)] // ten years away: the cap, and the week-away reward
-    public void Past_and_future_server_answers_credit_nothing_or_the_cap(long minutesAway, long steps, bool weekAway)
+    public static TheoryData<string, long, bool> Answers => new()
     {
-        var serverNow = new DateTime(2030, 1, 1, 8, 0, 0, DateTimeKind.Utc);
-        _server.Body = serverNow.ToString("O");
-        _f.State.ServerStartTime = serverNow.Ticks - (minutesAway * Minute) - (5 * Minute);
+        // Thirty minutes away by the device clock; the server's answer, relative to the true time now.
+        { "the true time", 0, true },
+        { "a little ahead, within the margin", 4 * Minute, true },
+        { "a year ahead", 365L * 24 * 60 * Minute, false },
+        { "the year 9999", DateTime.MaxValue.Ticks - Now.Ticks, false },
+        { "the year 0001", DateTime.MinValue.Ticks + (20 * Minute) - Now.Ticks, false },
+        { "before the last time on record", -31 * Minute, false },
+    };
+
+    private static DateTime Now => OfflineFixture.Epoch;
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void A_server_time_is_believed_only_when_it_agrees_with_how_far_the_device_clock_moved(string what, long offset, bool believed)
+    {
+        Assert.NotNull(what);
+        var answer = new DateTime(Now.Ticks + offset, DateTimeKind.Utc);
+        _server.Body = answer.ToString("O");
+        _f.State.ServerStartTime = Now.Ticks - (30 * Minute) - (5 * Minute);
         _f.State.ServerPlayTime = 5 * Minute;
-        _f.AwayByDevice(90 * Minute);
+        _f.AwayByDevice(30 * Minute, played: 5 * Minute);
         _f.Start(_server.BaseAddress);
         _f.Settle();
 
-        Assert.Equal(steps, _f.Steps);
-        Assert.Equal(weekAway, _f.Presenter.Shown.Any(r => r.SevenDaysAway));
-        Assert.Equal(serverNow.Ticks, _f.State.ServerStartTime);
+        // Disbelieved, the device clock measures the thirty minutes: never the cap, never a week-away reward.
+        var away = believed ? 30 * Minute + offset : 30 * Minute;
+        Assert.Equal(away / OfflineSystem.StepTicks, _f.Steps);
+        Assert.DoesNotContain(_f.Presenter.Shown, r => r.SevenDaysAway);
+        Assert.Equal(believed ? answer.Ticks : Now.Ticks, _f.State.ServerStartTime);
+        Assert.Equal(believed ? 0 : 1, _f.Log.Warnings.Count(w => w.Contains("is not believed", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(400 * 24 * 60, false)]
+    public void With_nothing_on_record_an_answer_far_from_the_device_clock_is_not_believed(long minutesAhead, bool believed)
+    {
+        var answer = new DateTime(Now.Ticks + (minutesAhead * Minute), DateTimeKind.Utc);
+        _server.Body = answer.ToString("O");
+        _f.Start(_server.BaseAddress);
+        _f.Settle();
+
+        Assert.Equal(0, _f.Steps);
+        Assert.Equal(believed ? answer.Ticks : Now.Ticks, _f.State.ServerStartTime);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class SessionHandOverTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly OfflineFixture.WallClock _clock = new() { UtcNow = OfflineFixture.Epoch };
+    private readonly ManualMonotonicClock _frames = new();
     private readonly IClock _previousClock = Clocks.Wall;
 
     public SessionHandOverTests()
@@ -36,16 +37,16 @@ public sealed class SessionHandOverTests : IDisposable
     {
         var (state, session, dispatcher, deltas, system) = Boot();
 
-        _clock.Advance(TimeSpan.FromTicks(166_667));
+        _frames.Advance(TimeSpan.FromTicks(166_667));
         session.Update();
         var task = system.AdvanceTime(3 * OfflineSystem.StepTicks);
         Assert.True(SpinWait.SpinUntil(() => task.IsCompleted, TimeSpan.FromSeconds(10)));
         dispatcher.Drain();
 
-        // The fast-forward took far longer than a frame by the wall clock; the next step must not say so.
-        _clock.Advance(TimeSpan.FromSeconds(30));
+        // The fast-forward took far longer than a frame; the next step must not say so.
+        _frames.Advance(TimeSpan.FromSeconds(30));
         session.Update();
-        _clock.Advance(TimeSpan.FromTicks(100_000));
+        _frames.Advance(TimeSpan.FromTicks(100_000));
         session.Update();
 
         Assert.Equal([166_667, 500_000, 500_000, 500_000, 166_667, 100_000], deltas);
@@ -76,7 +77,7 @@ public sealed class SessionHandOverTests : IDisposable
     /// <summary>A new game with the offline system started and every step length it plays recorded.</summary>
     private (Quorvex.State.GameState State, GameSession Session, MainThreadDispatcher Dispatcher, List<long> Deltas, OfflineSystem System) Boot()
     {
-        var boot = new GameBoot(new GameConfig(), _folder.Path, _clock);
+        var boot = new GameBoot(new GameConfig(), _folder.Path, _clock, monotonic: _frames);
         var state = boot.Load();
         var dispatcher = new MainThreadDispatcher();
         ServiceLocator.Instance.RegisterInstance(dispatcher);

@@ -51,14 +51,17 @@ public sealed class PlayStatisticsTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("""{"PlayTicks": -5, "CashEarned": -1, "OreMined": {"Iron Ore": -3}}""")]
-    public void A_damaged_file_starts_the_counts_again_rather_than_failing(string text)
+    [InlineData("""{"OreMined": {"Iron Ore": 1}, "PlayTicks": 0, "padding": "PAD"}""")]
+    public void A_damaged_file_starts_the_counts_again_rather_than_failing_with_one_line_naming_it(string text)
     {
-        File.WriteAllText(Path.Combine(_folder.Path, PlayStatistics.FileName), text);
+        File.WriteAllText(Path.Combine(_folder.Path, PlayStatistics.FileName), text.Replace("PAD", new string(' ', PlayStatistics.MaxFileBytes), StringComparison.Ordinal));
+        var log = new TestLog();
 
-        var stats = new PlayStatistics(_state, _events, null, _folder.Path);
+        var stats = new PlayStatistics(_state, _events, null, _folder.Path, log);
 
         Assert.Equal(0, stats.PlayTimeSeconds);
         Assert.Equal(0, stats.CashEarned);
         Assert.Empty(stats.OreMined);
+        Assert.Contains(PlayStatistics.FileName, Assert.Single(log.Warnings), StringComparison.Ordinal);
     }
 }

@@ -11,22 +11,22 @@ namespace Quorvex.Game.Tests.Simulation;
 /// </summary>
 public sealed class LevelBatchTests
 {
-    public static TheoryData<DepositUpgrade, int, double, int> DepositCases => new()
+    public static TheoryData<DepositUpgradeKind, int, double, int> DepositCases => new()
     {
-        { DepositUpgrade.MineRate, 1, 1_000, 10 },
-        { DepositUpgrade.ShipSpeed, 1, 1_000, int.MaxValue },
-        { DepositUpgrade.ShipCargo, 1, 1_000, int.MaxValue },
-        { DepositUpgrade.MineRate, 400, 3e48, int.MaxValue },
-        { DepositUpgrade.ShipSpeed, 400, 3e48, 7 },
-        { DepositUpgrade.ShipCargo, 400, 3e48, int.MaxValue },
-        { DepositUpgrade.MineRate, 1, 49.999, int.MaxValue },
-        { DepositUpgrade.ShipCargo, 1, 50, int.MaxValue },
-        { DepositUpgrade.ShipSpeed, 1, 0, int.MaxValue },
+        { DepositUpgradeKind.MineRate, 1, 1_000, 10 },
+        { DepositUpgradeKind.ShipSpeed, 1, 1_000, int.MaxValue },
+        { DepositUpgradeKind.ShipCargo, 1, 1_000, int.MaxValue },
+        { DepositUpgradeKind.MineRate, 400, 3e48, int.MaxValue },
+        { DepositUpgradeKind.ShipSpeed, 400, 3e48, 7 },
+        { DepositUpgradeKind.ShipCargo, 400, 3e48, int.MaxValue },
+        { DepositUpgradeKind.MineRate, 1, 49.999, int.MaxValue },
+        { DepositUpgradeKind.ShipCargo, 1, 50, int.MaxValue },
+        { DepositUpgradeKind.ShipSpeed, 1, 0, int.MaxValue },
     };
 
     [Theory]
     [MemberData(nameof(DepositCases))]
-    public void Deposit_levels_at_once_end_where_single_levels_end(DepositUpgrade upgrade, int level, double cash, int wanted)
+    public void Deposit_levels_at_once_end_where_single_levels_end(DepositUpgradeKind upgrade, int level, double cash, int wanted)
     {
         var (batch, batchQuote) = RunDeposit(upgrade, level, cash, d => Deposit.UpgradeLevels(d, upgrade, Deposit.QuoteUpgrade(d, upgrade, wanted).Levels));
         var (single, _) = RunDeposit(upgrade, level, cash, d =>
@@ -57,7 +57,7 @@ public sealed class LevelBatchTests
         }
 
         deposit.ShipCargoLevel = 1;
-        var quote = Deposit.QuoteUpgrade(deposit, DepositUpgrade.ShipCargo, 3, 1e9);
+        var quote = Deposit.QuoteUpgrade(deposit, DepositUpgradeKind.ShipCargo, 3, 1e9);
 
         Assert.Equal(new LevelQuote(3, prices.Sum()), quote);
         Assert.Equal(1, deposit.ShipCargoLevel);
@@ -98,7 +98,7 @@ public sealed class LevelBatchTests
         Assert.Equal(0, Production.UpgradeMachineLevels(f.State, 0, 0, 5));
     }
 
-    private static (DepositOutcome Outcome, LevelQuote Quote) RunDeposit(DepositUpgrade upgrade, int level, double cash, Func<Quorvex.State.DepositState, int> buy)
+    private static (DepositOutcome Outcome, LevelQuote Quote) RunDeposit(DepositUpgradeKind upgrade, int level, double cash, Func<Quorvex.State.DepositState, int> buy)
     {
         using var f = new DepositFixture();
         var deposit = f.Add(DepositFixture.Record(ores: (f.Ore("IronOre"), 1f)), active: true);

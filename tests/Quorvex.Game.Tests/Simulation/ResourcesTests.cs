@@ -60,6 +60,23 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(1, sells);
     }
 
+    /// <summary>The chosen amount is cut to what is held and to whole units; a sale of nothing is still announced.</summary>
+    [Theory]
+    [InlineData(7, 3, 3, 4)]
+    [InlineData(7, 20, 7, 0)]
+    [InlineData(7, 0.6, 0, 7)]
+    [InlineData(7, 0, 0, 7)]
+    [InlineData(7, double.NaN, 0, 7)]
+    public void Selling_an_amount_sells_what_is_held_and_always_announces_the_sale(double held, double amount, double sold, double left)
+    {
+        var rock = _f.Stock(_f.Rock, held);
+        var sells = 0;
+        _f.Events.Resources.Sell += _ => sells++;
+
+        Assert.Equal(sold, ResourceSale.SellAmount(rock, amount));
+        Assert.Equal((left, sold * 2.5, 1), (rock.Amount, _f.State.Wallet.SoftCurrency, sells));
+    }
+
     [Fact]
     public void Auto_sell_sells_what_arrives_and_only_while_switched_on()
     {

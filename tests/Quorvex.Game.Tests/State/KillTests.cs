@@ -7,12 +7,18 @@ namespace Quorvex.Game.Tests.State;
 /// <summary>
 /// A child process boots the game and saves in a loop; it is killed (SIGKILL) at random instants, most of
 /// them in the middle of a save, and started again on the same folder. Every start must load a state at
-/// least as new as the last save the killed child reported finished, and never keep a copy aside.
+/// least as new as the last save the killed child reported finished, and never keep a copy aside. A second
+/// child plays instead, saved only by the game's periodic save, and is killed at random instants of play.
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Lanes = 8;
     private const int CyclesPerLane = 20;
+    private const int PlayLanes = 4;
+    private const int PlayCyclesPerLane = 10;
+
+    // Short, so a kill test of seconds sees many periodic saves; the game's own interval is a setting.
+    private const float AutoSaveSeconds = 0.25f;
 
     private readonly TempFolder _folder = new();
 
@@ -37,6 +43,83 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             Assert.True(problems.Length == 0, string.Join("\n", problems.Take(10)));
             Assert.Equal(Lanes * CyclesPerLane, all.Length);
         }
+    }
+
+    [Fact]
+    public async Task A_kill_while_playing_loses_at_most_the_save_interval()
+    {
+        // The child plays with every system running and only the game's periodic save; each frame it says
+        // how many milliseconds it has played, and every restart must have kept all but the last interval.
+        var lanes = new[] { "json", "binary" }
+            .SelectMany(backend => Enumerable.Range(0, PlayLanes).Select(lane => (Backend: backend, Lane: lane)))
+            .Select(l => Task.Run(() => (l.Backend, Cycles: RunPlayLane(l.Backend, _folder[$"play-{l.Backend}-{l.Lane}"], new Random((l.Backend.Length * 10) + l.Lane)))))
+            .ToArray();
+        var results = await Task.WhenAll(lanes);
+
+        foreach (var group in results.GroupBy(r => r.Backend))
+        {
+            var all = group.SelectMany(r => r.Cycles).ToArray();
+            output.WriteLine($"kill test while playing ({group.Key}): {all.Length} kills, {all.Count(r => r.Problem == null)} survived, "
+                + $"lost at most {all.Max(r => r.LostMs)} ms (mean {all.Average(r => r.LostMs):0} ms) with a save every {AutoSaveSeconds * 1000:0} ms");
+            var problems = all.Where(r => r.Problem != null).Select(r => r.Problem!).ToArray();
+            Assert.True(problems.Length == 0, string.Join("\n", problems.Take(10)));
+            Assert.Equal(PlayLanes * PlayCyclesPerLane, all.Length);
+        }
+    }
+
+    private static List<PlayCycle> RunPlayLane(string backend, string folder, Random random)
+    {
+        var cycles = new List<PlayCycle>();
+        (long Played, long LongestFrame) last = (-1, 0);
+        for (var i = 0; i <= PlayCyclesPerLane; i++)
+        {
+            using var child = Start(backend, folder, "play", AutoSaveSeconds.ToString(CultureInfo.InvariantCulture));
+            var first = child.StandardOutput.ReadLine();
+            var loaded = Parse(first);
+            if (i > 0)
+            {
+                // A frame can outlast the interval's last moment by its own length before the save runs.
+                var lost = loaded == null ? 0 : Math.Max(0, last.Played - loaded.Value.Cash);
+                var allowed = (long)(AutoSaveSeconds * 1000) + (2 * last.LongestFrame) + 1;
+                var problem = loaded == null
+                    ? $"start {i} of {folder} said \"{first}\"; error output: {child.StandardError.ReadToEnd()}"
+                    : lost > allowed ? $"start {i} of {folder} loaded {loaded.Value.Cash} ms of play, {lost} ms short of the {last.Played} played (at most {allowed} may be lost)"
+                    : loaded.Value.Kept > 0 ? $"start {i} of {folder} kept {loaded.Value.Kept} copies aside"
+                    : null;
+                cycles.Add(new PlayCycle(lost, problem));
+            }
+
+            if (i == PlayCyclesPerLane || loaded == null)
+            {
+                child.Kill();
+                break;
+            }
+
+            // Long enough for a few periodic saves, and killed at any instant of play, inside a save or not.
+            var reader = Task.Run(() => ReadPlay(child));
+            Thread.Sleep(random.Next(100, 1_500));
+            child.Kill();
+            child.WaitForExit();
+            var played = reader.Result;
+            last = played.Played >= 0 ? played : (loaded.Value.Cash, 0);
+        }
+
+        return cycles;
+    }
+
+    private static (long Played, long LongestFrame) ReadPlay(Process child)
+    {
+        (long Played, long LongestFrame) last = (-1, 0);
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            // "played MS frame MS"
+            if (line.Split(' ') is ["played", var played, "frame", var frame])
+            {
+                last = (long.Parse(played, CultureInfo.InvariantCulture), Math.Max(last.LongestFrame, long.Parse(frame, CultureInfo.InvariantCulture)));
+            }
+        }
+
+        return last;
     }
 
     private static List<Cycle> RunLane(string backend, string folder, Random random)
@@ -102,7 +185,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             : null;
     }
 
-    private static Process Start(string backend, string folder)
+    private static Process Start(string backend, string folder, params string[] mode)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
         var info = new ProcessStartInfo(host)
@@ -115,8 +198,15 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quorvex.SaveLoop.dll"));
         info.ArgumentList.Add(backend);
         info.ArgumentList.Add(folder);
+        foreach (var argument in mode)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
         return Process.Start(info)!;
     }
 
     private sealed record Cycle(bool Loaded, int KeptAside, int Repaired, string? Problem);
+
+    private sealed record PlayCycle(long LostMs, string? Problem);
 }

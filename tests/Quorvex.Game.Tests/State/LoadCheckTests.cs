@@ -72,6 +72,63 @@ public sealed class LoadCheckTests : IDisposable
         Assert.InRange(s.IdleTime, 2f, StateCheck.MaxIdleHours);
     }
 
+    [Theory]
+    [InlineData("Deposits")]
+    [InlineData("Astronauts")]
+    [InlineData("Smelters")]
+    [InlineData("Resources.Ores")]
+    [InlineData("Production.Smelting")]
+    public void A_null_list_is_rebuilt_from_the_configuration_with_a_log_line_and_the_base_plays(string list)
+    {
+        WriteSave($"{list} = null");
+
+        var session = Boot();
+        for (var i = 0; i < 60; i++)
+        {
+            _clock.Now += TimeSpan.FromMilliseconds(50);
+            session.Update();
+        }
+
+        var s = session.State;
+        var config = ServiceLocator.Instance.Resolve<GameConfig>()!;
+        Assert.Equal(LoadOutcome.Loaded, session.LastLoad.Outcome);
+        Assert.Contains(_log.Warnings, w => w.StartsWith("Save repaired: ", StringComparison.Ordinal));
+        Assert.Equal(config.Deposits.Count(d => d.Level <= s.ExplorerTier), s.Deposits.Count);
+        Assert.All(s.Deposits, d => Assert.NotNull(d.Type));
+        Assert.Equal(config.Astronauts.Length, s.Astronauts.Count);
+        Assert.NotNull(s.Smelters);
+        Assert.NotNull(s.Resources.Ores);
+    }
+
+    [Fact]
+    public void A_save_made_by_a_newer_version_is_refused_with_the_reason_and_kept_untouched()
+    {
+        WriteSave("Version = 999");
+        var config = GameConfigLoader.LoadDefault();
+        var main = _folder[config.DataPath];
+        var bytes = File.ReadAllBytes(main);
+
+        var session = Boot();
+
+        Assert.Equal(LoadOutcome.KeptAside, session.LastLoad.Outcome);
+        Assert.True(session.NewerVersionKeptAside);
+        Assert.Contains(_log.Lines, l => l.Contains("made by a newer version of the game", StringComparison.Ordinal));
+        var kept = Assert.Single(session.LastLoad.KeptAsideFiles);
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(main)!, kept)));
+    }
+
+    [Fact]
+    public void A_fog_list_past_any_map_is_dropped_at_load_with_a_log_line()
+    {
+        WriteSave("Fog = [" + string.Join(",", Enumerable.Repeat("true", StateCheck.MaxFogEntries + 1)) + "]");
+
+        var session = Boot();
+
+        Assert.Equal(LoadOutcome.Loaded, session.LastLoad.Outcome);
+        Assert.Null(session.State.Fog);
+        Assert.Contains(_log.Warnings, w => w.Contains("the fog held", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_sound_save_loads_without_a_repair()
     {

@@ -93,6 +93,53 @@ public sealed class SaveCodeTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(file)!), f => f.Contains("before-import", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("newer", "made by a newer version of the game")]
+    [InlineData("fog", "Fog holds")]
+    public void A_code_the_load_would_refuse_is_refused_at_import_with_the_reason(string how, string message)
+    {
+        var state = Session.State;
+        if (how == "newer")
+        {
+            state.Version = 999;
+        }
+        else
+        {
+            state.Fog = new bool[Quorvex.State.Repair.StateCheck.MaxFogEntries + 1];
+        }
+
+        var code = Session.ExportSaveCode();
+        state.Version = Quorvex.State.GameState.DataVersion;
+        state.Fog = null;
+
+        var import = Session.ImportSaveCode(code);
+
+        Assert.False(import.Ok);
+        Assert.Contains(message, import.Error, StringComparison.Ordinal);
+        Assert.False(Session.SavesLocked);
+    }
+
+    [Fact]
+    public void An_import_into_a_folder_that_cannot_be_written_is_refused_and_leaves_the_save_as_it_was()
+    {
+        Session.State.Wallet.SoftCurrency = 500;
+        var code = Session.ExportSaveCode();
+        Session.SaveState();
+        var file = Session.SaveFile!;
+        var before = File.ReadAllBytes(file);
+
+        // Something in the way of the save's temporary file makes every write fail, as a read-only folder would.
+        Directory.CreateDirectory(file + ".tmp");
+        var import = Session.ImportSaveCode(code);
+
+        Assert.False(import.Ok);
+        Assert.Contains("cannot be written", import.Error, StringComparison.Ordinal);
+        Assert.False(Session.SavesLocked);
+        Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(file)!), f => f.Contains("before-import", StringComparison.Ordinal));
+        Directory.Delete(file + ".tmp");
+        Assert.Equal(before, File.ReadAllBytes(file));
+    }
+
     private Quorvex.State.GameState Reload()
     {
         ServiceLocator.Reset();

@@ -5,9 +5,10 @@ namespace Quorvex.Game.Tests.Store;
 /// <summary>Offers starting, running and ending around their times, in UTC, including offers with no end and a clock moved back.</summary>
 public sealed class SpecialOfferTests
 {
+    /// <summary>A store ten days into the game, with payments, so the money products' offers may run.</summary>
     private static StoreFixture NewStore()
     {
-        var f = new StoreFixture();
+        var f = new StoreFixture(new FakePayments());
         f.State.Store.firstLogin = ProductState.Write(f.Clock.UtcNow.AddDays(-10));
         return f;
     }
@@ -49,6 +50,21 @@ public sealed class SpecialOfferTests
             f.Clock.Now = f.Clock.Now.AddSeconds(601);
             Assert.False(offers.OfferActive(active));
         }
+    }
+
+    [Fact]
+    public void Without_payments_no_offer_is_made_for_a_product_that_cannot_be_bought()
+    {
+        using var f = new StoreFixture();
+        f.State.Store.firstLogin = ProductState.Write(f.Clock.UtcNow.AddDays(-10));
+        var offers = f.Store.SpecialOffersController;
+
+        f.Store.GetPackages();
+        f.Store.GetRelics();
+        offers.UpdateFreeRelicsState();
+
+        Assert.DoesNotContain(f.State.Store.currencyProductStates.Concat<ProductState>(f.State.Store.packageProductState), offers.OfferActive);
+        Assert.True(offers.OfferActive(f.State.Store.freeRelicsStates[0]));
     }
 
     [Fact]

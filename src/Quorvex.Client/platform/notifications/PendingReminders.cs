@@ -18,6 +18,19 @@ public sealed class PendingReminders
 {
     public const string FileName = "reminders.json";
 
+    /// <summary>The kinds of reminder the game leaves: the idle time running out and the welcome-back reward.</summary>
+    public const int MaxKinds = 2;
+
+    /// <summary>The game's own texts are a sentence or two; these leave room for a translation.</summary>
+    public const int MaxTitle = 200;
+
+    public const int MaxText = 1000;
+
+    private const int MaxIcon = 200;
+
+    /// <summary>Two reminders take a few hundred bytes; a file far larger is not read at all.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
     private readonly string _path;
     private readonly ILog _log;
 
@@ -48,7 +61,12 @@ public sealed class PendingReminders
         }
     }
 
-    /// <summary>Reads and removes the file; answers the reminders that fell due by <paramref name="utcNow"/>.</summary>
+    /// <summary>
+    /// Reads and removes the file; answers the reminders that fell due by <paramref name="utcNow"/>. The file
+    /// is outside input: the game leaves one reminder of each kind (a kind is its title), so at most
+    /// <see cref="MaxKinds"/> are read, one per kind, and a text longer than any the game writes drops its
+    /// reminder; what is dropped is named in one log line.
+    /// </summary>
     public IReadOnlyList<PendingReminder> TakeDue(DateTimeOffset utcNow)
     {
         if (!File.Exists(_path))
@@ -56,18 +74,40 @@ public sealed class PendingReminders
             return [];
         }
 
-        List<PendingReminder> reminders;
+        List<PendingReminder?> reminders;
         try
         {
-            reminders = JsonSerializer.Deserialize<List<PendingReminder>>(File.ReadAllText(_path)) ?? [];
+            reminders = new FileInfo(_path).Length > MaxFileBytes
+                ? throw new InvalidDataException($"it is larger than {MaxFileBytes} bytes")
+                : JsonSerializer.Deserialize<List<PendingReminder?>>(File.ReadAllText(_path)) ?? [];
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception exception) when (exception is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
             _log.Warning($"Reminders: {_path} cannot be read ({exception.Message}); it is removed and no reminder is shown from it.");
             reminders = [];
         }
 
         Save([]);
-        return reminders.Where(r => r is { Title: not null, Text: not null, IconId: not null } && r.DueUtc <= utcNow).ToList();
+        var kept = new List<PendingReminder>();
+        var dropped = 0;
+        foreach (var reminder in reminders)
+        {
+            if (reminder is not { Title: not null, Text: not null, IconId: not null }
+                || reminder.Title.Length > MaxTitle || reminder.Text.Length > MaxText || reminder.IconId.Length > MaxIcon
+                || kept.Count == MaxKinds || kept.Any(k => k.Title == reminder.Title))
+            {
+                dropped++;
+                continue;
+            }
+
+            kept.Add(reminder);
+        }
+
+        if (dropped > 0)
+        {
+            _log.Warning($"Reminders: {_path} held {reminders.Count} reminders; {dropped} were dropped (more than one of a kind, more than {MaxKinds} kinds, or a text too long).");
+        }
+
+        return kept.Where(r => r.DueUtc <= utcNow).ToList();
     }
 }

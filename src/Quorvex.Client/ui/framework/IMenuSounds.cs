@@ -15,6 +15,11 @@ public enum MenuSound
     TimeAwayPopUp,
     OpenCrateStart,
     CrateTick,
+    PurchaseDeposit,
+    UpgradeDeposit,
+    SellResources,
+    PurchaseSmelter,
+    PurchaseCrafter,
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Quorvex.Engine;
 using Quorvex.State;
 
 namespace Quorvex.UI;
@@ -31,4 +32,13 @@ public interface IWorldPicker
     WorldHit Pick(Vec2 windowPosition);
 
     bool IsCameraMoving { get; }
+
+    /// <summary>
+    /// Where each thing a tap can open shows in the window now, nearest the base first: the keyboard walks
+    /// these. A window point of a spot picks that spot's thing.
+    /// </summary>
+    IReadOnlyList<MapSpot> Spots(Vec2i windowSize) => [];
 }
+
+/// <summary>A thing on the map that answers taps, and the window point that picks it.</summary>
+public readonly record struct MapSpot(WorldHitKind Kind, int Index, Vec2 Window);

@@ -24,6 +24,7 @@ public static class StoreIcons
         ["science_1"] = HudIcons.Atom,
         ["science_2"] = HudIcons.Atom,
         ["no_ads"] = NoAds,
+        ["ship"] = Ship,
         ["astronaut_cards"] = AstronautPortraits.Silhouette,
     };
 

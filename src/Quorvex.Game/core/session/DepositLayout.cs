@@ -36,6 +36,16 @@ public sealed class DepositLayout(Random? random = null)
     {
         var angle = PickAngle(depositData, state, random);
         var deposit = new DepositState(depositData, angle, state, depositPosition, waypoints);
+
+        // A boost whose timer runs will undo itself on every deposit when it ends, this one included.
+        foreach (var boost in state.Boosts ?? [])
+        {
+            if (boost.Reset)
+            {
+                boost.Type?.ApplyToNewDeposit(deposit);
+            }
+        }
+
         state.Deposits.Add(deposit);
         ServiceLocator.Instance.Resolve<GameEvents>()?.Deposit.OnCreated(deposit);
         return deposit;

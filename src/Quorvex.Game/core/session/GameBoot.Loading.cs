@@ -11,6 +11,13 @@ namespace Quorvex.Core;
 public sealed partial class GameBoot
 {
     private bool _oldVersionRefused;
+    private bool _newerVersionRefused;
+
+    /// <summary>Why a save of a newer data version is refused, or null.</summary>
+    private static string? VersionProblem(int version) =>
+        version > GameState.DataVersion
+            ? $"it was made by a newer version of the game (data version {version}; this game reads {GameState.DataVersion})"
+            : null;
 
     /// <summary>Loads and repairs the saved state, or builds a new game, and registers it.</summary>
     private GameState LoadState(GameSession session)
@@ -20,6 +27,8 @@ public sealed partial class GameBoot
         {
             session.OldVersionKeptAside = session.SaveSystem.LastLoad.KeptAsideFiles;
         }
+
+        session.NewerVersionKeptAside = _newerVersionRefused;
 
         GameState state;
         if (loaded != null)
@@ -47,6 +56,13 @@ public sealed partial class GameBoot
             // Too old to play on. The old file is kept rather than overwritten; a newer copy beside it still serves.
             _oldVersionRefused = true;
             return $"data version {loaded.Version} is older than {GameState.DataVersion}";
+        }
+
+        if (VersionProblem(loaded.Version) is { } newer)
+        {
+            // Kept aside, never overwritten: the newer game that wrote it can still play it.
+            _newerVersionRefused = true;
+            return newer;
         }
 
         try
@@ -96,7 +112,7 @@ public sealed partial class GameBoot
         }
 
         AstronautRoster.ReUpdateAstronauts(_config, state, anyDeployed && deployedLinksAgree);
-        state.Tutorials = TutorialSystem.Reconcile(state.Tutorials, _config.Tutorials);
+        state.Tutorials = TutorialSystem.Reconcile(state.Tutorials, _config.Tutorials, _log);
         RemoveUnmatchedItems(_config.Items, state.Resources.Items, state.Production);
     }
 

@@ -35,14 +35,17 @@ public sealed partial class GameBoot
     private readonly GameConfig _config;
     private readonly string _persistentDataFolder;
     private readonly IClock _clock;
+    private readonly IMonotonicClock _monotonic;
     private readonly ILog _log;
 
     /// <param name="layoutRandom">The source of deposit angles; null uses the shared one. Tests and the play-through give a seeded one.</param>
-    public GameBoot(GameConfig config, string persistentDataFolder, IClock? clock = null, ILog? log = null, Random? layoutRandom = null)
+    /// <param name="monotonic">What frame lengths are measured on; null uses the process's monotonic clock.</param>
+    public GameBoot(GameConfig config, string persistentDataFolder, IClock? clock = null, ILog? log = null, Random? layoutRandom = null, IMonotonicClock? monotonic = null)
     {
         _config = config;
         _persistentDataFolder = persistentDataFolder;
         _clock = clock ?? Clocks.Wall;
+        _monotonic = monotonic ?? Clocks.Monotonic;
         _log = log ?? ConsoleLog.Instance;
         Session = BuildCoreServices(new DepositLayout(layoutRandom));
     }
@@ -146,6 +149,6 @@ public sealed partial class GameBoot
         var scheduler = new SchedulerGate(new Scheduler(100));
         services.RegisterInstance<IScheduler>(scheduler);
 
-        return new GameSession(_config, events, scheduler, saveSystem, _clock, now, layout, _log);
+        return new GameSession(_config, events, scheduler, saveSystem, _clock, _monotonic, layout, _log);
     }
 }

@@ -45,15 +45,41 @@ public sealed partial class GameSession
 
         string? backup = null;
         SaveState();
-        if (SaveFile is { } file && File.Exists(file))
+        try
         {
-            backup = FreeBackupName(file + ".before-import-" + _clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture));
-            File.Copy(file, backup);
+            if (SaveFile is { } file && File.Exists(file))
+            {
+                backup = FreeBackupName(file + ".before-import-" + _clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture));
+                File.Copy(file, backup);
+            }
+
+            _saveSystem.Save(imported);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or full folder: the game goes on as it was, and a backup made for nothing goes.
+            _log.Warning($"The save code was not imported: the save folder cannot be written ({e.Message}).");
+            TryDelete(backup);
+            return SaveImport.Refused("The save code was not imported: the save folder cannot be written. Your game goes on as it was.");
         }
 
-        _saveSystem.Save(imported);
         SavesLocked = true;
         return new SaveImport(true, null, backup);
+    }
+
+    private static void TryDelete(string? file)
+    {
+        try
+        {
+            if (file != null)
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is: a copy of the save beside it harms nothing.
+        }
     }
 
     /// <summary>A second import in the same second keeps its backup beside the first one, never over it.</summary>

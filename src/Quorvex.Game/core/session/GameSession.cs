@@ -22,17 +22,19 @@ public sealed partial class GameSession : IDisposable
     public const long MaxStepTicks = 10_000_000;
 
     private readonly IClock _clock;
+    private readonly IMonotonicClock _monotonic;
     private readonly GameConfig _config;
     private readonly GameEvents _events;
     private readonly IScheduler _scheduler;
     private readonly ISaveSystem _saveSystem;
     private readonly ILog _log;
-    private DateTime _lastTime;
+    private long _lastTicks;
+    private long _lastSaveTicks;
     private bool _saveRequested;
     private bool _saveFailureTold;
     private GameState? _gameState;
 
-    internal GameSession(GameConfig config, GameEvents events, IScheduler scheduler, ISaveSystem saveSystem, IClock clock, DateTime startTime, DepositLayout layout, ILog log)
+    internal GameSession(GameConfig config, GameEvents events, IScheduler scheduler, ISaveSystem saveSystem, IClock clock, IMonotonicClock monotonic, DepositLayout layout, ILog log)
     {
         _log = log;
         _config = config;
@@ -40,7 +42,8 @@ public sealed partial class GameSession : IDisposable
         _scheduler = scheduler;
         _saveSystem = saveSystem;
         _clock = clock;
-        _lastTime = startTime;
+        _monotonic = monotonic;
+        _lastTicks = _lastSaveTicks = monotonic.Ticks;
         Layout = layout;
 
         _events.Research.Explored += Explored;
@@ -64,6 +67,9 @@ public sealed partial class GameSession : IDisposable
     /// <summary>The names an old-version save was kept under, when one was set aside at load.</summary>
     public IReadOnlyList<string> OldVersionKeptAside { get; internal set; } = [];
 
+    /// <summary>True when a save made by a newer version of the game was kept aside at load.</summary>
+    public bool NewerVersionKeptAside { get; internal set; }
+
     internal ISaveSystem SaveSystem => _saveSystem;
 
     /// <summary>What the player is told while saves fail; null once a save succeeds again.</summary>
@@ -78,6 +84,9 @@ public sealed partial class GameSession : IDisposable
     /// </summary>
     public void SaveState()
     {
+        // Any save starts the count to the next periodic one afresh.
+        _lastSaveTicks = _monotonic.Ticks;
+
         // After an import the file holds the imported game; this session's state must not write over it.
         if (_gameState == null || SavesLocked)
         {
@@ -154,21 +163,39 @@ public sealed partial class GameSession : IDisposable
         SaveState();
     }
 
-    /// <summary>One simulation step, called once per rendered frame.</summary>
+    /// <summary>
+    /// One simulation step, called once per rendered frame. The step is measured on the monotonic clock:
+    /// the date being set, a network time correction or a daylight-saving change never make it negative.
+    /// </summary>
     public void Update()
     {
         var state = State;
-        var now = _clock.Now;
+        var now = _monotonic.Ticks;
 
-        // A negative step is the fast-forward handing back the last live frame's length, used once.
-        state.DeltaTime = state.DeltaTime < 0 ? -state.DeltaTime : (now - _lastTime).Ticks;
+        // After a fast-forward the last live frame's length is used once instead of the time the fast-forward
+        // took; a negative saved step is the older form of that hand-over.
+        if (state.ResumeStep > 0)
+        {
+            state.DeltaTime = state.ResumeStep;
+            state.ResumeStep = 0;
+        }
+        else
+        {
+            state.DeltaTime = state.DeltaTime < 0 ? -state.DeltaTime : Math.Max(0, now - _lastTicks);
+        }
 
         if (state.DeltaTime <= MaxStepTicks)
         {
             _scheduler.Update();
         }
 
-        _lastTime = now;
+        _lastTicks = now;
+
+        // A crash, a kill or a power cut costs at most this much play.
+        if (now - _lastSaveTicks >= (long)(_config.AutoSaveSeconds * TimeSpan.TicksPerSecond))
+        {
+            SaveState();
+        }
     }
 
     public void Dispose()
@@ -198,6 +225,16 @@ public sealed partial class GameSession : IDisposable
     {
         State.Ship = ship;
         ModifierRebuild.ApplyShipModifiers(State);
+
+        // Setting the factors afresh dropped what the running boosts add to each deposit; without it their
+        // end would leave every deposit slower than before.
+        foreach (var boost in State.Boosts ?? [])
+        {
+            if (boost.Reset)
+            {
+                boost.Type?.ReapplyToDeposits(State);
+            }
+        }
     }
 
     private void Researched(ResearchData research) => RequestSave();

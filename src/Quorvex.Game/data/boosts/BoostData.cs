@@ -55,4 +55,18 @@ public abstract class BoostData : ConfigRecord
     public virtual void ReapplyModifier(GameState state)
     {
     }
+
+    /// <summary>
+    /// A deposit laid out while this boost's timer runs gets the boost too, so that the undo at the end,
+    /// which divides every deposit, brings it back to its own factors instead of below them. Boosts that
+    /// work through the game-wide factors or one chosen deposit have nothing to add.
+    /// </summary>
+    public virtual void ApplyToNewDeposit(DepositState deposit)
+    {
+    }
+
+    /// <summary>Re-applies what the boost adds to deposits after their factors were set afresh from the game-wide ones (a new ship).</summary>
+    public virtual void ReapplyToDeposits(GameState state)
+    {
+    }
 }

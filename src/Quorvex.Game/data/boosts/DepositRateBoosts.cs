@@ -47,6 +47,10 @@ public sealed class ShipBoost : BoostData
 
     public override void ReapplyModifier(GameState state) => UpdateRate(state);
 
+    public override void ApplyToNewDeposit(DepositState deposit) => deposit.ShipSpeedX *= _boost;
+
+    public override void ReapplyToDeposits(GameState state) => UpdateRate(state);
+
     public void UpdateRate(GameState state)
     {
         foreach (var deposit in state.Deposits)
@@ -73,6 +77,10 @@ public sealed class PlanetBoost : BoostData
 
     public override void ReapplyModifier(GameState state) => UpdateRate(state);
 
+    public override void ApplyToNewDeposit(DepositState deposit) => DepositOverdrive.Multiply(deposit, _boost);
+
+    public override void ReapplyToDeposits(GameState state) => UpdateRate(state);
+
     public void UpdateRate(GameState state)
     {
         foreach (var deposit in state.Deposits)
@@ -93,6 +101,8 @@ public sealed class DepositBoost : BoostData
     public override bool CanExecute(GameState state, BoostState boost) => state.SelectedDeposit != null;
 
     public override void Execute(GameState state) => UpdateRate(state);
+
+    public override void ReapplyToDeposits(GameState state) => UpdateRate(state);
 
     public override void Reset(GameState state)
     {

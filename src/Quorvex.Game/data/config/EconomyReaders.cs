@@ -45,6 +45,11 @@ internal static class EconomyReaders
         c.EnableStoreCrates = r.Bool("enableStoreCrates", false);
         c.Binary = r.Bool("binary", false);
         c.DataPathName = r.String("dataPath", "GameState");
+        c.AutoSaveSeconds = r.Float("autoSaveSeconds", GameConfig.DefaultAutoSaveSeconds);
+        if (!float.IsFinite(c.AutoSaveSeconds) || c.AutoSaveSeconds < 1f || c.AutoSaveSeconds > 3600f)
+        {
+            throw r.Fail("\"autoSaveSeconds\" must be from 1 to 3600 seconds");
+        }
         c.ShipRadius = r.Float("shipRadius", c.ShipRadius);
         c.DepositRadius = r.Float("depositRadius", c.DepositRadius);
         c.MinerRadius = r.Float("minerRadius", c.MinerRadius);

@@ -20,6 +20,7 @@ internal sealed class StoreFamily() : ConfigFamily(ConfigFamilies.Products)
         config.AstronautProduct = List(file, "astronauts", r => Astronaut(r, ids));
         config.NoAdsProduct = List(file, "noAds", r => Common(new NoAdsData(), r, ids));
         config.PackagesProduct = List(file, "packages", r => Package(r, ids, config));
+        config.ShipProducts = List(file, "ships", r => ShipForRelics(r, ids, config));
         file.EnsureAllRead();
     }
 
@@ -38,6 +39,11 @@ internal sealed class StoreFamily() : ConfigFamily(ConfigFamilies.Products)
         product.Name = r.String("name", product.AssetName);
         product.ProductID = r.String("productId", "");
         product.SpecialOfferId = r.String("specialOfferId", "");
+        product.RelicPrice = r.Int("relicPrice", 0);
+        if (product.RelicPrice < 0)
+        {
+            throw r.Fail("\"relicPrice\" must not be negative");
+        }
 
         // Two products answering to one identifier would make a payment grant whichever is found first.
         if (ids is not null)
@@ -73,7 +79,11 @@ internal sealed class StoreFamily() : ConfigFamily(ConfigFamilies.Products)
             ? t
             : throw r.Fail($"unknown currency '{type}' (allowed: {string.Join(", ", Enum.GetNames<CurrencyType>())})");
         product.Amount = Positive(r, "amount");
-        return product;
+
+        // Relics bought with relics would be a loop that only loses relics.
+        return product.RelicPrice > 0 && product.CurrencyType == CurrencyType.Relics
+            ? throw r.Fail("a pack of relics cannot have a \"relicPrice\"")
+            : product;
     }
 
     private static FreeRelicsProductData FreeRelics(JsonRecord r, HashSet<string>? ids)
@@ -114,8 +124,12 @@ internal sealed class StoreFamily() : ConfigFamily(ConfigFamilies.Products)
     }
 
     private static T RelicPriced<T>(T product, JsonRecord r)
-        where T : StoreProductData =>
-        product.IsRealMoney ? throw r.Fail("a product paid in relics cannot carry a payment identifier") : product;
+        where T : StoreProductData => product switch
+        {
+            { IsRealMoney: true } => throw r.Fail("a product paid in relics cannot carry a payment identifier"),
+            { RelicPrice: > 0 } => throw r.Fail("a product paid in relics takes its price from \"cost\", not \"relicPrice\""),
+            _ => product,
+        };
 
     private static PackageProductData Package(JsonRecord r, HashSet<string> ids, GameConfig config)
     {
@@ -146,6 +160,18 @@ internal sealed class StoreFamily() : ConfigFamily(ConfigFamilies.Products)
         product.Amount = Positive(c, "amount");
         product.Type = c.Int("type");
         return product.Type is >= 0 and <= 2 ? product : throw c.Fail("\"type\" must be 0 (common), 1 (epic) or 2 (legendary)");
+    }
+
+    /// <summary>A ship on its own: always for relics, so it can be bought in every build.</summary>
+    private static ShipProductData ShipForRelics(JsonRecord r, HashSet<string> ids, GameConfig config)
+    {
+        var product = Ship(r, config);
+        if (product.IsRealMoney || product.SpecialOfferId.Length > 0)
+        {
+            throw r.Fail("a ship on its own is sold for relics and carries no payment or offer identifier");
+        }
+
+        return product.RelicPrice > 0 ? product : throw r.Fail("\"relicPrice\" must be 1 or more");
     }
 
     private static ShipProductData Ship(JsonRecord c, GameConfig config)

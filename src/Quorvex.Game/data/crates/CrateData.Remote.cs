@@ -11,12 +11,12 @@ public sealed partial class CrateData
     public void ApplyRemoteConfigValues(IRemoteConfig remote, ILog log)
     {
         var r = new Reader(remote, log, AssetName);
-        Cards.AstronautCards = r.Int("AstronautCards", Cards.AstronautCards);
-        Cards.CashCards = r.Int("CashCards", Cards.CashCards);
-        Cards.SciencePointsCards = r.Int("SciencePointsCards", Cards.SciencePointsCards);
-        Cards.OresCards = r.Int("OresCards", Cards.OresCards);
-        Cards.RelicCards = r.Int("RelicCards", Cards.RelicCards);
-        Cards.BoostCards = r.Int("BoostCards", Cards.BoostCards);
+        Cards.AstronautCards = r.Count("AstronautCards", Cards.AstronautCards);
+        Cards.CashCards = r.Count("CashCards", Cards.CashCards);
+        Cards.SciencePointsCards = r.Count("SciencePointsCards", Cards.SciencePointsCards);
+        Cards.OresCards = r.Count("OresCards", Cards.OresCards);
+        Cards.RelicCards = r.Count("RelicCards", Cards.RelicCards);
+        Cards.BoostCards = r.Count("BoostCards", Cards.BoostCards);
         Cards.ExtraBoostCardChance = r.Chance("BoostCardChance", Cards.ExtraBoostCardChance);
         Cards.ExtraRelicCardChance = r.Chance("RelicCardChance", Cards.ExtraRelicCardChance);
         Cost = r.Int("Cost", Cost);
@@ -34,6 +34,23 @@ public sealed partial class CrateData
         private bool Has(string key) => remote.GetKeysByPrefix(key).Contains(key);
 
         public int Int(string suffix, int current) => TryInt(suffix, out var value) ? value : current;
+
+        /// <summary>A number of cards: each is built when the crate opens, so the count is held to a few times what ships.</summary>
+        public int Count(string suffix, int current)
+        {
+            if (!TryInt(suffix, out var value))
+            {
+                return current;
+            }
+
+            if (value <= RemoteKeyRange.MaxCardsPerKind)
+            {
+                return value;
+            }
+
+            log.Warning($"Remote value {prefix}{suffix} = {value} is more than the {RemoteKeyRange.MaxCardsPerKind} cards of a kind a crate may hold; keeping {current}.");
+            return current;
+        }
 
         public float Chance(string suffix, float current)
         {

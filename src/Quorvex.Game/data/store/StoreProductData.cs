@@ -19,6 +19,12 @@ public abstract class StoreProductData : ConfigRecord
 
     public string SpecialOfferId { get; internal set; } = "";
 
+    /// <summary>
+    /// What a product priced in money costs in relics where the build takes no payments, and what a ship
+    /// costs; 0 where the content gives none, and such a money product is then not shown there.
+    /// </summary>
+    public int RelicPrice { get; internal set; }
+
     public bool IsRealMoney => ProductID.Length > 0;
 }
 

@@ -18,6 +18,14 @@ public sealed class PlayStatistics : IDisposable
 {
     public const string FileName = "statistics.json";
 
+    /// <summary>A few hundred bytes in play; a file far larger is not the game's.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    /// <summary>The ore names counted: the game has a few dozen ores, kept with room to grow.</summary>
+    public const int MaxOres = 1000;
+
+    private const int MaxOreName = 200;
+
     private const double TicksPerSecond = 10_000_000d;
 
     private readonly GameState _state;
@@ -101,12 +109,21 @@ public sealed class PlayStatistics : IDisposable
 
         try
         {
+            if (new FileInfo(_path).Length > MaxFileBytes)
+            {
+                _log?.Warning($"The statistics file {_path} is larger than {MaxFileBytes} bytes; the counts start again.");
+                return;
+            }
+
             _counts = JsonSerializer.Deserialize<Counts>(File.ReadAllBytes(_path)) ?? new Counts();
-            _counts.Sanitise();
+            if (_counts.Sanitise() is { } mended)
+            {
+                _log?.Warning($"The statistics file {_path} was repaired: {mended}.");
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log?.Warning($"The statistics file could not be read ({e.Message}); the counts start again.");
+            _log?.Warning($"The statistics file {_path} could not be read ({e.Message}); the counts start again.");
             _counts = new Counts();
         }
     }
@@ -180,23 +197,57 @@ public sealed class PlayStatistics : IDisposable
 
         public Dictionary<string, double> OreMined { get; set; } = [];
 
-        /// <summary>A hand-edited file may hold anything: negative or broken numbers count as nothing.</summary>
-        public void Sanitise()
+        /// <summary>
+        /// A hand-edited file may hold anything: negative or broken numbers count as nothing, and the ore list
+        /// keeps at most <see cref="MaxOres"/> names of a sensible length. Answers what was mended, or null.
+        /// </summary>
+        public string? Sanitise()
         {
-            PlayTicks = Math.Max(0, PlayTicks);
-            AwayTicks = Math.Max(0, AwayTicks);
-            CashEarned = double.IsFinite(CashEarned) && CashEarned > 0 ? CashEarned : 0;
-            DepositsBought = Math.Max(0, DepositsBought);
-            HighestRank = Math.Max(0, HighestRank);
-            PlanetsReached = Math.Max(0, PlanetsReached);
-            OreMined ??= [];
+            var mended = new List<string>();
+            PlayTicks = AtLeastZero(PlayTicks, "the play time", mended);
+            AwayTicks = AtLeastZero(AwayTicks, "the time away", mended);
+            if (!(double.IsFinite(CashEarned) && CashEarned >= 0))
+            {
+                mended.Add($"the cash earned was {CashEarned}");
+                CashEarned = 0;
+            }
+
+            DepositsBought = (int)AtLeastZero(DepositsBought, "the deposits bought", mended);
+            HighestRank = (int)AtLeastZero(HighestRank, "the highest rank", mended);
+            PlanetsReached = (int)AtLeastZero(PlanetsReached, "the planets reached", mended);
+            if (OreMined == null)
+            {
+                mended.Add("the ore mined was missing");
+                OreMined = [];
+            }
+
+            var dropped = 0;
             foreach (var key in OreMined.Keys.ToList())
             {
-                if (!double.IsFinite(OreMined[key]) || OreMined[key] < 0)
+                if (!double.IsFinite(OreMined[key]) || OreMined[key] < 0 || key.Length > MaxOreName || OreMined.Count > MaxOres)
                 {
                     OreMined.Remove(key);
+                    dropped++;
                 }
             }
+
+            if (dropped > 0)
+            {
+                mended.Add($"{dropped} entries of the ore mined were dropped");
+            }
+
+            return mended.Count == 0 ? null : string.Join(", ", mended);
+        }
+
+        private static long AtLeastZero(long value, string name, List<string> mended)
+        {
+            if (value >= 0)
+            {
+                return value;
+            }
+
+            mended.Add($"{name} was {value}");
+            return 0;
         }
     }
 }

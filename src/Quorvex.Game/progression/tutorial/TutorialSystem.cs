@@ -1,4 +1,5 @@
 using Quorvex.Data;
+using Quorvex.Data.Logging;
 using Quorvex.Data.Tutorials;
 using Quorvex.Engine.Threading;
 using Quorvex.Events;
@@ -66,15 +67,21 @@ public sealed partial class TutorialSystem : IService
     /// sequence there; any other index starts afresh. A sequence not done whose saved step lies outside it
     /// (a damaged save) starts again from its first step, and the steps already met move on at once.
     /// </summary>
-    public static TutorialState[] Reconcile(TutorialState[]? saved, TutorialData[] configured)
+    public static TutorialState[] Reconcile(TutorialState[]? saved, TutorialData[] configured, ILog? log = null)
     {
         var states = new TutorialState[configured.Length];
         for (var i = 0; i < configured.Length; i++)
         {
             var old = saved != null && i < saved.Length ? saved[i] : null;
             var state = old != null && ReferenceEquals(old.Data, configured[i]) ? old : new TutorialState(configured[i]);
+            if (old != null && !ReferenceEquals(state, old))
+            {
+                log?.Warning($"Save repaired: tutorial {i} named no known sequence and starts afresh as {configured[i].AssetName}.");
+            }
+
             if (!state.IsComplete && (state.CurrentTutorialStep < 0 || state.CurrentTutorialStep >= configured[i].TutorialSteps.Count))
             {
+                log?.Warning($"Save repaired: tutorial {configured[i].AssetName} was at step {state.CurrentTutorialStep}, which it does not have; it starts again from its first step.");
                 state.CurrentTutorialStep = 0;
             }
 

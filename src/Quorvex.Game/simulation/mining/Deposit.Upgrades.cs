@@ -66,26 +66,26 @@ public static partial class Deposit
     }
 
     /// <summary>The level an upgrade of the deposit stands at.</summary>
-    public static int LevelOf(DepositState state, DepositUpgrade upgrade) => upgrade switch
+    public static int LevelOf(DepositState state, DepositUpgradeKind upgrade) => upgrade switch
     {
-        DepositUpgrade.MineRate => state.MineRateLevel,
-        DepositUpgrade.ShipSpeed => state.ShipSpeedLevel,
+        DepositUpgradeKind.MineRate => state.MineRateLevel,
+        DepositUpgradeKind.ShipSpeed => state.ShipSpeedLevel,
         _ => state.ShipCargoLevel,
     };
 
     /// <summary>The price of the next level of an upgrade; the three share one curve.</summary>
-    public static double GetUpgradeCost(DepositState state, DepositUpgrade upgrade) =>
+    public static double GetUpgradeCost(DepositState state, DepositUpgradeKind upgrade) =>
         GetUpgradeCost(state, LevelOf(state, upgrade), Config.UpgradeCostFactors);
 
     /// <summary>How many levels of the upgrade the cash in hand buys in a row, at most <paramref name="wanted"/>, and their total.</summary>
-    public static LevelQuote QuoteUpgrade(DepositState state, DepositUpgrade upgrade, int wanted) =>
+    public static LevelQuote QuoteUpgrade(DepositState state, DepositUpgradeKind upgrade, int wanted) =>
         QuoteUpgrade(state, upgrade, wanted, Cash.SoftCurrency);
 
     /// <summary>
     /// The same for a given budget. The run stops at the highest level a save keeps, so "as many as I can
     /// pay" ends even where a tuned curve stops growing.
     /// </summary>
-    public static LevelQuote QuoteUpgrade(DepositState state, DepositUpgrade upgrade, int wanted, double budget)
+    public static LevelQuote QuoteUpgrade(DepositState state, DepositUpgradeKind upgrade, int wanted, double budget)
     {
         var level = LevelOf(state, upgrade);
         var room = Math.Max(0, StateCheck.MaxLevel - level);
@@ -94,15 +94,15 @@ public static partial class Deposit
     }
 
     /// <summary>Buys one level of the upgrade; false, with nothing changed, when the cash falls short.</summary>
-    public static bool Upgrade(DepositState state, DepositUpgrade upgrade) => upgrade switch
+    public static bool Upgrade(DepositState state, DepositUpgradeKind upgrade) => upgrade switch
     {
-        DepositUpgrade.MineRate => UpgradeMineRate(state),
-        DepositUpgrade.ShipSpeed => UpgradeShipSpeed(state),
+        DepositUpgradeKind.MineRate => UpgradeMineRate(state),
+        DepositUpgradeKind.ShipSpeed => UpgradeShipSpeed(state),
         _ => UpgradeShipCargo(state),
     };
 
     /// <summary>Buys up to <paramref name="levels"/> levels one after another and answers how many were bought.</summary>
-    public static int UpgradeLevels(DepositState state, DepositUpgrade upgrade, int levels) =>
+    public static int UpgradeLevels(DepositState state, DepositUpgradeKind upgrade, int levels) =>
         LevelQuote.Buy(levels, () => Upgrade(state, upgrade));
 
     private static WalletState Cash => Game.Wallet;

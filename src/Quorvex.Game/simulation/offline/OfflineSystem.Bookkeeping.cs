@@ -4,8 +4,9 @@ namespace Quorvex.Simulation.Offline;
 
 // What a save must hold so that no restart is paid twice. During a catch-up the saved state is the economy
 // after the steps done so far, so the time still owed is booked with it: the next start pays what is
-// owed plus the time since this save, once. Otherwise the play time so far is booked, so a quit (or a crash
-// after any save) never lets the session just played count as time away.
+// owed, then the time since this save measured against the allowance, once. The allowance the credit
+// spends was booked when the credit was given, so a quit half-way spends it too. Otherwise the play time so
+// far is booked, so a quit (or a crash after any save) never lets the session just played count as time away.
 public sealed partial class OfflineSystem
 {
     private readonly object _stepLock = new();
@@ -56,6 +57,15 @@ public sealed partial class OfflineSystem
     {
         _catchingUp = false;
         Interlocked.Exchange(ref _owedTicks, 0);
+        _state.OwedTicks = 0;
+    }
+
+    /// <summary>What the last catch-up still owed when the game closed; it is this check's to pay from now on.</summary>
+    private long TakeOwed()
+    {
+        var owed = Math.Max(0, _state.OwedTicks);
+        _state.OwedTicks = 0;
+        return owed;
     }
 
     private void Anchor(long serverNow)
@@ -74,9 +84,9 @@ public sealed partial class OfflineSystem
         if (_catchingUp)
         {
             var device = DeviceNow;
-            var owed = Interlocked.Read(ref _owedTicks);
-            _state.DeviceStartTime = device - owed;
-            _state.ServerStartTime = ServerEstimate(device) - owed;
+            _state.OwedTicks = Interlocked.Read(ref _owedTicks);
+            _state.DeviceStartTime = device;
+            _state.ServerStartTime = ServerEstimate(device);
             _state.DevicePlayTime = 0;
             _state.ServerPlayTime = 0;
             return;

@@ -99,16 +99,22 @@ public sealed partial class OfflineSystem
     {
         _running = true;
 
-        // A fast-forward right after another hands over the same live step, never the negative marker.
-        _liveDelta = Math.Abs(_state.DeltaTime);
+        // A fast-forward right after another hands over the same live step.
+        _liveDelta = _state.ResumeStep > 0 ? _state.ResumeStep : Math.Abs(_state.DeltaTime);
+        _state.ResumeStep = 0;
         _state.AdvanceTime = true;
         _gate?.Close(_dispatcher.Post);
     }
 
-    /// <summary>On the worker, under the lock: the last live step is handed back, used once by the next frame.</summary>
+    /// <summary>
+    /// On the worker, under the lock: the last live step is handed back, used once by the next frame. Until
+    /// then the step is zero, so a routine scheduled in between (a deposit bought during the catch-up starts
+    /// its rover at once) moves nothing, and never backwards.
+    /// </summary>
     private void End()
     {
-        _state.DeltaTime = -_liveDelta;
+        _state.ResumeStep = _liveDelta;
+        _state.DeltaTime = 0;
         _state.AdvanceTime = false;
         _running = false;
         _gate?.Open();

@@ -139,7 +139,8 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             // A play time still being recorded belongs to the absence measured now.
             await Settle(_playTime);
 
-            var now = await ServerNow();
+            // The last time on record: the end of the last play period by each clock.
+            var now = Believed(await ServerNow(), _state.ServerStartTime + _state.ServerPlayTime, _state.DeviceStartTime + _state.DevicePlayTime);
             Anchor(now);
             long start, played;
             if (now != 0)
@@ -155,22 +156,25 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             Task? fastForward = null;
             AwaySummary.Snapshot? before = null;
             var welcomed = false;
-            float? idleLeft = null;
-            if (start >= 1)
+            var owed = TakeOwed();
+            var away = start >= 1 ? TimeAway.Measure(now, start, played, _state.IdleTime) : default;
+            away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
+            var credit = owed + Math.Max(0, away.Simulated);
+            if (credit >= 1)
             {
-                var away = TimeAway.Measure(now, start, played, _state.IdleTime);
-                away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
-                if (away.Simulated >= 1)
-                {
-                    before = AwaySummary.Take(_state);
-                    fastForward = CatchUp(away.Simulated);
-                }
+                before = AwaySummary.Take(_state);
+                fastForward = CatchUp(credit);
+            }
 
-                if (away.Welcomes)
-                {
-                    idleLeft = IdleAllowance.AfterAbsence(_state.IdleTime, away.Report.Minutes);
-                    welcomed = Welcome(away.Report with { MaxIdleHours = _state.IdleTime, IdleHoursLeft = idleLeft.Value });
-                }
+            if (away.Welcomes || owed > TimeAway.TicksPerMinute)
+            {
+                // The allowance is spent with the credit, before a step runs: a quit half-way has spent it
+                // too, and what is still owed is paid at the next start without spending it again.
+                var allowance = _state.IdleTime;
+                var left = away.Welcomes ? IdleAllowance.AfterAbsence(allowance, away.Report.Minutes) : allowance;
+                _state.IdleTime = left;
+                var report = new WelcomeBackReport(credit / TimeAway.TicksPerMinute, away.Capped, away.SevenDaysAway);
+                welcomed = Welcome(report with { MaxIdleHours = allowance, IdleHoursLeft = left });
             }
 
             if (fastForward != null)
@@ -185,11 +189,6 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             }
 
             EndCatchUp();
-            // Spent once the absence is simulated: a quit half-way keeps the allowance for the time still owed.
-            if (idleLeft is { } left)
-            {
-                _state.IdleTime = left;
-            }
 
             if (welcomed && before != null)
             {
@@ -208,11 +207,12 @@ public sealed partial class OfflineSystem : IService, ISaveGate
 
     private async Task RecordPlayTime()
     {
-        // Asking the server checks the connection first, and says 0 without one.
-        var end = await ServerNow();
+        // Asking the server checks the connection first, and says 0 without one; then the period's own
+        // start time carried forward on the monotonic timer stands in for it.
+        var end = Believed(await ServerNow(), _state.ServerStartTime, _state.DeviceStartTime);
         if (end == 0)
         {
-            end = DeviceNow;
+            end = ServerEstimate(DeviceNow);
         }
 
         _state.ServerPlayTime = end - _state.ServerStartTime;
@@ -230,6 +230,24 @@ public sealed partial class OfflineSystem : IService, ISaveGate
         var now = await GetServerTime(_url, ServerTimeClient.ParseDate).ConfigureAwait(false);
         await new MainThreadHop(_dispatcher);
         return now;
+    }
+
+    /// <summary>The server's answer when it is consistent with the record, else 0 (the device clock serves) and one log line.</summary>
+    private long Believed(long answer, long lastServer, long lastDevice)
+    {
+        if (answer == 0)
+        {
+            return 0;
+        }
+
+        var device = DeviceNow;
+        if (ServerTimeCheck.Doubt(answer, lastServer, lastDevice, device) is not { } reason)
+        {
+            return answer;
+        }
+
+        _log.Warning($"Offline progress: the server's time {new DateTime(answer, DateTimeKind.Utc):u} is not believed, as {reason}; the device clock is used.");
+        return 0;
     }
 
     /// <summary>Waits for the task, logs a failure instead of passing it on, and continues on the main thread.</summary>

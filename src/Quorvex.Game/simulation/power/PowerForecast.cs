@@ -9,11 +9,14 @@ namespace Quorvex.Simulation.Power;
 public static class PowerForecast
 {
     /// <summary>The extra draw of the next mine-rate level at the deposit's current power setting.</summary>
-    public static long MineRateUpgradeDraw(DepositState deposit)
+    public static long MineRateUpgradeDraw(DepositState deposit) => MineRateUpgradeDraw(deposit, 1);
+
+    /// <summary>The draw <paramref name="levels"/> more mine-rate levels would add, bought together.</summary>
+    public static long MineRateUpgradeDraw(DepositState deposit, int levels)
     {
         ArgumentNullException.ThrowIfNull(deposit);
         var now = PowerSystem.GetDepositPowerConsumption(deposit);
-        return Math.Max(0, PowerSystem.GetDepositPowerConsumption(deposit, deposit.MineRateLevel + 1) - now);
+        return Math.Max(0, PowerSystem.GetDepositPowerConsumption(deposit, deposit.MineRateLevel + Math.Max(1, levels)) - now);
     }
 
     /// <summary>The draw an unbought deposit starts with once bought; nothing for one already bought.</summary>

@@ -71,11 +71,7 @@ public static class ResourceSale
             sold = Math.Truncate(sold);
         }
 
-        if (sold <= 0d)
-        {
-            return 0d;
-        }
-
+        // A sale of nothing gains nothing but is still a sale: its listeners (missions, the sound) hear it.
         item.Amount -= sold;
         var (events, wallet) = Services();
         events?.Resources.OnSell(item);

@@ -7,16 +7,14 @@ public sealed partial class StateCheck
     /// <summary>Deposit k is record k of the configuration; a deposit that lost its record is built anew from it.</summary>
     private void CheckDeposits(GameState s)
     {
-        var deposits = s.Deposits ??= [];
+        var deposits = s.Deposits ??= RebuiltDeposits(s);
         Cut(deposits, "the deposits", _config.Deposits.Length);
         for (var k = 0; k < deposits.Count; k++)
         {
             if (deposits[k]?.Type == null)
             {
                 Note($"deposit {k} named no known deposit and starts anew, not bought");
-                var fresh = new DepositState(_config.Deposits[k]);
-                fresh.Initialize();
-                deposits[k] = fresh;
+                deposits[k] = FreshDeposit(k);
             }
 
             CheckDeposit(deposits[k], k, s);
@@ -27,6 +25,30 @@ public sealed partial class StateCheck
             Note("the selected deposit is not one of the deposits");
             s.SelectedDeposit = null;
         }
+    }
+
+    /// <summary>
+    /// A save without its deposit list would be a base with no rocks and nothing to buy: every deposit the
+    /// explorer tier has reached is laid out again from the configuration, not bought.
+    /// </summary>
+    private List<DepositState> RebuiltDeposits(GameState s)
+    {
+        var rebuilt = new List<DepositState>();
+        for (var k = 0; k < _config.Deposits.Length && _config.Deposits[k].Level <= Math.Max(0, s.ExplorerTier); k++)
+        {
+            rebuilt.Add(FreshDeposit(k));
+        }
+
+        Note($"the deposits were missing; the {rebuilt.Count} deposits of the explorer tier are laid out anew, not bought");
+        return rebuilt;
+    }
+
+    private DepositState FreshDeposit(int k)
+    {
+        var record = _config.Deposits[k];
+        var fresh = new DepositState(record) { transportPositions = record.Waypoints.Length > 0 ? [.. record.Waypoints] : null };
+        fresh.Initialize();
+        return fresh;
     }
 
     private void CheckDeposit(DepositState deposit, int k, GameState s)

@@ -29,6 +29,12 @@ public sealed partial class StateCheck
                 : Clamp(astronaut.AssociatedDepositNumber, -1, s.Deposits.Count - 1, "an astronaut's deposit");
         }
 
+        if (s.Fog is { Length: > MaxFogEntries } fog)
+        {
+            Note($"the fog held {fog.Length} entries where a map has at most {MaxFogEntries}; it starts afresh");
+            s.Fog = null;
+        }
+
         s.Research = Member(s.Research, "the research");
         s.Store = Member(s.Store, "the store");
         s.RewardedAd = Member(s.RewardedAd, "the rewarded ad allowance");
@@ -42,6 +48,14 @@ public sealed partial class StateCheck
         s.DeviceStartTime = AtLeastZero(s.DeviceStartTime, "the device start time");
         s.ServerPlayTime = AtLeastZero(s.ServerPlayTime, "the server play time");
         s.DevicePlayTime = AtLeastZero(s.DevicePlayTime, "the device play time");
+
+        // What a catch-up still owed was credited from an allowance, so it can never be longer than one.
+        var longestOwed = (long)(MaxIdleHours * 36_000_000_000L);
+        if (s.OwedTicks is < 0 || s.OwedTicks > longestOwed)
+        {
+            Note($"the catch-up owed {s.OwedTicks} ticks, now {Math.Clamp(s.OwedTicks, 0, longestOwed)}");
+            s.OwedTicks = Math.Clamp(s.OwedTicks, 0, longestOwed);
+        }
 
         // The saved step only matters for the first frame; one beyond a frame's length would be simulated as one.
         if (s.DeltaTime is < -MaxStepTicks or > MaxStepTicks)

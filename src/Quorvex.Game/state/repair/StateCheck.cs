@@ -17,6 +17,9 @@ public sealed partial class StateCheck
     /// <summary>The longest idle-time allowance kept, in hours; a new game starts with two.</summary>
     public const float MaxIdleHours = 72f;
 
+    /// <summary>The most fog entries kept: the map's lattice has a few thousand points, kept with room to grow.</summary>
+    public const int MaxFogEntries = 65_536;
+
     private const int MaxRank = 100_000;
     private const long MaxStepTicks = 10_000_000;
 

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Quorvex.State;
 using Quorvex.State.Json;
+using Quorvex.State.Repair;
 
 namespace Quorvex.Data.SaveSystem;
 
@@ -96,6 +97,16 @@ public static class SaveCode
         if (state.Version < GameState.DataVersion)
         {
             return SaveCodeResult.Refused($"The save code is from an older version of the game (data {state.Version}).");
+        }
+
+        if (state.Version > GameState.DataVersion)
+        {
+            return SaveCodeResult.Refused($"The save code was made by a newer version of the game (data {state.Version}); update the game to play it.");
+        }
+
+        if (state.Fog is { Length: > StateCheck.MaxFogEntries } fog)
+        {
+            return SaveCodeResult.Refused($"The save code's Fog holds {fog.Length} entries; a game has at most {StateCheck.MaxFogEntries}.");
         }
 
         return SaveCodeResult.Accepted(state);

@@ -67,3 +67,6 @@ public sealed class AstronautProductState : ProductState
 }
 
 public sealed class NoAdsState : ProductState;
+
+/// <summary>A ship sold for relics. Nothing of it is saved: the ship flown says which ships are owned.</summary>
+public sealed class ShipProductState : ProductState;

@@ -155,6 +155,24 @@ public sealed class DesktopNotificationsTests : IDisposable
         Assert.False(File.Exists(PendingFile));
     }
 
+    [DbusFact]
+    public async Task A_flooded_reminders_file_shows_one_notice_per_kind_and_no_giant_text()
+    {
+        var (notifications, service) = await StartWithServiceAsync();
+        var due = _time.GetUtcNow().AddMinutes(-1);
+        var flood = Enumerable.Range(0, 3000).Select(i => new PendingReminder($"Reminder {i % 3}", "Come back", "", 1, due))
+            .Prepend(new PendingReminder(new string('x', 5000), "a long title", "", 1, due))
+            .Prepend(new PendingReminder("A long text", new string('y', 50_000), "", 1, due));
+        File.WriteAllText(PendingFile, System.Text.Json.JsonSerializer.Serialize(flood));
+
+        notifications.DeliverMissed();
+        await notifications.Settled;
+
+        Assert.Equal(["Reminder 0", "Reminder 1"], service.Notices.Select(n => n.Summary).Order());
+        Assert.Contains(_log.Warnings, w => w.Contains("3000 were dropped", StringComparison.Ordinal));
+        Assert.False(File.Exists(PendingFile));
+    }
+
     private PrivateSessionBus? _bus;
 
     private string PendingFile => Path.Combine(_folder, PendingReminders.FileName);

@@ -1,5 +1,7 @@
 using Quorvex.Core;
+using Quorvex.Data;
 using Quorvex.State;
+using Tanvrel.Services;
 
 namespace Quorvex.Game.Tests.Progression.Boosts;
 
@@ -112,6 +114,41 @@ public sealed class BoostTimerTests : IDisposable
         Assert.Equal(cash + 1234, _game.State.Wallet.SoftCurrency);
         Assert.False(boost.Reset);
     }
+
+    /// <summary>
+    /// A deposit laid out while a rover or planet boost runs (the next ring opening) is boosted with the
+    /// others, and when the boost ends it is back at its own factors, as is one laid out afterwards.
+    /// </summary>
+    [Theory]
+    [InlineData("RoverNitro")]
+    [InlineData("PlanetSurge")]
+    [InlineData("DrillOverdrive")]
+    public void A_deposit_laid_out_while_a_boost_runs_ends_at_its_own_factors(string id)
+    {
+        _game.BuyFirstDeposit();
+        var boost = _game.Boost(id);
+        boost.Amount = 1;
+        Assert.True(_game.Boosts.Use(boost));
+        var config = ServiceLocator.Instance.Resolve<GameConfig>()!;
+        var layout = new DepositLayout(new Random(3));
+        var record = config.Deposits[^1];
+
+        var during = layout.InitiateDepositState(record, _game.State, Vec3.Zero, null);
+        var boosted = Factors(_game.FirstDeposit);
+        Assert.Equal(boosted, Factors(during));
+
+        _game.Step((int)(boost.Type!.Time * 20) + 2);
+        Assert.False(boost.Active);
+        var after = layout.InitiateDepositState(record, _game.State, Vec3.Zero, null);
+
+        var own = Factors(_game.FirstDeposit);
+        Assert.NotEqual(boosted, own);
+        Assert.Equal(own, Factors(during));
+        Assert.Equal(own, Factors(after));
+    }
+
+    private static (float, float, float) Factors(DepositState deposit) =>
+        (MathF.Round(deposit.MineRateX, 4), MathF.Round(deposit.ShipSpeedX, 4), MathF.Round(deposit.ShipCargoX, 4));
 
     private static float Figure(DepositState deposit, string figure) => figure switch
     {

@@ -1,5 +1,6 @@
 using Quorvex.Data.Tutorials;
 using Quorvex.Events;
+using Quorvex.Game.Tests.State;
 using Quorvex.Progression.Tutorial;
 using Quorvex.State;
 using Tanvrel.Services;
@@ -148,6 +149,21 @@ public sealed class TutorialSystemTests : IDisposable
         var iron = _f.Buy(0);
         _f.Events.Tutorial.OnUnlockDeposit(iron.Type!);
         Assert.Equal(1, _f.FirstState.CurrentTutorialStep);
+    }
+
+    [Fact]
+    public void A_saved_step_the_sequence_does_not_have_starts_it_again_with_one_line_naming_it()
+    {
+        var saved = TutorialSystem.Reconcile(null, _f.Config.Tutorials);
+        saved[0].CurrentTutorialStep = 9999;
+        var log = new TestLog();
+
+        var mended = TutorialSystem.Reconcile(saved, _f.Config.Tutorials, log);
+
+        Assert.Equal(0, mended[0].CurrentTutorialStep);
+        var line = Assert.Single(log.Warnings);
+        Assert.Contains(_f.Config.Tutorials[0].AssetName, line, StringComparison.Ordinal);
+        Assert.Contains("9999", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Quorvex.Engine.UI;
 using Quorvex.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Deposits;
+using Quorvex.UI.Menus.Widgets;
 
 namespace Tanvrel.UI.Menus;
 
@@ -23,6 +24,7 @@ public sealed partial class DepositMenu
     private const float Inset = 32f;
     private const float ContentWidth = PanelWidth - (2f * Inset);
     private const float PagesTop = 510f;
+    private const float BuyAmountWidth = 300f;
 
     private readonly List<DepositUpgrade> _upgrades = [];
     private readonly Widget[] _containers = new Widget[2];
@@ -36,6 +38,7 @@ public sealed partial class DepositMenu
     private Widget _oreContainer = null!;
     private Label _containerTitle = null!;
     private Widget _astronautSlot = null!;
+    private BuyAmountSwitch _buyAmount = null!;
 
     public Image Panel => _panel;
 
@@ -61,6 +64,9 @@ public sealed partial class DepositMenu
 
     /// <summary>0 while the mining page shows, 1 for the rover page.</summary>
     public int SelectedContainer => _containers[1].ActiveSelf ? 1 : 0;
+
+    /// <summary>The x1 / x10 / MAX switch over the upgrade rows.</summary>
+    public BuyAmountSwitch BuyAmount => _buyAmount;
 
     /// <summary>The row of the deposit's astronaut, below the pages.</summary>
     public Widget AstronautSlot => _astronautSlot;
@@ -118,13 +124,24 @@ public sealed partial class DepositMenu
 
         _tabButtons[0].Clicked += _ => SelectMiningContainer();
         _tabButtons[1].Clicked += _ => SelectTransportationContainer();
-        _containerTitle = _panel.Add(DepositLook.TopLeft(DepositLook.Line(MiningTitle, UiStyle.FontHeading, UiStyle.Text, bold: true), Inset + 320f, 392f, 600f, 100f));
+        _containerTitle = _panel.Add(DepositLook.TopLeft(DepositLook.Line(MiningTitle, UiStyle.FontHeading, UiStyle.Text, bold: true), Inset + 320f, 392f, ContentWidth - 320f - BuyAmountWidth - 16f, 100f));
+        _containerTitle.AutoShrink = true;
+
+        // One switch for both pages: how many levels each press of an upgrade button buys.
+        _buyAmount = _panel.Add(DepositLook.TopLeft(new BuyAmountSwitch(BuyAmountWidth, 100f), PanelWidth - Inset - BuyAmountWidth, 392f, BuyAmountWidth, 100f));
+        _buyAmount.Changed += () =>
+        {
+            PlaySound(MenuSound.GeneralButton);
+            RefreshAllUpgrades();
+        };
     }
 
     private void AddUpgrade(Widget page, string name, string title, Picture icon, float top, Action purchase)
     {
+        var index = _upgrades.Count;
         var row = page.Add(DepositLook.TopLeft(new DepositUpgrade(name, title, icon), 0f, top, DepositUpgrade.RowWidth, DepositUpgrade.RowHeight));
         row.Pressed += purchase;
+        _ = new HoldRepeat(row.Button, () => Purchase(index));
         _upgrades.Add(row);
     }
 

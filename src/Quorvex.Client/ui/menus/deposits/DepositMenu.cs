@@ -131,6 +131,7 @@ public sealed partial class DepositMenu : GamePanel, IPanel, ISwipeable, IDeposi
 
         RefreshOreRows(deposit);
         var cash = _gameState?.Wallet;
+        FollowBulkOffer(cash?.SoftCurrency ?? 0d);
         foreach (var row in _upgrades)
         {
             row.SetPurchaseableState(cash != null && Wallet.CanSpend(cash, row.Price));

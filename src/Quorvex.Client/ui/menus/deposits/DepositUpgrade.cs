@@ -29,6 +29,8 @@ public sealed class DepositUpgrade : Image
     private readonly Label _powerNote;
     private readonly Vec2 _buttonHome;
     private double _price;
+    private string _level = "";
+    private int _batch = 1;
     private bool _hasPowerNote;
 
     public DepositUpgrade(string name, string title, Picture icon)
@@ -43,7 +45,8 @@ public sealed class DepositUpgrade : Image
         iconImage.RaycastTarget = false;
         Add(iconImage);
         Add(DepositLook.TopLeft(DepositLook.Line(title, UiStyle.FontCaption, UiStyle.TextMuted, bold: true), 162f, 18f, 290f, 52f));
-        _levelText = Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontCaption, UiStyle.Cyan, bold: true), 470f, 18f, 140f, 52f));
+        _levelText = Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontCaption, UiStyle.Cyan, bold: true), 462f, 18f, 156f, 52f));
+        _levelText.AutoShrink = true;
         _statsText = Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontHeading, UiStyle.Text, bold: true), 162f, 76f, 290f, 72f));
 
         _astronautIndicator = Add(DepositLook.TopLeft(new Image("Astronaut") { Colour = _astronautSelectedColor.WithAlpha(0.25f), CornerRadius = 26f }, 462f, 86f, 150f, 52f));
@@ -105,6 +108,7 @@ public sealed class DepositUpgrade : Image
     /// </summary>
     public void UpdateAllInformation(string level, string stats, double price, float astronautStrength, bool isBlackoutText)
     {
+        _level = level;
         _levelText.Text = "LVL " + level;
         _statsText.Text = stats;
         _price = price;
@@ -149,6 +153,15 @@ public sealed class DepositUpgrade : Image
         {
             PlacePrice();
         }
+    }
+
+    /// <summary>Levels the button buys at once; more than one shows beside the level ("LVL 12 +10").</summary>
+    public int Batch => _batch;
+
+    public void SetBatch(int levels)
+    {
+        _batch = Math.Max(1, levels);
+        _levelText.Text = _batch > 1 && !IsMaxed ? "LVL " + _level + " +" + DisplayFormat.DisplayAmount((double)_batch) : "LVL " + _level;
     }
 
     /// <summary>Dims the button when the cash does not reach the price; a maxed-out row stays as it is.</summary>

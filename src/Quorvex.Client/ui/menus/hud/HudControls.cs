@@ -47,6 +47,20 @@ public static class HudControls
         }
     }
 
+    /// <summary>
+    /// Writes the HUD's resting controls into its cover (they move the camera's framing) and the open panel's
+    /// cards (they only hide the labels under them: the camera keeps framing the planet for when it closes).
+    /// </summary>
+    public static void Publish(SharedMenu hud, Halvorn.UI.Menu? panel)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        hud.Cover.Set("hud", Resting(hud).Select(c => c.Rect));
+        if (hud.Root.Canvas is { } canvas)
+        {
+            hud.Cover.Set("panel", panel == null ? [] : panel.Root.Children.Where(c => c.ActiveSelf).Select(c => Window(canvas, c.Rect, 0f)), frames: false);
+        }
+    }
+
     // A bar slid by its anchored position (Y up) rests that far the other way.
     private static RectF Window(UiCanvas canvas, RectF rect, float slid)
     {

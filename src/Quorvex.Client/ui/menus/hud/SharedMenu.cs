@@ -1,13 +1,11 @@
 using Halvorn.UI;
 using Quorvex.Data;
-using Quorvex.Engine;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
+using Quorvex.Progression.Daily;
 using Quorvex.Simulation.Power;
-using Quorvex.Simulation.Resources;
 using Quorvex.State;
-using Quorvex.UI.Icons;
 using Quorvex.UI.Menus.Hud;
 using Tanvrel.Services;
 
@@ -15,50 +13,50 @@ namespace Quorvex.UI.Menus;
 
 /// <summary>
 /// The HUD over the planet: the three currencies, the rank and its missions and the power meter in the
-/// top bar, and the bottom bar that opens the main panels. It only shows and routes; what its buttons
-/// open does the work. Pieces whose systems this build lacks (adverts, daily reward, settings, offers)
-/// are not shown at all.
+/// top bar, and the bottom bar that opens the main panels. It owns the pieces that show and route, each
+/// with its own job, binds them to the game once the menus are loaded and runs them each frame; what
+/// their buttons open does the work. Pieces whose systems this build lacks (adverts, daily reward,
+/// settings, offers) are not shown at all.
 /// </summary>
-public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
+public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 {
-    private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
-
     public const float BarSlideSeconds = 0.5f;
 
-    private const float ShadeInsetSide = -40f;
-    private const float ShadeInsetTop = -60f;
-    private const float ShadeInsetBottom = 20f;
+    /// <inheritdoc cref="HudTopBar.IncomeRefreshSeconds"/>
+    public const float IncomeRefreshSeconds = HudTopBar.IncomeRefreshSeconds;
 
-    private GameState? _state;
+    public const int MaxFlyingRelics = RelicCounterAnimation.MaxFlyingRelics;
+
+    /// <inheritdoc cref="RelicCounterAnimation.RelicArrivalSeconds"/>
+    public const float RelicArrivalSeconds = RelicCounterAnimation.RelicArrivalSeconds;
+
+    public const float RelicShakeSeconds = RelicCounterAnimation.RelicShakeSeconds;
+
+    public const string TravelNotice = MissionCard.TravelNotice;
+
+    /// <inheritdoc cref="CratesButtonBadge.CratesFromRank"/>
+    public const int CratesFromRank = CratesButtonBadge.CratesFromRank;
+
+    public const float QuickButtonSize = QuickButtons.QuickButtonSize;
+
+    private readonly HudContext _context;
+    private readonly HudTopBar _topBar;
+    private readonly RelicCounterAnimation _relics;
+    private readonly RankUpControl _rankUp;
+    private readonly MissionCard _missionCard;
+    private readonly RatingPrompt _rating;
+    private readonly RewardsColumn _rewards;
+    private readonly QuickButtons _quickButtons;
+    private readonly SettingsGear _settings;
+    private readonly StoreShortcuts _store;
     private GameEvents? _events;
-    private GameConfig? _config;
-    private MenuService? _menuService;
-    private double _lastSoftCurrency = double.NaN;
-    private float _lastSciencePoints = float.NaN;
-    private readonly Image _topShade;
 
     public SharedMenu()
     {
+        _context = new HudContext(this);
         Layer = GameUiLayout.HudLayer;
         IsGoBackEnabled = false;
-        TopBar = Root.Add(new Widget("TopBar"));
-        UiPlace.BandFromTop(TopBar, 0f, 300f);
-        var shade = _topShade = TopBar.Add(new Image("Shade") { Colour = UiStyle.Backdrop.WithAlpha(0.55f), CornerRadius = UiStyle.RadiusLarge, RaycastTarget = false });
-        UiPlace.Inset(shade, ShadeInsetSide, ShadeInsetTop, ShadeInsetSide, ShadeInsetBottom);
-
-        CashCounter = TopBar.Add(new CurrencyCounter("Cash", HudIcons.Coin, HudIcons.CoinGold));
-        RelicsCounter = TopBar.Add(new CurrencyCounter("Relics", HudIcons.Relic, HudIcons.RelicPink));
-        ScienceCounter = TopBar.Add(new CurrencyCounter("Science", HudIcons.Atom, HudIcons.ScienceCyan));
-        var x = 30f;
-        foreach (var counter in new[] { CashCounter, RelicsCounter, ScienceCounter })
-        {
-            UiPlace.TopLeft(counter, x, 28f, CurrencyCounter.DefaultWidth, CurrencyCounter.DefaultHeight);
-            x += CurrencyCounter.DefaultWidth + 26f;
-        }
-
-        QuestBar = UiPlace.TopLeft(TopBar.Add(new QuestBar()), 22f, 140f, QuestBar.DefaultWidth, QuestBar.DefaultHeight);
-        PowerMeter = UiPlace.TopRight(TopBar.Add(new PowerTopBarUI()), 30f, 154f, 360f, 100f);
-        Missions = UiPlace.TopLeft(TopBar.Add(new MissionsPanel()), 20f, 300f, MissionsPanel.DefaultWidth, MissionsPanel.FullHeight);
+        _topBar = new HudTopBar(Root);
 
         BottomBar = Root.Add(new BottomBar());
         BottomBar.Pivot = new Vec2(0.5f, 0f);
@@ -66,26 +64,34 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         BottomBar.AnchorMax = new Vec2(1f, 0f);
         BottomBar.SizeDelta = new Vec2(0f, 240f);
 
-        BuildRewards();
+        _rewards = new RewardsColumn(Root, TopBar, new CratesButtonBadge(BottomBar, _context), _context);
         Effects = Root.Add(new Widget("Effects"));
         Effects.Stretch();
         Effects.BlocksRaycasts = false;
+
+        _relics = new RelicCounterAnimation(RelicsCounter, Effects, _context);
+        _missionCard = new MissionCard(QuestBar, Missions, _context);
+        _rating = new RatingPrompt(_context);
+        _rankUp = new RankUpControl(QuestBar, Missions, _context, RankedUp);
+        _quickButtons = new QuickButtons(TopBar, _context);
+        _settings = new SettingsGear(TopBar, _context);
+        _store = new StoreShortcuts(BottomBar);
     }
 
-    public Widget TopBar { get; }
+    public Widget TopBar => _topBar.Bar;
 
-    public CurrencyCounter CashCounter { get; }
+    public CurrencyCounter CashCounter => _topBar.CashCounter;
 
-    public CurrencyCounter RelicsCounter { get; }
+    public CurrencyCounter RelicsCounter => _topBar.RelicsCounter;
 
-    public CurrencyCounter ScienceCounter { get; }
+    public CurrencyCounter ScienceCounter => _topBar.ScienceCounter;
 
-    public QuestBar QuestBar { get; }
+    public QuestBar QuestBar => _topBar.QuestBar;
 
-    public PowerTopBarUI PowerMeter { get; }
+    public PowerTopBarUI PowerMeter => _topBar.PowerMeter;
 
     /// <summary>The open missions' lines and the rank-up's rewards, under the top bar.</summary>
-    public MissionsPanel Missions { get; }
+    public MissionsPanel Missions => _topBar.Missions;
 
     public BottomBar BottomBar { get; }
 
@@ -93,12 +99,48 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     public Widget Effects { get; }
 
     /// <summary>The source of the interface's random draws (the flying icons' scatter).</summary>
-    public Random Random { get; set; } = new();
+    public Random Random
+    {
+        get => _context.Random;
+        set => _context.Random = value;
+    }
+
+    /// <summary>Where the bars lie on the window now, for the labels drawn over the planet.</summary>
+    public HudCover Cover => _topBar.Cover;
+
+    /// <inheritdoc cref="HudTopBar.IncomeText"/>
+    public string IncomeText => _topBar.IncomeText;
+
+    /// <inheritdoc cref="RelicCounterAnimation.IsRunning"/>
+    public bool IsRelicAnimationRunning => _relics.IsRunning;
+
+    /// <inheritdoc cref="RelicCounterAnimation.FlyingRelics"/>
+    public int FlyingRelics => _relics.FlyingRelics;
+
+    /// <inheritdoc cref="RankUpControl.RankUpBadge"/>
+    public RankUpAnimation RankUpBadge => _rankUp.RankUpBadge;
+
+    public HudRewards Rewards => _rewards.Rewards;
+
+    /// <inheritdoc cref="RewardsColumn.VideoAdOffer"/>
+    public VideoAdOffer? VideoAdOffer => _rewards.VideoAdOffer;
+
+    public Button? HomeButton => _quickButtons.HomeButton;
+
+    public Button? HelpButton => _quickButtons.HelpButton;
+
+    /// <inheritdoc cref="SettingsGear.Button"/>
+    public Button? SettingsButton => _settings.Button;
+
+    /// <inheritdoc cref="StoreShortcuts.SpecialOfferIndicator"/>
+    public int SpecialOfferIndicator => _store.SpecialOfferIndicator;
+
+    private static PowerSystem? Power => ServiceLocator.Instance.Resolve<PowerSystem>();
 
     public void OnMenuLoaded()
     {
         var services = ServiceLocator.Instance;
-        _state = services.Resolve<GameState>();
+        _context.State = services.Resolve<GameState>();
         services.RegisterInstance(Cover);
         services.WaitForService<MenuService>(service =>
         {
@@ -107,30 +149,34 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
                 return;
             }
 
-            _menuService = service;
+            _context.Menus = service;
             _events = services.Resolve<GameEvents>();
-            _config = services.Resolve<GameConfig>();
-            _state ??= services.Resolve<GameState>();
-            WireButtons(service);
-            WireSettings(service);
-            WireQuickButtons(service);
-            WireRankUp();
+            _context.Config = services.Resolve<GameConfig>();
+            _context.State ??= services.Resolve<GameState>();
+            StoreShortcuts.Wire(service, CashCounter, RelicsCounter, ScienceCounter);
+            if (service.FindPanel(PanelKind.PowerGenerator) is { } generator)
+            {
+                PowerMeter.OnTap(() => service.ToggleMenu(generator));
+            }
+
+            _settings.Wire(service);
+            _quickButtons.Wire(service);
             if (_events != null)
             {
                 _events.Power.PowerSystemChange += PowerSystemChange;
-                BottomBar.Bind(service, _events, PlaySound);
+                BottomBar.Bind(service, _events, HudContext.PlaySound);
             }
 
-            BindRewards(service);
+            _rewards.Bind(service);
             UpdateRank();
             UpdateQuests();
             PowerMeter.SetPower(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
             // The bars stay in view through the first session: its steps point at them, and a new player
             // must never be left without them while a step waits.
             ShowTopAndBottomBars();
-            if (IsFirstTutorialComplete() && _state != null)
+            if (IsFirstTutorialComplete() && _context.State != null)
             {
-                _state.ShowIntroduction = false;
+                _context.State.ShowIntroduction = false;
             }
         });
     }
@@ -146,50 +192,51 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     }
 
     /// <summary>Writes the rank from the game state.</summary>
-    public void UpdateRank() => QuestBar.SetRank(_state?.Rank ?? 1);
+    public void UpdateRank() => QuestBar.SetRank(_context.State?.Rank ?? 1);
+
+    /// <inheritdoc cref="MissionCard.UpdateQuests"/>
+    public void UpdateQuests() => _missionCard.UpdateQuests();
+
+    /// <inheritdoc cref="RankUpControl.OnRankUp"/>
+    public void OnRankUp() => _rankUp.OnRankUp();
+
+    /// <inheritdoc cref="RatingPrompt.ShowRateMe"/>
+    public void ShowRateMe() => _rating.ShowRateMe();
+
+    /// <inheritdoc cref="RewardsColumn.ShowDailyRewardPopup"/>
+    public void ShowDailyRewardPopup() => _rewards.ShowDailyRewardPopup();
+
+    /// <inheritdoc cref="RewardsColumn.ShowRewardedAdPopup"/>
+    public void ShowRewardedAdPopup() => _rewards.ShowRewardedAdPopup();
+
+    /// <inheritdoc cref="SettingsGear.OpenSettings"/>
+    public void OpenSettings() => _settings.OpenSettings();
+
+    /// <inheritdoc cref="StoreShortcuts.UpdateSpecialOfferIndicator"/>
+    public void UpdateSpecialOfferIndicator(int count) => _store.UpdateSpecialOfferIndicator(count);
 
     protected override void Update()
     {
-        if (_state == null)
+        if (_context.State is not { } state)
         {
             return;
         }
 
-        var wallet = _state.Wallet;
-        if (wallet.SoftCurrency != _lastSoftCurrency)
-        {
-            _lastSoftCurrency = wallet.SoftCurrency;
-            CashCounter.SetText(DisplayFormat.DisplayCurrency(wallet.SoftCurrency));
-        }
-
-        if (wallet.SciencePoints != _lastSciencePoints)
-        {
-            _lastSciencePoints = wallet.SciencePoints;
-            ScienceCounter.SetText(DisplayFormat.DisplayCurrency(wallet.SciencePoints));
-        }
-
-        UpdateCover();
-        UpdateQuickButtons();
-        UpdateIncome(World?.Clock.DeltaTime ?? 0f);
-        UpdateRelics(World?.Clock.DeltaTime ?? 0f);
-        UpdateRankUpAnimation(World?.Clock.DeltaTime ?? 0f);
+        var deltaTime = World?.Clock.DeltaTime ?? 0f;
+        _topBar.UpdateCurrencies(state);
+        _topBar.UpdateCover(Root.Canvas, BottomBar);
+        _quickButtons.Update();
+        _topBar.UpdateIncome(state, deltaTime);
+        _relics.Update(state, Root.Rect, deltaTime);
+        _rankUp.Update(deltaTime);
         QuestBar.Refresh();
-        UpdateRewards(World?.Clock.DeltaTime ?? 0f);
-
-        // The card belongs to the planet view: an open panel, which starts right under the top bar, covers it.
-        var noPanel = _menuService?.CurrentMenu == null;
-        if (Missions.ActiveSelf != (noPanel && _missionsShown))
-        {
-            Missions.SetActive(noPanel && _missionsShown);
-        }
-
-        // The settings button shares the card's band and would sit over the panel's own close button.
-        if (SettingsButton is { } settings && settings.ActiveSelf != noPanel)
-        {
-            settings.SetActive(noPanel);
-        }
-
+        _rewards.Update(deltaTime);
+        _missionCard.Update();
+        _settings.Update();
         Missions.Refresh();
+
+        // Last, once every control has been shown or hidden for this frame.
+        HudControls.Publish(this, _context.Menus?.CurrentMenu);
     }
 
     protected override void OnDestroy()
@@ -203,71 +250,19 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         base.OnDestroy();
     }
 
-    /// <summary>Seconds between two readings of the income a second: it moves with upgrades, not every frame.</summary>
-    public const float IncomeRefreshSeconds = 0.5f;
-
-    private float _incomeWait;
-
-    /// <summary>The income a second under the cash, as shown: "+$350/S", or empty while nothing earns.</summary>
-    public string IncomeText => CashCounter.SubText is { ActiveSelf: true } line ? line.Text : "";
-
-    private void UpdateIncome(float deltaTime)
+    private void RankedUp()
     {
-        _incomeWait -= deltaTime;
-        if (_incomeWait > 0f || _state == null)
-        {
-            return;
-        }
-
-        _incomeWait = IncomeRefreshSeconds;
-        var income = IncomeRate.OfBase(_state);
-        CashCounter.SetSubText(income > 0d ? "+" + DisplayFormat.DisplayCost(income) + "/S" : "");
-    }
-
-    /// <summary>Where the bars lie on the window now, for the labels drawn over the planet.</summary>
-    public HudCover Cover { get; } = new();
-
-    private void UpdateCover()
-    {
-        if (Root.Canvas is not { } canvas)
-        {
-            return;
-        }
-
-        WindowBleed.Inset(_topShade, ShadeInsetSide, ShadeInsetTop, ShadeInsetSide, ShadeInsetBottom);
-
-        Cover.TopEdge = TopBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, _topShade.Rect.Bottom)).Y : 0f;
-        Cover.BottomEdge = BottomBar.ActiveInHierarchy ? canvas.CanvasToWindow(new Vec2(0f, BottomBar.Rect.Y)).Y : float.MaxValue;
-        Cover.Set("hud", HudControls.Resting(this).Select(c => c.Rect));
-
-        // An open panel hides the labels under it, but the camera keeps framing the planet for when it closes.
-        var panel = _menuService?.CurrentMenu;
-        Cover.Set("panel", panel == null ? [] : panel.Root.Children.Where(c => c.ActiveSelf).Select(c => WindowRect(canvas, c.Rect)), frames: false);
-    }
-
-    private static RectF WindowRect(UiCanvas canvas, RectF rect)
-    {
-        var topLeft = canvas.CanvasToWindow(new Vec2(rect.X, rect.Y));
-        var size = new Vec2(rect.Width, rect.Height) * canvas.ScaleFactor;
-        return new RectF(topLeft.X, topLeft.Y, size.X, size.Y);
+        UpdateRank();
+        UpdateQuests();
+        _rating.OfferRating();
     }
 
     // The fast-forward raises it on its worker: the meter is redrawn once, on the next frame.
     private void PowerSystemChange(long consumption, long capacity) =>
         OnMainThread(PowerMeter, () => PowerMeter.SetPower(consumption, capacity));
 
-    private void WireButtons(MenuService service)
-    {
-        WireStoreCounters(service);
-
-        if (service.FindPanel(PanelKind.PowerGenerator) is { } generator)
-        {
-            PowerMeter.OnTap(() => service.ToggleMenu(generator));
-        }
-    }
-
     private bool IsFirstTutorialComplete() =>
-        _state?.Tutorials is not { Length: > 0 } tutorials || tutorials[0].IsComplete;
+        _context.State?.Tutorials is not { Length: > 0 } tutorials || tutorials[0].IsComplete;
 
     private bool HasAnyBarButton() => BottomBar.Entries.Any(e => BottomBar.GetButton(e.Panel)?.ActiveSelf == true);
 
@@ -277,6 +272,4 @@ public sealed partial class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         bar.AnchoredPosition = from;
         Tweens.AnchoredPosition(bar, Vec2.Zero, BarSlideSeconds).SetEase(Ease.OutSine);
     }
-
-    private static void PlaySound(MenuSound sound) => ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(sound);
 }

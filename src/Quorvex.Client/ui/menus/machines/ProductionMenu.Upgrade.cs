@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvex.Data.Production;
+using Quorvex.Engine.Input;
 using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Resources;
 using Quorvex.UI;
@@ -33,14 +34,28 @@ public sealed partial class ProductionMenu
 
     /// <summary>
     /// Buys the shown machine's next speed level with relics, through the production rules (which also
-    /// recompute the product values). A refusal only plays its sound.
+    /// recompute the product values); with Shift held, as many levels as the relics pay for. A refusal only
+    /// plays its sound.
     /// </summary>
     public void UpgradeLevelPressed()
     {
-        if (GameState == null || !Production.UpgradeMachine(GameState, _currentMachineType, _currentMachineNumber))
+        var shift = World?.Input is { } input && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        var levels = shift && GameState != null
+            ? Production.QuoteMachineUpgrades(GameState, _currentMachineType, _currentMachineNumber, int.MaxValue).Levels
+            : 1;
+        UpgradeLevels(levels);
+    }
+
+    /// <summary>
+    /// Buys up to <paramref name="levels"/> levels; at least one is tried, so a payment that falls short
+    /// still offers the way to the store.
+    /// </summary>
+    private bool UpgradeLevels(int levels)
+    {
+        if (GameState == null || Production.UpgradeMachineLevels(GameState, _currentMachineType, _currentMachineNumber, Math.Max(1, levels)) == 0)
         {
             PlaySound(MenuSound.CannotPurchase);
-            return;
+            return false;
         }
 
         UpdateFloatingBar();
@@ -52,6 +67,7 @@ public sealed partial class ProductionMenu
 
         // The recipe list shows times on this machine, which just got faster.
         CurrentSlot?.UpdateProducedQuantityAmount();
+        return true;
     }
 
     private void FillUpgradePopup(ProductionUpgradePopup popup, ProductionUpgradeConfig upgrade)

@@ -188,6 +188,7 @@ public sealed partial class ProductionMenu : GamePanel, IPanel, ISwipeable, IMac
         if (_upgradePopup != null)
         {
             _upgradePopup.UpgradePressed -= UpgradeLevelPressed;
+            _upgradePopup.RepeatUpgrade = null;
         }
 
         base.OnDestroy();
@@ -358,6 +359,7 @@ public sealed partial class ProductionMenu : GamePanel, IPanel, ISwipeable, IMac
         {
             _upgradePopup = upgrade;
             upgrade.UpgradePressed += UpgradeLevelPressed;
+            upgrade.RepeatUpgrade = () => UpgradeLevels(1);
         }
 
         return this;

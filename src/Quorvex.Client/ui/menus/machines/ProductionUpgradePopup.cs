@@ -45,7 +45,11 @@ public sealed class ProductionUpgradePopup : DimmedPopup
         UiPlace.Centre(relic, new Vec2(0f, 0.5f), 80f, 80f, new Vec2(76f, 0f));
         _cost = UiPlace.Inset(UpgradeButton.Add(MachineLook.Line("", UiStyle.FontHeading, UiStyle.TextOnAccent, bold: true, HorizontalAlign.Centre)), 130f, 10f, 30f, 10f);
         UpgradeButton.Clicked += _ => Upgrade();
+        _ = new HoldRepeat(UpgradeButton, () => RepeatUpgrade?.Invoke() ?? false);
     }
+
+    /// <summary>One more level while the button is held; false stops the repeats.</summary>
+    public Func<bool>? RepeatUpgrade { get; set; }
 
     /// <summary>The upgrade button was pressed.</summary>
     public event Action? UpgradePressed;

@@ -24,10 +24,10 @@ public sealed class NoticeWatcher(GameComponent game, MenuManager menus) : Compo
     public void Tell(string title, string message) => _pending.Enqueue((title, message));
 
     /// <summary>The notice for a load that kept copies aside; null when the load kept nothing.</summary>
-    public static string? KeptAsideMessage(LoadReport load) => load.KeptAsideName is not { } kept
+    public static string? KeptAsideMessage(LoadReport load, bool newerVersion = false) => load.KeptAsideName is not { } kept
         ? null
         : load.Outcome == LoadOutcome.KeptAside
-            ? $"Your saved game could not be read. It was kept as \"{kept}\" beside your saves, and a new game has started."
+            ? $"Your saved game {(newerVersion ? "was made by a newer version of the game" : "could not be read")}. It was kept as \"{kept}\" beside your saves, and a new game has started."
             : $"A copy of your saved game could not be read and was kept as \"{kept}\". Your game goes on from {load.LoadedFrom}.";
 
     protected override void Update()
@@ -36,7 +36,7 @@ public sealed class NoticeWatcher(GameComponent game, MenuManager menus) : Compo
         {
             _hooked = true;
             var session = game.Session;
-            if (KeptAsideMessage(session.LastLoad) is { } kept)
+            if (KeptAsideMessage(session.LastLoad, session.NewerVersionKeptAside) is { } kept)
             {
                 _pending.Enqueue((KeptAsideTitle, kept));
             }

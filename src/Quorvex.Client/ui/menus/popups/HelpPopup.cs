@@ -14,7 +14,11 @@ public sealed class HelpPopup : DimmedPopup, IConfirmable
     public static readonly IReadOnlyList<(string Key, string Action)> Keys =
     [
         ("Esc", "Back: closes the top popup or panel"),
-        ("Space / Enter", "Confirms the top popup"),
+        ("Space / Enter", "Presses the focused control, or confirms the top popup"),
+        ("Tab / Shift+Tab", "Moves the focus ring through the controls and the map"),
+        ("Arrow keys", "Moves the focus to its neighbour; steps a slider"),
+        ("Shift+click", "Buys as many upgrade levels as you can pay for"),
+        ("Hold a buy button", "Buys again and again, faster and faster"),
         ("Home", "Glides back to the base"),
         ("1 - 9", "Opens the bottom-bar panels in order"),
         ("F11", "Fullscreen"),

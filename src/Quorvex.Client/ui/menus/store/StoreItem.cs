@@ -1,3 +1,4 @@
+using Quorvex.Data;
 using Quorvex.Data.Store;
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
@@ -10,7 +11,8 @@ namespace Quorvex.UI.Menus.Store;
 
 /// <summary>
 /// One product tile of the store: title, picture, what it gives and the button with its price. A product
-/// priced in real money says it cannot be bought where the build has no payments; a relic price turns red
+/// priced in money shows "Buy" where the build takes payments and its relic price where it does not (the
+/// store shows no tile it cannot sell); a relic price turns red
 /// while the wallet holds less (the button still answers, with the offer of more relics). While the
 /// product's special offer runs the tile wears the offer's look and counts down.
 /// </summary>
@@ -112,11 +114,18 @@ public sealed class StoreItem : Widget
             CrateProductState crate => "x" + DisplayFormat.DisplayAmount((float)crate.Amount()),
             AstronautProductState cards => "+" + DisplayFormat.DisplayAmount((float)cards.Amount()) + " cards",
             CurrencyState { Product: CurrencyProductData { CurrencyType: CurrencyType.Money } } cash => DisplayFormat.DisplayCost((double)cash.Amount()),
+            ShipProductState { Product: ShipProductData ship } => ShipSummary(ship.Ship),
             _ => "+" + DisplayFormat.DisplayAmount((float)State.Amount()),
         };
         _amount.SetActive(State is not AstronautProductState || State.Amount() > 1);
 
-        if (product is { IsRealMoney: true })
+        // A ship's factors take two lines where a count takes one.
+        var twoLines = State is ShipProductState;
+        _amount.Wrap = twoLines;
+        _amount.FontSize = twoLines ? 26f : UiStyle.FontBody;
+        UiPlace.TopLeft(_amount, 16f, twoLines ? 236f : 244f, TileWidth - 32f, twoLines ? 66f : 52f);
+
+        if (product is { IsRealMoney: true } && store.PriceInRelics(State) == null)
         {
             SetPrice(store.PaymentsAvailable ? "Buy" : StoreSystem.NotAvailableText, relics: false, affordable: true);
             Button.Interactable = store.CanBuy(State);
@@ -132,6 +141,14 @@ public sealed class StoreItem : Widget
             SetPrice(price is { } p ? DisplayFormat.DisplayAmount((float)p) : "-", relics: price != null, affordable: store.CanAfford(State));
             Button.Interactable = price != null;
         }
+    }
+
+    /// <summary>What a ship does for the base, in one line: its mining, rover speed and cargo factors.</summary>
+    public static string ShipSummary(ShipData ship)
+    {
+        ArgumentNullException.ThrowIfNull(ship);
+        static string X(float f) => "x" + f.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        return $"Mining {X(ship.MineRate)} · Cargo {X(ship.ShipCargo)}\nRover speed {X(ship.ShipSpeed)}";
     }
 
     /// <summary>Wears or drops the special offer's look: the amber glow, its ribbon and the countdown in place of the amount.</summary>

@@ -30,8 +30,9 @@ public sealed partial class StoreMenu
         UpdateCurrencyOffers();
         UpdateFreeGift();
         Manager?.FindMenu<SharedMenu>()?.UpdateSpecialOfferIndicator(SpecialOfferCount);
-        _noAdsTitle.SetActive(_store.GetNoAds().Count > 0);
+        _noAdsTitle.SetActive(_noAdsTiles.Count > 0 && _store.GetNoAds().Count > 0);
         _noAdsGrid.SetActive(_noAdsTitle.ActiveSelf);
+        UpdateShips();
         UpdateAstronautOffers();
         RefreshCount++;
     }
@@ -135,6 +136,18 @@ public sealed partial class StoreMenu
             tile.SetActive(running);
             tile.SetOfferLook(running);
         }
+    }
+
+    /// <summary>A ship leaves the store once it, or a better one, is the ship flown.</summary>
+    private void UpdateShips()
+    {
+        foreach (var tile in _shipTiles)
+        {
+            tile.SetActive(_store!.IsOffered(tile.State));
+        }
+
+        _shipsTitle.SetActive(_shipTiles.Any(t => t.ActiveSelf));
+        _shipsGrid.SetActive(_shipsTitle.ActiveSelf);
     }
 
     private void UpdateAstronautOffers()

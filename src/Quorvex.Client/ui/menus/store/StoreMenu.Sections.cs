@@ -18,6 +18,7 @@ public sealed partial class StoreMenu
     private readonly List<StoreItem> _crateTiles = [];
     private readonly List<StoreItem> _astronautTiles = [];
     private readonly List<StoreItem> _noAdsTiles = [];
+    private readonly List<StoreItem> _shipTiles = [];
     private readonly List<PackageZone> _zones = [];
     private PackageZone _featured = null!;
     private float _zoneHeight = PackageZoneHeight;
@@ -30,6 +31,8 @@ public sealed partial class StoreMenu
     private Widget _astronautGrid = null!;
     private Label _noAdsTitle = null!;
     private Widget _noAdsGrid = null!;
+    private Label _shipsTitle = null!;
+    private Widget _shipsGrid = null!;
 
     public PackageZone FeaturedZone => _featured;
 
@@ -41,8 +44,10 @@ public sealed partial class StoreMenu
 
     public bool NoAdsSectionShown => _noAdsTitle.ActiveSelf && _noAdsGrid.ActiveSelf;
 
+    public bool ShipsSectionShown => _shipsTitle.ActiveSelf && _shipsGrid.ActiveSelf;
+
     /// <summary>Every tile, section by section in the order they are shown.</summary>
-    public IEnumerable<StoreItem> Tiles => _giftTiles.Concat(_currencyTiles).Concat(_scienceTiles).Concat(_crateTiles).Concat(_astronautTiles).Concat(_noAdsTiles);
+    public IEnumerable<StoreItem> Tiles => _giftTiles.Concat(_currencyTiles).Concat(_shipTiles).Concat(_scienceTiles).Concat(_crateTiles).Concat(_astronautTiles).Concat(_noAdsTiles);
 
     /// <summary>The tile of a product by its record's name, or none.</summary>
     public StoreItem? Tile(string product) => Tiles.FirstOrDefault(t => t.State.Product?.AssetName == product);
@@ -58,6 +63,8 @@ public sealed partial class StoreMenu
         _packagesRow = Grid("Packages", PackageZoneHeight);
         _anchors[StoreSection.Relics] = Header("Relics and cash");
         _currencyGrid = Grid("Currencies", StoreItem.TileHeight);
+        _shipsTitle = Header("Ships");
+        _shipsGrid = Grid("Ships", StoreItem.TileHeight);
         _anchors[StoreSection.SciencePoints] = Header("Science points");
         _scienceGrid = Grid("SciencePoints", StoreItem.TileHeight);
         _cratesTitle = Header("Crates");
@@ -69,7 +76,10 @@ public sealed partial class StoreMenu
         _noAdsGrid = Grid("NoAds", StoreItem.TileHeight);
     }
 
-    /// <summary>Packages, free gift, currencies, science points, crates, astronauts and no-ads, one tile per product state.</summary>
+    /// <summary>
+    /// Packages, free gift, currencies, ships, science points, crates, astronauts and no-ads: one tile per
+    /// product this build can sell. A product priced in money where nothing takes money gets no tile.
+    /// </summary>
     private void BuildSections(StoreSystem store, bool storeCrates)
     {
         // Every zone of the row is as tall as the longest package needs.
@@ -80,9 +90,14 @@ public sealed partial class StoreMenu
             _giftTiles.Add(Tile(_currencyGrid, gift));
         }
 
-        foreach (var currency in store.State.currencyProductStates)
+        foreach (var currency in store.State.currencyProductStates.Where(store.IsOffered))
         {
             _currencyTiles.Add(Tile(_currencyGrid, currency));
+        }
+
+        foreach (var ship in store.GetShips())
+        {
+            _shipTiles.Add(Tile(_shipsGrid, ship));
         }
 
         foreach (var points in store.GetSciencePoints())
@@ -105,7 +120,7 @@ public sealed partial class StoreMenu
             _astronautTiles.Add(Tile(_astronautGrid, astronaut));
         }
 
-        foreach (var noAds in store.State.noAdsProductState)
+        foreach (var noAds in store.State.noAdsProductState.Where(store.IsOffered))
         {
             _noAdsTiles.Add(Tile(_noAdsGrid, noAds));
         }

@@ -36,7 +36,7 @@ public sealed partial class StoreMenu : GamePanel, IPanel, ISwipeable, IOnMenuSh
 
     public StoreMenu()
     {
-        (_, _scroll) = AddListCard("Store", "Relics buy science points, crates and crew cards", "Sections", 20f);
+        (_, _scroll) = AddListCard("Store", "Relics buy ships, science points, crates and crew cards", "Sections", 20f);
         _scroll.Content.Layout = new VerticalLayout { Spacing = UiStyle.Spacing, FitContent = true, Padding = new Padding(0f, 0f, 0f, 40f) };
         BuildFrame();
     }

@@ -2,37 +2,36 @@ using Quorvex.Engine.UI;
 using Quorvex.UI.Icons;
 using Quorvex.UI.Popups;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>The settings button: a gear under the power meter that opens the settings over the dimmed game.</summary>
-public sealed partial class SharedMenu
+public sealed class SettingsGear(Widget topBar, HudContext context)
 {
-    private Button? _settingsButton;
-
     /// <summary>The gear; none until the menus are loaded, and none in a build without the settings popup.</summary>
-    public Button? SettingsButton => _settingsButton;
+    public Button? Button { get; private set; }
 
     /// <summary>Dims the game behind the settings popup's layer and shows it.</summary>
     public void OpenSettings()
     {
-        if (_menuService?.FindMenu<SettingsPopup>() is not { } popup)
+        var menus = context.Menus;
+        if (menus?.FindMenu<SettingsPopup>() is not { } popup)
         {
             return;
         }
 
-        _menuService.FindMenu<TintMenu>()?.ShowBehind(popup);
-        PlaySound(MenuSound.GeneralButton);
-        _menuService.ShowMenu(popup, true);
+        menus.FindMenu<TintMenu>()?.ShowBehind(popup);
+        HudContext.PlaySound(MenuSound.GeneralButton);
+        menus.ShowMenu(popup, true);
     }
 
-    private void WireSettings(MenuService service)
+    public void Wire(MenuService service)
     {
-        if (service.FindMenu<SettingsPopup>() == null || _settingsButton != null)
+        if (service.FindMenu<SettingsPopup>() == null || Button != null)
         {
             return;
         }
 
-        var button = TopBar.Add(new Button("SettingsButton")
+        var button = topBar.Add(new Button("SettingsButton")
         {
             Colour = UiStyle.PanelSunken,
             CornerRadius = 56f,
@@ -44,6 +43,16 @@ public sealed partial class SharedMenu
         UiPlace.Inset(gear, 22f, 22f, 22f, 22f);
         gear.Colour = UiStyle.TextMuted;
         button.Clicked += _ => OpenSettings();
-        _settingsButton = button;
+        Button = button;
+    }
+
+    /// <summary>The gear shares the mission card's band and would sit over an open panel's own close button.</summary>
+    public void Update()
+    {
+        var noPanel = context.NoPanel;
+        if (Button is { } settings && settings.ActiveSelf != noPanel)
+        {
+            settings.SetActive(noPanel);
+        }
     }
 }

@@ -1,22 +1,36 @@
 using System.Collections;
 using Halvorn.UI;
+using Quorvex.Engine.Coroutines;
+using Quorvex.State;
 
 namespace Quorvex.UI;
 
-/// <summary>The main panels, one open at a time.</summary>
-public partial class MenuService
+/// <summary>
+/// The main panels, one open at a time: a toggle opens a panel or closes the open one, and a panel that
+/// slides out is waited for before the next one comes in, the latest request winning.
+/// </summary>
+public sealed class PanelStack(MenuService service)
 {
-    /// <summary>Opens the panel of class <typeparamref name="T"/>, or closes it when it is the open one.</summary>
-    public void ToggleMenu<T>()
-        where T : Menu => ToggleMenu(GetMenu<T>());
+    private Menu? _nextMenu;
+    private Coroutine? _menuEntranceControlCoroutine;
+    private bool _isMenuHiding;
 
-    public void ToggleMenu(Menu menu)
+    /// <summary>The main panel that is open, or none.</summary>
+    public Menu? CurrentMenu { get; private set; }
+
+    /// <summary>The deposit last hit by a tap: the one the deposit panel was opened for.</summary>
+    public DepositState? CurrentDeposit { get; set; }
+
+    /// <summary>True while a panel change waits for the previous panel to slide out.</summary>
+    public bool IsTransitionRunning => _menuEntranceControlCoroutine != null;
+
+    public void Toggle(Menu menu)
     {
         ArgumentNullException.ThrowIfNull(menu);
         _nextMenu = menu;
         if (_menuEntranceControlCoroutine != null)
         {
-            if (menu != _currentMenu)
+            if (menu != CurrentMenu)
             {
                 // The running transition opens the newest request when the old panel is out.
                 return;
@@ -26,36 +40,29 @@ public partial class MenuService
             _menuEntranceControlCoroutine = null;
         }
 
-        var transition = StartCoroutine(Transition());
+        var transition = service.StartCoroutine(Transition());
         if (transition.IsRunning)
         {
             _menuEntranceControlCoroutine = transition;
         }
     }
 
-    /// <summary>Closes the open panel; with no panel open, a debug tap is counted.</summary>
-    public void HandleGoBack() => HandleGoBack(countDebugTap: true);
-
-    private void HandleGoBack(bool countDebugTap)
+    /// <summary>Closes the open panel; false when none is open.</summary>
+    public bool CloseCurrent()
     {
-        var panel = _currentMenu;
+        var panel = CurrentMenu;
         if (panel == null)
         {
-            if (countDebugTap)
-            {
-                CountDebugTap();
-            }
-
-            return;
+            return false;
         }
 
-        var events = Events;
+        var events = service.Events;
         if (events != null)
         {
             // A panel opened from the HUD was never tied to a deposit: there is none to report closed.
-            if (_currentDeposit != null)
+            if (CurrentDeposit != null)
             {
-                events.Deposit.OnDepositMenuClosed(_currentDeposit);
+                events.Deposit.OnDepositMenuClosed(CurrentDeposit);
             }
 
             events.Resources.OnMenuClosed();
@@ -65,15 +72,16 @@ public partial class MenuService
             events.Tutorial.OnAnyMenuClosed();
         }
 
-        HideMenu(panel, true);
+        service.HideMenu(panel, true);
         events?.UI.OnMenuActiveStatusChange(panel.GetType());
-        PlaySound(MenuSound.Back);
-        _currentMenu = null;
+        MenuService.PlaySound(MenuSound.Back);
+        CurrentMenu = null;
+        return true;
     }
 
     private IEnumerator Transition()
     {
-        var current = _currentMenu;
+        var current = CurrentMenu;
         var next = _nextMenu!;
         if (current == null)
         {
@@ -89,7 +97,7 @@ public partial class MenuService
                 {
                     Close(next, fullList: true);
                     _isMenuHiding = true;
-                    _currentMenu = null;
+                    CurrentMenu = null;
                 }
                 else
                 {
@@ -124,13 +132,13 @@ public partial class MenuService
         }
         else
         {
-            _currentMenu = null;
+            CurrentMenu = null;
         }
     }
 
     private void Close(Menu panel, bool fullList)
     {
-        var events = Events;
+        var events = service.Events;
         if (events != null)
         {
             switch ((panel as IPanel)?.PanelKind)
@@ -152,14 +160,14 @@ public partial class MenuService
             events.Tutorial.OnAnyMenuClosed();
         }
 
-        HideMenu(panel, true);
+        service.HideMenu(panel, true);
         events?.UI.OnMenuActiveStatusChange(panel.GetType());
-        PlaySound(MenuSound.Back);
+        MenuService.PlaySound(MenuSound.Back);
     }
 
     private void Open(Menu panel)
     {
-        var events = Events;
+        var events = service.Events;
         if (events != null)
         {
             switch ((panel as IPanel)?.PanelKind)
@@ -176,12 +184,12 @@ public partial class MenuService
             }
         }
 
-        ShowMenu(panel, true);
+        service.ShowMenu(panel, true);
         events?.Tutorial.OnOpenMenu(panel);
         events?.UI.OnMenuActiveStatusChange(panel.GetType());
         _isMenuHiding = false;
         _menuEntranceControlCoroutine = null;
-        _currentMenu = panel;
+        CurrentMenu = panel;
         _nextMenu = null;
     }
 }

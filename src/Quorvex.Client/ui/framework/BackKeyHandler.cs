@@ -3,7 +3,7 @@ using Halvorn.UI;
 namespace Quorvex.UI;
 
 /// <summary>The back and confirm keys: each reaches only the top-most thing on screen.</summary>
-public partial class MenuService
+public sealed class BackKeyHandler(MenuService service, PanelStack panels)
 {
     // The layers whose menus are never "on top" for the keys: the backdrop, the panels themselves (handled
     // after their dialogs), the HUD, the tint under popups and the tutorial's pointers.
@@ -26,12 +26,12 @@ public partial class MenuService
             return;
         }
 
-        if (_currentMenu is IInnerDialog inner && inner.CloseInnerDialog())
+        if (panels.CurrentMenu is IInnerDialog inner && inner.CloseInnerDialog())
         {
             return;
         }
 
-        HandleGoBack(countDebugTap: false);
+        panels.CloseCurrent();
     }
 
     /// <summary>Space or Enter: the top-most popup, or the open panel's dialog, takes its main action.</summary>
@@ -43,7 +43,7 @@ public partial class MenuService
             return;
         }
 
-        if (_currentMenu is IInnerDialog inner)
+        if (panels.CurrentMenu is IInnerDialog inner)
         {
             inner.ConfirmInnerDialog();
         }
@@ -51,6 +51,6 @@ public partial class MenuService
 
     /// <summary>The shown menu above the panels, highest layer first; none when only panels and the HUD show.</summary>
     public Menu? TopPopup() =>
-        Loader.GetTopActiveMenus().FirstOrDefault(m =>
-            !LayersBelowPopups.Contains(m.Layer) && m != _currentMenu && m is not IStandingOverlay { IsShowing: false });
+        service.Loader.GetTopActiveMenus().FirstOrDefault(m =>
+            !LayersBelowPopups.Contains(m.Layer) && m != panels.CurrentMenu && m is not IStandingOverlay { IsShowing: false });
 }

@@ -1,10 +1,9 @@
-using Quorvex.UI.Menus.Hud;
 using Quorvex.UI.Menus.Store;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>The HUD's ways into the store: the currency counters and the count of running offers on the store button.</summary>
-public sealed partial class SharedMenu
+public sealed class StoreShortcuts(BottomBar bottomBar)
 {
     private OfferBadge? _offerBadge;
 
@@ -16,7 +15,7 @@ public sealed partial class SharedMenu
     {
         if (_offerBadge == null)
         {
-            if (BottomBar.GetButton(PanelKind.Store) is not { } button)
+            if (bottomBar.GetButton(PanelKind.Store) is not { } button)
             {
                 return;
             }
@@ -28,14 +27,14 @@ public sealed partial class SharedMenu
     }
 
     /// <summary>Each counter opens the store at what buys more of it; over an open store it only scrolls there.</summary>
-    private void WireStoreCounters(MenuService service)
+    public static void Wire(MenuService service, CurrencyCounter cash, CurrencyCounter relics, CurrencyCounter science)
     {
         if (service.FindMenu<StoreMenu>() is not { } store)
         {
             return;
         }
 
-        foreach (var (counter, section) in new[] { (CashCounter, StoreSection.Relics), (RelicsCounter, StoreSection.Relics), (ScienceCounter, StoreSection.SciencePoints) })
+        foreach (var (counter, section) in new[] { (cash, StoreSection.Relics), (relics, StoreSection.Relics), (science, StoreSection.SciencePoints) })
         {
             counter.OnTap(() =>
             {

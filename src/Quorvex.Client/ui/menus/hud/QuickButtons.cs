@@ -5,50 +5,47 @@ using Quorvex.Engine.UI;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// Two small round buttons down the right edge under the settings gear: home (the camera glides back over
 /// the base) and help (the keys, the statistics and the save code). They come and go with the top bar.
 /// </summary>
-public sealed partial class SharedMenu
+public sealed class QuickButtons(Widget topBar, HudContext context)
 {
     public const float QuickButtonSize = 112f;
 
     private static readonly Picture House = new("QuickHome", PaintHouse);
 
-    private Button? _homeButton;
-    private Button? _helpButton;
+    public Button? HomeButton { get; private set; }
 
-    public Button? HomeButton => _homeButton;
+    public Button? HelpButton { get; private set; }
 
-    public Button? HelpButton => _helpButton;
-
-    private void WireQuickButtons(MenuService service)
+    public void Wire(MenuService service)
     {
-        if (_homeButton != null)
+        if (HomeButton != null)
         {
             return;
         }
 
-        _homeButton = QuickButton("HomeButton", 410f);
-        var house = _homeButton.Add(UiPlace.Icon("Icon", House));
+        HomeButton = QuickButton("HomeButton", 410f);
+        var house = HomeButton.Add(UiPlace.Icon("Icon", House));
         UiPlace.Inset(house, 24f, 24f, 24f, 24f);
         house.Colour = UiStyle.TextMuted;
-        _homeButton.Clicked += _ => ServiceLocator.Instance.Resolve<MainCamera>()?.GlideHome();
+        HomeButton.Clicked += _ => ServiceLocator.Instance.Resolve<MainCamera>()?.GlideHome();
 
         if (service.FindMenu<HelpPopup>() is { } help)
         {
-            _helpButton = QuickButton("HelpButton", 534f);
-            var mark = _helpButton.Add(UiStyle.CreateLabel("?", UiStyle.FontHeading, UiStyle.TextMuted, bold: true));
+            HelpButton = QuickButton("HelpButton", 534f);
+            var mark = HelpButton.Add(UiStyle.CreateLabel("?", UiStyle.FontHeading, UiStyle.TextMuted, bold: true));
             mark.Stretch();
             mark.HorizontalAlign = HorizontalAlign.Centre;
             mark.VerticalAlign = VerticalAlign.Middle;
-            _helpButton.Clicked += _ =>
+            HelpButton.Clicked += _ =>
             {
                 if (!help.IsOpen)
                 {
-                    PlaySound(MenuSound.GeneralButton);
+                    HudContext.PlaySound(MenuSound.GeneralButton);
                     help.Open();
                 }
             };
@@ -56,10 +53,10 @@ public sealed partial class SharedMenu
     }
 
     /// <summary>An open panel reaches up under them: they step aside until it closes.</summary>
-    private void UpdateQuickButtons()
+    public void Update()
     {
-        var shown = _menuService?.CurrentMenu == null;
-        foreach (var button in new[] { _homeButton, _helpButton })
+        var shown = context.NoPanel;
+        foreach (var button in new[] { HomeButton, HelpButton })
         {
             if (button != null && button.ActiveSelf != shown)
             {
@@ -70,7 +67,7 @@ public sealed partial class SharedMenu
 
     private Button QuickButton(string name, float y)
     {
-        var button = TopBar.Add(new Button(name)
+        var button = topBar.Add(new Button(name)
         {
             Colour = UiStyle.PanelSunken,
             CornerRadius = QuickButtonSize * 0.5f,

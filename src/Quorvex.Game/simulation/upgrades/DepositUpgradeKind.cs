@@ -1,7 +1,7 @@
 namespace Quorvex.Simulation.Upgrades;
 
 /// <summary>The three upgrades a bought deposit offers.</summary>
-public enum DepositUpgrade
+public enum DepositUpgradeKind
 {
     MineRate,
     ShipSpeed,

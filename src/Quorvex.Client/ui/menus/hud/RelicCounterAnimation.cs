@@ -1,14 +1,16 @@
 using Quorvex.Engine;
 using Quorvex.Engine.Tweening;
+using Quorvex.Engine.UI;
+using Quorvex.State;
 using Quorvex.UI.Icons;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// The relics counter: a gain sends up to twenty relics flying from the middle of the screen into the
 /// counter, which then shows the new amount with a shake; a loss just shakes it.
 /// </summary>
-public sealed partial class SharedMenu
+public sealed class RelicCounterAnimation(CurrencyCounter counter, Widget effects, HudContext context)
 {
     public const int MaxFlyingRelics = 20;
 
@@ -23,15 +25,15 @@ public sealed partial class SharedMenu
     private RelicAnimation? _relicAnimation;
 
     /// <summary>A gain or a loss of relics is being shown.</summary>
-    public bool IsRelicAnimationRunning => _relicAnimation != null;
+    public bool IsRunning => _relicAnimation != null;
 
     /// <summary>The relic icons flying now.</summary>
-    public int FlyingRelics => Effects.ChildCount;
+    public int FlyingRelics => effects.ChildCount;
 
-    private void UpdateRelics(float deltaTime)
+    public void Update(GameState state, RectF canvas, float deltaTime)
     {
-        AdvanceRelicAnimation(deltaTime);
-        var relics = _state!.Wallet.HardCurrency;
+        Advance(state, deltaTime);
+        var relics = state.Wallet.HardCurrency;
         if (relics == _lastHardCurrency)
         {
             return;
@@ -41,7 +43,7 @@ public sealed partial class SharedMenu
         var text = DisplayFormat.DisplayCurrency(relics);
         if (_previousHCString.Length == 0)
         {
-            RelicsCounter.SetText(text);
+            counter.SetText(text);
             _previousHCString = text;
             _previousHCValue = relics;
             return;
@@ -55,19 +57,19 @@ public sealed partial class SharedMenu
         if (relics > _previousHCValue)
         {
             _relicAnimation = new RelicAnimation(gain: true);
-            SpawnFlyingRelics((int)Math.Min(Math.Floor(relics - _previousHCValue), MaxFlyingRelics));
+            SpawnFlyingRelics(canvas, (int)Math.Min(Math.Floor(relics - _previousHCValue), MaxFlyingRelics));
         }
         else if (relics < _previousHCValue && _relicAnimation == null)
         {
-            RelicsCounter.SetText(text);
-            ShakeRelics();
+            counter.SetText(text);
+            Shake();
             _relicAnimation = new RelicAnimation(gain: false);
         }
 
         _previousHCString = text;
     }
 
-    private void AdvanceRelicAnimation(float deltaTime)
+    private void Advance(GameState state, float deltaTime)
     {
         var animation = _relicAnimation;
         if (animation == null)
@@ -81,56 +83,53 @@ public sealed partial class SharedMenu
             // The wallet's amount now, not the one the gain began with: relics spent or won while the
             // icons flew must not be lost from the counter.
             animation.Arrived = true;
-            RelicsCounter.SetText(CurrentRelicsText());
-            ShakeRelics();
+            counter.SetText(DisplayFormat.DisplayCurrency(state.Wallet.HardCurrency));
+            Shake();
         }
 
         var end = animation.Gain ? RelicArrivalSeconds + RelicShakeSeconds : RelicShakeSeconds;
         if (animation.Elapsed >= end)
         {
-            var relics = _state!.Wallet.HardCurrency;
-            RelicsCounter.SetText(CurrentRelicsText());
-            _previousHCString = RelicsCounter.Text.Text;
+            var relics = state.Wallet.HardCurrency;
+            counter.SetText(DisplayFormat.DisplayCurrency(relics));
+            _previousHCString = counter.Text.Text;
             _previousHCValue = relics;
             _lastHardCurrency = relics;
             _relicAnimation = null;
         }
     }
 
-    private string CurrentRelicsText() => DisplayFormat.DisplayCurrency(_state!.Wallet.HardCurrency);
-
-    private void ShakeRelics()
+    private void Shake()
     {
-        Tweens.Kill(RelicsCounter.Text, complete: true);
-        Tweens.ShakeAnchoredPosition(RelicsCounter.Text, RelicShakeSeconds, new Vec2(0f, 25f), 10, 90f, fadeOut: true).SetEase(Ease.OutCubic);
+        context.Tweens.Kill(counter.Text, complete: true);
+        context.Tweens.ShakeAnchoredPosition(counter.Text, RelicShakeSeconds, new Vec2(0f, 25f), 10, 90f, fadeOut: true).SetEase(Ease.OutCubic);
     }
 
-    private void SpawnFlyingRelics(int count)
+    private void SpawnFlyingRelics(RectF canvas, int count)
     {
-        var canvas = Root.Rect;
-        var target = RelicsCounter.Icon.Rect.Centre;
+        var target = counter.Icon.Rect.Centre;
 
         // Anchored at the middle of the screen, Y up.
         var destination = new Vec2(target.X - canvas.Centre.X, canvas.Centre.Y - target.Y);
         for (var i = 0; i < count; i++)
         {
-            var icon = Effects.Add(UiPlace.Icon("FlyingRelic", HudIcons.Relic));
+            var icon = effects.Add(UiPlace.Icon("FlyingRelic", HudIcons.Relic));
             UiPlace.Centre(icon, new Vec2(0.5f, 0.5f), 84f, 84f);
             icon.Colour = Colour.White;
             var scatter = new Vec2(Scatter(), Scatter());
-            Tweens.Scale(icon, new Vec2(1.3f, 1.3f), 0.5f).SetEase(Ease.OutSine);
-            Tweens.AnchoredPosition(icon, scatter, 0.5f).SetEase(Ease.OutSine).OnComplete(() =>
+            context.Tweens.Scale(icon, new Vec2(1.3f, 1.3f), 0.5f).SetEase(Ease.OutSine);
+            context.Tweens.AnchoredPosition(icon, scatter, 0.5f).SetEase(Ease.OutSine).OnComplete(() =>
             {
-                Tweens.Scale(icon, new Vec2(0.5f, 0.5f), 1f).SetEase(Ease.InSine);
-                Tweens.AnchoredPosition(icon, destination, 1f).SetEase(Ease.InCubic).OnComplete(icon.Destroy);
+                context.Tweens.Scale(icon, new Vec2(0.5f, 0.5f), 1f).SetEase(Ease.InSine);
+                context.Tweens.AnchoredPosition(icon, destination, 1f).SetEase(Ease.InCubic).OnComplete(icon.Destroy);
             });
         }
     }
 
     private float Scatter()
     {
-        var magnitude = 25 + Random.Next(125);
-        return Random.Next(2) == 0 ? -magnitude : magnitude;
+        var magnitude = 25 + context.Random.Next(125);
+        return context.Random.Next(2) == 0 ? -magnitude : magnitude;
     }
 
     private sealed class RelicAnimation(bool gain)

@@ -1,25 +1,26 @@
 using Quorvex.Store;
 using Tanvrel.Services;
 
-namespace Quorvex.UI.Menus;
+namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
 /// The bottom bar's crates button: usable from the second rank on, with a badge counting the free crates
 /// waiting, one more when the common crate's bonus-break crate is on offer.
 /// </summary>
-public sealed partial class SharedMenu
+public sealed class CratesButtonBadge(BottomBar bottomBar, HudContext context)
 {
     /// <summary>The crates open once the first rank-up is done.</summary>
     public const int CratesFromRank = 2;
 
-    private void UpdateCratesButton()
+    public void Update()
     {
-        if (_state == null || BottomBar.GetButton(PanelKind.Crates) is not { } button)
+        var state = context.State;
+        if (state == null || bottomBar.GetButton(PanelKind.Crates) is not { } button)
         {
             return;
         }
 
-        var usable = _state.Rank >= CratesFromRank;
+        var usable = state.Rank >= CratesFromRank;
         button.Interactable = usable;
         button.MenuIcon.Colour = button.MenuIcon.Colour.WithAlpha(usable ? 1f : 0.35f);
         if (!usable)
@@ -28,8 +29,8 @@ public sealed partial class SharedMenu
             return;
         }
 
-        var count = _state.FreeCommonCrates + _state.FreeEpicCrates + _state.FreeLegendaryCrates;
-        if (_state.FreeCommonCrates == 0 && ServiceLocator.Instance.Resolve<StoreSystem>()?.CrateAd is { CanWatchAd: true }
+        var count = state.FreeCommonCrates + state.FreeEpicCrates + state.FreeLegendaryCrates;
+        if (state.FreeCommonCrates == 0 && ServiceLocator.Instance.Resolve<StoreSystem>()?.CrateAd is { CanWatchAd: true }
             && (ServiceLocator.Instance.Resolve<IRewardedAds>()?.IsRewardedAdReady() ?? false))
         {
             count++;

@@ -1,0 +1,73 @@
+using Quorvex.Progression.Missions;
+using Tanvrel.Services;
+
+namespace Quorvex.UI.Menus.Hud;
+
+/// <summary>The rank control: it pulses while a rank-up is ready, and a tap claims it.</summary>
+public sealed class RankUpControl
+{
+    private readonly QuestBar _questBar;
+    private readonly HudContext _context;
+    private float _rankUpTime;
+    private bool _rankUpAnimation;
+    private RankUpAnimation? _rankUpBadge;
+
+    /// <param name="rankedUp">What the HUD refreshes after a granted rank-up.</param>
+    public RankUpControl(QuestBar questBar, MissionsPanel missions, HudContext context, Action rankedUp)
+    {
+        _questBar = questBar;
+        _context = context;
+        RankedUp = rankedUp;
+
+        // The star is a picture that lets taps through by default; here it is the button.
+        questBar.Star.RaycastTarget = true;
+        questBar.Panel.Clicked += _ => OnRankUp();
+        questBar.Star.Clicked += _ => OnRankUp();
+
+        // With every line completed, the card itself is the obvious place to claim.
+        missions.Clicked += _ => OnRankUp();
+    }
+
+    /// <summary>The number and plus sign of the rank badge while a rank-up waits.</summary>
+    public RankUpAnimation RankUpBadge => _rankUpBadge ??= new RankUpAnimation(null, _questBar.Title, _questBar.RankText, _questBar.PlusText, () => "RANK " + _questBar.RankText.Text);
+
+    private Action RankedUp { get; }
+
+    /// <summary>Asks the mission system to rank up; when it refuses, nothing happens.</summary>
+    public void OnRankUp()
+    {
+        var missions = ServiceLocator.Instance.Resolve<MissionSystem>();
+        if (missions == null || !missions.RankUp(debugMode: false))
+        {
+            return;
+        }
+
+        HudContext.PlaySound(MenuSound.GeneralButton);
+        RankedUp();
+    }
+
+    /// <summary>Plays the rank-up animation for as long as the state says a rank-up is waiting.</summary>
+    public void Update(float deltaTime)
+    {
+        var ready = _context.State?.RankUp == true;
+        if (ready)
+        {
+            if (!_rankUpAnimation)
+            {
+                RankUpBadge.Start();
+            }
+
+            _rankUpTime += deltaTime;
+            _rankUpAnimation = true;
+            RankUpBadge.Advance(deltaTime);
+            _questBar.ShowRankUpReady(_rankUpTime);
+        }
+        else if (_rankUpAnimation)
+        {
+            _rankUpAnimation = false;
+            _rankUpTime = 0f;
+            RankUpBadge.Stop();
+            _questBar.ShowRankUpReady(null);
+        }
+    }
+}
