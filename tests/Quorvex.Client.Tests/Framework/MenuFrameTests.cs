@@ -1,4 +1,4 @@
-using Halvorn.UI;
+using Quorvex.UI;
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
 

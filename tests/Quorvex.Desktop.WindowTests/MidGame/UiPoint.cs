@@ -1,4 +1,4 @@
-using Halvorn.UI;
+using Quorvex.UI;
 using Quorvex.Data.Config;
 using Quorvex.Engine;
 using Quorvex.UI.Menus.Research;

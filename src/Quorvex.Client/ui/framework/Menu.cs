@@ -1,3 +1,4 @@
+using Quorvex.UI;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;

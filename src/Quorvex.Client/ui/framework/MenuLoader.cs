@@ -1,3 +1,4 @@
+using Quorvex.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Scene;

@@ -1,7 +1,7 @@
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
 
-namespace Halvorn.UI;
+namespace Quorvex.UI;
 
 /// <summary>Where a menu's rectangle sits in the window.</summary>
 public enum MenuFrame

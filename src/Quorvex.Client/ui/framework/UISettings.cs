@@ -1,3 +1,4 @@
+using Quorvex.UI;
 using Quorvex.Engine.Animation;
 
 namespace Halvorn.UI;
