@@ -80,7 +80,7 @@ public sealed class MenuRoot : Widget
     public const float FitMargin = 24f;
 
     /// <summary>
-    /// A popup taller or wider than a small window shrinks, whole, until it fits with a margin round it:
+    /// A popup taller than a small window shrinks, whole, until it fits with a margin round it:
     /// its title, its close cross and its last line all stay in view. Only cards of a fixed size (both
     /// anchors at one point) are fitted; backdrops that stretch over the window are left as they are.
     /// </summary>
@@ -100,7 +100,9 @@ public sealed class MenuRoot : Widget
             }
 
             var size = card.SizeDelta;
-            var fit = Math.Min(1f, Math.Min((room.Width - (2f * FitMargin)) / Math.Max(1f, size.X), (room.Height - (2f * FitMargin)) / Math.Max(1f, size.Y)));
+            // Only the height: the canvas is never narrower than the portrait width, and some cards (the
+            // crate's running row) are meant to reach past the window's sides.
+            var fit = Math.Min(1f, (room.Height - (2f * FitMargin)) / Math.Max(1f, size.Y));
             fit = Math.Max(0.3f, fit);
 
             // A card that fits is left to its own animations; one this root shrank grows back once there is room.

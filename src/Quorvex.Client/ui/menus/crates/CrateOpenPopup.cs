@@ -53,7 +53,7 @@ public sealed class CrateOpenPopup : DimmedPopup, IConfirmable, IOnMenuLoaded
 
         SkipButton = UiPlace.TopLeft(Root.Add(new Button("TapToSkip") { Colour = Colour.Clear, PressedTint = Colour.White }), 0f, RowTop, RowWidth, RowHeight);
         SkipButton.Clicked += _ => Skip();
-        _skipText = UiPlace.TopLeft(Root.Add(UiStyle.CreateLabel("Tap to skip", UiStyle.FontBody, UiStyle.Text, bold: true)), 40f, RowTop + RowHeight + 40f, 1000f, 70f);
+        _skipText = UiPlace.TopLeft(Root.Add(UiStyle.CreateLabel("Click to skip", UiStyle.FontBody, UiStyle.Text, bold: true)), 40f, RowTop + RowHeight + 40f, 1000f, 70f);
         _skipText.HorizontalAlign = HorizontalAlign.Centre;
         _skipText.RaycastTarget = false;
         _awardText = UiPlace.TopLeft(Root.Add(UiStyle.CreateLabel("", UiStyle.FontHeading, UiStyle.Amber, bold: true)), 40f, RowTop + RowHeight + 120f, 1000f, 90f);
