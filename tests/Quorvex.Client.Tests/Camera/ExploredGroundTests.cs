@@ -121,8 +121,14 @@ public sealed class ExploredGroundTests
         rig.Frame();
         AssertClear(rig, hud);
 
-        // The bubble steps aside before the player has touched anything: the view follows.
+        // A control that goes leaves the view where it is; one that comes over the ring before the player
+        // has touched anything moves the view clear of it.
+        var framed = rig.Camera.Position;
         hud[2] = new RectF(0f, 860f, 540f, 100f);
+        cover.Set("hud", hud);
+        rig.Frame();
+        CameraRig.Near(framed, rig.Camera.Position, 0.01f);
+        hud[1] = new RectF(300f, 280f, 240f, 400f);
         cover.Set("hud", hud);
         rig.Frame();
         AssertClear(rig, hud);

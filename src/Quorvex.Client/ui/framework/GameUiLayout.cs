@@ -107,6 +107,7 @@ public static partial class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<NoticePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ConfirmPopup>());
     }
 
     /// <summary>The small modal popups, each over the dimming tint.</summary>

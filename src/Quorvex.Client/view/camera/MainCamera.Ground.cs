@@ -125,6 +125,7 @@ public sealed partial class MainCamera
         }
 
         var resized = _framedStart && WindowSize != _framedWindow;
+        var coverOnly = _framedStart && !resized && ground.Version == _groundVersion;
 
         // The HUD or the bubble moved (they come in over the first frames): the view follows them only while
         // the player has not moved it since it was last framed.
@@ -139,7 +140,9 @@ public sealed partial class MainCamera
         FitGround(ground.Points, ground.Home);
         ZoomMax = Math.Max(ZoomMax, HomeHeight);
         HomePosition = FramedPosition(home, HomeHeight);
-        if (!_framedStart || untouched)
+        // A control that comes or goes moves the view only when it would cover the ring where it stands:
+        // a panel opening (and hiding the mission card) must not shift the planet under the pointer.
+        if (!_framedStart || (untouched && !(coverOnly && RingClear(ring.Append(ground.Home)))))
         {
             _framedStart = true;
             Position = HomePosition.Value;
@@ -216,6 +219,23 @@ public sealed partial class MainCamera
         yield return place - (right * RockRadius) + (Vec3.UnitY * RockRadius);
         yield return place + (right * RockRadius) + (towards * RockRadius);
         yield return place - (right * RockRadius) + (towards * RockRadius);
+    }
+
+    /// <summary>Every place shows whole in the window where the camera stands, under no covering control.</summary>
+    private bool RingClear(IEnumerable<Vec3> places)
+    {
+        var size = WindowSize;
+        var window = new RectF(0f, 0f, size.X, size.Y);
+        var covers = Cover?.Framing ?? [];
+        foreach (var place in places)
+        {
+            if (ScreenBox(place) is not { } box || !Inside(box, window) || covers.Any(c => c.Intersect(box) is { Width: > 0f, Height: > 0f }))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Inside(RectF inner, RectF outer) =>

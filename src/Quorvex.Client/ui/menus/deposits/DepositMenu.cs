@@ -5,7 +5,9 @@ using Quorvex.Events;
 using Quorvex.Simulation.Power;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Quorvex.UI.Popups;
 using Quorvex.UI;
+using Quorvex.UI.Menus.Deposits;
 using Tanvrel.Services;
 
 namespace Tanvrel.UI.Menus;
@@ -74,7 +76,17 @@ public sealed partial class DepositMenu : GamePanel, IPanel, ISwipeable, IDeposi
             return;
         }
 
-        // A tap on a deposit not bought yet is the purchase.
+        // A tap on a deposit not bought yet is the purchase; one that would black out the base asks first.
+        if (!deposit.Active && BlackoutQuestion.Ask(Manager?.FindMenu<ConfirmPopup>(), deposit, () => BuyAndShow(deposit)))
+        {
+            return;
+        }
+
+        BuyAndShow(deposit);
+    }
+
+    private void BuyAndShow(DepositState deposit)
+    {
         if (!deposit.Active && ServiceLocator.Instance.Resolve<MiningSystem>()?.BuyDeposit(deposit) != true)
         {
             PlaySound(MenuSound.CannotPurchase);
