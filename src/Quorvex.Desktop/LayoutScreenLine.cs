@@ -17,7 +17,9 @@ namespace Quorvex.Desktop;
 /// every deposit of the first ring ("ring-deposit: INDEX x y width height", its rock and price tag) lie in
 /// the window, then "layout-settled: width height". Printed again whenever that layout changes and settles,
 /// so a test can check at any window size that nothing of the HUD lies over what a new player must click.
-/// Each time the research tree opens and comes to rest, the node it opened on: "research-focus: NAME x y".
+/// Each time the research tree opens and comes to rest, the node it opened on: "research-focus: NAME x y";
+/// each line a refused purchase shows, "refusal: TEXT"; the rate under the cash whenever it changes,
+/// "cash-rate: TEXT" (empty while nothing came in).
 /// </summary>
 public sealed class LayoutScreenLine : Component
 {
@@ -29,11 +31,24 @@ public sealed class LayoutScreenLine : Component
     private int _still;
     private bool _printed;
     private int _researchStill;
+    private string? _rate;
+
+    protected override void Awake() => RefusalNotes.Said += PrintRefusal;
+
+    protected override void OnDestroy() => RefusalNotes.Said -= PrintRefusal;
+
+    private static void PrintRefusal(string line) => Console.WriteLine("refusal: " + line);
 
     protected override void LateUpdate()
     {
         var services = ServiceLocator.Instance;
         PrintResearchFocus(services);
+        if (services.Resolve<MenuService>()?.FindMenu<SharedMenu>() is { } shown && shown.IncomeText != _rate)
+        {
+            _rate = shown.IncomeText;
+            Console.WriteLine("cash-rate: " + _rate);
+        }
+
         if (services.Resolve<HudCover>() is not { } cover || services.Resolve<MainCamera>() is not { } camera
             || services.Resolve<GameState>() is not { } state || services.Resolve<IExploredGround>() is not { } ground)
         {

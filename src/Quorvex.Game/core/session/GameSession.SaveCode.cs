@@ -21,6 +21,23 @@ public sealed partial class GameSession
     public string ExportSaveCode() => SaveCode.Export(State);
 
     /// <summary>
+    /// What a pasted code would load, read in full and checked as an import checks it, with nothing written:
+    /// the rank, planet and cash of its base, so the player is asked before the game is replaced.
+    /// </summary>
+    public SaveCodePreview PreviewSaveCode(string? code)
+    {
+        if (_gameState is { AdvanceTime: true })
+        {
+            return SaveCodePreview.Refused("Wait for the time away to be counted before importing.");
+        }
+
+        var read = SaveCode.Read(code);
+        return read.State is { } imported
+            ? new SaveCodePreview(null, imported.Rank, imported.Planet, imported.Wallet.SoftCurrency)
+            : SaveCodePreview.Refused(read.Error ?? "The save code cannot be used.");
+    }
+
+    /// <summary>
     /// Checks a pasted code and, when it holds a game, keeps the current save beside it under a time-stamped
     /// name and writes the imported one in its place. The caller then reloads the game to play it. A refused
     /// code changes nothing.
@@ -99,4 +116,12 @@ public sealed partial class GameSession
 public sealed record SaveImport(bool Ok, string? Error, string? Backup)
 {
     public static SaveImport Refused(string error) => new(false, error, null);
+}
+
+/// <summary>What a save code holds, for the question before an import; <see cref="Error"/> says why it cannot be used.</summary>
+public sealed record SaveCodePreview(string? Error, int Rank, int Planet, double Cash)
+{
+    public bool Ok => Error == null;
+
+    public static SaveCodePreview Refused(string error) => new(error, 0, 0, 0d);
 }

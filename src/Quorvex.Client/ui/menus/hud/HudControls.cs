@@ -43,7 +43,7 @@ public static class HudControls
 
         if (hud.BottomBar.ActiveInHierarchy)
         {
-            yield return ("BottomBar", Window(canvas, hud.BottomBar.Dock.Rect, hud.BottomBar.AnchoredPosition.Y));
+            yield return ("BottomBar", Window(canvas, Drawn(hud.BottomBar.Dock), hud.BottomBar.AnchoredPosition.Y));
         }
     }
 
@@ -54,11 +54,26 @@ public static class HudControls
     public static void Publish(SharedMenu hud, Halvorn.UI.Menu? panel)
     {
         ArgumentNullException.ThrowIfNull(hud);
-        hud.Cover.Set("hud", Resting(hud).Select(c => c.Rect));
+        // What a panel hides while it is open (the mission card, the round buttons) comes back with the
+        // planet: the framing keeps the controls as they were before it opened.
+        if (panel == null)
+        {
+            hud.Cover.Set("hud", Resting(hud).Select(c => c.Rect));
+        }
+
         if (hud.Root.Canvas is { } canvas)
         {
             hud.Cover.Set("panel", panel == null ? [] : panel.Root.Children.Where(c => c.ActiveSelf).Select(c => Window(canvas, c.Rect, 0f)), frames: false);
         }
+    }
+
+    // The rectangle as drawn, after the widget's own scale (the dock shrinks in a narrow window).
+    private static RectF Drawn(Widget widget)
+    {
+        var rect = widget.Rect;
+        var a = System.Numerics.Vector2.Transform(new Vec2(rect.X, rect.Y), widget.WorldTransform);
+        var b = System.Numerics.Vector2.Transform(new Vec2(rect.Right, rect.Bottom), widget.WorldTransform);
+        return new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
     }
 
     // A bar slid by its anchored position (Y up) rests that far the other way.

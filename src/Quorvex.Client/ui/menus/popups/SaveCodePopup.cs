@@ -1,3 +1,5 @@
+using Quorvex.Data;
+using System.Globalization;
 using Quorvex.Core;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.UI;
@@ -65,7 +67,10 @@ public sealed class SaveCodePopup : DimmedPopup, IConfirmable
         return Tell("The save code is on the clipboard.", refused: false);
     }
 
-    /// <summary>Reads the clipboard's code; when the session takes it, the game reloads on the imported save.</summary>
+    /// <summary>
+    /// Reads the clipboard's code and asks first, naming the base it holds; on yes the session takes it and
+    /// the game reloads on the imported save. Without the question popup the import goes ahead at once.
+    /// </summary>
     public bool Import()
     {
         if (Session is not { } session)
@@ -73,20 +78,58 @@ public sealed class SaveCodePopup : DimmedPopup, IConfirmable
             return Tell("There is no game to replace yet.", refused: true);
         }
 
-        var result = session.ImportSaveCode(Application.Window.GetClipboardText());
+        var code = Application.Window.GetClipboardText();
+        var preview = session.PreviewSaveCode(code);
+        if (!preview.Ok)
+        {
+            return Tell(preview.Error ?? "The save code cannot be used.", refused: true);
+        }
+
+        if (Manager?.FindMenu<ConfirmPopup>() is not { } question)
+        {
+            return Replace(session, code);
+        }
+
+        question.Ask(ImportQuestionTitle, ImportQuestion(preview), "Replace", () => Replace(session, code));
+        return true;
+    }
+
+    public const string ImportQuestionTitle = "Replace this game?";
+
+    /// <summary>What the question before an import says: the base the code holds, and that this one is kept.</summary>
+    public static string ImportQuestion(SaveCodePreview preview)
+    {
+        ArgumentNullException.ThrowIfNull(preview);
+        var planets = ServiceLocator.Instance.Resolve<GameConfig>()?.Planets ?? [];
+        var planet = preview.Planet >= 0 && preview.Planet < planets.Length && planets[preview.Planet].Name.Length > 0
+            ? planets[preview.Planet].Name
+            : "planet " + (preview.Planet + 1).ToString(CultureInfo.InvariantCulture);
+        return $"The code holds a base at rank {preview.Rank.ToString(CultureInfo.InvariantCulture)} on {planet} with {DisplayFormat.DisplayCost(preview.Cash)}. "
+            + "It replaces the game you are playing; this game is kept as a copy in the saves folder.";
+    }
+
+    private bool Replace(GameSession session, string? code)
+    {
+        var result = session.ImportSaveCode(code);
         if (!result.Ok)
         {
             return Tell(result.Error ?? "The save code cannot be used.", refused: true);
         }
 
         PlaySound(MenuSound.GeneralButton);
-        var imported = "Imported. The old save is kept as " + Path.GetFileName(result.Backup ?? "a backup") + ".";
+        var imported = KeptCopyNotice(result.Backup);
         Tell(imported, refused: false);
 
         // The reload replaces this popup at the end of the frame: the game that comes back says it again.
         ServiceLocator.Instance.Resolve<GameReload>()?.Reload(imported);
         return true;
     }
+
+    /// <summary>The notice after an import: where the previous game went, in words, not a file name.</summary>
+    public static string KeptCopyNotice(string? backup) => backup == null
+        ? "Imported. There was no earlier save to keep."
+        : "Imported. Your previous game is kept as a copy in the saves folder, taken "
+            + File.GetLastWriteTime(backup).ToString("d MMMM yyyy 'at' HH:mm", CultureInfo.InvariantCulture) + ".";
 
     protected override void OnEnable() => _status.Text = "";
 
