@@ -3,12 +3,11 @@ using Quorvex.UI;
 
 namespace Quorvex;
 
-/// <summary>Points the game rules' display hooks at the interface's formatting, once at start.</summary>
+/// <summary>Hands the interface's display options to the game rules' mission texts, once at start.</summary>
 public static class ClientBindings
 {
     public static void Bind()
     {
-        MissionFormat.Amount = value => DisplayFormat.DisplayAmount(value);
-        MissionFormat.Currency = value => DisplayFormat.DisplayCurrency(value);
+        MissionFormat.Formats = DisplayOptions.Current;
     }
 }

@@ -1,5 +1,5 @@
 using Quorvex.Engine.Scene;
-using Quorvex.Simulation.Resources;
+using Quorvex.Core;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Menus;
@@ -20,13 +20,13 @@ public static class FirstRing
         ArgumentNullException.ThrowIfNull(service);
         var state = ServiceLocator.Instance.Resolve<GameState>();
         var deposit = state?.Deposits.FirstOrDefault(d => d.Active)
-            ?? state?.Deposits.Where(d => !d.Active && d.Type != null && Wallet.CanSpend(state.Wallet, d.Type.Cost)).MinBy(d => d.Type!.Cost);
-        if (deposit == null || service.FindMenu<DepositMenu>() is not { } panel)
+            ?? state?.Deposits.Where(d => Deposit.CanBuy(d, state.Wallet)).MinBy(d => d.Type!.Cost);
+        if (deposit == null || service.FindMenu<DepositMenu>() == null)
         {
             return false;
         }
 
-        panel.DepositTapped(deposit);
+        service.TapDeposit(deposit);
         return deposit.Active;
     }
 

@@ -33,7 +33,7 @@ public static class GameScene
     public const string TimeServerVariable = "QUORVEX_TIME_SERVER";
 
     /// <summary>What the player is told once a reloaded game is back; the next build takes it.</summary>
-    private static string? _noticeAfterReload;
+    private static Tuple<string, string>? _noticeAfterReload;
 
     public static void Build(World world) => Build(world, lateGame: false);
 
@@ -85,7 +85,7 @@ public static class GameScene
         var notices = ui.AddComponent(new NoticeWatcher(game, menus));
         if (Interlocked.Exchange(ref _noticeAfterReload, null) is { } notice)
         {
-            notices.Tell(NoticeWatcher.ImportedTitle, notice);
+            notices.Tell(notice.Item1, notice.Item2);
         }
 
         ui.AddComponent<KeyboardShortcuts>();
@@ -98,12 +98,12 @@ public static class GameScene
         ServiceLocator.Instance.RegisterInstance(display);
         var warnings = new Warnings(Persistence.Preferences);
         ServiceLocator.Instance.RegisterInstance(warnings);
-        ServiceLocator.Instance.RegisterInstance(new GameReload(notice =>
+        ServiceLocator.Instance.RegisterInstance(new GameReload((title, notice) =>
         {
             // The menus keep their root across scene loads; a reload builds an interface of its own for the
             // new game, so this one goes with the old game instead of answering keys over it.
             ui.PersistsAcrossScenes = false;
-            _noticeAfterReload = notice;
+            _noticeAfterReload = Tuple.Create(title, notice);
             world.LoadScene(Name);
         }));
         ServiceLocator.Instance.WaitForService<MenuService>(service =>
@@ -139,6 +139,7 @@ public static class GameScene
             game.Node.AddComponent<TutorialScreenLine>();
             game.Node.AddComponent<LayoutScreenLine>();
             game.Node.AddComponent<StoreScreenLine>();
+            game.Node.AddComponent<FocusScreenLine>();
         }
     }
 

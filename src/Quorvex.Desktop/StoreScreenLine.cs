@@ -11,7 +11,7 @@ namespace Quorvex.Desktop;
 /// Printed beside the deposit lines: when the store or one of its pop-ups comes up or goes, "menu-shown:
 /// Name" and "menu-hidden: Name"; while the store rests, where each tile's button is that can be seen in
 /// the list, "store-tile: Product x y price"; while a pop-up is up, where its buttons are,
-/// "popup-button: Name Button x y"; a question before a step, "confirm-question: Title" and its two answers. A test clicks what a player would and reads what the tiles say.
+/// "popup-button: Name Button x y"; a question before a step, "question: Title" and its two answers. A test clicks what a player would and reads what the tiles say.
 /// </summary>
 public sealed class StoreScreenLine : Component
 {
@@ -62,12 +62,12 @@ public sealed class StoreScreenLine : Component
     /// <summary>A question before a purchase or an import: its title, then its two answers, once it has come up.</summary>
     private void ReportQuestion(MenuService service)
     {
-        if (service.FindMenu<ConfirmPopup>() is { } question && Report(question, question.IsOpen && !question.IsPlayingAnimation))
+        if (service.FindMenu<QuestionPopup>() is { } question && Report(question, question.IsOpen && !question.IsPlayingAnimation))
         {
             var canvas = service.Canvas;
-            Console.WriteLine("confirm-question: " + question.TitleText);
-            Console.WriteLine(Line("popup-button", "ConfirmPopup No", canvas.CanvasToWindow(question.NoButton.Rect.Centre), ""));
-            Console.WriteLine(Line("popup-button", "ConfirmPopup Yes", canvas.CanvasToWindow(question.YesButton.Rect.Centre), ""));
+            Console.WriteLine("question: " + question.TitleText);
+            Console.WriteLine(Line("popup-button", "QuestionPopup No", canvas.CanvasToWindow(question.NoButton.Rect.Centre), ""));
+            Console.WriteLine(Line("popup-button", "QuestionPopup Yes", canvas.CanvasToWindow(question.YesButton.Rect.Centre), ""));
         }
     }
 

@@ -2,6 +2,7 @@ using Quorvex.Data.Settings;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.UI;
+using Quorvex.State.Missions;
 using Quorvex.UI;
 
 namespace Quorvex.Client.Tests;
@@ -9,10 +10,13 @@ namespace Quorvex.Client.Tests;
 /// <summary>The player's display settings: kept in the preferences, taken into effect at once, and hostile stored values tamed.</summary>
 public sealed class DisplaySettingsTests : IDisposable
 {
+    private readonly IMissionFormat _plainMissions = MissionFormat.Formats;
+
     public void Dispose()
     {
         DisplayFormat.Notation = NumberNotation.Suffixes;
         StatePalette.ColourBlindSafe = false;
+        MissionFormat.Formats = _plainMissions;
         Application.Reset();
     }
 
@@ -30,6 +34,12 @@ public sealed class DisplaySettingsTests : IDisposable
 
         Assert.Equal(NumberNotation.Scientific, DisplayFormat.Notation);
         Assert.True(StatePalette.ColourBlindSafe);
+        Assert.Equal((NumberNotation.Scientific, true), (DisplayOptions.Current.Notation, DisplayOptions.Current.ColourBlindSafe));
+
+        // The mission texts of the game rules write with the same options once the interface binds them.
+        Assert.Equal("1234", MissionFormat.Amount(1234));
+        ClientBindings.Bind();
+        Assert.Equal("1.23e3", MissionFormat.Amount(1234));
         Assert.Equal(1.3f, canvas.UiScale, 3);
         Assert.True(Application.Window.IsFullscreen);
 

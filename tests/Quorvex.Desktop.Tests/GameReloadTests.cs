@@ -117,7 +117,7 @@ public sealed class GameReloadTests : IDisposable
         copy.Wallet.SoftCurrency = cash;
         var import = game.Session.ImportSaveCode(SaveCode.Export(copy));
         Assert.True(import.Ok, import.Error);
-        ServiceLocator.Instance.Resolve<GameReload>()!.Reload("Imported.");
+        ServiceLocator.Instance.Resolve<GameReload>()!.Reload(NoticeWatcher.ImportedTitle, "Imported.");
         _host.RunFrames(5);
 
         // The game that comes back tells what the popup could only show for a frame.

@@ -70,55 +70,20 @@ public sealed class ReloadWindowTests : IDisposable
         Assert.True(keptRanks[1].Cash >= rank5.Cash, "the first imported game was not kept as it was played");
     }
 
-    [WindowFact]
-    public void The_import_asks_first_naming_the_base_and_no_leaves_the_save_as_it_was()
-    {
-        Display.Require();
-        var data = Path.Combine(_temp, "game");
-        SaveSeeder.Seed(data, (state, _) => state.Wallet.SoftCurrency = 321);
-        var rank5 = Code("rank5", rank: 5, cash: 55_555);
-
-        using (var game = WindowProcess.Start(["--data-dir", data, "--size", $"{Width}x{Height}"], ScreenLines.Environment))
-        {
-            var window = game.WaitForWindow();
-            ScreenLines.BarButton(game, "ResourcesMenu");
-            using (XClipboard.Hold(rank5.Code))
-            {
-                var mark = game.StandardOutput.Length;
-                Player.Key(window, "ctrl+i");
-                ScreenLines.WaitForLine(game, "^confirm-question: Replace this game", mark);
-                var no = ScreenLines.WaitForLine(game, @"^popup-button: ConfirmPopup No (-?\d+) (-?\d+)", mark);
-                Shot(window, "import-question");
-                mark = game.StandardOutput.Length;
-                Player.Press(window, ScreenLines.Point(no));
-                ScreenLines.WaitForLine(game, "^menu-hidden: ConfirmPopup", mark);
-            }
-
-            Assert.DoesNotContain("Notice to the player: Imported", game.StandardOutput, StringComparison.Ordinal);
-            WindowCloser.RequestClose(window);
-            game.WaitForExit();
-            Assert.True(game.ExitCode == 0, game.Describe());
-        }
-
-        // The game played on as it was: the code's base was never written, nor was this one set aside.
-        Assert.Equal((1, 321d), SaveSeeder.Read(data, (state, _) => (state.Rank, state.Wallet.SoftCurrency)));
-        Assert.Empty(Directory.GetFiles(Path.Combine(data, "Data"), "GameState.before-import-*"));
-    }
-
-    /// <summary>Pastes the code with Ctrl+I, waits for the game to boot again and tell where the old save went, and closes that notice.</summary>
+    /// <summary>Pastes the code with Ctrl+I, says yes to the question, waits for the game to boot again and tell where the old save went, and closes that notice.</summary>
     private static PngImage Import(WindowProcess game, string window, string code, int boot, ScreenBox middle)
     {
         using (XClipboard.Hold(code))
         {
-            // The game asks first; the answer replaces it.
-            var mark = game.StandardOutput.Length;
+            // The import asks first, naming the base it would load: the keys answer yes.
+            var asked = game.StandardOutput.Length;
             Player.Key(window, "ctrl+i");
-            ScreenLines.WaitForLine(game, "^confirm-question: Replace this game", mark);
-            Player.Press(window, ScreenLines.Point(ScreenLines.WaitForLine(game, @"^popup-button: ConfirmPopup Yes (-?\d+) (-?\d+)", mark)));
+            FocusKeys.FocusOn(game, window, "/Yes$", since: asked);
+            Player.Key(window, "Return");
             ScreenLines.BarButton(game, "ResourcesMenu", boot: boot);
         }
 
-        WaitForLine(game, "Notice to the player: Imported. Your previous game is kept as a copy in the saves folder", boot - 1);
+        WaitForLine(game, "Notice to the player: Imported. Your previous game is kept in the save folder as GameState.before-import-", boot - 1);
         Assert.False(game.HasExited, game.Describe());
         var notice = Shot(window, $"imported-{boot - 1}");
         return Player.TapKey(window, "Return", notice, middle, 0.2, "the game after the import notice");

@@ -62,12 +62,12 @@ public sealed class TrapsWindowTests : IDisposable
             ScreenLines.WaitForLine(game, "^layout-settled:");
             var mark = game.StandardOutput.Length;
             Player.Press(window, ScreenLines.Point(deposit));
-            ScreenLines.WaitForLine(game, "^confirm-question: Not enough power", mark);
-            var no = ScreenLines.WaitForLine(game, @"^popup-button: ConfirmPopup No (-?\d+) (-?\d+)", mark);
+            ScreenLines.WaitForLine(game, "^question: Not enough power", mark);
+            var no = ScreenLines.WaitForLine(game, @"^popup-button: QuestionPopup No (-?\d+) (-?\d+)", mark);
             Screenshots.Take(window, "blackout-question.png", "traps");
             mark = game.StandardOutput.Length;
             Player.Press(window, ScreenLines.Point(no));
-            ScreenLines.WaitForLine(game, "^menu-hidden: ConfirmPopup", mark);
+            ScreenLines.WaitForLine(game, "^menu-hidden: QuestionPopup", mark);
             WindowCloser.RequestClose(window);
             game.WaitForExit();
             Assert.True(game.ExitCode == 0, game.Describe());

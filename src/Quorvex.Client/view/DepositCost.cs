@@ -30,7 +30,6 @@ public sealed partial class DepositCost : Component, IDrawable2D
 
     public const float ShakeSeconds = 0.4f;
 
-    private float _price;
     private WalletState? _wallet;
     private DepositState? _deposit;
     private MenuService? _menus;
@@ -45,8 +44,12 @@ public sealed partial class DepositCost : Component, IDrawable2D
     /// <summary>The text shown: "$" and the price.</summary>
     public string Text { get; private set; } = "";
 
-    /// <summary>Whether the wallet can pay the price now.</summary>
-    public bool Affordable => _wallet != null && Wallet.CanSpend(_wallet, _price);
+    /// <summary>Whether the deposit may be bought now, as the mining rules answer the tap on it.</summary>
+    public bool Affordable => Purchase.IsAllowed;
+
+    /// <summary>The mining rules' answer for this deposit now, with the reason of a refusal.</summary>
+    public PurchaseCheck Purchase =>
+        _deposit != null && _wallet != null ? Quorvex.Core.Deposit.CheckPurchase(_deposit, _wallet) : new PurchaseCheck(PurchaseRefusal.NotForSale);
 
     public Colour BackgroundColour => Affordable ? StatePalette.Affordable : StatePalette.Unaffordable;
 
@@ -67,11 +70,8 @@ public sealed partial class DepositCost : Component, IDrawable2D
     /// <summary>How visible the tag was in its last draw (0 under a HUD bar).</summary>
     public float LastVisibility { get; private set; }
 
-    public void Initialize(float price, WalletState wallet, WalletEvents? events) => Initialize(price, wallet, events, null);
-
-    public void Initialize(float price, WalletState wallet, WalletEvents? events, DepositState? deposit)
+    public void Initialize(float price, WalletState wallet, WalletEvents? events, DepositState deposit)
     {
-        _price = price;
         _wallet = wallet;
         _events = events;
         _deposit = deposit;

@@ -1,5 +1,4 @@
 using Halvorn.UI;
-using Quorvex.Core;
 using Quorvex.Events;
 using Quorvex.State;
 using Quorvex.UI;
@@ -8,8 +7,8 @@ using Tanvrel.Services;
 namespace Quorvex.View;
 
 /// <summary>
-/// Stands in for the deposit menu in a build without one: an unbought deposit the player can afford is
-/// bought from the map, and the tapped deposit is announced as the menu announces the deposit it shows.
+/// Stands in for the deposit menu in a build without one: the map's tap buys an unbought deposit, and the
+/// tapped deposit is announced as the menu announces the deposit it shows.
 /// It shows nothing of its own.
 /// </summary>
 public sealed class DepositPurchaseTap : Menu, IDepositTapHandler
@@ -21,12 +20,9 @@ public sealed class DepositPurchaseTap : Menu, IDepositTapHandler
 
     public void DepositTapped(DepositState deposit)
     {
-        var services = ServiceLocator.Instance;
-        if (!deposit.Active && services.Resolve<MiningSystem>()?.BuyDeposit(deposit) != true)
+        if (deposit.Active)
         {
-            return;
+            ServiceLocator.Instance.Resolve<GameEvents>()?.Deposit.OnTapped(deposit);
         }
-
-        services.Resolve<GameEvents>()?.Deposit.OnTapped(deposit);
     }
 }

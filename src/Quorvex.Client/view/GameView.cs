@@ -1,6 +1,7 @@
-using Quorvex.Camera;
 using Quorvex.Data;
 using Quorvex.Data.Remote;
+using Quorvex.Data.Research;
+using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Templates;
 using Quorvex.Events;
@@ -15,40 +16,45 @@ namespace Quorvex.View;
 /// <summary>
 /// The planet the player looks at: the planet model, the base with its mothership and buildings, the
 /// deposits with their price tags, miners and rovers, and the circles that mark what was tapped. Built
-/// from the state and the configuration, then kept in step by the game's events. It owns no rules;
-/// its one write is the start cash on planetary travel.
+/// from the state and the configuration, then kept in step by the game's events, which it hands to the
+/// pieces that draw each part (<see cref="DepositsView"/>, <see cref="BuildingViews"/>,
+/// <see cref="MothershipView"/>). It owns no rules; its one write is the start cash on planetary travel.
 /// </summary>
-public sealed partial class GameView : IGameView
+public sealed class GameView : IGameView
 {
-    private readonly GameState _gameState;
-    private readonly GameConfig _gameConfig;
-    private readonly GameEvents _gameEvents;
-    private readonly ViewThread _thread;
-    private readonly SceneNode _planetContainer;
-    private readonly SceneNode _baseContainer;
-    private readonly SceneNode? _fogOfWarContainer;
-    private readonly List<TransportView> _transports = [];
-    private readonly Dictionary<DepositState, SceneNode> _depositViews = [];
+    public const string DepositCircleName = DepositsView.DepositCircleName;
+    public const string DeployedAstronautName = DepositsView.DeployedAstronautName;
 
-    // Deposits whose selection circle pulses already: the pulse starts once, at the first selection.
-    private readonly HashSet<DepositState> _pulsing = [];
+    /// <inheritdoc cref="DepositsView.DepositCircleRadius"/>
+    public const float DepositCircleRadius = DepositsView.DepositCircleRadius;
+
+    /// <inheritdoc cref="BuildingViews.MachineCircleRadius"/>
+    public const float MachineCircleRadius = BuildingViews.MachineCircleRadius;
+    public const float GeneratorCircleRadius = BuildingViews.GeneratorCircleRadius;
+
+    private readonly PlanetScene _scene;
+    private readonly ViewThread _thread;
+    private readonly SceneNode? _fogOfWarContainer;
+    private readonly DepositsView _deposits;
+    private readonly BuildingViews _buildings;
+    private readonly MothershipView _mothership;
+    private readonly ExploredGround _ground;
+    private readonly ViewDebugSwitches _debug;
     private readonly List<(Delegate Handler, Action Unsubscribe)> _subscriptions = [];
 
     private SceneNode? _planet;
-    private SceneNode? _ship;
-    private SceneNode? _platformContainer;
-    private SceneNode? _buildingContainer;
-    private bool _stopUpdate;
 
     public GameView(GameState state, GameConfig config, SceneNode planetContainer, SceneNode baseContainer, SceneNode? fogOfWarContainer = null)
     {
-        _gameState = state;
-        _gameConfig = config;
-        _planetContainer = planetContainer;
-        _baseContainer = baseContainer;
+        var events = ServiceLocator.Instance.Resolve<GameEvents>() ?? throw new InvalidOperationException("The game view needs the game's events.");
+        _scene = new PlanetScene(state, config, events, planetContainer, baseContainer);
         _fogOfWarContainer = fogOfWarContainer;
-        _gameEvents = ServiceLocator.Instance.Resolve<GameEvents>() ?? throw new InvalidOperationException("The game view needs the game's events.");
         _thread = new ViewThread(baseContainer.World?.Dispatcher);
+        _deposits = new DepositsView(_scene, () => _ground!.Changed());
+        _ground = new ExploredGround(_scene, _deposits.Models);
+        _buildings = new BuildingViews(_scene);
+        _mothership = new MothershipView(_scene);
+        _debug = new ViewDebugSwitches(() => _planet, _deposits.Models);
         ArtTemplates.RegisterAll();
         Subscribe();
     }
@@ -59,27 +65,68 @@ public sealed partial class GameView : IGameView
 
     public SceneNode? Planet => _planet;
 
-    public SceneNode? Mothership => _ship;
+    public SceneNode? Mothership => _mothership.Ship;
 
-    public SceneNode? PlatformContainer => _platformContainer;
+    public SceneNode? PlatformContainer => _scene.PlatformContainer;
 
-    public SceneNode? BuildingContainer => _buildingContainer;
+    public SceneNode? BuildingContainer => _scene.BuildingContainer;
 
-    public IReadOnlyList<TransportView> Transports => _transports;
+    public IReadOnlyList<TransportView> Transports => _deposits.Transports;
 
-    public IReadOnlyDictionary<DepositState, SceneNode> DepositViews => _depositViews;
+    public IReadOnlyDictionary<DepositState, SceneNode> DepositViews => _deposits.Models;
 
-    /// <summary>Whether the deposit's selection circle has started pulsing.</summary>
-    public bool IsPulsing(DepositState deposit) => _pulsing.Contains(deposit);
+    /// <inheritdoc cref="DepositsView.CurrentDeposit"/>
+    public DepositState? CurrentDeposit => _deposits.CurrentDeposit;
+
+    /// <summary>The explored ground the camera keeps to.</summary>
+    public ExploredGround Ground => _ground;
 
     public FogOfWarComponent? Fog { get; private set; }
 
     public WorldPicker? Picker { get; private set; }
 
+    /// <inheritdoc cref="MothershipView.ShipCircle"/>
+    public MeshRenderer? ShipCircle => _mothership.ShipCircle;
+
+    /// <inheritdoc cref="MothershipView.FloatingDelivery"/>
+    public FloatingDeliveryInfo? FloatingDelivery => _mothership.FloatingDelivery;
+
+    /// <summary>Debug: the rovers are frozen.</summary>
+    public bool RoversFrozen => _debug.RoversFrozen;
+
+    public IReadOnlyList<SceneNode> SmelterObjects => _buildings.SmelterObjects;
+
+    public IReadOnlyList<SceneNode> CrafterObjects => _buildings.CrafterObjects;
+
+    public SceneNode? RadarTower => _buildings.RadarTower;
+
+    public SceneNode? PowerGeneratorObject => _buildings.PowerGeneratorObject;
+
+    public SceneNode? SmelterRecycler => _buildings.SmelterRecycler;
+
+    public SceneNode? CrafterRecycler => _buildings.CrafterRecycler;
+
+    public SceneNode? VacuumSealer => _buildings.VacuumSealer;
+
+    public SceneNode? Packager => _buildings.Packager;
+
+    /// <inheritdoc cref="BuildingViews.BuildingCircle"/>
+    public SceneNode? BuildingCircle => _buildings.BuildingCircle;
+
+    public SceneNode? GeneratorCircle => _buildings.GeneratorCircle;
+
+    public (int Type, int Number) SelectedBuilding => _buildings.SelectedBuilding;
+
+    /// <inheritdoc cref="BuildingViews.MachineName"/>
+    public static string MachineName(string kind, int i) => BuildingViews.MachineName(kind, i);
+
+    /// <summary>Whether the deposit's selection circle has started pulsing.</summary>
+    public bool IsPulsing(DepositState deposit) => _deposits.IsPulsing(deposit);
+
     public void BuildPlanet()
     {
-        CreatePlanet(_planetContainer);
-        CreateDeposits(_baseContainer);
+        CreatePlanet(_scene.PlanetContainer);
+        CreateDeposits(_scene.BaseContainer);
         CreateShip();
         CreateBuildings();
         if (_fogOfWarContainer != null && Fog == null)
@@ -87,8 +134,8 @@ public sealed partial class GameView : IGameView
             Fog = _fogOfWarContainer.CreateChild("Fog").AddComponent<FogOfWarComponent>();
         }
 
-        GroundChanged();
-        Picker = new WorldPicker(_gameState, _gameConfig, _baseContainer);
+        _ground.Changed();
+        Picker = new WorldPicker(_scene.State, _scene.Config, _scene.BaseContainer);
         ServiceLocator.Instance.RegisterInstance<IWorldPicker>(Picker);
     }
 
@@ -97,16 +144,13 @@ public sealed partial class GameView : IGameView
     /// <summary>One frame: the rovers move (unless frozen for debugging) and blackouts show.</summary>
     public void Update()
     {
-        var deltaTime = _baseContainer.World?.Clock.DeltaTime ?? 0f;
-        if (!(GameBuild.IsDevelopment && _stopUpdate))
+        var deltaTime = _scene.BaseContainer.World?.Clock.DeltaTime ?? 0f;
+        if (!(GameBuild.IsDevelopment && _debug.RoversFrozen))
         {
-            foreach (var transport in _transports)
-            {
-                transport.Update(deltaTime);
-            }
+            _deposits.MoveRovers(deltaTime);
         }
 
-        ShowBlackouts();
+        _deposits.ShowBlackouts();
     }
 
     /// <summary>Takes the view off the game's events (the scene is being unloaded).</summary>
@@ -118,7 +162,7 @@ public sealed partial class GameView : IGameView
         }
 
         _subscriptions.Clear();
-        FloatingDelivery?.Dispose();
+        _mothership.Dispose();
         if (ReferenceEquals(ServiceLocator.Instance.Resolve<IWorldPicker>(), Picker))
         {
             ServiceLocator.Instance.Remove<IWorldPicker>();
@@ -127,86 +171,98 @@ public sealed partial class GameView : IGameView
 
     public void CreatePlanet(SceneNode container)
     {
-        _planet = Instantiate(PlanetTemplate(_gameState.Planet), container);
+        _planet = PlanetScene.Instantiate(PlanetTemplate(_scene.State.Planet), container);
         if (container.World is { } world)
         {
-            PlanetPalette.ForPlanet(_gameState.Planet).ApplyTo(world);
+            PlanetPalette.ForPlanet(_scene.State.Planet).ApplyTo(world);
         }
     }
 
     public void CreateDeposits(SceneNode container)
     {
-        InstantiateBase(container);
-        foreach (var deposit in _gameState.Deposits.ToList())
+        _scene.InstantiateBase(container);
+        foreach (var deposit in _scene.State.Deposits.ToList())
         {
             DepositCreated(deposit);
         }
     }
 
-    public void CreateShip()
-    {
-        _ship = Instantiate(ShipTemplate(_gameState.Ship), _baseContainer);
-        _ship.Position = _baseContainer.TransformPoint(_gameConfig.ShipPosition);
-        PartMotion.On(_ship, "Ring", PartMotionKind.Spin, 25f);
-        TakeShipCircle();
-        if (FloatingDelivery == null)
-        {
-            FloatingDelivery = new FloatingDeliveryInfo();
-            FloatingDelivery.Initialize(_baseContainer);
-        }
-    }
+    public void CreateShip() => _mothership.CreateShip();
 
-    /// <summary>The labels that rise from the mothership with each delivery.</summary>
-    public FloatingDeliveryInfo? FloatingDelivery { get; private set; }
+    public void ChangeShip(ShipData ship) => _mothership.ChangeShip(ship);
 
     public void CreateBuildings()
     {
-        CreateSmelters();
-        CreateCrafters();
-        CreatePowerGenerator();
-        CreateRadarTower();
-        CreateRecycler();
-        CreatePackager();
-        CreateSealer();
+        _buildings.CreateSmelters();
+        _buildings.CreateCrafters();
+        _buildings.CreatePowerGenerator();
+        _buildings.CreateRadarTower();
+        _buildings.CreateRecycler();
+        _buildings.CreatePackager();
+        _buildings.CreateSealer();
     }
 
-    private void InstantiateBase(SceneNode container)
+    public void CreateSmelters() => _buildings.CreateSmelters();
+
+    public void CreateCrafters() => _buildings.CreateCrafters();
+
+    public void InstantiateRadarTower(int tier) => _buildings.InstantiateRadarTower(tier);
+
+    public void DepositCreated(DepositState deposit) => _deposits.DepositCreated(deposit);
+
+    public void DepositActivated(DepositState deposit) => _deposits.DepositActivated(deposit);
+
+    public void DepositTappedOrUpdated(DepositState deposit) => _deposits.DepositTappedOrUpdated(deposit);
+
+    public void OnActivateDepositCircle() => _deposits.OnActivateDepositCircle();
+
+    /// <summary>The deposit panel closed: its circle goes out, the camera returns and no machine stays selected.</summary>
+    public void OnDeactivateDepositCircle()
     {
-        _platformContainer = container.CreateChild("Platform");
-        _buildingContainer = container.CreateChild("Buildings");
+        _deposits.OnDeactivateDepositCircle();
+        _buildings.ForgetSelection();
+    }
+
+    public void OnTappedBuilding(int type, int number) => _buildings.OnTappedBuilding(type, number);
+
+    public void ResourceMenuOpened() => _mothership.ResourceMenuOpened();
+
+    public void ResourceMenuClosed() => _mothership.ResourceMenuClosed();
+
+    public void Research_Researched(ResearchData node) => _buildings.Research_Researched(node);
+
+    /// <summary>
+    /// The new planet replaces the old: its model and the deposits the session has laid out.
+    /// Everything under the base's containers goes with the old planet, and so does every reference the
+    /// view kept to it, so the buildings are built afresh as research unlocks them again.
+    /// </summary>
+    public void PlanetaryTravel()
+    {
+        var parent = _planet?.Parent ?? _scene.PlanetContainer;
+        _planet?.Destroy();
+        _planet = PlanetScene.Instantiate(PlanetTemplate(_scene.State.Planet), parent);
+        if (parent.World is { } world)
+        {
+            PlanetPalette.ForPlanet(_scene.State.Planet).ApplyTo(world);
+        }
+
+        _scene.PlatformContainer?.Destroy();
+        _scene.BuildingContainer?.Destroy();
+        _deposits.Forget();
+        _buildings.Forget();
+        _scene.InstantiateBase(_scene.BaseContainer);
+        foreach (var deposit in _scene.State.Deposits.ToList())
+        {
+            DepositCreated(deposit);
+        }
     }
 
     private string PlanetTemplate(int planet)
     {
-        var name = planet >= 0 && planet < _gameConfig.Planets.Length ? _gameConfig.Planets[planet].ModelName : "";
+        var planets = _scene.Config.Planets;
+        var name = planet >= 0 && planet < planets.Length ? planets[planet].ModelName : "";
         return TemplateRegistry.IsRegistered(name) ? name : ArtTemplates.Planet(Math.Clamp(planet, 0, PlanetPalette.All.Count - 1));
     }
-
-    private string ShipTemplate(ShipData? ship)
-    {
-        if (ship != null && TemplateRegistry.IsRegistered(ship.ModelName))
-        {
-            return ship.ModelName;
-        }
-
-        var tier = ship == null ? 0 : Array.IndexOf(_gameConfig.Ships, ship);
-        return ArtTemplates.Mothership(Math.Clamp(tier, 0, MothershipModel.Tiers - 1));
-    }
-
-    /// <summary>Builds a registered template under a parent; a name nothing registered is a broken configuration.</summary>
-    private static SceneNode Instantiate(string template, SceneNode parent)
-    {
-        if (!TemplateRegistry.IsRegistered(template))
-        {
-            throw new InvalidOperationException($"The planet view has no template named \"{template}\" (settings.json, view).");
-        }
-
-        var node = TemplateRegistry.Build(template);
-        node.SetParent(parent);
-        return node;
-    }
-
-    private static MainCamera? Camera => ServiceLocator.Instance.Resolve<MainCamera>();
 
     private void On(Action<Action> add, Action<Action> remove, Action handler)
     {
@@ -231,35 +287,36 @@ public sealed partial class GameView : IGameView
 
     private void Subscribe()
     {
-        var d = _gameEvents.Deposit;
-        var r = _gameEvents.Research;
+        var events = _scene.Events;
+        var d = events.Deposit;
+        var r = events.Research;
         On<DepositState>(h => d.Created += h, h => d.Created -= h, DepositCreated);
         On<DepositState>(h => d.Activated += h, h => d.Activated -= h, DepositActivated);
         On<DepositState>(h => d.Tapped += h, h => d.Tapped -= h, DepositTappedOrUpdated);
-        On<DepositState>(h => d.DepositMenuClosed += h, h => d.DepositMenuClosed -= h, DepositMenuClosed);
+        On<DepositState>(h => d.DepositMenuClosed += h, h => d.DepositMenuClosed -= h, _deposits.DepositMenuClosed);
         On(h => d.ActivateDepositCircle += h, h => d.ActivateDepositCircle -= h, OnActivateDepositCircle);
         On(h => d.DeactivateDepositCircle += h, h => d.DeactivateDepositCircle -= h, OnDeactivateDepositCircle);
         On<int, int>(h => r.TappedBuilding += h, h => r.TappedBuilding -= h, OnTappedBuilding);
-        On(h => r.DeactivateCircle += h, h => r.DeactivateCircle -= h, OnDeactivateBuildingCircle);
-        On(h => r.DeactivateCirclePG += h, h => r.DeactivateCirclePG -= h, OnDeactivatePGCircle);
-        On<int>(h => r.SmelterUnlocked += h, h => r.SmelterUnlocked -= h, CreateSmelter);
-        On<int>(h => r.CrafterUnlocked += h, h => r.CrafterUnlocked -= h, CreateCrafter);
+        On(h => r.DeactivateCircle += h, h => r.DeactivateCircle -= h, _buildings.OnDeactivateBuildingCircle);
+        On(h => r.DeactivateCirclePG += h, h => r.DeactivateCirclePG -= h, _buildings.OnDeactivatePGCircle);
+        On<int>(h => r.SmelterUnlocked += h, h => r.SmelterUnlocked -= h, _buildings.CreateSmelter);
+        On<int>(h => r.CrafterUnlocked += h, h => r.CrafterUnlocked -= h, _buildings.CreateCrafter);
         On(h => r.PlanetaryTravel += h, h => r.PlanetaryTravel -= h, PlanetaryTravel);
-        On(h => r.Explored += h, h => r.Explored -= h, Research_Explored);
-        On<Quorvex.Data.Research.ResearchData>(h => r.Researched += h, h => r.Researched -= h, Research_Researched);
-        On(h => r.PowerGeneratorUnlocked += h, h => r.PowerGeneratorUnlocked -= h, Research_PowerGenratorUnlocked);
-        On(h => r.PowerGeneratorTapped += h, h => r.PowerGeneratorTapped -= h, Research_PowerGeneratorTapped);
-        var s = _gameEvents.Store;
+        On(h => r.Explored += h, h => r.Explored -= h, _buildings.Research_Explored);
+        On<ResearchData>(h => r.Researched += h, h => r.Researched -= h, Research_Researched);
+        On(h => r.PowerGeneratorUnlocked += h, h => r.PowerGeneratorUnlocked -= h, _buildings.Research_PowerGenratorUnlocked);
+        On(h => r.PowerGeneratorTapped += h, h => r.PowerGeneratorTapped -= h, _buildings.Research_PowerGeneratorTapped);
+        var s = events.Store;
         On<ShipData>(h => s.ShipBought += h, h => s.ShipBought -= h, ChangeShip);
-        var res = _gameEvents.Resources;
+        var res = events.Resources;
         On(h => res.MenuOpened += h, h => res.MenuOpened -= h, ResourceMenuOpened);
         On(h => res.MenuClosed += h, h => res.MenuClosed -= h, ResourceMenuClosed);
-        var a = _gameEvents.Astronaut;
-        On(h => a.ChooseAstronaut += h, h => a.ChooseAstronaut -= h, UpdateAstronaut);
-        On(h => a.RemoveAstronaut += h, h => a.RemoveAstronaut -= h, UpdateAstronaut);
-        if (GameBuild.IsDevelopment && _gameConfig.EnableDebugMenu)
+        var a = events.Astronaut;
+        On(h => a.ChooseAstronaut += h, h => a.ChooseAstronaut -= h, _deposits.UpdateAstronaut);
+        On(h => a.RemoveAstronaut += h, h => a.RemoveAstronaut -= h, _deposits.UpdateAstronaut);
+        if (GameBuild.IsDevelopment && _scene.Config.EnableDebugMenu)
         {
-            SubscribeDebug();
+            _debug.Subscribe(events.Debug, On);
         }
     }
 }

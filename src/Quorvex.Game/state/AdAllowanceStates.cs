@@ -3,8 +3,10 @@ using Quorvex.Engine.Timing;
 namespace Quorvex.State;
 
 /// <summary>
-/// The allowance of one kind of rewarded ad: when the last one was seen (local time, see
-/// <see cref="StoredTime"/>) and how many were seen on that calendar day.
+/// The allowance of one kind of rewarded ad: when the last one was seen (UTC, see <see cref="StoredTime"/>)
+/// and how many were seen on that calendar day. The game reads it on its trusted clock, so the date moved
+/// during play changes nothing, and a time stored while the clock was ahead never makes anyone wait longer
+/// than the interval.
 /// </summary>
 public abstract class AdAllowanceState
 {
@@ -19,17 +21,33 @@ public abstract class AdAllowanceState
     {
         if (string.IsNullOrEmpty(lastAdSeen))
         {
-            lastAdSeen = StoredTime.Write(Now(clock).AddSeconds(-interval - 1));
+            lastAdSeen = StoredTime.Write(Of(clock).UtcNow.AddSeconds(-interval - 1));
         }
     }
 
-    /// <summary>The last ad's time; an unreadable text counts as long ago.</summary>
-    public DateTime GetLastAdSeen() => StoredTime.Read(lastAdSeen) ?? DateTime.MinValue;
+    /// <summary>
+    /// The last ad's time in UTC; an unreadable text counts as long ago. A time after now (stored while the
+    /// clock was ahead) is moved to now, once, so the wait counts from the moment that is noticed.
+    /// </summary>
+    public DateTime GetLastAdSeen(IClock? clock = null)
+    {
+        var c = Of(clock);
+        var now = c.UtcNow;
+        var last = StoredTime.ReadUtc(lastAdSeen, c) ?? DateTime.MinValue;
+        if (last <= now)
+        {
+            return last;
+        }
+
+        lastAdSeen = StoredTime.Write(now);
+        return now;
+    }
 
     /// <summary>Ads seen today; a new calendar date starts again at 0.</summary>
     public int GetNoOfAdsShown(IClock? clock = null)
     {
-        if (GetLastAdSeen().Date >= Now(clock).Date)
+        var c = Of(clock);
+        if (StoredTime.LocalDate(GetLastAdSeen(c), c) >= StoredTime.LocalDate(c.UtcNow, c))
         {
             return noOfAdsShownInADay;
         }
@@ -40,14 +58,19 @@ public abstract class AdAllowanceState
 
     public void SetLastAdSeen(IClock? clock = null)
     {
-        var now = Now(clock);
-        noOfAdsShownInADay = GetLastAdSeen().Date < now.Date ? 1 : noOfAdsShownInADay + 1;
+        var c = Of(clock);
+        var now = c.UtcNow;
+        noOfAdsShownInADay = StoredTime.LocalDate(GetLastAdSeen(c), c) < StoredTime.LocalDate(now, c) ? 1 : noOfAdsShownInADay + 1;
         lastAdSeen = StoredTime.Write(now);
     }
 
-    public double SecondsSinceLastAd(IClock? clock = null) => (Now(clock) - GetLastAdSeen()).TotalSeconds;
+    public double SecondsSinceLastAd(IClock? clock = null)
+    {
+        var c = Of(clock);
+        return (c.UtcNow - GetLastAdSeen(c)).TotalSeconds;
+    }
 
-    private static DateTime Now(IClock? clock) => DateTime.SpecifyKind((clock ?? Clocks.Wall).Now, DateTimeKind.Unspecified);
+    private static IClock Of(IClock? clock) => clock ?? Clocks.Wall;
 }
 
 /// <summary>The allowance of the rewarded ads the HUD offers.</summary>

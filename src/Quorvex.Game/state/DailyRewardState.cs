@@ -3,12 +3,12 @@ using Quorvex.Engine.Timing;
 namespace Quorvex.State;
 
 /// <summary>
-/// The daily reward streak. Days are calendar days of a clock corrected by the server offset measured at
-/// start, so moving the device clock gains nothing.
+/// The daily reward streak. Days are calendar days of the game's trusted clock (the server's time once
+/// believed, run on the monotonic clock), so moving the device clock gains nothing; the claim is stored in UTC.
 /// </summary>
 public sealed class DailyRewardState
 {
-    /// <summary>Local date-time of the last claim (see <see cref="StoredTime"/>).</summary>
+    /// <summary>UTC date-time of the last claim (see <see cref="StoredTime"/>).</summary>
     public string lastClaimTime = "";
 
     /// <summary>The streak day to claim next.</summary>
@@ -24,22 +24,31 @@ public sealed class DailyRewardState
         }
 
         var utc = state.ServerStartTime != 0 ? new DateTime(state.ServerStartTime, DateTimeKind.Utc) : clock.UtcNow;
-        lastClaimTime = StoredTime.Write(ToLocal(utc, clock).AddDays(-1));
+        lastClaimTime = StoredTime.Write(utc.AddDays(-1));
     }
 
-    public DateTime GetLastClaimTime() => StoredTime.Read(lastClaimTime) ?? DateTime.MinValue;
+    /// <summary>The last claim in UTC; an unreadable text reads as long ago.</summary>
+    public DateTime GetLastClaimTime(IClock? clock = null) => StoredTime.ReadUtc(lastClaimTime, clock ?? Clocks.Wall) ?? DateTime.MinValue;
 
     /// <summary>
-    /// The day to claim today, or -1 when today's is claimed. A date before the last claim (the clock was
-    /// moved back) is no new day either. A missed day restarts at 1, and a streak past a shortened list
-    /// is kept to its last day.
+    /// The day to claim today, or -1 when today's is claimed. A claim dated after today (made while the
+    /// clock was ahead) counts as today's: a clock set back waits for the next day, never for the date it
+    /// had reached. A missed day restarts at 1, and a streak past a shortened list is kept to its last day.
     /// </summary>
-    public int GetStreak(GameState state, int totalRewards, IClock? clock = null)
+    public int GetStreak(int totalRewards, IClock? clock = null)
     {
-        var today = CorrectedNow(state, clock).Date;
+        clock ??= Clocks.Wall;
+        var today = Today(clock);
 
         // An unreadable date (damaged text) is treated as a claim the day before, so nothing is lost.
-        var last = StoredTime.Read(lastClaimTime)?.Date ?? today.AddDays(-1);
+        var stored = StoredTime.ReadUtc(lastClaimTime, clock) is { } utc ? StoredTime.LocalDate(utc, clock) : today.AddDays(-1);
+        if (stored > today)
+        {
+            lastClaimTime = StoredTime.Write(clock.UtcNow);
+            stored = today;
+        }
+
+        var last = stored;
         if (today <= last)
         {
             return -1;
@@ -60,22 +69,12 @@ public sealed class DailyRewardState
     }
 
     /// <summary>After a claim: the next day, wrapping to 1 after the last configured day.</summary>
-    public void IncrementStreak(GameState state, int totalRewards, IClock? clock = null)
+    public void IncrementStreak(int totalRewards, IClock? clock = null)
     {
         streak = streak < totalRewards ? streak + 1 : 1;
-        lastClaimTime = StoredTime.Write(CorrectedNow(state, clock));
+        lastClaimTime = StoredTime.Write((clock ?? Clocks.Wall).UtcNow);
     }
 
-    /// <summary>Local now, moved by the offset between the server and the device clocks measured at start.</summary>
-    public static DateTime CorrectedNow(GameState state, IClock? clock = null)
-    {
-        clock ??= Clocks.Wall;
-
-        // Without both start times there is no measured offset, only the device's word.
-        var offset = state.ServerStartTime != 0 && state.DeviceStartTime != 0 ? state.ServerStartTime - state.DeviceStartTime : 0L;
-        return ToLocal(clock.UtcNow.AddTicks(offset), clock);
-    }
-
-    private static DateTime ToLocal(DateTime utc, IClock clock) =>
-        DateTime.SpecifyKind(utc + (clock.Now - clock.UtcNow), DateTimeKind.Unspecified);
+    /// <summary>Today by <paramref name="clock"/>: the game passes its trusted clock, which already stands corrected by the server.</summary>
+    private static DateTime Today(IClock clock) => StoredTime.LocalDate(clock.UtcNow, clock);
 }

@@ -215,6 +215,8 @@ public sealed class Crate
             group.Add(_state.Astronauts[i]);
         }
 
+        var everyone = _state.Astronauts.Take(_config.Astronauts.Length).ToList();
+        var row = new List<AstronautCrateCard>();
         var last = slots.Count - 1;
         var p = 0;
         for (var card = 0; card < Counts.AstronautCards; card++)
@@ -236,10 +238,10 @@ public sealed class Crate
             }
 
             // A rarity no astronaut has falls back to every astronaut, rather than a card that grants nothing.
-            var pool = groups.TryGetValue(rarity, out var g) ? g : _state.Astronauts.Take(_config.Astronauts.Length).ToList();
+            var pool = groups.TryGetValue(rarity, out var g) ? g : everyone;
             if (pool.Count > 0)
             {
-                _cards.Add(new AstronautCrateCard(pool, _random));
+                _cards.Add(new AstronautCrateCard(pool, everyone, row, _random));
             }
         }
     }

@@ -30,14 +30,31 @@ public abstract class CrateCard
     public abstract bool Grant(GameState state);
 }
 
+/// <summary>
+/// An astronaut's card, drawn from the astronauts of its rarity. The astronaut cards of one crate share a
+/// list, and a draw passes over the astronauts the others show, so no astronaut stands in a row twice;
+/// when the rarity has no one left, any astronaut not shown yet stands in.
+/// </summary>
 public sealed class AstronautCrateCard : CrateCard
 {
     private readonly IReadOnlyList<AstronautState> _group;
+    private readonly IReadOnlyList<AstronautState> _everyone;
+    private readonly List<AstronautCrateCard> _row;
 
     public AstronautCrateCard(IReadOnlyList<AstronautState> group, Random random)
+        : this(group, group, [], random)
+    {
+    }
+
+    /// <param name="everyone">Who may stand in when the group has no one the row does not show yet.</param>
+    /// <param name="row">The astronaut cards of the same crate; this card joins it.</param>
+    public AstronautCrateCard(IReadOnlyList<AstronautState> group, IReadOnlyList<AstronautState> everyone, List<AstronautCrateCard> row, Random random)
         : base(random)
     {
         _group = group;
+        _everyone = everyone;
+        _row = row;
+        _row.Add(this);
         ReInit();
     }
 
@@ -45,7 +62,18 @@ public sealed class AstronautCrateCard : CrateCard
 
     public override string DropName => Astronaut?.Astronaut?.Name ?? "Astronaut";
 
-    public override void ReInit() => Astronaut = _group.Count == 0 ? null : _group[Random.Next(_group.Count)];
+    public override void ReInit()
+    {
+        var shown = _row.Where(c => c != this && c.Astronaut != null).Select(c => c.Astronaut!).ToHashSet();
+        var free = _group.Where(a => !shown.Contains(a)).ToList();
+        if (free.Count == 0)
+        {
+            free = [.. _everyone.Where(a => !shown.Contains(a))];
+        }
+
+        var pool = free.Count > 0 ? free : _group;
+        Astronaut = pool.Count == 0 ? null : pool[Random.Next(pool.Count)];
+    }
 
     public override bool Grant(GameState state)
     {
@@ -64,13 +92,14 @@ public sealed class CashCrateCard : CrateCard
     private readonly GameState _state;
     private readonly float _min;
     private readonly float _max;
+    private readonly int _floor;
 
     public CashCrateCard(GameState state, CashRange range, bool high, Random random)
         : base(random)
     {
         _state = state;
         High = high;
-        (_min, _max) = high ? (range.minHigh, range.maxHigh) : (range.minLow, range.maxLow);
+        (_min, _max, _floor) = high ? (range.minHigh, range.maxHigh, range.floorHigh) : (range.minLow, range.maxLow, range.floorLow);
         ReInit();
     }
 
@@ -80,8 +109,15 @@ public sealed class CashCrateCard : CrateCard
 
     public override string DropName => High ? "CashHigh" : "CashLow";
 
-    /// <summary>A share of what was spent on this planet, read when rolled.</summary>
-    public override void ReInit() => Quantity = _state.PlanetValueLarge * (_min + (Random.NextDouble() * (_max - _min))) / 100.0;
+    /// <summary>
+    /// A share of what was spent on this planet, read when rolled, at least the floor grown with the planet's
+    /// ore value, and rounded to a figure that reads as a prize ($85, $1.2K), which is what is paid.
+    /// </summary>
+    public override void ReInit()
+    {
+        var share = _state.PlanetValueLarge * (_min + (Random.NextDouble() * (_max - _min))) / 100.0;
+        Quantity = RoundAmount.Prize(Math.Max(share, _floor * Math.Max(1d, _state.OreValue)));
+    }
 
     public override void Refresh() => ReInit();
 

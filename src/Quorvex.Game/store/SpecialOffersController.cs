@@ -50,6 +50,31 @@ public sealed class SpecialOffersController
 
     public bool IsFirstTriggerOver(SpecialOfferConfig config) => (Now - _store.GetFirstLoginTime()).TotalSeconds > config.FirstTriggerTime;
 
+    /// <summary>
+    /// At start: times stored while the clock was ahead of now are brought back to now (an offer's end to at
+    /// most its available time ahead), so each wait counts from this start and lasts no longer than its own
+    /// interval, however far ahead the clock had been.
+    /// </summary>
+    public void BringStoredTimesToNow()
+    {
+        if (_store.GetFirstLoginTime() > Now)
+        {
+            _store.firstLogin = ProductState.Write(Now);
+        }
+
+        IEnumerable<ProductState> all = [.. _store.currencyProductStates, .. _store.packageProductState, .. _store.freeRelicsStates,
+            .. _store.sciencePointsStates, .. _store.cratesStates, .. _store.astronautProductStates, .. _store.noAdsProductState];
+        foreach (var state in all)
+        {
+            if (state.TimeOfActivation > Now)
+            {
+                state.TimeOfActivation = Now;
+            }
+
+            _ = CheckIntervalBetweenOffers(state);
+        }
+    }
+
     public bool OfferActive(ProductState state)
     {
         if (state.TimeOfActivation == DateTime.MinValue)
@@ -85,8 +110,18 @@ public sealed class SpecialOffersController
         return available == -1 ? null : Math.Max(0, available - (Now - state.TimeOfActivation).TotalSeconds);
     }
 
-    public bool CheckIntervalBetweenOffers(ProductState state) =>
-        (Now - state.LastTimeSpecialOfferActive).TotalSeconds >= (state.SpecialOfferConfig?.IntervalBetweenOffers ?? 0);
+    public bool CheckIntervalBetweenOffers(ProductState state)
+    {
+        // An offer's end lies at most its available time ahead; one further off was reached while the clock
+        // was ahead, and the wait counts from now instead, never from that date.
+        var latest = Now.AddSeconds(Math.Max(0, state.SpecialOfferConfig?.AvailableTime ?? 0));
+        if (state.LastTimeSpecialOfferActive > latest)
+        {
+            state.LastTimeSpecialOfferActive = latest;
+        }
+
+        return (Now - state.LastTimeSpecialOfferActive).TotalSeconds >= (state.SpecialOfferConfig?.IntervalBetweenOffers ?? 0);
+    }
 
     public bool OfferShouldBeActivated(ProductState state, ProductState? candidate) =>
         CheckIntervalBetweenOffers(state) && (candidate is null || candidate.LastTimeSpecialOfferActive > state.LastTimeSpecialOfferActive);

@@ -2,6 +2,7 @@ using Quorvex.Data;
 using Quorvex.Data.Logging;
 using Quorvex.Engine.Timing;
 using Quorvex.Events;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Services;
 
@@ -27,7 +28,7 @@ public sealed partial class StoreSystem : IService
     private Crate[]? _crates;
     private CrateAdOffer? _crateAd;
 
-    /// <summary>The clock the offers and purchase times are read from; tests move it.</summary>
+    /// <summary>The clock the offers and purchase times are read from: the game's trusted clock; tests move their own.</summary>
     public IClock Clock { get; set; } = Clocks.Wall;
 
     public StoreState State { get; private set; } = null!;
@@ -44,6 +45,12 @@ public sealed partial class StoreSystem : IService
         _log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
         _payments = services.Resolve<IPurchaseProvider>() ?? NoPurchaseProvider.Instance;
         _random = services.Resolve<Random>() ?? Random.Shared;
+
+        // The game's trusted clock, unless a test set its own.
+        if (ReferenceEquals(Clock, Clocks.Wall) && services.Resolve<TrustedClock>() is { } trusted)
+        {
+            Clock = trusted;
+        }
 
         State = _game.Store;
         if (State.firstLogin.Length == 0)
@@ -62,6 +69,7 @@ public sealed partial class StoreSystem : IService
         }
 
         SpecialOffersController = new SpecialOffersController(State, services, Clock, IsOffered);
+        SpecialOffersController.BringStoredTimesToNow();
     }
 
     public void Dispose()

@@ -2,7 +2,7 @@ using Quorvex.UI.Menus.Crates;
 
 namespace Quorvex.Client.Tests.Crates;
 
-/// <summary>The opening row: it runs at least its time, then stands with the award in the middle and its neighbours in order around it.</summary>
+/// <summary>The opening row: it runs at least its time and at most four seconds, then stands with the award in the middle and its neighbours in order around it.</summary>
 public sealed class CrateSpinTests
 {
     private const float Gap = 280f;
@@ -27,7 +27,7 @@ public sealed class CrateSpinTests
 
         Assert.True(spin.Stopped, "the row never stopped");
         Assert.False(spin.Skipped);
-        Assert.True(spin.Elapsed >= CrateSpin.Duration, $"it stopped after {spin.Elapsed} s");
+        Assert.InRange(spin.Elapsed, CrateSpin.Duration, CrateSpin.MaxSeconds + frame);
         AssertCentredAndUnbroken(spin);
 
         // Most of the row passes the middle many times over: one tick per card and pass.

@@ -50,18 +50,18 @@ public sealed class BlackoutQuestionTests : IDisposable
         var deposit = DepositThatWouldBlackOut();
         var (cash, draw) = (State.Wallet.SoftCurrency, Power.PowerConsumption);
 
-        Menu().DepositTapped(deposit);
+        _menus.TapDeposit(deposit);
         _host.RunSeconds(0.5);
-        var question = _menus.FindMenu<ConfirmPopup>()!;
+        var question = _menus.FindMenu<QuestionPopup>()!;
         Assert.True(question.IsOpen);
-        Assert.Contains($"of its {Power.Capacity} kWh capacity", question.MessageText, StringComparison.Ordinal);
+        Assert.Contains($"of its {Power.Capacity} kWh capacity", question.Text, StringComparison.Ordinal);
 
         Tap(question.NoButton);
         Assert.False(question.IsOpen);
         Assert.False(deposit.Active);
         Assert.Equal((cash, draw), (State.Wallet.SoftCurrency, Power.PowerConsumption));
 
-        Menu().DepositTapped(deposit);
+        _menus.TapDeposit(deposit);
         _host.RunSeconds(0.5);
         Tap(question.YesButton);
         Assert.True(deposit.Active);
@@ -69,25 +69,17 @@ public sealed class BlackoutQuestionTests : IDisposable
     }
 
     [Fact]
-    public void Dont_ask_again_stops_the_question()
+    public void With_the_question_turned_off_in_the_settings_the_purchase_goes_ahead()
     {
+        new Warnings(_preferences).SetAskBeforeBlackout(false);
         var deposit = DepositThatWouldBlackOut();
-        Menu().DepositTapped(deposit);
-        _host.RunSeconds(0.5);
-        var question = _menus.FindMenu<ConfirmPopup>()!;
-        Tap(question.DontAskButton);
-        Tap(question.YesButton);
 
+        _menus.TapDeposit(deposit);
+        _host.RunSeconds(0.5);
+
+        Assert.False(_menus.FindMenu<QuestionPopup>()!.IsOpen);
         Assert.True(deposit.Active);
-        Assert.False(new Warnings(_preferences).AskBeforeBlackout);
-        var next = DepositThatWouldBlackOut();
-        Menu().DepositTapped(next);
-        _host.RunSeconds(0.5);
-        Assert.False(question.IsOpen);
-        Assert.True(next.Active);
     }
-
-    private Tanvrel.UI.Menus.DepositMenu Menu() => _menus.FindMenu<Tanvrel.UI.Menus.DepositMenu>()!;
 
     /// <summary>Buys deposits outright until the next unbought one would take the draw past the capacity; cash for it is given.</summary>
     private DepositState DepositThatWouldBlackOut()

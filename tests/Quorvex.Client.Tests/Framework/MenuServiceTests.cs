@@ -233,22 +233,33 @@ public class MenuServiceTests
     }
 
     [Fact]
-    public void An_unaffordable_inactive_deposit_plays_the_refusal_and_opens_nothing()
+    public void A_tap_on_an_unbought_deposit_is_its_purchase_refused_with_its_sound_until_the_cash_reaches_it()
     {
         var tapped = new List<DepositState>();
+        var refused = new List<DepositState>();
         var game = new ServiceFixture(addMenus: s => s.AddMenu(MenuService.GameMenusGroup, Halvorn.UI.MenuTemplate.Of(() => new DepositPanel(tapped))));
+        var mining = new Quorvex.Core.MiningSystem();
+        mining.Initialize(ServiceLocator.Instance);
+        ServiceLocator.Instance.RegisterInstance(mining);
+        game.Service.DepositPurchaseRefused += refused.Add;
         var record = Quorvex.Data.Config.GameConfigLoader.LoadDefault().Deposits[0];
         var deposit = new DepositState(record);
         game.Picker.Hit = new WorldHit(WorldHitKind.Deposit, deposit);
 
         game.Service.AcceptTap(Vec2.Zero);
         Assert.Equal([MenuSound.CannotPurchase], game.Sounds.Played);
+        Assert.Equal([deposit], refused);
         Assert.Empty(tapped);
+        Assert.False(deposit.Active);
         Assert.Same(deposit, game.Service.CurrentDeposit);
 
-        Tanvrel.Services.ServiceLocator.Instance.Resolve<GameState>()!.Wallet.SoftCurrency = record.Cost;
+        var wallet = ServiceLocator.Instance.Resolve<GameState>()!.Wallet;
+        wallet.SoftCurrency = record.Cost;
         game.Service.AcceptTap(Vec2.Zero);
+        Assert.True(deposit.Active);
+        Assert.Equal(0d, wallet.SoftCurrency);
         Assert.Equal([deposit], tapped);
+        Assert.Single(refused);
     }
 
     [Fact]

@@ -76,6 +76,8 @@ public class SpeedUpgradeTests
         Assert.InRange(quote.Levels, 2, 100);
 
         game.Host.Input.HoldKey(Quorvex.Engine.Input.Key.LeftShift);
+        game.Host.RunFrame();
+        Assert.Equal($"x{quote.Levels}: {quote.Cost:0}", popup.CostText);
         game.Press(popup.UpgradeButton);
         game.Host.Input.ReleaseKey(Quorvex.Engine.Input.Key.LeftShift);
 

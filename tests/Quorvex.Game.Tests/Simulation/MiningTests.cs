@@ -1,4 +1,5 @@
 using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Simulation;
@@ -101,6 +102,27 @@ public sealed class MiningTests : IDisposable
         Assert.Equal(999, _fixture.State.Wallet.SoftCurrency);
         Assert.Equal(0, _fixture.Scheduler.Count);
         Assert.Equal(0, activated);
+    }
+
+    [Fact]
+    public void The_purchase_answers_why_it_refused_and_the_rule_a_tag_reads_gives_the_same_answer()
+    {
+        var deposit = _fixture.Add(DepositFixture.Record(cost: 1000f, ores: (_fixture.Ore("IronOre"), 1f)));
+        var orphan = new RecordlessDeposit();
+        var mining = _fixture.Start<MiningSystem>();
+        var wallet = _fixture.State.Wallet;
+        wallet.SoftCurrency = 999;
+
+        Assert.Equal(PurchaseRefusal.ShortOfCash, Deposit.CheckPurchase(deposit, wallet).Refusal);
+        Assert.Equal(PurchaseRefusal.ShortOfCash, mining.TryBuyDeposit(deposit).Refusal);
+        Assert.Equal(PurchaseRefusal.NotForSale, mining.TryBuyDeposit(orphan).Refusal);
+
+        wallet.SoftCurrency = 1000;
+        Assert.True(Deposit.CanBuy(deposit, wallet));
+        Assert.True(mining.TryBuyDeposit(deposit).IsAllowed);
+        Assert.Equal(PurchaseRefusal.Owned, mining.TryBuyDeposit(deposit).Refusal);
+        Assert.Equal("Bought already", Deposit.CheckPurchase(deposit, wallet).Reason);
+        Assert.Equal(0d, wallet.SoftCurrency);
     }
 
     [Fact]
@@ -207,4 +229,6 @@ public sealed class MiningTests : IDisposable
 
         Assert.Equal(0, _fixture.Scheduler.Count);
     }
+
+    private sealed class RecordlessDeposit : DepositState;
 }

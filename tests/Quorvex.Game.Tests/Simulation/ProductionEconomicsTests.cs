@@ -1,4 +1,6 @@
+using Quorvex.Core.Analytics;
 using Quorvex.Simulation.Machines;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Simulation;
@@ -61,6 +63,30 @@ public sealed class ProductionEconomicsTests : IDisposable
     }
 
     [Fact]
+    public void The_recipe_rule_answers_with_its_reason_and_logs_every_unlock_whoever_buys_it()
+    {
+        var unlocked = new List<(string, string)>();
+        Tanvrel.Services.ServiceLocator.Instance.RegisterInstance<IGameAnalytics>(new UnlockRecorder(unlocked));
+        var production = _f.State.Production;
+        var wallet = _f.State.Wallet;
+        wallet.SoftCurrency = 40;
+        Assert.Equal(PurchaseRefusal.ShortOfCash, Production.CheckAlloyRecipe(production, wallet).Refusal);
+        Assert.False(Production.PurchaseAlloyRecipe(production));
+
+        wallet.SoftCurrency = 1e9;
+        Assert.True(Production.CheckAlloyRecipe(production, wallet).IsAllowed);
+        Assert.True(Production.PurchaseAlloyRecipe(production));
+        Assert.True(Production.PurchaseAlloyRecipe(production));
+
+        // The first crafter's research buys the first item recipe without any menu.
+        Assert.True(new Quorvex.Data.Research.Crafter().Execute(_f.State));
+
+        Assert.Equal(PurchaseRefusal.NotForSale, Production.CheckAlloyRecipe(production, wallet).Refusal);
+        Assert.Equal(PurchaseRefusal.NotForSale, Production.CheckItemRecipe(production, wallet).Refusal);
+        Assert.Equal([("refinery", "Plate"), ("refinery", "Bar"), ("constructor-recipe", "Widget")], unlocked);
+    }
+
+    [Fact]
     public void The_first_smelter_unlocks_one_recipe_free_only_once()
     {
         var production = _f.State.Production;
@@ -116,5 +142,30 @@ public sealed class ProductionEconomicsTests : IDisposable
         Assert.False(Production.UpgradeMachine(_f.State, 1, 0));
         Assert.False(Production.UpgradeMachine(_f.State, 1, 3));
         Assert.Equal((0.8f, 1, 5f), (_f.State.CraftersTime[0], _f.State.CraftersLevel[0], _f.State.Wallet.HardCurrency));
+    }
+
+    private sealed class UnlockRecorder(List<(string, string)> unlocked) : IGameAnalytics
+    {
+        public void LogSpendHC(string item, long amount)
+        {
+        }
+
+        public void LogEarnHC(string item, long amount)
+        {
+        }
+
+        public void LogCrateOpened(string crateType, string crateDrop, int relicsSpending, int multiplier)
+        {
+        }
+
+        public void LogDailyRewardClaimed(int streak)
+        {
+        }
+
+        public void LogShopOpened()
+        {
+        }
+
+        public void LogResourceUnlocked(string type, string name) => unlocked.Add((type, name));
     }
 }

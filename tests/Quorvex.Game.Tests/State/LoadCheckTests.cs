@@ -45,6 +45,12 @@ public sealed class LoadCheckTests : IDisposable
         { "production", "Production = null" },
         { "step", "DeltaTime = -9223372036854775808" },
         { "idle time", "IdleTime = 1e30" },
+
+        // What a clock stepping back left in saves of older builds: rovers and machines behind their start.
+        { "rover position", "deposit.Transport.Position = -2855.3" },
+        { "rover trip", "deposit.Transport.Ticks = -36000000000" },
+        { "machine progress", "Production.Smelting[0].Ticks = -36000000000" },
+        { "owed catch-up", "OwedTicks = -5" },
     };
 
     [Theory]
@@ -69,6 +75,9 @@ public sealed class LoadCheckTests : IDisposable
         Assert.All(s.SmeltersLevel, l => Assert.InRange(l, 1, StateCheck.MaxLevel));
         Assert.InRange(s.Production.Smelting.Count, 0, ServiceLocator.Instance.Resolve<GameConfig>()!.Smelting.Length);
         Assert.All(s.Deposits, d => Assert.True(d.Transport != null && d.Mined.All(m => m != null) && d.MineRateLevel >= 1));
+        Assert.All(s.Deposits, d => Assert.True(d.Transport.Position >= 0 && d.Transport.Ticks >= 0 && d.Ticks.All(t => t >= 0)));
+        Assert.All(s.Production.Smelting, slot => Assert.True(slot.Ticks >= 0));
+        Assert.True(s.OwedTicks >= 0);
         Assert.InRange(s.IdleTime, 2f, StateCheck.MaxIdleHours);
     }
 

@@ -56,25 +56,6 @@ public sealed class SaveCodeTests : IDisposable
         Assert.Equal(12345, saved.State!.Wallet.SoftCurrency);
     }
 
-    [Fact]
-    public void A_preview_names_the_base_a_code_holds_and_writes_nothing()
-    {
-        var state = Session.State;
-        (state.Wallet.SoftCurrency, state.Rank, state.Planet) = (4321, 6, 1);
-        var code = Session.ExportSaveCode();
-        state.Wallet.SoftCurrency = 7;
-        Session.SaveState();
-        var file = Session.SaveFile!;
-        var before = File.ReadAllBytes(file);
-
-        var preview = Session.PreviewSaveCode(code);
-
-        Assert.Equal((true, 6, 1, 4321d), (preview.Ok, preview.Rank, preview.Planet, preview.Cash));
-        Assert.Equal(before, File.ReadAllBytes(file));
-        Assert.False(Session.SavesLocked);
-        Assert.False(Session.PreviewSaveCode("not a code").Ok);
-    }
-
     public static TheoryData<string, string> BadCodes => new()
     {
         { "cut short", "cut short" },

@@ -51,6 +51,59 @@ public sealed class CrateTests
         Assert.InRange(card.Quantity, 50000 * 0.07, 50000 * 0.10);
     }
 
+    /// <summary>On a planet where nothing was spent yet a cash card still pays its floor, grown with the planet's ore value.</summary>
+    [Theory]
+    [InlineData(0, 0, 1f, false, 100)]
+    [InlineData(0, 0, 1f, true, 250)]
+    [InlineData(0, 0, 4f, true, 1000)]
+    [InlineData(2, 0, 2f, false, 1600)]
+    [InlineData(0, 1_000_000, 1f, false, -1)]
+    public void A_cash_card_pays_at_least_its_floor_grown_with_the_planet(int crate, long planetValue, float oreValue, bool high, int expected)
+    {
+        using var f = new StoreFixture();
+        f.State.PlanetValueLarge = planetValue;
+        f.State.OreValue = oreValue;
+        var card = NewCrate(f, crate).Cards.OfType<CashCrateCard>().First(x => x.High == high);
+
+        if (expected < 0)
+        {
+            // Far above the floor the share decides, as before.
+            Assert.InRange(card.Quantity, planetValue * f.Config.Crates[crate].Cash.minLow / 100.0, planetValue * f.Config.Crates[crate].Cash.maxLow / 100.0);
+        }
+        else
+        {
+            Assert.Equal(expected, card.Quantity);
+        }
+    }
+
+    /// <summary>No astronaut stands twice in a row of cards, at the first roll or after a paid opening rolls again.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_astronaut_appears_once_in_a_crate_row(int crate)
+    {
+        using var f = new StoreFixture();
+        f.State.Wallet.HardCurrency = 10_000;
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            var c = NewCrate(f, crate, seed);
+            AssertDistinct(c);
+            if (seed % 8 == 0 && c.OpenCrate(isStoreCrate: false))
+            {
+                c.Claim();
+                c.ReInitialize();
+                AssertDistinct(c);
+            }
+        }
+
+        static void AssertDistinct(Crate c)
+        {
+            var names = c.Cards.OfType<AstronautCrateCard>().Select(x => x.Astronaut!.Astronaut!.Name).ToList();
+            Assert.Equal(names.Count, names.Distinct().Count());
+        }
+    }
+
     [Fact]
     public void More_astronaut_cards_than_slots_stay_on_the_last_slot()
     {
@@ -62,6 +115,9 @@ public sealed class CrateTests
         var cards = c.Cards.OfType<AstronautCrateCard>().ToList();
         Assert.InRange(cards.Count, 12, 13);
         Assert.All(cards, x => Assert.NotNull(x.Astronaut));
+
+        // More cards than astronauts of the rarity: others stand in rather than anyone twice.
+        Assert.Equal(cards.Count, cards.Select(x => x.Astronaut).Distinct().Count());
     }
 
     [Theory]

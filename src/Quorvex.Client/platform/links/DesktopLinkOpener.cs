@@ -19,8 +19,28 @@ public sealed class DesktopLinkOpener : ILinkOpener
             return false;
         }
 
+        return Start(safe.AbsoluteUri);
+    }
+
+    /// <summary>
+    /// A folder the game made itself (its saves, its exports), handed over as one absolute path: the path
+    /// must exist as a folder, so nothing else can be opened this way.
+    /// </summary>
+    public bool OpenFolder(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !Path.IsPathRooted(path) || !Directory.Exists(path))
+        {
+            Log.Warning("folder not opened: it does not exist");
+            return false;
+        }
+
+        return Start(Path.GetFullPath(path));
+    }
+
+    private static bool Start(string argument)
+    {
         var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
-        start.ArgumentList.Add(safe.AbsoluteUri);
+        start.ArgumentList.Add(argument);
         try
         {
             using var process = Process.Start(start);

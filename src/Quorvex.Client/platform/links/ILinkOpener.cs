@@ -5,4 +5,7 @@ public interface ILinkOpener
 {
     /// <summary>False when the address could not be handed to the browser.</summary>
     bool Open(Uri address);
+
+    /// <summary>Shows one of the game's own folders in the desktop's file manager; false when it could not.</summary>
+    bool OpenFolder(string path) => false;
 }

@@ -51,8 +51,8 @@ public sealed class DisplaySettings
     /// <summary>Puts every setting into effect: the formats, the palette, the canvas and the window.</summary>
     public void Apply()
     {
-        DisplayFormat.Notation = Notation;
-        StatePalette.ColourBlindSafe = ColourBlindPalette;
+        DisplayOptions.Current.Notation = Notation;
+        DisplayOptions.Current.ColourBlindSafe = ColourBlindPalette;
         if (Canvas != null)
         {
             Canvas.UiScale = UiScalePercent / 100f;

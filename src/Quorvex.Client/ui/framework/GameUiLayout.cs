@@ -88,6 +88,8 @@ public static partial class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<HelpPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<StatisticsPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveCodePopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveFilesPopup>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<QuestionPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<CatchUpOverlay>());
         settings.AddMenu(MenuService.TutorialLayerGroup, MenuTemplate.Of<TutorialMenu>());
         AddProductionMenus(settings);
@@ -107,7 +109,6 @@ public static partial class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionCraftingRecipesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ProductionUpgradePopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<NoticePopup>());
-        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<ConfirmPopup>());
     }
 
     /// <summary>The small modal popups, each over the dimming tint.</summary>

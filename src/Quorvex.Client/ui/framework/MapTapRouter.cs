@@ -1,5 +1,8 @@
 using Quorvex.Core;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Quorvex.UI.Popups;
+using Tanvrel.Services;
 
 namespace Quorvex.UI;
 
@@ -59,13 +62,23 @@ public sealed class MapTapRouter(MenuService service, PanelStack panels)
         }
     }
 
-    private void TapDeposit(DepositState deposit)
+    /// <summary>
+    /// A tap on a deposit. One not bought yet is its purchase (after a question when it would black out the
+    /// base): the mining rules are asked once and their
+    /// answer acted on, a refusal with its sound and the price tag's answer, a purchase by opening the
+    /// bought deposit. A bought one may be kept by a popup waiting for a deposit, or else opens its panel.
+    /// </summary>
+    public void TapDeposit(DepositState deposit)
     {
         panels.CurrentDeposit = deposit;
-        if (!deposit.Active && (service.State == null || !Deposit.CanBuy(deposit, service.State.Wallet)))
+        if (!deposit.Active)
         {
-            MenuService.PlaySound(MenuSound.CannotPurchase);
-            DepositPurchaseRefused?.Invoke(deposit);
+            // One that would black out the base asks first; the answer buys it or leaves all as it was.
+            if (!Quorvex.UI.Menus.Deposits.BlackoutQuestion.Ask(service.FindMenu<QuestionPopup>(), deposit, () => Buy(deposit)))
+            {
+                Buy(deposit);
+            }
+
             return;
         }
 
@@ -74,6 +87,20 @@ public sealed class MapTapRouter(MenuService service, PanelStack panels)
             return;
         }
 
+        service.FindRole<IDepositTapHandler>()?.DepositTapped(deposit);
+    }
+
+    private void Buy(DepositState deposit)
+    {
+        var purchase = ServiceLocator.Instance.Resolve<MiningSystem>()?.TryBuyDeposit(deposit) ?? new PurchaseCheck(PurchaseRefusal.NotForSale);
+        if (!purchase.IsAllowed)
+        {
+            MenuService.PlaySound(MenuSound.CannotPurchase);
+            DepositPurchaseRefused?.Invoke(deposit);
+            return;
+        }
+
+        // Nothing waited for a deposit the player did not own: the new one goes straight to its panel.
         service.FindRole<IDepositTapHandler>()?.DepositTapped(deposit);
     }
 

@@ -107,6 +107,9 @@ public class MenuService : MenuManager
     /// <inheritdoc cref="MapTapRouter.AcceptTap"/>
     public void AcceptTap(Vec2 windowPosition) => _taps.AcceptTap(windowPosition);
 
+    /// <inheritdoc cref="MapTapRouter.TapDeposit"/>
+    public void TapDeposit(DepositState deposit) => _taps.TapDeposit(deposit);
+
     /// <inheritdoc cref="BackKeyHandler.BackKeyPressed"/>
     public void BackKeyPressed() => _keys.BackKeyPressed();
 

@@ -15,8 +15,12 @@ public static class StatePalette
     private static readonly Colour SafeUnaffordable = Colour.FromBytes(52, 48, 62, 240);
     private static readonly Colour SafeBlackout = Colour.FromBytes(255, 176, 0);
 
-    /// <summary>Set from the player's settings; read on every draw, so a change shows at once.</summary>
-    public static bool ColourBlindSafe { get; set; }
+    /// <summary>The display options' palette choice; read on every draw, so a change shows at once.</summary>
+    public static bool ColourBlindSafe
+    {
+        get => DisplayOptions.Current.ColourBlindSafe;
+        set => DisplayOptions.Current.ColourBlindSafe = value;
+    }
 
     public static Colour Affordable => ColourBlindSafe ? SafeAffordable : StandardAffordable;
 

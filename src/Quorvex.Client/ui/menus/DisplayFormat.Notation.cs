@@ -16,8 +16,12 @@ public enum NumberNotation
 /// <summary>The player's notation, which every number of a thousand and more follows.</summary>
 public static partial class DisplayFormat
 {
-    /// <summary>Set from the player's settings; below a thousand every notation writes the same.</summary>
-    public static NumberNotation Notation { get; set; } = NumberNotation.Suffixes;
+    /// <summary>The display options' notation; below a thousand every notation writes the same.</summary>
+    public static NumberNotation Notation
+    {
+        get => DisplayOptions.Current.Notation;
+        set => DisplayOptions.Current.Notation = value;
+    }
 
     /// <summary>The value in the chosen power-of-ten notation; none when the suffixes apply or it is below 1000.</summary>
     /// <param name="rounding">Below 0 cut down (wallets), above 0 round up (deposit prices), 0 to the nearest.</param>

@@ -141,6 +141,9 @@ public sealed partial class GameBoot
 
         services.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(_config));
 
+        // The reward timers' clock: the device's time at start, the server's once believed, then monotonic.
+        services.RegisterInstance(new TrustedClock(_clock, _monotonic));
+
         ISaveSystem saveSystem = _config.Binary
             ? new BinarySave(_persistentDataFolder, _config.DataPath, _log, _clock)
             : new JsonSave(_persistentDataFolder, _config.DataPath, _log, _clock);

@@ -3,7 +3,7 @@ using Quorvex.Data.SaveSystem;
 
 namespace Quorvex.Core;
 
-/// <summary>Export and import of the save as a text code.</summary>
+/// <summary>What replaces the game on disk: export and import of the save as a text code, and starting over.</summary>
 public sealed partial class GameSession
 {
     /// <summary>True once an imported save was written: nothing more is saved until the game loads it.</summary>
@@ -17,25 +17,40 @@ public sealed partial class GameSession
         _ => null,
     };
 
-    /// <summary>The current game as a save code.</summary>
-    public string ExportSaveCode() => SaveCode.Export(State);
+    /// <summary>Writes the current game's code as a file into <paramref name="folder"/> and answers its path.</summary>
+    public string ExportSaveFile(string folder) => SaveFiles.Export(State, folder, _clock.UtcNow);
 
     /// <summary>
-    /// What a pasted code would load, read in full and checked as an import checks it, with nothing written:
-    /// the rank, planet and cash of its base, so the player is asked before the game is replaced.
+    /// Starts over: the game is saved one last time and every copy of it is kept aside under a time-stamped
+    /// name (never deleted), so the next load finds no save and builds a new game; the caller then reloads.
+    /// Statistics and preferences live in files of their own and stay. Nothing is saved after this, or the
+    /// leaving game would write itself back.
     /// </summary>
-    public SaveCodePreview PreviewSaveCode(string? code)
+    public SaveImport StartOver()
     {
         if (_gameState is { AdvanceTime: true })
         {
-            return SaveCodePreview.Refused("Wait for the time away to be counted before importing.");
+            return SaveImport.Refused("Wait for the time away to be counted before starting over.");
         }
 
-        var read = SaveCode.Read(code);
-        return read.State is { } imported
-            ? new SaveCodePreview(null, imported.Rank, imported.Planet, imported.Wallet.SoftCurrency)
-            : SaveCodePreview.Refused(read.Error ?? "The save code cannot be used.");
+        if (SavesLocked)
+        {
+            return SaveImport.Refused("Another save is waiting to be loaded.");
+        }
+
+        SaveState();
+        var kept = _saveSystem.KeepAside("A new game was started");
+        if (kept.Count == 0 && SaveFile is { } file && File.Exists(file))
+        {
+            return SaveImport.Refused("The save folder cannot be written, so your game could not be kept aside. It goes on as it was.");
+        }
+
+        SavesLocked = true;
+        return new SaveImport(true, null, kept.Count > 0 ? Path.Combine(Path.GetDirectoryName(SaveFile) ?? "", kept[0]) : null);
     }
+
+    /// <summary>The current game as a save code.</summary>
+    public string ExportSaveCode() => SaveCode.Export(State);
 
     /// <summary>
     /// Checks a pasted code and, when it holds a game, keeps the current save beside it under a time-stamped
@@ -116,12 +131,4 @@ public sealed partial class GameSession
 public sealed record SaveImport(bool Ok, string? Error, string? Backup)
 {
     public static SaveImport Refused(string error) => new(false, error, null);
-}
-
-/// <summary>What a save code holds, for the question before an import; <see cref="Error"/> says why it cannot be used.</summary>
-public sealed record SaveCodePreview(string? Error, int Rank, int Planet, double Cash)
-{
-    public bool Ok => Error == null;
-
-    public static SaveCodePreview Refused(string error) => new(error, 0, 0, 0d);
 }

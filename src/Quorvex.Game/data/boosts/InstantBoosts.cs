@@ -4,10 +4,16 @@ using Quorvex.State;
 
 namespace Quorvex.Data.Boosts;
 
-/// <summary>Pays a share of what was spent on this planet, so the reward keeps pace with the base.</summary>
+/// <summary>
+/// Pays a share of what was spent on this planet, so the reward keeps pace with the base, and at least its
+/// floor grown with the planet's ore value, so it pays on a planet where nothing was spent yet.
+/// </summary>
 public sealed class CashBoost : BoostData
 {
     public float _value = 0.1f;
+
+    /// <summary>The least it pays on the first planet.</summary>
+    public int _floor;
 
     public override string Description
     {
@@ -32,7 +38,8 @@ public sealed class CashBoost : BoostData
         }
     }
 
-    public double Payout(GameState state) => Math.Floor(state.PlanetValueLarge * _value);
+    public double Payout(GameState state) =>
+        RoundAmount.Prize(Math.Max(Math.Floor(state.PlanetValueLarge * _value), _floor * Math.Max(1d, state.OreValue)));
 
     public override void Execute(GameState state) => Wallet.Gain(state.Wallet, Payout(state));
 }

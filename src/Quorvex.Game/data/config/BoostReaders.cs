@@ -32,7 +32,15 @@ internal static class BoostReaders
         boost.Enabled = r.Bool("enabled", true);
         switch (boost)
         {
-            case CashBoost cash: cash._value = r.Float("value", cash._value); break;
+            case CashBoost cash:
+                cash._value = r.Float("value", cash._value);
+                cash._floor = r.Int("floor", 0);
+                if (cash._floor < 0)
+                {
+                    throw r.Fail("\"floor\" must be 0 or more");
+                }
+
+                break;
             case MiningBoost b: b._boost = Factor(r, b._boost); break;
             case ShipBoost b: b._boost = Factor(r, b._boost); break;
             case PlanetBoost b: b._boost = Factor(r, b._boost); break;

@@ -55,6 +55,7 @@ internal sealed class CrateFamily() : ConfigFamily(ConfigFamilies.Crates)
         {
             minLow = NotNegative(cash, "minLow"), maxLow = NotNegative(cash, "maxLow"),
             minHigh = NotNegative(cash, "minHigh"), maxHigh = NotNegative(cash, "maxHigh"),
+            floorLow = NotNegative(cash, "floorLow", 0), floorHigh = NotNegative(cash, "floorHigh", 0),
         };
         Ordered(cash, crate.Cash.minLow, crate.Cash.maxLow, "minLow", "maxLow");
         Ordered(cash, crate.Cash.minHigh, crate.Cash.maxHigh, "minHigh", "maxHigh");
@@ -98,9 +99,9 @@ internal sealed class CrateFamily() : ConfigFamily(ConfigFamilies.Crates)
         return crate;
     }
 
-    private static int NotNegative(JsonRecord r, string key)
+    private static int NotNegative(JsonRecord r, string key, int? fallback = null)
     {
-        var value = r.Int(key);
+        var value = r.Int(key, fallback);
         return value >= 0 ? value : throw r.Fail($"\"{key}\" must be 0 or more");
     }
 

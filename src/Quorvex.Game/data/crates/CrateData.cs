@@ -24,12 +24,18 @@ public sealed class SciencePointsRange
     public int maxHigh;
 }
 
+/// <summary>
+/// A cash card pays a share (in percent) of what was spent on this planet, and at least its floor: cash on
+/// the first planet, multiplied by the planet's ore value, so a new planet's crate still pays.
+/// </summary>
 public sealed class CashRange
 {
     public float minLow;
     public float maxLow;
     public float minHigh;
     public float maxHigh;
+    public int floorLow;
+    public int floorHigh;
 }
 
 public sealed class BoostsQuantities

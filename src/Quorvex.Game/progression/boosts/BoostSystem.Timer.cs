@@ -8,15 +8,15 @@ public sealed partial class BoostSystem
 {
     /// <summary>
     /// The timer of one running boost. It counts the simulated steps, so a boost keeps running through time
-    /// away; during a time boost's warp it counts wall-clock time instead, so the warp itself does not use
-    /// the boost up. It ends at the first step at which the elapsed time has reached the duration.
+    /// away; during a time boost's warp it counts real time on the monotonic clock instead, so the warp
+    /// itself does not use the boost up, and a date set meanwhile neither ends it nor turns it back. It ends at the first step at which the elapsed time has reached the duration.
     /// The step that starts it (or restarts it after a load) counts nothing: the frame it ran in had
     /// passed before the boost was used, and a loaded state's step length is the saving session's.
     /// </summary>
     public IEnumerator Reset(BoostState boost)
     {
         boost.Reset = true;
-        var last = Clocks.Wall.UtcNow;
+        var last = Clocks.Monotonic.Ticks;
         yield return null;
         while (true)
         {
@@ -28,10 +28,8 @@ public sealed partial class BoostSystem
                 yield break;
             }
 
-            var now = Clocks.Wall.UtcNow;
-
-            // A negative step is the fast-forward's hand-over marker, not elapsed time.
-            boost.Ticks += _state.AdvanceBoost ? (now - last).Ticks : Math.Max(0L, _state.DeltaTime);
+            var now = Clocks.Monotonic.Ticks;
+            boost.Ticks += _state.AdvanceBoost ? now - last : Math.Max(0L, _state.DeltaTime);
             last = now;
             yield return null;
         }

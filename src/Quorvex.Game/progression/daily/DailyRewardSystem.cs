@@ -2,6 +2,7 @@ using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.DailyRewards;
 using Quorvex.Engine.Timing;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Services;
 
@@ -18,7 +19,7 @@ public sealed class DailyRewardSystem : IService
     private DailyRewardData[] _days = [];
     private bool _claimPending;
 
-    /// <summary>The clock the calendar days are read from; tests move it.</summary>
+    /// <summary>The clock the calendar days are read from: the game's trusted clock; tests move their own.</summary>
     public IClock Clock { get; set; } = Clocks.Wall;
 
     public IReadOnlyList<DailyRewardData> Days => _days;
@@ -30,10 +31,21 @@ public sealed class DailyRewardSystem : IService
         var config = services.Resolve<GameConfig>();
         _days = config?.DailyRewards ?? [];
 
+        // The game's trusted clock, unless a test set its own.
+        if (ReferenceEquals(Clock, Clocks.Wall) && services.Resolve<TrustedClock>() is { } trusted)
+        {
+            Clock = trusted;
+        }
+
         // The first start allows the daily reward, the HUD's ad and the crate's ad at once.
         _state.RewardedAd.SetFirstTimeLogin(config?.IntervalBetweenAds ?? GameConfig.DefaultIntervalBetweenAds, Clock);
         _state.DailyReward.SetFirstTimeLogin(_state, Clock);
         _state.CrateAd.SetFirstTimeLogin(86400f, Clock);
+
+        // Times stored while the clock was ahead come back to now at start, so no wait outlasts its interval.
+        _ = _state.RewardedAd.GetLastAdSeen(Clock);
+        _ = _state.CrateAd.GetLastAdSeen(Clock);
+        _ = Streak;
     }
 
     public void Dispose()
@@ -41,7 +53,7 @@ public sealed class DailyRewardSystem : IService
     }
 
     /// <summary>The streak day due today, or -1 when today's reward is claimed (or there are no days).</summary>
-    public int Streak => _days.Length == 0 ? -1 : _state.DailyReward.GetStreak(_state, _days.Length, Clock);
+    public int Streak => _days.Length == 0 ? -1 : _state.DailyReward.GetStreak(_days.Length, Clock);
 
     public bool IsClaimable => Streak != -1;
 
@@ -83,6 +95,6 @@ public sealed class DailyRewardSystem : IService
 
         GameAnalytics.Current?.LogDailyRewardClaimed(streak);
         _days[streak - 1].Reward.Claim(_state);
-        _state.DailyReward.IncrementStreak(_state, _days.Length, Clock);
+        _state.DailyReward.IncrementStreak(_days.Length, Clock);
     }
 }

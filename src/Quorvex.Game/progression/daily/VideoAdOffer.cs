@@ -1,6 +1,7 @@
 using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Engine.Timing;
+using Quorvex.Simulation.Offline;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
@@ -26,9 +27,11 @@ public sealed class VideoAdOffer
         _state = state;
         _config = config;
         _services = services;
+        Clock = services.Resolve<TrustedClock>() ?? Clocks.Wall;
     }
 
-    public IClock Clock { get; set; } = Clocks.Wall;
+    /// <summary>The clock the allowance is read on: the game's trusted clock; tests move their own.</summary>
+    public IClock Clock { get; set; }
 
     /// <summary>The prepared offer pays relics (else cash).</summary>
     public bool IsRelics { get; private set; }

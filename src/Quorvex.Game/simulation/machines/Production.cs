@@ -43,9 +43,21 @@ public static class Production
 
     public static float GetItemPrice(ProductionState state) => NextRecipePrice(SortedItems(), state.UnlockedItems);
 
+    /// <summary>What a bought alloy recipe is in the analytics.</summary>
+    public const string AlloyUnlockKind = "refinery";
+
+    /// <summary>What a bought item recipe is in the analytics.</summary>
+    public const string ItemUnlockKind = "constructor-recipe";
+
+    /// <summary>Whether the next alloy recipe may be bought now, with the reason of a refusal.</summary>
+    public static PurchaseCheck CheckAlloyRecipe(ProductionState state, WalletState wallet) => PurchaseCheck.ForCash(wallet, GetAlloyPrice(state));
+
+    public static PurchaseCheck CheckItemRecipe(ProductionState state, WalletState wallet) => PurchaseCheck.ForCash(wallet, GetItemPrice(state));
+
+    /// <summary>Buys the next alloy recipe, cheapest first, and logs its unlock, whoever bought it.</summary>
     public static bool PurchaseAlloyRecipe(ProductionState state)
     {
-        if (!SpendCash(GetAlloyPrice(state)))
+        if (!BuyNextRecipe(SortedAlloys(), state.UnlockedAlloys, AlloyUnlockKind))
         {
             return false;
         }
@@ -56,7 +68,7 @@ public static class Production
 
     public static bool PurchaseItemRecipe(ProductionState state)
     {
-        if (!SpendCash(GetItemPrice(state)))
+        if (!BuyNextRecipe(SortedItems(), state.UnlockedItems, ItemUnlockKind))
         {
             return false;
         }
@@ -160,6 +172,17 @@ public static class Production
     private static float PriceAt(float[]? prices, int index) => prices != null && index >= 0 && index < prices.Length ? prices[index] : -1f;
 
     private static float NextRecipePrice(RecipeData[] sorted, int unlocked) => unlocked >= 0 && unlocked < sorted.Length ? sorted[unlocked].Cost : -1f;
+
+    private static bool BuyNextRecipe(RecipeData[] sorted, int unlocked, string unlockKind)
+    {
+        if (!SpendCash(NextRecipePrice(sorted, unlocked)))
+        {
+            return false;
+        }
+
+        GameAnalytics.Current?.LogResourceUnlocked(unlockKind, sorted[unlocked].Name);
+        return true;
+    }
 
     private static RecipeData[] SortByCost(RecipeData[]? recipes) => recipes == null ? [] : recipes.OrderBy(r => r.Cost).ToArray();
 

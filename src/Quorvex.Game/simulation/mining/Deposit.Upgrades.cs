@@ -24,8 +24,13 @@ public static partial class Deposit
     public static double GetShipCargoCost(DepositState state) => GetUpgradeCost(state, state.ShipCargoLevel, Config.UpgradeCostFactors);
 
     /// <summary>Whether the wallet can pay for a deposit not bought yet; a bought one, or one whose record is gone, is not for sale.</summary>
-    public static bool CanBuy(DepositState state, WalletState wallet) =>
-        !state.Active && state.Type != null && Wallet.CanSpend(wallet, state.Type.Cost);
+    public static bool CanBuy(DepositState state, WalletState wallet) => CheckPurchase(state, wallet).IsAllowed;
+
+    /// <summary>The purchase rule of a deposit with its reason: the one answer the tap, the price tag and the purchase share.</summary>
+    public static PurchaseCheck CheckPurchase(DepositState state, WalletState wallet) =>
+        state.Active ? new PurchaseCheck(PurchaseRefusal.Owned)
+        : state.Type == null ? new PurchaseCheck(PurchaseRefusal.NotForSale)
+        : PurchaseCheck.ForCash(wallet, state.Type.Cost);
 
     public static bool UpgradeMineRate(DepositState state)
     {

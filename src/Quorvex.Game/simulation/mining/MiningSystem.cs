@@ -1,70 +1,52 @@
 using Quorvex.Data;
 using Quorvex.Events;
 using Quorvex.Simulation.Resources;
+using Quorvex.Simulation.Mining;
 using Quorvex.State;
 using Tanvrel.Scheduling;
-using Tanvrel.Services;
 
 namespace Quorvex.Core;
 
 /// <summary>Sells deposits to the player and runs one mining routine per bought deposit.</summary>
-public sealed class MiningSystem : IService
+public sealed class MiningSystem : DepositRoutineSystem
 {
-    private const float TicksPerSecond = 10_000_000f;
+    protected override void StartRoutine(DepositState deposit) => StartMining(deposit);
 
-    private GameEvents? _events;
-    private GameState? _gameState;
-    private GameConfig? _config;
-    private IScheduler? _scheduler;
+    protected override void Subscribe(GameEvents events) => events.Power.PowerSystemChange += Power_PowerSystemChange;
 
-    public void Initialize(ServiceLocator services)
-    {
-        _events = services.Resolve<GameEvents>();
-        _gameState = services.Resolve<GameState>();
-        _config = services.Resolve<GameConfig>();
-        _scheduler = services.Resolve<IScheduler>();
-        if (_gameState != null)
-        {
-            foreach (var deposit in _gameState.Deposits)
-            {
-                if (deposit.Active)
-                {
-                    StartMining(deposit);
-                }
-            }
-        }
-
-        if (_events != null)
-        {
-            _events.Power.PowerSystemChange += Power_PowerSystemChange;
-        }
-    }
-
-    public void Dispose()
-    {
-        if (_events != null)
-        {
-            _events.Power.PowerSystemChange -= Power_PowerSystemChange;
-        }
-    }
+    protected override void Unsubscribe(GameEvents events) => events.Power.PowerSystemChange -= Power_PowerSystemChange;
 
     /// <summary>
     /// Buys a laid-out deposit and starts its drill; the purchase is announced (<see cref="DepositEvents.Activated"/>
     /// starts the rover, recomputes the power and saves). False, with nothing changed, when it is bought
     /// already, its record is gone or the cash is short.
     /// </summary>
-    public bool BuyDeposit(DepositState deposit)
+    public bool BuyDeposit(DepositState deposit) => TryBuyDeposit(deposit).IsAllowed;
+
+    /// <summary>As <see cref="BuyDeposit"/>, answering why a refused purchase was refused.</summary>
+    public PurchaseCheck TryBuyDeposit(DepositState deposit)
     {
-        if (deposit.Active || deposit.Type == null || _gameState == null || !Wallet.Spend(_gameState.Wallet, deposit.Type.Cost))
+        if (GameState == null)
         {
-            return false;
+            return new PurchaseCheck(PurchaseRefusal.NotForSale);
+        }
+
+        var check = Deposit.CheckPurchase(deposit, GameState.Wallet);
+        if (!check.IsAllowed)
+        {
+            return check;
+        }
+
+        if (!Wallet.Spend(GameState.Wallet, deposit.Type!.Cost))
+        {
+            return new PurchaseCheck(PurchaseRefusal.ShortOfCash);
         }
 
         deposit.Active = true;
         StartMining(deposit);
-        _events?.Deposit.OnActivated(deposit);
-        _events?.Tutorial.OnUnlockDeposit(deposit.Type);
-        return true;
+        Events?.Deposit.OnActivated(deposit);
+        Events?.Tutorial.OnUnlockDeposit(deposit.Type);
+        return check;
     }
 
     public void StartMining(DepositState deposit)
@@ -81,7 +63,7 @@ public sealed class MiningSystem : IService
             deposit.Initialize();
         }
 
-        _scheduler?.Schedule(Mine(deposit));
+        Scheduler?.Schedule(Mine(deposit));
     }
 
     /// <summary>True when the mined stock lists exactly the record's ores, in the record's order.</summary>
@@ -107,19 +89,19 @@ public sealed class MiningSystem : IService
 
     public void Power_PowerSystemChange(long powerConsumption, long powerCapacity)
     {
-        if (_gameState == null)
+        if (GameState == null)
         {
             return;
         }
 
         var blackOut = powerCapacity < powerConsumption;
-        foreach (var deposit in _gameState.Deposits)
+        foreach (var deposit in GameState.Deposits)
         {
             deposit.BlackOut = blackOut;
         }
     }
 
-    private MiningRoutine Mine(DepositState deposit) => new(deposit, _gameState!, _config!);
+    private MiningRoutine Mine(DepositState deposit) => new(deposit, GameState!, Config!);
 
     /// <summary>
     /// One deposit's drill: while the deposit is bought and has power, each ore's counter runs and whole

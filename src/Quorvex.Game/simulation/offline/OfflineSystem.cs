@@ -21,6 +21,7 @@ public sealed partial class OfflineSystem : IService, ISaveGate
     private MainThreadDispatcher _dispatcher = null!;
     private ILog _log = null!;
     private ServerTimeClient _client = null!;
+    private TrustedClock? _trusted;
     private bool _ownsClient;
     private string? _url;
     private bool _disposed;
@@ -46,6 +47,7 @@ public sealed partial class OfflineSystem : IService, ISaveGate
         _state = services.Resolve<GameState>() ?? throw new InvalidOperationException("The offline system needs the game state registered first.");
         _log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
         _dispatcher = ResolveDispatcher(services);
+        _trusted = services.Resolve<TrustedClock>();
         SetUpServerTime(services);
         services.WaitForService<IScheduler>(SchedulerKnown);
 
@@ -142,6 +144,11 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             // The last time on record: the end of the last play period by each clock.
             var now = Believed(await ServerNow(), _state.ServerStartTime + _state.ServerPlayTime, _state.DeviceStartTime + _state.DevicePlayTime);
             Anchor(now);
+            if (now != 0)
+            {
+                _trusted?.Believe(now);
+            }
+
             long start, played;
             if (now != 0)
             {

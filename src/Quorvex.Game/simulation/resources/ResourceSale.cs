@@ -38,23 +38,7 @@ public static class ResourceSale
         // A slider cannot leave 0..1, but a NaN from anywhere else would poison the stock for good.
         var f = float.IsNaN(fraction) ? 0d : Math.Clamp((double)fraction, 0d, 1d);
         var held = item.Amount;
-        var sold = held * f;
-
-        // Math.Truncate cuts toward zero like the 64-bit integer did, and also past 2^63, where that wrapped.
-        if (held <= WholeUnitLimit)
-        {
-            sold = Math.Truncate(sold);
-        }
-
-        item.Amount -= sold;
-        var (events, wallet) = Services();
-        events?.Resources.OnSell(item);
-        if (wallet != null)
-        {
-            Wallet.Gain(wallet, sold * item.Value);
-        }
-
-        return sold;
+        return Sell(item, WholeUnits(held, held * f));
     }
 
     /// <summary>
@@ -65,22 +49,10 @@ public static class ResourceSale
     public static double SellAmount(IResourceItem item, double amount)
     {
         var held = item.Amount;
-        var sold = double.IsNaN(amount) ? 0d : Math.Clamp(amount, 0d, held);
-        if (held <= WholeUnitLimit)
-        {
-            sold = Math.Truncate(sold);
-        }
+        var sold = WholeUnits(held, double.IsNaN(amount) ? 0d : Math.Clamp(amount, 0d, held));
 
         // A sale of nothing gains nothing but is still a sale: its listeners (missions, the sound) hear it.
-        item.Amount -= sold;
-        var (events, wallet) = Services();
-        events?.Resources.OnSell(item);
-        if (wallet != null)
-        {
-            Wallet.Gain(wallet, sold * item.Value);
-        }
-
-        return sold;
+        return Sell(item, sold);
     }
 
     /// <summary>Flips auto-sell; the auto-sell service sells the whole entry at once when it is now on.</summary>
@@ -95,6 +67,23 @@ public static class ResourceSale
     {
         item.Auto = false;
         Services().Events?.Resources.OnSelected(item);
+    }
+
+    // Math.Truncate cuts toward zero like the 64-bit integer did, and also past 2^63, where that wrapped.
+    private static double WholeUnits(double held, double sold) => held <= WholeUnitLimit ? Math.Truncate(sold) : sold;
+
+    // The units leave the stock before the sale is announced, so listeners see what is left; then the cash comes in.
+    private static double Sell(IResourceItem item, double sold)
+    {
+        item.Amount -= sold;
+        var (events, wallet) = Services();
+        events?.Resources.OnSell(item);
+        if (wallet != null)
+        {
+            Wallet.Gain(wallet, sold * item.Value);
+        }
+
+        return sold;
     }
 
     private static (GameEvents? Events, WalletState? Wallet) Services() =>

@@ -1,59 +1,28 @@
 using Quorvex.Data;
 using Quorvex.Events;
+using Quorvex.Simulation.Mining;
 using Quorvex.State;
 using Tanvrel.Scheduling;
-using Tanvrel.Services;
 
 namespace Quorvex.Core;
 
 /// <summary>Runs one rover per bought deposit: out to the deposit, load the most valuable ore, home, deliver.</summary>
-public sealed class TransportSystem : IService
+public sealed class TransportSystem : DepositRoutineSystem
 {
-    private const float TicksPerSecond = 10_000_000f;
-
-    private GameEvents? _events;
-    private GameState? _gameState;
-    private GameConfig? _config;
-    private IScheduler? _scheduler;
-
-    public void Initialize(ServiceLocator services)
-    {
-        _events = services.Resolve<GameEvents>();
-        _gameState = services.Resolve<GameState>();
-        _config = services.Resolve<GameConfig>();
-        _scheduler = services.Resolve<IScheduler>();
-        if (_gameState != null)
-        {
-            foreach (var deposit in _gameState.Deposits)
-            {
-                if (deposit.Active)
-                {
-                    StartTransporting(deposit);
-                }
-            }
-        }
-
-        if (_events != null)
-        {
-            _events.Deposit.Activated += StartTransporting;
-        }
-    }
-
-    public void Dispose()
-    {
-        if (_events != null)
-        {
-            _events.Deposit.Activated -= StartTransporting;
-        }
-    }
-
     public void StartTransporting(DepositState deposit)
     {
         if (deposit.Type != null)
         {
-            _scheduler?.Schedule(Transport(deposit));
+            Scheduler?.Schedule(Transport(deposit));
         }
     }
+
+    protected override void StartRoutine(DepositState deposit) => StartTransporting(deposit);
+
+    // A bought deposit gets its rover at once.
+    protected override void Subscribe(GameEvents events) => events.Deposit.Activated += StartTransporting;
+
+    protected override void Unsubscribe(GameEvents events) => events.Deposit.Activated -= StartTransporting;
 
     /// <summary>Ore positions, most valuable first; ores of equal value keep their list order.</summary>
     public static List<int> GetPriorityIndex(OreState[] oreStates)
@@ -62,7 +31,7 @@ public sealed class TransportSystem : IService
         return order.OrderByDescending(i => oreStates[i].Ore?.Value ?? 0f).ToList();
     }
 
-    private TransportRoutine Transport(DepositState deposit) => new(deposit, _gameState!, _config!, _events!);
+    private TransportRoutine Transport(DepositState deposit) => new(deposit, GameState!, Config!, Events!);
 
     /// <summary>
     /// One deposit's rover, out and home while the deposit is bought. A class rather than an iterator, as it

@@ -49,6 +49,15 @@ public sealed partial class StateCheck
         s.ServerPlayTime = AtLeastZero(s.ServerPlayTime, "the server play time");
         s.DevicePlayTime = AtLeastZero(s.DevicePlayTime, "the device play time");
 
+        // A running boost's time only grows; a negative one (a clock set back under an older build) would run it on.
+        foreach (var boost in s.Boosts ?? [])
+        {
+            if (boost != null)
+            {
+                boost.Ticks = AtLeastZero(boost.Ticks, "the running time of a boost");
+            }
+        }
+
         // What a catch-up still owed was credited from an allowance, so it can never be longer than one.
         var longestOwed = (long)(MaxIdleHours * 36_000_000_000L);
         if (s.OwedTicks is < 0 || s.OwedTicks > longestOwed)

@@ -9,75 +9,53 @@ namespace Quorvex.Data.SaveSystem;
 /// The state as JSON inside a one-string binary envelope, with two older copies beside it: after a save,
 /// "Backup" equals the main file and "BackupOld" holds the save before. Loading falls back through the copies.
 /// </summary>
-public sealed class BinarySave : ISaveSystem
+public sealed class BinarySave : SaveFile
 {
     private const string FailedToDeserialize = "Failed to deserialize. Reason: ";
 
-    private readonly string _dataPath;
     private readonly string _dataPathBackupOld;
     private readonly string _dataPathBackup;
-    private readonly ILog _log;
-    private readonly SaveShelf _shelf;
 
     /// <param name="persistentDataFolder">The folder the platform keeps the player's data in.</param>
     /// <param name="path">The save file relative to it, such as the configuration's DataPath.</param>
     public BinarySave(string persistentDataFolder, string path, ILog? log = null, IClock? clock = null)
+        : base(persistentDataFolder, path, log, clock)
     {
-        _dataPath = Path.Combine(persistentDataFolder, path);
         _dataPathBackupOld = Path.Combine(persistentDataFolder, path + "BackupOld");
         _dataPathBackup = Path.Combine(persistentDataFolder, path + "Backup");
-        _log = log ?? ConsoleLog.Instance;
-        _shelf = new SaveShelf(_log, clock ?? Clocks.Wall);
-        SaveFolder.Create(Path.GetDirectoryName(_dataPath)!, _log);
     }
 
-    public LoadReport LastLoad { get; private set; } = LoadReport.None;
+    protected override IEnumerable<string> Copies => [DataPath, _dataPathBackup, _dataPathBackupOld];
 
-    public string MainFile => _dataPath;
-
-    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
-
-    public void Save(object state)
+    public override void Save(object state)
     {
-        byte[] payload;
-        try
-        {
-            payload = NrbfEnvelope.Wrap(StateJson.ToText(state));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _log.Error("Failed to serialize. Reason: " + e.Message);
-            throw;
-        }
+        var payload = Encode(() => NrbfEnvelope.Wrap(StateJson.ToText(state)));
 
         // The new copy is on disk before any old one moves, so a failed write leaves every copy as it was.
         // The main copy is copied to "BackupOld" rather than renamed there: with the main copy gone until
         // the commit, a crash in between left "BackupOld" as the newest copy, after a "Backup" that an earlier
         // cut-off save may have left older still, and loading would pick that older one.
-        var written = AtomicFile.WriteTemp(_dataPath, payload);
-        if (File.Exists(_dataPath))
+        var written = AtomicFile.WriteTemp(DataPath, payload);
+        if (File.Exists(DataPath))
         {
-            AtomicFile.Write(_dataPathBackupOld, File.ReadAllBytes(_dataPath));
+            AtomicFile.Write(_dataPathBackupOld, File.ReadAllBytes(DataPath));
         }
         else if (File.Exists(_dataPathBackup))
         {
             File.Move(_dataPathBackup, _dataPathBackupOld, overwrite: true);
         }
 
-        AtomicFile.Commit(written, _dataPath);
-        if (File.Exists(_dataPath))
+        AtomicFile.Commit(written, DataPath);
+        if (File.Exists(DataPath))
         {
             AtomicFile.Write(_dataPathBackup, payload);
         }
     }
 
-    public T? Load<T>()
-        where T : class => Load<T>(null);
-
-    public T? Load<T>(Func<T, string?>? accept)
+    public override T? Load<T>(Func<T, string?>? accept)
         where T : class
     {
-        var first = new[] { _dataPath, _dataPathBackup, _dataPathBackupOld }.FirstOrDefault(File.Exists);
+        var first = new[] { DataPath, _dataPathBackup, _dataPathBackupOld }.FirstOrDefault(File.Exists);
         if (first == null)
         {
             LastLoad = new LoadReport(LoadOutcome.NoSave, null, []);
@@ -109,7 +87,7 @@ public sealed class BinarySave : ISaveSystem
         var (found, e1) = Try(first);
         if (found != null)
         {
-            return Loaded(found, first, first == _dataPath ? LoadOutcome.Loaded : LoadOutcome.LoadedFromBackup, tried);
+            return Loaded(found, first, first == DataPath ? LoadOutcome.Loaded : LoadOutcome.LoadedFromBackup, tried);
         }
 
         // The fallback starts from "Backup" even when "Backup" was the copy that just failed.
@@ -122,7 +100,7 @@ public sealed class BinarySave : ISaveSystem
         (found, var e2) = Try(second);
         if (found != null)
         {
-            _log.Error(FailedToDeserialize + e1);
+            Log.Error(FailedToDeserialize + e1);
             return Loaded(found, second, LoadOutcome.LoadedFromBackup, tried);
         }
 
@@ -134,19 +112,12 @@ public sealed class BinarySave : ISaveSystem
         (found, var e3) = Try(_dataPathBackupOld);
         if (found != null)
         {
-            _log.Error(FailedToDeserialize + e2);
-            _log.Error(FailedToDeserialize + e1);
+            Log.Error(FailedToDeserialize + e2);
+            Log.Error(FailedToDeserialize + e1);
             return Loaded(found, _dataPathBackupOld, LoadOutcome.LoadedFromBackup, tried);
         }
 
         return GiveUp<T>(e3);
-    }
-
-    public IReadOnlyList<string> KeepAside(string reason)
-    {
-        var kept = _shelf.KeepAside([_dataPath, _dataPathBackup, _dataPathBackupOld], reason);
-        LastLoad = new LoadReport(LoadOutcome.KeptAside, null, kept);
-        return kept;
     }
 
     // Copies that failed before the one that loaded are kept aside too, so a later save cannot rotate them away.
@@ -154,7 +125,7 @@ public sealed class BinarySave : ISaveSystem
         where T : class
     {
         var failed = tried.Where(t => t.Value.State == null).Select(t => t.Key).ToArray();
-        var kept = failed.Length == 0 ? [] : _shelf.KeepAside(failed, "A copy of the save could not be read", $"the game goes on from {Path.GetFileName(file)}");
+        var kept = failed.Length == 0 ? [] : Shelf.KeepAside(failed, "A copy of the save could not be read", $"the game goes on from {Path.GetFileName(file)}");
         LastLoad = new LoadReport(outcome, Path.GetFileName(file), kept);
         return state;
     }
@@ -163,7 +134,7 @@ public sealed class BinarySave : ISaveSystem
     private T? GiveUp<T>(string error)
         where T : class
     {
-        _log.Error(FailedToDeserialize + error);
+        Log.Error(FailedToDeserialize + error);
         KeepAside("No copy of the save could be read");
         return null;
     }

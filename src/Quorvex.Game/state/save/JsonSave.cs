@@ -5,49 +5,21 @@ using Quorvex.State.Json;
 namespace Quorvex.Data.SaveSystem;
 
 /// <summary>The state as bare JSON text in one file, UTF-8 without a byte-order mark. No backups.</summary>
-public sealed class JsonSave : ISaveSystem
+public sealed class JsonSave : SaveFile
 {
-    private readonly string _dataPath;
-    private readonly ILog _log;
-    private readonly SaveShelf _shelf;
-
     public JsonSave(string persistentDataFolder, string path, ILog? log = null, IClock? clock = null)
+        : base(persistentDataFolder, path, log, clock)
     {
-        _dataPath = Path.Combine(persistentDataFolder, path);
-        _log = log ?? ConsoleLog.Instance;
-        _shelf = new SaveShelf(_log, clock ?? Clocks.Wall);
-        SaveFolder.Create(Path.GetDirectoryName(_dataPath)!, _log);
     }
 
-    public LoadReport LastLoad { get; private set; } = LoadReport.None;
+    protected override IEnumerable<string> Copies => [DataPath];
 
-    public string MainFile => _dataPath;
+    public override void Save(object state) => AtomicFile.Write(DataPath, Encode(() => StateJson.ToUtf8(state)));
 
-    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(_dataPath + ".check", []));
-
-    public void Save(object state)
-    {
-        byte[] text;
-        try
-        {
-            text = StateJson.ToUtf8(state);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _log.Error("Failed to serialize. Reason: " + e.Message);
-            throw;
-        }
-
-        AtomicFile.Write(_dataPath, text);
-    }
-
-    public T? Load<T>()
-        where T : class => Load<T>(null);
-
-    public T? Load<T>(Func<T, string?>? accept)
+    public override T? Load<T>(Func<T, string?>? accept)
         where T : class
     {
-        if (!File.Exists(_dataPath))
+        if (!File.Exists(DataPath))
         {
             LastLoad = new LoadReport(LoadOutcome.NoSave, null, []);
             return null;
@@ -55,29 +27,22 @@ public sealed class JsonSave : ISaveSystem
 
         try
         {
-            var state = StateJson.FromUtf8<T>(File.ReadAllBytes(_dataPath));
+            var state = StateJson.FromUtf8<T>(File.ReadAllBytes(DataPath));
             if (accept?.Invoke(state) is { } refused)
             {
-                _log.Error("Failed to deserialize. Reason: " + refused);
+                Log.Error("Failed to deserialize. Reason: " + refused);
                 KeepAside("The save could not be used");
                 return null;
             }
 
-            LastLoad = new LoadReport(LoadOutcome.Loaded, Path.GetFileName(_dataPath), []);
+            LastLoad = new LoadReport(LoadOutcome.Loaded, Path.GetFileName(DataPath), []);
             return state;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _log.Error("Failed to deserialize. Reason: " + e.Message);
+            Log.Error("Failed to deserialize. Reason: " + e.Message);
             KeepAside("The save could not be read");
             return null;
         }
-    }
-
-    public IReadOnlyList<string> KeepAside(string reason)
-    {
-        var kept = _shelf.KeepAside([_dataPath], reason);
-        LastLoad = new LoadReport(LoadOutcome.KeptAside, null, kept);
-        return kept;
     }
 }

@@ -12,23 +12,28 @@ using Tanvrel.Services;
 namespace Quorvex.Game.Tests.Progression.Boosts;
 
 /// <summary>
-/// A whole booted session on the starter content with a still wall clock, fake rewarded videos and a
+/// A whole booted session on the starter content with still wall and monotonic clocks, fake rewarded videos and a
 /// dispatcher for the test thread. <see cref="Reload"/> saves, throws every service away and boots again
 /// from the file, as quitting and starting the game does.
 /// </summary>
 public sealed class BoostFixture : IDisposable
 {
     private readonly IClock _previousClock = Clocks.Wall;
+    private readonly IMonotonicClock _previousMonotonic = Clocks.Monotonic;
 
     public BoostFixture()
     {
         Clocks.Wall = Clock;
+        Clocks.Monotonic = Elapsed;
         Boot();
     }
 
     public TempFolder Folder { get; } = new();
 
     public OfflineFixture.WallClock Clock { get; } = new() { UtcNow = OfflineFixture.Epoch };
+
+    /// <summary>The monotonic clock, as still as the wall clock unless a test moves it.</summary>
+    public ManualMonotonicClock Elapsed { get; } = new();
 
     public FakeAds Ads { get; } = new();
 
@@ -92,6 +97,7 @@ public sealed class BoostFixture : IDisposable
         ServiceLocator.Instance.Dispose();
         ServiceLocator.Reset();
         Clocks.Wall = _previousClock;
+        Clocks.Monotonic = _previousMonotonic;
         Folder.Dispose();
     }
 

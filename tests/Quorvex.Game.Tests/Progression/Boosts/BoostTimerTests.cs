@@ -101,17 +101,23 @@ public sealed class BoostTimerTests : IDisposable
         Assert.Equal(used ? rate * 2f : rate, Deposit.GetMineRate(_game.FirstDeposit), 3);
     }
 
-    [Fact]
-    public void The_cash_boost_pays_a_share_of_the_planet_value_at_once_and_stays_idle()
+    /// <summary>A share of the planet value, rounded to a prize, and at least its floor grown with the planet's ore value.</summary>
+    [Theory]
+    [InlineData(12_345, 1f, 1200)]
+    [InlineData(0, 1f, 250)]
+    [InlineData(0, 4f, 1000)]
+    [InlineData(100, 1f, 250)]
+    public void The_cash_boost_pays_a_share_of_the_planet_value_or_its_floor_at_once_and_stays_idle(long planetValue, float oreValue, double paid)
     {
         var boost = _game.Boost("CashInjection");
         boost.Amount = 1;
-        _game.State.PlanetValueLarge = 12_345;
+        _game.State.PlanetValueLarge = planetValue;
+        _game.State.OreValue = oreValue;
         var cash = _game.State.Wallet.SoftCurrency;
 
         Assert.True(_game.Boosts.Use(boost));
 
-        Assert.Equal(cash + 1234, _game.State.Wallet.SoftCurrency);
+        Assert.Equal(cash + paid, _game.State.Wallet.SoftCurrency);
         Assert.False(boost.Reset);
     }
 

@@ -51,10 +51,33 @@ public sealed class TimeWarpTests
         Assert.False(game.Boosts.UseSecondButton(cash));
         game.Pump(() => game.Boosts.TimeWarp.IsCompleted);
 
-        // The wall clock stood still during the warp, so the drill boost lost nothing of its five minutes.
+        // No real time passed during the warp, so the drill boost lost nothing of its five minutes.
         Assert.Equal(100 * 500_000L, drill.Ticks);
         Assert.Equal(1, cash.Amount);
         Assert.True(game.Boosts.Use(cash));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_date_set_during_a_warp_neither_ends_a_running_boost_nor_turns_it_back(int days)
+    {
+        using var game = new BoostFixture();
+        game.BuyFirstDeposit();
+        var drill = game.Boost("DrillOverdrive");
+        var warp = game.Boost("TimeWarp");
+        (drill.Amount, warp.Amount) = (1, 1);
+        Assert.True(game.Boosts.Use(drill));
+        game.Step(100);
+
+        Assert.True(game.Boosts.Use(warp));
+        game.Clock.Advance(TimeSpan.FromDays(days));
+        game.Elapsed.Advance(TimeSpan.FromSeconds(2));
+        game.Pump(() => game.Boosts.TimeWarp.IsCompleted);
+
+        // At most the two real seconds the warp took count; the day the date moved does not.
+        Assert.True(drill.Active);
+        Assert.InRange(drill.Ticks, 100 * 500_000L, (100 * 500_000L) + 20_000_000L);
     }
 
     private static string Snapshot(GameState state) => string.Join(

@@ -1,3 +1,5 @@
+using Quorvex.Engine.Timing;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Progression.Daily;
@@ -24,7 +26,7 @@ public sealed class DailyRewardStreakTests
         _state.DailyReward.streak = streak;
         _clock.Now = LocalClock.At(now);
 
-        Assert.Equal(expected, _state.DailyReward.GetStreak(_state, days, _clock));
+        Assert.Equal(expected, _state.DailyReward.GetStreak(days, _clock));
         Assert.Equal(streakAfter, _state.DailyReward.streak);
     }
 
@@ -33,38 +35,40 @@ public sealed class DailyRewardStreakTests
     {
         var daily = _state.DailyReward;
         daily.SetFirstTimeLogin(_state, _clock);
-        Assert.Equal(1, daily.GetStreak(_state, 7, _clock));
+        Assert.Equal(1, daily.GetStreak(7, _clock));
 
         for (var day = 1; day <= 7; day++)
         {
-            Assert.Equal(day, daily.GetStreak(_state, 7, _clock));
-            daily.IncrementStreak(_state, 7, _clock);
-            Assert.Equal(-1, daily.GetStreak(_state, 7, _clock));
+            Assert.Equal(day, daily.GetStreak(7, _clock));
+            daily.IncrementStreak(7, _clock);
+            Assert.Equal(-1, daily.GetStreak(7, _clock));
             _clock.Now = _clock.Now.AddDays(1);
         }
 
-        Assert.Equal(1, daily.GetStreak(_state, 7, _clock));
+        Assert.Equal(1, daily.GetStreak(7, _clock));
     }
 
     [Fact]
-    public void The_stored_time_is_iso_text_in_the_invariant_culture_and_reads_back()
+    public void The_stored_time_is_iso_utc_text_in_the_invariant_culture_and_reads_back()
     {
-        _state.DailyReward.IncrementStreak(_state, 7, _clock);
+        _state.DailyReward.IncrementStreak(7, _clock);
 
-        Assert.Equal("2026-03-10T12:00:00", _state.DailyReward.lastClaimTime);
-        Assert.Equal(_clock.Now, _state.DailyReward.GetLastClaimTime());
+        Assert.Equal("2026-03-10T10:00:00Z", _state.DailyReward.lastClaimTime);
+        Assert.Equal(_clock.UtcNow, _state.DailyReward.GetLastClaimTime(_clock));
     }
 
     [Fact]
     public void A_device_clock_a_day_ahead_at_start_does_not_bring_the_next_day()
     {
-        _state.DailyReward.IncrementStreak(_state, 7, _clock);
-
-        // The offline system measured the device a day ahead of the server when this period began.
-        _state.ServerStartTime = _clock.UtcNow.Ticks;
-        _state.DeviceStartTime = _clock.UtcNow.AddDays(1).Ticks;
+        // The offline system believed the server, a day behind the device, when this period began.
+        var elapsed = new ManualMonotonicClock();
+        var trusted = new TrustedClock(_clock, elapsed);
+        trusted.Believe(_clock.UtcNow.AddDays(-1).Ticks);
+        _state.DailyReward.IncrementStreak(7, trusted);
         _clock.Now = _clock.Now.AddDays(1);
 
-        Assert.Equal(-1, _state.DailyReward.GetStreak(_state, 7, _clock));
+        Assert.Equal(-1, _state.DailyReward.GetStreak(7, trusted));
+        elapsed.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(2, _state.DailyReward.GetStreak(7, trusted));
     }
 }

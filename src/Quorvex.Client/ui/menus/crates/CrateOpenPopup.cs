@@ -51,15 +51,17 @@ public sealed class CrateOpenPopup : DimmedPopup, IConfirmable, IOnMenuLoaded
         _row = UiPlace.TopLeft(Root.Add(new Widget("Row") { ClipsChildren = true }), 0f, RowTop, RowWidth, RowHeight);
         _marker = UiPlace.Centre(Root.Add(new Image("Marker") { Colour = Colour.Clear, CornerRadius = UiStyle.RadiusLarge, OutlineColour = UiStyle.Amber, OutlineThickness = 7f, RaycastTarget = false }), new Vec2(0.5f, 1f), CrateCardView.CardWidth + 30f, CrateCardView.CardHeight + 30f, new Vec2(0f, -(RowTop + (RowHeight * 0.5f))));
 
-        SkipButton = UiPlace.TopLeft(Root.Add(new Button("TapToSkip") { Colour = Colour.Clear, PressedTint = Colour.White }), 0f, RowTop, RowWidth, RowHeight);
-        SkipButton.Clicked += _ => Skip();
-        _skipText = UiPlace.TopLeft(Root.Add(UiStyle.CreateLabel("Click to skip", UiStyle.FontBody, UiStyle.Text, bold: true)), 40f, RowTop + RowHeight + 40f, 1000f, 70f);
+        _skipText = UiPlace.TopLeft(Root.Add(UiStyle.CreateLabel("Click anywhere to skip", UiStyle.FontBody, UiStyle.Text, bold: true)), 40f, RowTop + RowHeight + 40f, 1000f, 70f);
         _skipText.HorizontalAlign = HorizontalAlign.Centre;
         _skipText.RaycastTarget = false;
         _awardText = UiPlace.TopLeft(Root.Add(UiStyle.CreateLabel("", UiStyle.FontHeading, UiStyle.Amber, bold: true)), 40f, RowTop + RowHeight + 120f, 1000f, 90f);
         _awardText.HorizontalAlign = HorizontalAlign.Centre;
         _awardText.Wrap = false;
         _awardText.AutoShrink = true;
+
+        // Any click while the row runs stops it: the whole popup, over every text, is the skip button.
+        SkipButton = UiPlace.Inset(Root.Add(new Button("ClickToSkip") { Colour = Colour.Clear, PressedTint = Colour.White }), -3000f, -200f, -3000f, -200f);
+        SkipButton.Clicked += _ => Skip();
 
         ClaimButton = UiStyle.CreateButton("Claim", "Claim", amber: true);
         Root.Add(ClaimButton);

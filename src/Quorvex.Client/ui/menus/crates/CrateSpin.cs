@@ -2,8 +2,9 @@ namespace Quorvex.UI.Menus.Crates;
 
 /// <summary>
 /// The row of an opening crate: card centres along a line whose 0 is the middle of the view. The row
-/// scrolls left fast, slows to a crawl and, once the spin's time is up, stops with the award in the
-/// middle. A card that leaves on the left joins the row again behind the last one.
+/// scrolls left fast, slows to a crawl and, once the spin's time is up, brings the award to the middle
+/// fast enough to stand there within <see cref="MaxSeconds"/>: a player waits for the award, not for the
+/// row. A card that leaves on the left joins the row again behind the last one.
 /// <para>
 /// The stop moves the whole row, never one card: the award may reach the middle a little past it (a long
 /// frame) or stand up to a card's width left of it when the time runs out; either way the row is set back
@@ -16,6 +17,9 @@ public sealed class CrateSpin
     public const float Duration = 3f;
     public const float StartSpeed = 10000f;
     public const float MinSpeed = 500f;
+
+    /// <summary>The longest a roll runs before it stands with the award in the middle.</summary>
+    public const float MaxSeconds = 4f;
 
     private readonly List<int> _order;
     private readonly float[] _x;
@@ -93,6 +97,14 @@ public sealed class CrateSpin
         Elapsed += deltaTime;
         TimeLeft -= deltaTime;
         Speed = Speed > MinSpeed ? Math.Max(MinSpeed, Speed - (_slowDown * deltaTime)) : MinSpeed;
+        if (TimeLeft <= 0f)
+        {
+            // The award still to come: right of the middle, or once round the row when it has passed by
+            // more than a card (within a card it stops where it stands, set back by the rest).
+            var distance = AwardX > 1f ? AwardX : AwardX > -Gap ? 0f : AwardX + (Gap * _order.Count);
+            Speed = Math.Max(Speed, distance / Math.Max(MaxSeconds - Elapsed, deltaTime));
+        }
+
         var move = Speed * deltaTime;
         var ticks = 0;
         foreach (var card in _order)
@@ -119,7 +131,7 @@ public sealed class CrateSpin
             }
         }
 
-        if (TimeLeft <= 0f && AwardX <= 1f && AwardX > -Gap)
+        if ((TimeLeft <= 0f && AwardX <= 1f && AwardX > -Gap) || Elapsed >= MaxSeconds)
         {
             Stop(skipped: false);
         }

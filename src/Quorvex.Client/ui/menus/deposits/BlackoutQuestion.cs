@@ -9,7 +9,8 @@ namespace Quorvex.UI.Menus.Deposits;
 
 /// <summary>
 /// One click must not black out the base: a deposit the player can pay for but whose draw would take the
-/// base past its capacity is bought only after a question that names the draw and the capacity.
+/// base past its capacity is bought only after a question that names the draw and the capacity (unless the
+/// player turned the question off in the settings).
 /// </summary>
 public static class BlackoutQuestion
 {
@@ -20,7 +21,7 @@ public static class BlackoutQuestion
     /// capacity; <paramref name="buy"/> runs on yes. False when there is nothing to ask (the purchase fits,
     /// cannot be paid, or the player chose not to be asked): the caller goes on as usual.
     /// </summary>
-    public static bool Ask(ConfirmPopup? popup, DepositState deposit, Action buy)
+    public static bool Ask(QuestionPopup? popup, DepositState deposit, Action buy)
     {
         ArgumentNullException.ThrowIfNull(deposit);
         ArgumentNullException.ThrowIfNull(buy);
@@ -38,8 +39,7 @@ public static class BlackoutQuestion
             return false;
         }
 
-        var warnings = services.Resolve<Warnings>();
-        popup.Ask(Title, Message(type.DisplayName(), draw, power.PowerConsumption, power.Capacity), "Buy anyway", buy, warnings == null ? null : () => warnings.SetAskBeforeBlackout(false));
+        popup.Ask(Title, Message(type.DisplayName(), draw, power.PowerConsumption, power.Capacity), "BUY ANYWAY", "NO", buy);
         return true;
     }
 

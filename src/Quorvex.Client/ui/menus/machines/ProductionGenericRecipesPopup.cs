@@ -1,7 +1,7 @@
-using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI.Menus.Widgets;
 using Tanvrel.Services;
@@ -78,8 +78,7 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
     /// <summary>Rebuilds every entry from the configuration and the unlocked count.</summary>
     public void RePopulate()
     {
-        var config = ServiceLocator.Instance.Resolve<GameConfig>();
-        _sortedRecipes = config == null ? [] : [.. _kind.Recipes(config).OrderBy(r => r.Cost)];
+        _sortedRecipes = _kind.Sorted();
         ProductionRecipesCurrentIndex = _gameState == null ? 0 : Math.Clamp(_kind.Unlocked(_gameState.Production), 0, _sortedRecipes.Length);
         foreach (var entry in _recipeEntries)
         {
@@ -98,8 +97,9 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
     }
 
     /// <summary>
-    /// The player pressed the recipe for sale. Only a purchase the production rules accept adds its entry,
-    /// plays the purchase sound and moves the offer on; a refused one only plays the refusal.
+    /// The player pressed the recipe for sale. The production rules are asked once, by the purchase itself:
+    /// only a purchase they accept adds its entry, plays the purchase sound and moves the offer on; a
+    /// refused one only plays the refusal. What the press announced the price tag showing does not decide.
     /// </summary>
     public void RecipePurchaseAttempt(bool enoughMoney)
     {
@@ -109,21 +109,13 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
             return;
         }
 
-        if (!enoughMoney || _gameState == null || ProductionRecipesCurrentIndex >= _sortedRecipes.Length)
+        if (_gameState == null || ProductionRecipesCurrentIndex >= _sortedRecipes.Length || !_kind.PurchaseNext(_gameState.Production))
         {
             PlaySound(MenuSound.CannotPurchase);
             return;
         }
 
-        if (!_kind.PurchaseNext(_gameState.Production))
-        {
-            PlaySound(MenuSound.CannotPurchase);
-            return;
-        }
-
-        var recipe = _sortedRecipes[ProductionRecipesCurrentIndex];
-        AddRecipeEntry(recipe);
-        GameAnalytics.Current?.LogResourceUnlocked(_kind.UnlockKind, recipe.Name);
+        AddRecipeEntry(_sortedRecipes[ProductionRecipesCurrentIndex]);
         ProductionRecipesCurrentIndex += 1;
         ShowNextPurchase();
         PlaySound(MenuSound.PurchaseRecipe);
@@ -148,6 +140,9 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
         base.OnDestroy();
     }
 
+    private PurchaseCheck CheckNextPurchase() =>
+        _gameState == null ? new PurchaseCheck(PurchaseRefusal.NotForSale) : _kind.Check(_gameState.Production, _gameState.Wallet);
+
     private void AddRecipeEntry(RecipeData recipe)
     {
         var entry = new ProductionRecipeDataView(() => MachineTime(), _gameEvents?.UI);
@@ -165,7 +160,7 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
         _currentPurchase = null;
         if (ProductionRecipesCurrentIndex < _sortedRecipes.Length)
         {
-            _currentPurchase = _grid.Content.Add(new ProductionItemPurchase(_gameState?.Wallet, _gameEvents?.UI));
+            _currentPurchase = _grid.Content.Add(new ProductionItemPurchase(CheckNextPurchase, _gameEvents?.UI));
             _currentPurchase.SetUp(_sortedRecipes[ProductionRecipesCurrentIndex]);
         }
     }

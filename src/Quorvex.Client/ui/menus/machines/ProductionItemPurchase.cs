@@ -3,7 +3,6 @@ using Quorvex.Engine;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.Simulation.Resources;
-using Quorvex.State;
 using Quorvex.UI.Icons;
 using Quorvex.UI.Menus.Widgets;
 
@@ -11,8 +10,8 @@ namespace Quorvex.UI.Menus.Machines;
 
 /// <summary>
 /// The next recipe for sale at the end of a recipe list: its picture behind a lock, its name and its
-/// cash price, red while the player cannot pay. A press raises
-/// <see cref="MenuEvents.ProductionItemPurchaseAttempt"/> with whether the cash reaches the price.
+/// cash price, red while the production rules refuse it. A press raises
+/// <see cref="MenuEvents.ProductionItemPurchaseAttempt"/> with what the tag shows; the list buys.
 /// </summary>
 public sealed class ProductionItemPurchase : Button
 {
@@ -24,13 +23,15 @@ public sealed class ProductionItemPurchase : Button
     private readonly Label _priceText;
     private readonly Image _priceBack;
     private readonly MenuEvents? _events;
-    private readonly WalletState? _wallet;
+    private readonly Func<PurchaseCheck> _check;
     private RecipeData? _recipe;
 
-    public ProductionItemPurchase(WalletState? wallet, MenuEvents? events)
+    /// <param name="check">The production rules' answer for the recipe on offer.</param>
+    public ProductionItemPurchase(Func<PurchaseCheck> check, MenuEvents? events)
         : base("Recipe")
     {
-        _wallet = wallet;
+        ArgumentNullException.ThrowIfNull(check);
+        _check = check;
         _events = events;
         Colour = UiStyle.PanelSunken;
         CornerRadius = UiStyle.RadiusMedium;
@@ -73,7 +74,10 @@ public sealed class ProductionItemPurchase : Button
         RefreshAffordable();
     }
 
-    public bool CanAfford => _recipe != null && _wallet != null && Wallet.CanSpend(_wallet, _recipe.Cost);
+    /// <summary>The production rules' answer for the recipe on offer now, with the reason of a refusal.</summary>
+    public PurchaseCheck Purchase => _recipe == null ? new PurchaseCheck(PurchaseRefusal.NotForSale) : _check();
+
+    public bool CanAfford => Purchase.IsAllowed;
 
     public void PurchaseAttempt() => _events?.OnProductionItemPurchaseAttempt(CanAfford);
 

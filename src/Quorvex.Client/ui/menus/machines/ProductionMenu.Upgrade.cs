@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvex.Data.Production;
 using Quorvex.Engine.Input;
+using Quorvex.Simulation.Upgrades;
 using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Resources;
 using Quorvex.UI;
@@ -37,13 +38,22 @@ public sealed partial class ProductionMenu
     /// recompute the product values); with Shift held, as many levels as the relics pay for. A refusal only
     /// plays its sound.
     /// </summary>
-    public void UpgradeLevelPressed()
+    public void UpgradeLevelPressed() => UpgradeLevels(ShiftHeld && GameState != null ? ShiftQuote().Levels : 1);
+
+    private bool ShiftHeld => World?.Input is { } input && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+
+    private LevelQuote ShiftQuote() => Production.QuoteMachineUpgrades(GameState!, _currentMachineType, _currentMachineNumber, int.MaxValue);
+
+    /// <summary>The open popup's price follows the Shift key: the total of every level it would buy.</summary>
+    private void FollowShift()
     {
-        var shift = World?.Input is { } input && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
-        var levels = shift && GameState != null
-            ? Production.QuoteMachineUpgrades(GameState, _currentMachineType, _currentMachineNumber, int.MaxValue).Levels
-            : 1;
-        UpgradeLevels(levels);
+        if (UpgradePopup is not { IsOpen: true } popup || GameState == null || CurrentUpgrade is not { } upgrade)
+        {
+            return;
+        }
+
+        var quote = ShiftHeld ? ShiftQuote() : new LevelQuote(1, upgrade.Cost);
+        popup.SetBatch(quote.Levels, quote.Cost, upgrade.Cost);
     }
 
     /// <summary>

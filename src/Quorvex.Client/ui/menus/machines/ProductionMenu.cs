@@ -170,6 +170,7 @@ public sealed partial class ProductionMenu : GamePanel, IPanel, ISwipeable, IMac
     protected override void Update()
     {
         RefreshUpgradeAffordability();
+        FollowShift();
     }
 
     protected override void Unhook(GameEvents events)

@@ -85,6 +85,17 @@ public sealed class ProductionUpgradePopup : DimmedPopup
         _cost.Text = cost.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// While Shift is held the button buys every level the relics pay for: it then shows how many and
+    /// their total ("x4: 900"); one level shows its own price as <see cref="Populate"/> set it.
+    /// </summary>
+    public void SetBatch(int levels, double total, int singleCost)
+    {
+        _cost.Text = levels > 1
+            ? "x" + levels.ToString(CultureInfo.InvariantCulture) + ": " + total.ToString("0", CultureInfo.InvariantCulture)
+            : singleCost.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Shows whether the relics reach the price.</summary>
     public void SetAffordable(bool canAfford)
     {

@@ -1,9 +1,13 @@
-using Quorvex.Data;
-using System.Globalization;
 using Quorvex.Core;
+using Quorvex.Data;
+using Quorvex.Data.SaveSystem;
+using Quorvex.Engine.Storage;
+using Quorvex.Platform.Links;
+using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Notices;
 using Quorvex.UI.Menus.Widgets;
 using Quorvex.View;
 using Tanvrel.Services;
@@ -11,15 +15,16 @@ using Tanvrel.Services;
 namespace Quorvex.UI.Popups;
 
 /// <summary>
-/// How the game is started again on the save just imported, with what the player is told once it is back;
-/// the desktop registers its scene reload.
+/// How the game is started again on the save just imported (or on none, for a new game), with the notice
+/// the player is told once it is back (a title and a message); the desktop registers its scene reload.
 /// </summary>
-public sealed record GameReload(Action<string> Reload);
+public sealed record GameReload(Action<string, string> Reload);
 
 /// <summary>
-/// Copies the save out as a text code and pastes one back in. The import is the session's rule: a code is
-/// checked in full before the save is replaced, the old save is kept as a backup, and the game then loads
-/// the imported one. A refused code says why and changes nothing.
+/// Copies the save out as a text code and pastes one back in, or keeps it as a file in the documents folder
+/// and imports one from there. The import is the session's rule: a code is checked in full before anything
+/// is replaced, the player is asked first with what the code holds, the old save is kept as a backup, and
+/// the game then loads the imported one. A refused code says why and changes nothing.
 /// </summary>
 public sealed class SaveCodePopup : DimmedPopup, IConfirmable
 {
@@ -29,27 +34,48 @@ public sealed class SaveCodePopup : DimmedPopup, IConfirmable
 
     public SaveCodePopup()
     {
-        var card = CreateCard(CardWidth, 760f);
+        var card = CreateCard(CardWidth, 1000f);
         var title = UiPlace.TopLeft(card.Add(UiStyle.CreateTitle("Save code")), 56f, 40f, 700f, 100f);
         title.VerticalAlign = VerticalAlign.Middle;
         CreateCloseButton(card, () => HandleGoBack());
-        var text = UiPlace.TopLeft(card.Add(UiStyle.CreateBody("Copy your game as a code to keep it or move it to another computer. Importing a code replaces this game; the current save is kept as a backup.")), 56f, 160f, CardWidth - 112f, 220f);
+        var text = UiPlace.TopLeft(card.Add(UiStyle.CreateBody("Copy your game as a code, or keep it as a file, to move it to another computer. Importing replaces this game; the current save is kept as a backup.")), 56f, 160f, CardWidth - 112f, 220f);
         text.Wrap = true;
-        ExportButton = UiPlace.TopLeft(card.Add(UiStyle.CreateButton("Export", "COPY SAVE CODE")), 56f, 400f, CardWidth - 112f, UiStyle.ButtonHeight);
-        ImportButton = UiPlace.TopLeft(card.Add(UiStyle.CreateButton("Import", "PASTE AND IMPORT", amber: true)), 56f, 540f, CardWidth - 112f, UiStyle.ButtonHeight);
-        _status = UiPlace.TopLeft(card.Add(UiStyle.CreateLabel("", UiStyle.FontCaption, UiStyle.TextMuted)), 56f, 670f, CardWidth - 112f, 70f);
+        text.AutoShrink = true;
+        var half = (CardWidth - 112f - UiStyle.Spacing) * 0.5f;
+        var right = 56f + half + UiStyle.Spacing;
+        ExportButton = UiPlace.TopLeft(card.Add(UiStyle.CreateButton("Export", "COPY CODE")), 56f, 400f, half, UiStyle.ButtonHeight);
+        ImportButton = UiPlace.TopLeft(card.Add(UiStyle.CreateButton("Import", "PASTE CODE", amber: true)), right, 400f, half, UiStyle.ButtonHeight);
+        ExportFileButton = UiPlace.TopLeft(card.Add(UiStyle.CreateButton("ExportFile", "EXPORT TO FILE")), 56f, 540f, half, UiStyle.ButtonHeight);
+        ImportFileButton = UiPlace.TopLeft(card.Add(UiStyle.CreateButton("ImportFile", "IMPORT FROM FILE", amber: true)), right, 540f, half, UiStyle.ButtonHeight);
+        OpenFolderButton = UiPlace.TopLeft(card.Add(UiStyle.CreateButton("OpenFolder", "OPEN THE SAVE FOLDER")), 56f, 680f, CardWidth - 112f, UiStyle.ButtonHeight);
+        OpenFolderButton.Colour = UiStyle.PanelRaised;
+        ((Label)OpenFolderButton.GetChild(0)).Colour = UiStyle.Cyan;
+        _status = UiPlace.TopLeft(card.Add(UiStyle.CreateLabel("", UiStyle.FontCaption, UiStyle.TextMuted)), 56f, 810f, CardWidth - 112f, 160f);
         _status.HorizontalAlign = HorizontalAlign.Centre;
         _status.VerticalAlign = VerticalAlign.Middle;
+        _status.Wrap = true;
         _status.AutoShrink = true;
         ExportButton.Clicked += _ => Export();
         ImportButton.Clicked += _ => Import();
+        ExportFileButton.Clicked += _ => ExportToFile();
+        ImportFileButton.Clicked += _ => ShowFiles();
+        OpenFolderButton.Clicked += _ => OpenSaveFolder();
     }
 
     public Button ExportButton { get; }
 
     public Button ImportButton { get; }
 
+    public Button ExportFileButton { get; }
+
+    public Button ImportFileButton { get; }
+
+    public Button OpenFolderButton { get; }
+
     public string StatusText => _status.Text;
+
+    /// <summary>Where exported files go and imports are listed from; the desktop's documents folder unless a test sets another.</summary>
+    public static Func<string> ExportFolder { get; set; } = DocumentsFolder.ForThisMachine;
 
     /// <summary>Enter copies: the harmless one of the two.</summary>
     public void Confirm() => Export();
@@ -67,69 +93,128 @@ public sealed class SaveCodePopup : DimmedPopup, IConfirmable
         return Tell("The save code is on the clipboard.", refused: false);
     }
 
-    /// <summary>
-    /// Reads the clipboard's code and asks first, naming the base it holds; on yes the session takes it and
-    /// the game reloads on the imported save. Without the question popup the import goes ahead at once.
-    /// </summary>
-    public bool Import()
+    /// <summary>Reads the clipboard's code and, once the player agrees, imports it.</summary>
+    public bool Import() => ImportCode(Application.Window.GetClipboardText(), "the clipboard");
+
+    /// <summary>Writes the game's code as a file in the export folder and says where.</summary>
+    public bool ExportToFile()
     {
         if (Session is not { } session)
+        {
+            return Tell("There is no game to export yet.", refused: true);
+        }
+
+        try
+        {
+            var path = session.ExportSaveFile(ExportFolder());
+            PlaySound(MenuSound.GeneralButton);
+            return Tell("Saved as " + Path.GetFileName(path) + " in " + Path.GetDirectoryName(path) + ".", refused: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Tell("The file could not be written: " + e.Message, refused: true);
+        }
+    }
+
+    /// <summary>Lists the save files of the export folder to import one.</summary>
+    public void ShowFiles()
+    {
+        if (Manager?.FindMenu<SaveFilesPopup>() is not { } files)
+        {
+            return;
+        }
+
+        PlaySound(MenuSound.GeneralButton);
+        Close();
+        files.Show(ExportFolder());
+    }
+
+    /// <summary>Imports a listed file through the same checks and question as a pasted code.</summary>
+    public bool ImportFile(string path)
+    {
+        var (code, error) = SaveFiles.Read(path);
+        if (!IsOpen)
+        {
+            Open();
+        }
+
+        return code == null ? Tell(error ?? "The file cannot be read.", refused: true) : ImportCode(code, Path.GetFileName(path));
+    }
+
+    /// <summary>Shows the saves folder in the file manager.</summary>
+    public bool OpenSaveFolder()
+    {
+        var folder = Persistence.DataPath;
+        if (ServiceLocator.Instance.Resolve<ILinkOpener>()?.OpenFolder(folder) == true)
+        {
+            PlaySound(MenuSound.GeneralButton);
+            return Tell("The save folder is " + folder + ".", refused: false);
+        }
+
+        return Tell("The save folder could not be opened; it is " + folder + ".", refused: true);
+    }
+
+    /// <summary>
+    /// Checks a code in full, then asks, naming the base it would load; only a yes replaces the game.
+    /// A refused code says why and asks nothing.
+    /// </summary>
+    private bool ImportCode(string? code, string source)
+    {
+        if (Session is null)
         {
             return Tell("There is no game to replace yet.", refused: true);
         }
 
-        var code = Application.Window.GetClipboardText();
-        var preview = session.PreviewSaveCode(code);
-        if (!preview.Ok)
+        var read = SaveCode.Read(code);
+        if (read.State is not { } incoming)
         {
-            return Tell(preview.Error ?? "The save code cannot be used.", refused: true);
+            return Tell((read.Error ?? "The save code cannot be used.") + " (from " + source + ")", refused: true);
         }
 
-        if (Manager?.FindMenu<ConfirmPopup>() is not { } question)
+        if (Manager?.FindMenu<QuestionPopup>() is not { } question)
         {
-            return Replace(session, code);
+            return Replace(code);
         }
 
-        question.Ask(ImportQuestionTitle, ImportQuestion(preview), "Replace", () => Replace(session, code));
+        // One popup at a time over the tint: this one steps back for the question and returns on a no.
+        Close();
+        var planet = ServiceLocator.Instance.Resolve<GameConfig>()?.Planets.ElementAtOrDefault(incoming.Planet)?.Name ?? "planet " + (incoming.Planet + 1);
+        question.Ask(
+            "Replace this game?",
+            $"The code from {source} holds a rank {incoming.Rank} base on {planet} with {DisplayFormat.DisplayCost(incoming.Wallet.SoftCurrency)}. Your current game will be kept as a backup in the save folder.",
+            "IMPORT",
+            "KEEP MY GAME",
+            () => Replace(code),
+            () => (Manager?.FindMenu<SaveCodePopup>())?.Open());
         return true;
     }
 
-    public const string ImportQuestionTitle = "Replace this game?";
-
-    /// <summary>What the question before an import says: the base the code holds, and that this one is kept.</summary>
-    public static string ImportQuestion(SaveCodePreview preview)
+    private bool Replace(string? code)
     {
-        ArgumentNullException.ThrowIfNull(preview);
-        var planets = ServiceLocator.Instance.Resolve<GameConfig>()?.Planets ?? [];
-        var planet = preview.Planet >= 0 && preview.Planet < planets.Length && planets[preview.Planet].Name.Length > 0
-            ? planets[preview.Planet].Name
-            : "planet " + (preview.Planet + 1).ToString(CultureInfo.InvariantCulture);
-        return $"The code holds a base at rank {preview.Rank.ToString(CultureInfo.InvariantCulture)} on {planet} with {DisplayFormat.DisplayCost(preview.Cash)}. "
-            + "It replaces the game you are playing; this game is kept as a copy in the saves folder.";
-    }
+        if (Session is not { } session)
+        {
+            return false;
+        }
 
-    private bool Replace(GameSession session, string? code)
-    {
         var result = session.ImportSaveCode(code);
         if (!result.Ok)
         {
+            if (!IsOpen)
+            {
+                Open();
+            }
+
             return Tell(result.Error ?? "The save code cannot be used.", refused: true);
         }
 
         PlaySound(MenuSound.GeneralButton);
-        var imported = KeptCopyNotice(result.Backup);
+        var imported = "Imported. Your previous game is kept in the save folder as " + Path.GetFileName(result.Backup ?? "a backup") + ".";
         Tell(imported, refused: false);
 
         // The reload replaces this popup at the end of the frame: the game that comes back says it again.
-        ServiceLocator.Instance.Resolve<GameReload>()?.Reload(imported);
+        ServiceLocator.Instance.Resolve<GameReload>()?.Reload(NoticeWatcher.ImportedTitle, imported);
         return true;
     }
-
-    /// <summary>The notice after an import: where the previous game went, in words, not a file name.</summary>
-    public static string KeptCopyNotice(string? backup) => backup == null
-        ? "Imported. There was no earlier save to keep."
-        : "Imported. Your previous game is kept as a copy in the saves folder, taken "
-            + File.GetLastWriteTime(backup).ToString("d MMMM yyyy 'at' HH:mm", CultureInfo.InvariantCulture) + ".";
 
     protected override void OnEnable() => _status.Text = "";
 
@@ -154,6 +239,7 @@ public sealed class SaveCodePopup : DimmedPopup, IConfirmable
         if (refused)
         {
             PlaySound(MenuSound.CannotPurchase);
+            Log.Info("Save code refused: " + text);
         }
 
         return !refused;

@@ -2,7 +2,7 @@ using Quorvex.Data.Settings;
 
 namespace Quorvex.UI.Popups;
 
-/// <summary>The display rows: notation, interface scale, fullscreen, the colour-blind palette, and the save code.</summary>
+/// <summary>The display rows: notation, interface scale, fullscreen, the colour-blind palette, the save code and starting over.</summary>
 public sealed partial class SettingsPopup
 {
     /// <summary>Adds the display rows once; a second call adds nothing.</summary>
@@ -22,10 +22,18 @@ public sealed partial class SettingsPopup
         });
         AddRow("Fullscreen", "Fullscreen (F11)", () => display.Fullscreen ? On : Off, display.ToggleFullscreen);
         AddRow("ColourBlind", "Colour-blind colours", () => display.ColourBlindPalette ? On : Off, () => display.SetColourBlindPalette(!display.ColourBlindPalette));
-        AddRow("SaveCode", "Save code", () => "OPEN", () =>
+        AddRow("SaveCode", "Save code and files", () => "OPEN", () =>
         {
             Close();
             Manager?.FindMenu<SaveCodePopup>()?.Open();
+        });
+        AddRow("StartOver", "Start a new game", () => "START", () =>
+        {
+            Close();
+            if (Manager is { } menus)
+            {
+                StartOver.Ask(menus);
+            }
         });
     }
 

@@ -5,8 +5,11 @@ using Quorvex.View.Effects;
 
 namespace Quorvex.View;
 
-/// <summary>The base's buildings: smelters and crafters by model number, the generator, the radar tower and the extras.</summary>
-public sealed partial class GameView
+/// <summary>
+/// The base's buildings: smelters and crafters by model number, the generator, the radar tower and the
+/// extras research adds, and the rings under a tapped machine and under the generator.
+/// </summary>
+public sealed class BuildingViews
 {
     /// <summary>Radius of the ring under a tapped machine, and under the generator.</summary>
     public const float MachineCircleRadius = 1.6f;
@@ -14,6 +17,7 @@ public sealed partial class GameView
 
     private static readonly Vec3 CircleLift = new(0f, 0.08f, 0f);
 
+    private readonly PlanetScene _scene;
     private readonly List<SceneNode> _smelterObjects = [];
     private readonly List<SceneNode> _crafterObjects = [];
     private SceneNode? _radarTower;
@@ -26,6 +30,11 @@ public sealed partial class GameView
     private SceneNode? _circlePG;
     private int _currentSelectedBuildingNumber = -1;
     private int _currentSelectedBuildingType = -1;
+
+    public BuildingViews(PlanetScene scene)
+    {
+        _scene = scene;
+    }
 
     public IReadOnlyList<SceneNode> SmelterObjects => _smelterObjects;
 
@@ -54,12 +63,12 @@ public sealed partial class GameView
     public void CreateSmelters()
     {
         DestroyAll(_smelterObjects);
-        if (_gameState.Smelter)
+        if (_scene.State.Smelter)
         {
             InstantiateSmelter(0);
         }
 
-        foreach (var i in _gameState.Smelters.Where(i => i > 0).Distinct().Order().ToList())
+        foreach (var i in _scene.State.Smelters.Where(i => i > 0).Distinct().Order().ToList())
         {
             InstantiateSmelter(i);
         }
@@ -68,12 +77,12 @@ public sealed partial class GameView
     public void CreateCrafters()
     {
         DestroyAll(_crafterObjects);
-        if (_gameState.Crafter)
+        if (_scene.State.Crafter)
         {
             InstantiateCrafter(0);
         }
 
-        foreach (var i in _gameState.Crafters.Where(i => i > 0).Distinct().Order().ToList())
+        foreach (var i in _scene.State.Crafters.Where(i => i > 0).Distinct().Order().ToList())
         {
             InstantiateCrafter(i);
         }
@@ -85,9 +94,9 @@ public sealed partial class GameView
 
     public void CreatePowerGenerator()
     {
-        if (_gameState.powerGenerator && _powerGenerator is not { IsDestroyPending: false })
+        if (_scene.State.powerGenerator && _powerGenerator is not { IsDestroyPending: false })
         {
-            _powerGenerator = InstantiateBuilding(_gameConfig.PowerGenerator, _gameConfig.PowerGeneratorPosition, _gameConfig.BuildingScale);
+            _powerGenerator = InstantiateBuilding(_scene.Config.PowerGenerator, _scene.Config.PowerGeneratorPosition, _scene.Config.BuildingScale);
             PartMotion.On(_powerGenerator, "Coils", PartMotionKind.Spin, 30f);
         }
     }
@@ -96,9 +105,9 @@ public sealed partial class GameView
 
     public void CreateRadarTower()
     {
-        if (_gameState.ExplorerTier > 0)
+        if (_scene.State.ExplorerTier > 0)
         {
-            InstantiateRadarTower(_gameState.ExplorerTier);
+            InstantiateRadarTower(_scene.State.ExplorerTier);
         }
     }
 
@@ -110,14 +119,14 @@ public sealed partial class GameView
         }
 
         _radarTower?.Destroy();
-        var k = Math.Min(RadarTowerModel.TierForExplorer(tier), Math.Min(_gameConfig.RadarTowers.Length, _gameConfig.RadarTowerPositions.Length) - 1);
-        _radarTower = InstantiateBuilding(_gameConfig.RadarTowers[k], _gameConfig.RadarTowerPositions[k], 1f);
+        var k = Math.Min(RadarTowerModel.TierForExplorer(tier), Math.Min(_scene.Config.RadarTowers.Length, _scene.Config.RadarTowerPositions.Length) - 1);
+        _radarTower = InstantiateBuilding(_scene.Config.RadarTowers[k], _scene.Config.RadarTowerPositions[k], 1f);
         PartMotion.On(_radarTower, "Dish", PartMotionKind.Spin, 40f);
     }
 
     public void Research_Explored()
     {
-        if (_gameState.ExplorerTier is 1 or 4 or 7 || _radarTower is not { IsDestroyPending: false })
+        if (_scene.State.ExplorerTier is 1 or 4 or 7 || _radarTower is not { IsDestroyPending: false })
         {
             CreateRadarTower();
         }
@@ -125,32 +134,32 @@ public sealed partial class GameView
 
     public void CreateRecycler()
     {
-        if (_gameState.CrafterRecycler && _crafterRecycler == null)
+        if (_scene.State.CrafterRecycler && _crafterRecycler == null)
         {
-            _crafterRecycler = InstantiateBuilding(_gameConfig.ConstructorRecycler, _gameConfig.ConstructorRecyclerPosition, _gameConfig.BuildingScale);
+            _crafterRecycler = InstantiateBuilding(_scene.Config.ConstructorRecycler, _scene.Config.ConstructorRecyclerPosition, _scene.Config.BuildingScale);
             PartMotion.On(_crafterRecycler, "Rotor", PartMotionKind.Spin, -90f);
         }
 
-        if (_gameState.SmelterRecycler && _smelterRecycler == null)
+        if (_scene.State.SmelterRecycler && _smelterRecycler == null)
         {
-            _smelterRecycler = InstantiateBuilding(_gameConfig.RefineryRecycler, _gameConfig.RefineryRecyclerPosition, _gameConfig.BuildingScale);
+            _smelterRecycler = InstantiateBuilding(_scene.Config.RefineryRecycler, _scene.Config.RefineryRecyclerPosition, _scene.Config.BuildingScale);
             PartMotion.On(_smelterRecycler, "Rotor", PartMotionKind.Spin, 90f);
         }
     }
 
     public void CreateSealer()
     {
-        if (_gameState.IndustrialVacuumSealer && _industrialVacuumSealer == null)
+        if (_scene.State.IndustrialVacuumSealer && _industrialVacuumSealer == null)
         {
-            _industrialVacuumSealer = InstantiateBuilding(_gameConfig.IndustrialVacuumSealer, _gameConfig.IndustrialVacuumSealerPosition, _gameConfig.BuildingScale);
+            _industrialVacuumSealer = InstantiateBuilding(_scene.Config.IndustrialVacuumSealer, _scene.Config.IndustrialVacuumSealerPosition, _scene.Config.BuildingScale);
         }
     }
 
     public void CreatePackager()
     {
-        if (_gameState.SmelterPackager && _packager == null)
+        if (_scene.State.SmelterPackager && _packager == null)
         {
-            _packager = InstantiateBuilding(_gameConfig.RefineryPackager, _gameConfig.RefineryPackagerPosition, _gameConfig.BuildingScale);
+            _packager = InstantiateBuilding(_scene.Config.RefineryPackager, _scene.Config.RefineryPackagerPosition, _scene.Config.BuildingScale);
         }
     }
 
@@ -188,7 +197,7 @@ public sealed partial class GameView
             _currentSelectedBuildingType = type;
             _currentSelectedBuildingNumber = number;
             _circleGOs?.Destroy();
-            var positions = type == 0 ? _gameConfig.SmelterPosition : _gameConfig.CrafterPosition;
+            var positions = type == 0 ? _scene.Config.SmelterPosition : _scene.Config.CrafterPosition;
             if (number < 0 || number >= positions.Length)
             {
                 _circleGOs = null;
@@ -216,7 +225,7 @@ public sealed partial class GameView
     public void Research_PowerGeneratorTapped()
     {
         _circlePG?.Destroy();
-        _circlePG = Circle(_gameConfig.PowerGeneratorPosition, GeneratorCircleRadius);
+        _circlePG = Circle(_scene.Config.PowerGeneratorPosition, GeneratorCircleRadius);
     }
 
     public void OnDeactivatePGCircle()
@@ -225,20 +234,43 @@ public sealed partial class GameView
         _circlePG = null;
     }
 
+    /// <summary>The machine selection is forgotten (its ring stays until it is cleared).</summary>
+    public void ForgetSelection()
+    {
+        _currentSelectedBuildingNumber = -1;
+        _currentSelectedBuildingType = -1;
+    }
+
+    /// <summary>Planetary travel: the old base's buildings went with its container.</summary>
+    public void Forget()
+    {
+        _smelterObjects.Clear();
+        _crafterObjects.Clear();
+        _radarTower = null;
+        _smelterRecycler = null;
+        _crafterRecycler = null;
+        _industrialVacuumSealer = null;
+        _packager = null;
+        _powerGenerator = null;
+        _circleGOs = null;
+        _circlePG = null;
+        ForgetSelection();
+    }
+
     private void InstantiateSmelter(int i)
     {
-        if (!(i == 0 ? _gameState.Smelter : _gameState.Smelters.Contains(i)) || i >= _gameConfig.SmelterPosition.Length
+        if (!(i == 0 ? _scene.State.Smelter : _scene.State.Smelters.Contains(i)) || i >= _scene.Config.SmelterPosition.Length
             || _smelterObjects.Any(o => o.Name == MachineName("Smelter", i)))
         {
             return;
         }
 
-        var smelter = InstantiateBuilding(Model(_gameConfig.SmelterModels, _gameState.SmelterModel), _gameConfig.SmelterPosition[i], _gameConfig.MachineScale);
+        var smelter = InstantiateBuilding(Model(_scene.Config.SmelterModels, _scene.State.SmelterModel), _scene.Config.SmelterPosition[i], _scene.Config.MachineScale);
         smelter.Name = MachineName("Smelter", i);
         // One plume a furnace, sized to the furnace: a row of them must not wall off the base.
         if (smelter.Find("SmokePoint") is { } stack)
         {
-            var scale = _gameConfig.MachineScale;
+            var scale = _scene.Config.MachineScale;
             stack.AddComponent(new SmokePlume { Phase = i * 0.9f, Puffs = 5, Rise = 3.4f * scale, Lifetime = 3.2f * MathF.Sqrt(scale) });
         }
 
@@ -250,13 +282,13 @@ public sealed partial class GameView
 
     private void InstantiateCrafter(int i)
     {
-        if (!(i == 0 ? _gameState.Crafter : _gameState.Crafters.Contains(i)) || i >= _gameConfig.CrafterPosition.Length
+        if (!(i == 0 ? _scene.State.Crafter : _scene.State.Crafters.Contains(i)) || i >= _scene.Config.CrafterPosition.Length
             || _crafterObjects.Any(o => o.Name == MachineName("Crafter", i)))
         {
             return;
         }
 
-        var crafter = InstantiateBuilding(Model(_gameConfig.CrafterModels, _gameState.CrafterModel), _gameConfig.CrafterPosition[i], _gameConfig.MachineScale);
+        var crafter = InstantiateBuilding(Model(_scene.Config.CrafterModels, _scene.State.CrafterModel), _scene.Config.CrafterPosition[i], _scene.Config.MachineScale);
         crafter.Name = MachineName("Crafter", i);
         PartMotion.On(crafter, "Piston", PartMotionKind.Pump, phase: i * 0.8f);
         var effects = crafter.AddComponent<CrafterBuildingEffects>();
@@ -272,16 +304,16 @@ public sealed partial class GameView
 
     private SceneNode InstantiateBuilding(string template, Vec3 position, float scale)
     {
-        var building = Instantiate(template, _buildingContainer!);
-        building.Position = _buildingContainer!.TransformPoint(position);
+        var building = PlanetScene.Instantiate(template, _scene.BuildingContainer!);
+        building.Position = _scene.BuildingContainer!.TransformPoint(position);
         building.LocalScale *= scale;
         return building;
     }
 
     private SceneNode Circle(Vec3 position, float radius)
     {
-        var circle = Instantiate(_gameConfig.SmallSelectedIndicatorCircle, _buildingContainer!);
-        circle.Position = _buildingContainer!.TransformPoint(position + CircleLift);
+        var circle = PlanetScene.Instantiate(_scene.Config.SmallSelectedIndicatorCircle, _scene.BuildingContainer!);
+        circle.Position = _scene.BuildingContainer!.TransformPoint(position + CircleLift);
         circle.LocalScale = new Vec3(radius, 1f, radius);
         (circle.GetComponent<CirclePulse>() ?? circle.AddComponent<CirclePulse>()).Play();
         return circle;

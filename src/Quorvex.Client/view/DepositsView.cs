@@ -7,8 +7,11 @@ using Quorvex.View.Art;
 
 namespace Quorvex.View;
 
-/// <summary>The deposits: laid out grey with a price, bought with a miner and a rover, and their circles.</summary>
-public sealed partial class GameView
+/// <summary>
+/// The deposits on the planet: laid out grey with a price, bought with a miner and a rover, a beacon over
+/// one an astronaut works, and the circle under the tapped one.
+/// </summary>
+public sealed class DepositsView
 {
     public const string DepositCircleName = "DepositCircle";
     public const string DeployedAstronautName = "DeployedAstronaut";
@@ -16,41 +19,82 @@ public sealed partial class GameView
     /// <summary>Radius of the ring under a tapped deposit.</summary>
     public const float DepositCircleRadius = 3.4f;
 
+    private readonly PlanetScene _scene;
+    private readonly Action _groundChanged;
+    private readonly List<TransportView> _transports = [];
+    private readonly Dictionary<DepositState, SceneNode> _depositViews = [];
+
+    // Deposits whose selection circle pulses already: the pulse starts once, at the first selection.
+    private readonly HashSet<DepositState> _pulsing = [];
     private bool _isDepositCircleActivated;
     private DepositState? _currentState;
     private MeshRenderer? _spriteRendererDepositCircle;
     private MeshRenderer? _spriteRendererDeployedAstronaut;
 
+    /// <param name="groundChanged">Told when a deposit is laid out, so the camera reads the ground anew.</param>
+    public DepositsView(PlanetScene scene, Action groundChanged)
+    {
+        _scene = scene;
+        _groundChanged = groundChanged;
+    }
+
     /// <summary>The last tapped deposit.</summary>
     public DepositState? CurrentDeposit => _currentState;
 
+    public IReadOnlyList<TransportView> Transports => _transports;
+
+    public IReadOnlyDictionary<DepositState, SceneNode> Models => _depositViews;
+
+    /// <summary>Whether the deposit's selection circle has started pulsing.</summary>
+    public bool IsPulsing(DepositState deposit) => _pulsing.Contains(deposit);
+
+    /// <summary>One frame: the rovers move.</summary>
+    public void MoveRovers(float deltaTime)
+    {
+        foreach (var transport in _transports)
+        {
+            transport.Update(deltaTime);
+        }
+    }
+
+    /// <summary>Planetary travel: the old planet's deposits, rovers and selection go with it.</summary>
+    public void Forget()
+    {
+        _transports.Clear();
+        _depositViews.Clear();
+        _pulsing.Clear();
+        _currentState = null;
+        _spriteRendererDepositCircle = null;
+        _spriteRendererDeployedAstronaut = null;
+    }
+
     public void DepositCreated(DepositState deposit)
     {
-        if (_platformContainer == null || _depositViews.ContainsKey(deposit))
+        if (_scene.PlatformContainer == null || _depositViews.ContainsKey(deposit))
         {
             return;
         }
 
-        var index = _gameState.Deposits.IndexOf(deposit);
+        var index = _scene.State.Deposits.IndexOf(deposit);
         var colours = deposit.Type?.Ores.Select(o => o.Ore.Tint).ToArray() ?? [];
-        var rock = Colour.Lerp(PlanetPalette.ForPlanet(_gameState.Planet).Rock, Colour.FromBytes(112, 104, 100), 0.5f);
+        var rock = Colour.Lerp(PlanetPalette.ForPlanet(_scene.State.Planet).Rock, Colour.FromBytes(112, 104, 100), 0.5f);
         var model = DepositModel.Build(colours, seed: index + 1, bought: deposit.Active, rock: rock);
-        model.SetParent(_platformContainer);
-        model.Position = _platformContainer.TransformPoint(deposit.Position);
+        model.SetParent(_scene.PlatformContainer);
+        model.Position = _scene.PlatformContainer.TransformPoint(deposit.Position);
         _depositViews[deposit] = model;
-        GroundChanged();
+        _groundChanged();
 
-        var circle = Instantiate(_gameConfig.DepositCircle, model);
+        var circle = PlanetScene.Instantiate(_scene.Config.DepositCircle, model);
         circle.Name = DepositCircleName;
         circle.LocalPosition = new Vec3(0f, 0.08f, 0f);
         circle.LocalScale = new Vec3(DepositCircleRadius, 1f, DepositCircleRadius);
         SetRenderer(circle, false);
 
-        var marker = string.IsNullOrEmpty(_gameConfig.DeployedAstronaut) ? AstronautBeacon() : Instantiate(_gameConfig.DeployedAstronaut, model);
+        var marker = string.IsNullOrEmpty(_scene.Config.DeployedAstronaut) ? AstronautBeacon() : PlanetScene.Instantiate(_scene.Config.DeployedAstronaut, model);
         marker.SetParent(model);
         marker.Name = DeployedAstronautName;
         marker.LocalPosition = new Vec3(0f, 3.2f, 0f);
-        SetRenderer(marker, deposit.DeployedAstronautState(_gameState) != null);
+        SetRenderer(marker, deposit.DeployedAstronautState(_scene.State) != null);
 
         if (deposit.Active)
         {
@@ -59,9 +103,9 @@ public sealed partial class GameView
         else
         {
             DepositModel.SetBought(model, false);
-            var tag = Instantiate(_gameConfig.DepositPrice, model);
+            var tag = PlanetScene.Instantiate(_scene.Config.DepositPrice, model);
             PartMotion.On(tag, "Pin", PartMotionKind.Spin, 90f);
-            tag.AddComponent<DepositCost>().Initialize(deposit.Type?.Cost ?? 0f, _gameState.Wallet, _gameEvents.Wallet, deposit);
+            tag.AddComponent<DepositCost>().Initialize(deposit.Type?.Cost ?? 0f, _scene.State.Wallet, _scene.Events.Wallet, deposit);
         }
     }
 
@@ -86,11 +130,11 @@ public sealed partial class GameView
 
     public void UpdateAstronaut()
     {
-        foreach (var deposit in _gameState.Deposits)
+        foreach (var deposit in _scene.State.Deposits)
         {
             if (deposit.Active && _depositViews.TryGetValue(deposit, out var model) && model.Find(DeployedAstronautName) is { } marker)
             {
-                SetRenderer(marker, deposit.DeployedAstronautState(_gameState) != null);
+                SetRenderer(marker, deposit.DeployedAstronautState(_scene.State) != null);
             }
         }
     }
@@ -108,7 +152,7 @@ public sealed partial class GameView
         if (_isDepositCircleActivated && _spriteRendererDepositCircle != null)
         {
             _spriteRendererDepositCircle.Enabled = true;
-            Camera?.MoveCameraOnDeposit(model.Position);
+            PlanetScene.Camera?.MoveCameraOnDeposit(model.Position);
         }
 
         if (circle != null && _pulsing.Add(deposit))
@@ -130,16 +174,14 @@ public sealed partial class GameView
         if (_spriteRendererDepositCircle is { IsDestroyed: false } circle)
         {
             circle.Enabled = true;
-            Camera?.MoveCameraOnDeposit(circle.Node.Position);
+            PlanetScene.Camera?.MoveCameraOnDeposit(circle.Node.Position);
         }
     }
 
     public void OnDeactivateDepositCircle()
     {
-        Camera?.ReturnFromDeposit();
+        PlanetScene.Camera?.ReturnFromDeposit();
         _isDepositCircleActivated = false;
-        _currentSelectedBuildingNumber = -1;
-        _currentSelectedBuildingType = -1;
         if (_spriteRendererDepositCircle is { IsDestroyed: false } circle)
         {
             circle.Enabled = false;
@@ -162,13 +204,13 @@ public sealed partial class GameView
     /// <summary>A bought deposit gets its miner, and its rover starts to follow the transport.</summary>
     private void ActivateDeposit(DepositState deposit, SceneNode model)
     {
-        var miner = Instantiate(_gameConfig.Miner, model.Find("MinerSocket") ?? model);
+        var miner = PlanetScene.Instantiate(_scene.Config.Miner, model.Find("MinerSocket") ?? model);
         PartMotion.On(miner, "DrillHead", PartMotionKind.Drill);
-        var rover = Instantiate(_gameConfig.Ship, _platformContainer!);
+        var rover = PlanetScene.Instantiate(_scene.Config.Ship, _scene.PlatformContainer!);
         rover.AddComponent(new RoverScript { Deposit = deposit });
         if (rover.Find("DustPoint") is { } dust)
         {
-            dust.AddComponent(new DustTrail { Colour = Colour.Lerp(PlanetPalette.ForPlanet(_gameState.Planet).GroundHigh, Colour.White, 0.2f) });
+            dust.AddComponent(new DustTrail { Colour = Colour.Lerp(PlanetPalette.ForPlanet(_scene.State.Planet).GroundHigh, Colour.White, 0.2f) });
         }
 
         _transports.Add(new TransportView(deposit, rover, () => RoverSpeed(deposit)));
@@ -188,7 +230,7 @@ public sealed partial class GameView
     }
 
     /// <summary>A still deposit: the drill rests and its beacon goes dark while the power is short.</summary>
-    private void ShowBlackouts()
+    public void ShowBlackouts()
     {
         foreach (var (deposit, model) in _depositViews)
         {

@@ -3,17 +3,15 @@ using Quorvex.Core;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.State;
-using Quorvex.UI;
-using Quorvex.UI.Menus.Deposits;
 
-namespace Tanvrel.UI.Menus;
+namespace Quorvex.UI.Menus.Deposits;
 
 /// <summary>
 /// The power setting of the shown deposit, and the base's blackout. The slider stops on quarters from 0
 /// to 200 %, its middle being 100 %. While the base draws more than it can supply the section glows red,
 /// the bolt pulses and an amber warning shows.
 /// </summary>
-public sealed partial class DepositMenu
+public sealed class DepositPowerSection
 {
     public const string BlackoutText = "BLACKOUT";
 
@@ -22,55 +20,23 @@ public sealed partial class DepositMenu
     private const float PulseSeconds = 0.5f;
     private const float PulseAlpha = 0.25f;
 
-    private Image _powerSection = null!;
-    private Image _sliderBackground = null!;
-    private Slider _powerSlider = null!;
-    private Image _powerIcon = null!;
-    private Label _percentageText = null!;
-    private Label _consumptionText = null!;
-    private Image _blackoutWarning = null!;
-    private long _powerConsumption;
-    private long _powerCapacity;
-    private bool _isBlackout;
+    private readonly DepositPanelContext _context;
+    private readonly Image _powerSection;
+    private readonly Image _sliderBackground;
+    private readonly Slider _powerSlider;
+    private readonly Image _powerIcon;
+    private readonly Label _percentageText;
+    private readonly Label _consumptionText;
+    private readonly Image _blackoutWarning;
 
-    public Slider PowerSlider => _powerSlider;
-
-    public string PercentageText => _percentageText.Text;
-
-    public string ConsumptionText => _consumptionText.Text;
-
-    public bool IsBlackout => _isBlackout;
-
-    public Image SliderBackground => _sliderBackground;
-
-    public Image PowerIcon => _powerIcon;
-
-    public Label ConsumptionLabel => _consumptionText;
-
-    public Image BlackoutWarning => _blackoutWarning;
-
-    /// <summary>
-    /// The player moved the slider: the deposit's power setting becomes the slider's share of 0 to 200 %.
-    /// Only the player's input lands here; showing a deposit moves the slider without it.
-    /// </summary>
-    public void PowerSliderChange()
+    /// <param name="mineRateChanged">Refreshes the mine-rate row, whose power note reads the draw.</param>
+    /// <param name="blackoutChanged">Refreshes the ore cards when the base blacks out or comes back.</param>
+    public DepositPowerSection(Widget page, float top, float width, DepositPanelContext context, Action mineRateChanged, Action<DepositState> blackoutChanged)
     {
-        var deposit = _currentDeposit;
-        if (deposit == null)
-        {
-            return;
-        }
-
-        Deposit.UpdatePowerRegulator(deposit, _powerSlider.Value / _powerSlider.MaxValue * 2f);
-        UpdatePowerLabels();
-        _gameEvents?.Deposit.OnRegulatePowerConsumption(deposit, deposit.DepositOverclock);
-        RefreshUpgrade(MineRateRow);
-        _gameEvents?.Tutorial.OnSliderChanged();
-    }
-
-    private void BuildPowerSection(Widget page, float top)
-    {
-        _powerSection = page.Add(DepositLook.TopLeft(new Image("Power") { Colour = UiStyle.PanelRaised, CornerRadius = UiStyle.RadiusMedium }, 0f, top, ContentWidth, 200f));
+        _context = context;
+        MineRateChanged = mineRateChanged;
+        BlackoutChanged = blackoutChanged;
+        _powerSection = page.Add(DepositLook.TopLeft(new Image("Power") { Colour = UiStyle.PanelRaised, CornerRadius = UiStyle.RadiusMedium }, 0f, top, width, 200f));
         _powerSection.OutlineColour = UiStyle.Divider;
         _powerSection.OutlineThickness = 2f;
 
@@ -105,13 +71,66 @@ public sealed partial class DepositMenu
         PaintBlackout(false);
     }
 
+    public Slider PowerSlider => _powerSlider;
+
+    public string PercentageText => _percentageText.Text;
+
+    public string ConsumptionText => _consumptionText.Text;
+
+    public bool IsBlackout { get; private set; }
+
+    public Image SliderBackground => _sliderBackground;
+
+    public Image PowerIcon => _powerIcon;
+
+    public Label ConsumptionLabel => _consumptionText;
+
+    public Image BlackoutWarning => _blackoutWarning;
+
+    /// <summary>The base's draw and supply as last announced.</summary>
+    public long Consumption { get; private set; }
+
+    public long Capacity { get; private set; }
+
+    private Action MineRateChanged { get; }
+
+    private Action<DepositState> BlackoutChanged { get; }
+
+    /// <summary>The deposit stands still: its own blackout, or the base's.</summary>
+    public bool IsDepositBlackedOut(DepositState deposit) => deposit.BlackOut || IsBlackout;
+
+    public void SetTotals(long consumption, long capacity)
+    {
+        Consumption = consumption;
+        Capacity = capacity;
+    }
+
+    /// <summary>
+    /// The player moved the slider: the deposit's power setting becomes the slider's share of 0 to 200 %.
+    /// Only the player's input lands here; showing a deposit moves the slider without it.
+    /// </summary>
+    public void PowerSliderChange()
+    {
+        var deposit = _context.Deposit;
+        if (deposit == null)
+        {
+            return;
+        }
+
+        Deposit.UpdatePowerRegulator(deposit, _powerSlider.Value / _powerSlider.MaxValue * 2f);
+        UpdatePowerLabels();
+        _context.Events?.Deposit.OnRegulatePowerConsumption(deposit, deposit.DepositOverclock);
+        MineRateChanged();
+        _context.Events?.Tutorial.OnSliderChanged();
+    }
+
     /// <summary>Moves the slider to the deposit's setting without that counting as the player's choice.</summary>
-    private void ShowSliderFor(DepositState deposit) =>
+    public void ShowSliderFor(DepositState deposit) =>
         _powerSlider.Value = deposit.DepositOverclock * _powerSlider.MaxValue * 0.5f;
 
-    private void UpdatePowerLabels()
+    public void UpdatePowerLabels()
     {
-        var deposit = _currentDeposit;
+        var deposit = _context.Deposit;
         if (deposit != null)
         {
             var unitSize = (_consumptionText.FontSize * 0.5f).ToString(CultureInfo.InvariantCulture);
@@ -125,35 +144,26 @@ public sealed partial class DepositMenu
         UpdateBlackoutState();
     }
 
-    private void Power_PowerSystemChange(long consumption, long capacity)
-    {
-        _powerConsumption = consumption;
-        _powerCapacity = capacity;
-
-        // Time away is simulated on a worker: the widgets are then redrawn once, on the next frame.
-        OnMainThread(nameof(UpdateBlackoutState), UpdateBlackoutState);
-    }
-
-    private void UpdateBlackoutState()
+    public void UpdateBlackoutState()
     {
         // The mine-rate row's power note compares its extra draw with these totals.
-        if (_currentDeposit != null && _upgrades.Count > 0)
+        if (_context.Deposit != null)
         {
-            RefreshUpgrade(MineRateRow);
+            MineRateChanged();
         }
 
-        var blackout = _powerConsumption > _powerCapacity;
-        if (blackout == _isBlackout)
+        var blackout = Consumption > Capacity;
+        if (blackout == IsBlackout)
         {
             return;
         }
 
-        _isBlackout = blackout;
+        IsBlackout = blackout;
         PaintBlackout(blackout);
-        if (_currentDeposit is { } deposit)
+        if (_context.Deposit is { } deposit)
         {
-            RefreshUpgrade(MineRateRow);
-            RefreshOreRows(deposit);
+            MineRateChanged();
+            BlackoutChanged(deposit);
         }
     }
 
@@ -168,17 +178,16 @@ public sealed partial class DepositMenu
         _consumptionText.Colour = colour;
         _blackoutWarning.SetActive(blackout);
 
-        if (Manager != null)
+        var manager = _context.Owner.Manager;
+        if (manager != null)
         {
-            Tweens.Kill(_powerIcon);
+            _context.Owner.Tweens.Kill(_powerIcon);
         }
 
         _powerIcon.Colour = colour;
-        if (blackout && Manager != null)
+        if (blackout && manager != null)
         {
-            Tweens.Alpha(_powerIcon, PulseAlpha, PulseSeconds).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
+            _context.Owner.Tweens.Alpha(_powerIcon, PulseAlpha, PulseSeconds).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
-
-    private bool IsDepositBlackedOut(DepositState deposit) => deposit.BlackOut || _isBlackout;
 }

@@ -1,22 +1,23 @@
 using System.Globalization;
 using Quorvex.Core;
 using Quorvex.Engine.Input;
+using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Tweening;
+using Quorvex.Engine.UI;
 using Quorvex.Simulation.Upgrades;
 using Quorvex.Simulation.Power;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
-using Quorvex.UI;
-using Quorvex.UI.Menus.Deposits;
+using Quorvex.UI.Menus.Widgets;
 
-namespace Tanvrel.UI.Menus;
+namespace Quorvex.UI.Menus.Deposits;
 
-/// <summary>Buying the three upgrades and keeping their rows up to date.</summary>
-public sealed partial class DepositMenu
+/// <summary>The deposit's three upgrades: buying the press's levels of each, and keeping their rows up to date.</summary>
+public sealed class DepositUpgradeRows
 {
-    private const int MineRateRow = 0;
-    private const int ShipSpeedRow = 1;
-    private const int ShipCargoRow = 2;
+    public const int MineRateRow = 0;
+    public const int ShipSpeedRow = 1;
+    public const int ShipCargoRow = 2;
 
     private int _offeredLevels = 1;
     private double _offeredCash;
@@ -24,34 +25,64 @@ public sealed partial class DepositMenu
     public const float RefusalShakeSeconds = 0.35f;
     private const float RefusalShakeWidth = 18f;
 
-    public void MiningRatePurchase() => Purchase(MineRateRow);
+    private readonly DepositPanelContext _context;
+    private readonly BuyAmountSwitch _buyAmount;
+    private readonly List<DepositUpgrade> _upgrades = [];
 
-    public void ShipSpeedPurchase() => Purchase(ShipSpeedRow);
+    public DepositUpgradeRows(DepositPanelContext context, BuyAmountSwitch buyAmount)
+    {
+        _context = context;
+        _buyAmount = buyAmount;
+    }
 
-    public void CargoPurchase() => Purchase(ShipCargoRow);
+    /// <summary>The upgrade rows: mine rate, rover speed, rover cargo.</summary>
+    public IReadOnlyList<DepositUpgrade> Rows => _upgrades;
+
+    /// <summary>The power section, whose totals the mine-rate row's power note reads; set once it is built.</summary>
+    public DepositPowerSection? Power { get; set; }
 
     /// <summary>
     /// The levels one press buys: what the x1 / x10 / MAX switch says, or as many as the cash pays for
     /// while Shift is held.
     /// </summary>
     public int LevelsPerPress =>
-        World?.Input is { } input && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) ? int.MaxValue : _buyAmount.Levels;
+        _context.Owner.World?.Input is { } input && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) ? int.MaxValue : _buyAmount.Levels;
 
     /// <summary>
     /// MAX (by the switch or by Shift) is priced on the cash in hand, so its offer follows the cash and the
     /// Shift key from frame to frame; the other offers change only with a purchase or the switch.
     /// </summary>
-    private void FollowBulkOffer(double cash)
+    /// <returns>True when the offer moved and every row must be refreshed.</returns>
+    public bool FollowBulkOffer(double cash)
     {
         var levels = LevelsPerPress;
         if (levels == _offeredLevels && (levels != int.MaxValue || cash == _offeredCash))
         {
-            return;
+            return false;
         }
 
         _offeredLevels = levels;
         _offeredCash = cash;
-        RefreshAllUpgrades();
+        return true;
+    }
+
+    /// <summary>Adds a row to a page; a press, or a held press, buys the switch's levels of it.</summary>
+    public void AddUpgrade(Widget page, string name, string title, Picture icon, float top)
+    {
+        var index = _upgrades.Count;
+        var row = page.Add(DepositLook.TopLeft(new DepositUpgrade(name, title, icon), 0f, top, DepositUpgrade.RowWidth, DepositUpgrade.RowHeight));
+        row.Pressed += () => Purchase(index);
+        _ = new HoldRepeat(row.Button, () => Purchase(index));
+        _upgrades.Add(row);
+    }
+
+    /// <summary>Greys the buttons the cash in hand does not reach.</summary>
+    public void UpdatePurchaseable(WalletState? cash)
+    {
+        foreach (var row in _upgrades)
+        {
+            row.SetPurchaseableState(cash != null && Wallet.CanSpend(cash, row.Price));
+        }
     }
 
     private static DepositUpgradeKind KindOf(int row) => row switch
@@ -65,9 +96,9 @@ public sealed partial class DepositMenu
     /// Buys the press's levels of a row's upgrade, all or none: ten levels are bought only when all ten can
     /// be paid, MAX only when at least one can. A refusal shakes the button and sounds.
     /// </summary>
-    private bool Purchase(int row)
+    public bool Purchase(int row)
     {
-        var deposit = _currentDeposit;
+        var deposit = _context.Deposit;
         if (deposit == null)
         {
             return false;
@@ -80,14 +111,14 @@ public sealed partial class DepositMenu
         var bought = levels > 0 && quote.Levels >= levels && Deposit.UpgradeLevels(deposit, kind, levels) > 0;
         if (!bought)
         {
-            PlaySound(MenuSound.CannotPurchase);
+            DepositPanelContext.PlaySound(MenuSound.CannotPurchase);
             ShakeRefused(_upgrades[row]);
         }
 
         RefreshUpgrade(row);
         if (row == MineRateRow)
         {
-            UpdatePowerLabels();
+            Power?.UpdatePowerLabels();
         }
 
         return bought;
@@ -112,30 +143,30 @@ public sealed partial class DepositMenu
         return quote.Levels > 0 ? quote : new LevelQuote(1, Deposit.GetUpgradeCost(deposit, kind));
     }
 
-    private void RefreshAllUpgrades()
+    public void RefreshRows()
     {
-        PlaceAstronaut.UpdateImage(_currentDeposit);
         for (var row = 0; row < _upgrades.Count; row++)
         {
             RefreshUpgrade(row);
         }
     }
 
-    private void RefreshUpgrade(int row)
+    public void RefreshUpgrade(int row)
     {
-        var deposit = _currentDeposit;
-        if (deposit == null)
+        var deposit = _context.Deposit;
+        if (deposit == null || row >= _upgrades.Count)
         {
             return;
         }
 
-        var astronaut = _gameState == null ? null : deposit.DeployedAstronautState(_gameState);
+        var state = _context.State;
+        var astronaut = state == null ? null : deposit.DeployedAstronautState(state);
         var view = _upgrades[row];
         var offer = Offer(deposit, row);
         switch (row)
         {
             case MineRateRow:
-                var blackout = IsDepositBlackedOut(deposit);
+                var blackout = Power?.IsDepositBlackedOut(deposit) ?? deposit.BlackOut;
                 view.UpdateAllInformation(
                     Level(deposit.MineRateLevel),
                     DisplayFormat.DisplayRate(blackout ? 0f : Deposit.GetMineRate(deposit)),
@@ -145,7 +176,7 @@ public sealed partial class DepositMenu
 
                 // The mine rate drives the draw: say what the levels add, and whether they black the base out.
                 var added = PowerForecast.MineRateUpgradeDraw(deposit, offer.Levels);
-                view.SetPowerNote(added, PowerForecast.Overdraw(_powerConsumption, _powerCapacity, added));
+                view.SetPowerNote(added, PowerForecast.Overdraw(Power?.Consumption ?? 0, Power?.Capacity ?? 0, added));
                 break;
             case ShipSpeedRow:
                 view.UpdateAllInformation(
@@ -166,22 +197,23 @@ public sealed partial class DepositMenu
         }
 
         view.SetBatch(offer.Levels);
-        var cash = _gameState?.Wallet;
+        var cash = state?.Wallet;
         view.SetPurchaseableState(cash != null && Wallet.CanSpend(cash, view.Price));
     }
 
     /// <summary>A refused upgrade answers: its button shakes sideways and settles back where it rests.</summary>
     private void ShakeRefused(DepositUpgrade row)
     {
-        if (Manager == null)
+        if (_context.Owner.Manager == null)
         {
             return;
         }
 
+        var tweens = _context.Owner.Tweens;
         var button = row.Button;
-        Tweens.Kill(button);
+        tweens.Kill(button);
         button.AnchoredPosition = row.ButtonHome;
-        Tweens.ShakeAnchoredPosition(button, RefusalShakeSeconds, new Vec2(RefusalShakeWidth, 0f), vibrato: 14, randomness: 0f)
+        tweens.ShakeAnchoredPosition(button, RefusalShakeSeconds, new Vec2(RefusalShakeWidth, 0f), vibrato: 14, randomness: 0f)
             .OnComplete(() => button.AnchoredPosition = row.ButtonHome);
     }
 
