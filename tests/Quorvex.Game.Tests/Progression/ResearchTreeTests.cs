@@ -107,3 +107,34 @@ public class ResearchTreeTests
         Assert.Equal(focus, tree.Focus(state)?.AssetName);
     }
 }
+
+public class ResearchShortfallTests
+{
+    [Fact]
+    public void A_refusal_names_the_research_it_waits_for_or_what_is_missing()
+    {
+        var config = Quorvex.Data.Config.GameConfigLoader.LoadDefault();
+        Tanvrel.Services.ServiceLocator.Reset();
+        var state = new GameState();
+        Tanvrel.Services.ServiceLocator.Instance.RegisterInstance(state);
+        Tanvrel.Services.ServiceLocator.Instance.RegisterInstance(config);
+        var smelting = config.Research.Single(r => r.AssetName == "Smelting");
+        var second = config.Research.Single(r => r.AssetName == "Smelter2");
+        state.Wallet.SoftCurrency = 0;
+
+        Assert.Equal("Smelting", ResearchShortfall.Of(second, state).Waits);
+        var missing = ResearchShortfall.Of(smelting, state);
+        Assert.Null(missing.Waits);
+        Assert.Equal(smelting.SoftCurrencyCost, missing.Cash, 3);
+        Assert.Equal(smelting.Cost.Select(c => c.Ingredient.Name), missing.Stock.Select(s => s.Name));
+
+        state.Wallet.SoftCurrency = 1e12;
+        foreach (var cost in smelting.Cost)
+        {
+            cost.Ingredient.GetResourceItem(true)!.Amount = cost.Quantity;
+        }
+
+        Assert.True(ResearchShortfall.Of(smelting, state).IsNone);
+        Tanvrel.Services.ServiceLocator.Reset();
+    }
+}
