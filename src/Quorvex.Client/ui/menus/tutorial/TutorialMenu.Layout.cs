@@ -169,7 +169,16 @@ public sealed partial class TutorialMenu
         }
     }
 
-    private BubbleSlot UsualSlot => Manager is MenuService { CurrentMenu: not null } ? BubbleSlot.OverBar : BubbleSlot.AboveBar;
+    // Over a panel in a portrait window the bubble sits over the bar; beside a wide window's sheet it stays above the bar.
+    private BubbleSlot UsualSlot => Manager is MenuService { CurrentMenu: { } panel } service && !BesideSheet(panel, service.Canvas.Size.X)
+        ? BubbleSlot.OverBar
+        : BubbleSlot.AboveBar;
+
+    private static bool BesideSheet(Halvorn.UI.Menu panel, float canvasWidth)
+    {
+        var full = Math.Min(BubbleWidth, canvasWidth - (2f * SideMargin));
+        return canvasWidth > WideCanvas && panel.Root.Rect.Right + SideMargin + full <= canvasWidth - SideMargin && panel.Root.Rect.Width < canvasWidth - full;
+    }
 
     /// <summary>
     /// The bubble never sits on what the hand points at: when its usual place would cover the control (or
@@ -199,12 +208,18 @@ public sealed partial class TutorialMenu
     private static bool Covers(RectF slot, RectF reach) => slot.Intersect(reach) is { Width: > 0f, Height: > 0f };
 
     /// <summary>The bubble's rectangle in a slot, in canvas units (Y down).</summary>
-    private static RectF SlotRect(BubbleSlot slot, Vec2 canvas)
+    private RectF SlotRect(BubbleSlot slot, Vec2 canvas)
     {
         var full = Math.Min(BubbleWidth, canvas.X - (2f * SideMargin));
 
-        // A wide window keeps the bubble in its bottom-left corner, beside the bar and out of the planet's middle.
+        // A wide window keeps the bubble in its bottom-left corner, beside the bar and out of the planet's
+        // middle; with a panel's sheet open along that edge, just right of the sheet, over the planet.
         var left = canvas.X > WideCanvas ? SideMargin : (canvas.X - full) / 2f;
+        if (Manager is MenuService { CurrentMenu: { } panel } && BesideSheet(panel, canvas.X))
+        {
+            left = panel.Root.Rect.Right + SideMargin;
+        }
+
         return slot switch
         {
             BubbleSlot.UnderTopBar => new RectF(left, TopOffset, full - CloseClearance, BubbleHeight),
