@@ -101,15 +101,13 @@ public sealed class TrapsWindowTests : IDisposable
         Assert.Matches("(?m)^cash-rate: $", game.StandardOutput);
         Assert.DoesNotMatch("(?m)^cash-rate: .", game.StandardOutput);
 
-        // The stock's first tile, its "sell some", and Space: half of it is sold and the dialog closes.
+        // The stock's first tile, then its SELL ALL.
         var before = Screenshots.Take(window, "rate-before.png", "traps");
-        Player.Tap(window, resources, before, ScreenBox.Of(40, 260, 460, 500), 0.5, "the resources panel");
-        Player.Press(window, (140, 360));
-        Thread.Sleep(300);
-        Player.Press(window, (190, 421));
-        ScreenLines.WaitForLine(game, "^cash-rate: $");
+        var panel = Player.Tap(window, resources, before, ScreenBox.Of(40, 260, 460, 500), 0.5, "the resources panel");
+        Player.Tap(window, (140, 360), panel, ScreenBox.Of(20, 400, 220, 40), 0.05, "the tile's sell buttons");
+        Assert.DoesNotMatch("(?m)^cash-rate: .", game.StandardOutput);
         var mark = game.StandardOutput.Length;
-        Player.Key(window, "space");
+        Player.Press(window, (74, 421));
         ScreenLines.WaitForLine(game, @"^cash-rate: \+\$\S+/S", mark);
         Screenshots.Take(window, "rate-after-sale.png", "traps");
     }
