@@ -16,7 +16,7 @@ namespace Quorvex.Bench;
 /// The interface's cost per frame: the HUD with the resources menu open on 40 tiles, stepped and drawn
 /// headless into a recording renderer while cash and one tile's stock change every frame. With a display
 /// it also times the real window at 540x960 and 1600x900 (the new game, and a late-game base with the
-/// draw calls of its frame) beside an empty one, all uncapped, through the executable's --bench mode, and
+/// draw calls of its frame, held still and panning) beside an empty one, all uncapped, through the executable's --bench mode, and
 /// then with each panel open against the resources panel ("frame panels" measures only that).
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
@@ -32,20 +32,31 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
     private static readonly string[] Sizes = ["540x960", "1600x900"];
 
     private bool _panelsOnly;
+    private bool _idleOnly;
 
     public string Name => "frame";
 
     public string Description => "CPU per interface frame (HUD and resources menu with 40 tiles), and the window's frame rates";
 
-    /// <summary>"frame panels" measures only the window with each panel open against the resources panel.</summary>
+    /// <summary>
+    /// "frame panels" measures only the window with each panel open against the resources panel; "frame
+    /// idle" only the CPU the late-game base takes as a player leaves it.
+    /// </summary>
     public bool TakeArgument(string argument)
     {
         _panelsOnly = argument == "panels";
-        return _panelsOnly;
+        _idleOnly = argument == "idle";
+        return _panelsOnly || _idleOnly;
     }
 
     public void Run(TextWriter output)
     {
+        if (_idleOnly)
+        {
+            IdleCpu.Print(output);
+            return;
+        }
+
         if (_panelsOnly)
         {
             MeasurePanels(output);
@@ -112,11 +123,12 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
                 output.WriteLine($"empty_fps_{size}: skipped (no display)");
                 output.WriteLine($"game_fps_{size}: skipped (no display)");
                 output.WriteLine($"late_game_fps_{size}: skipped (no display)");
+                output.WriteLine($"late_game_pan_fps_{size}: skipped (no display)");
                 output.WriteLine($"late_game_draw_calls_{size}: skipped (no display)");
                 continue;
             }
 
-            List<double> empty = [], game = [], late = [];
+            List<double> empty = [], game = [], late = [], pan = [];
             List<double> draws = [];
             for (var round = 0; round < Rounds; round++)
             {
@@ -125,6 +137,7 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
                 var (fps, calls) = WindowFps.Measure("late-game", LateGameFrames, size);
                 late.Add(fps);
                 draws.Add(calls);
+                pan.Add(WindowFps.Measure("late-game-pan", LateGameFrames, size).Fps);
             }
 
             var emptyFps = Stats.Median(empty);
@@ -132,6 +145,7 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
             Stats.Print(output, $"empty_fps_{size}", emptyFps, "fps");
             Stats.Print(output, $"game_fps_{size}", Stats.Median(game), "fps");
             Stats.Print(output, $"late_game_fps_{size}", lateFps, "fps");
+            Stats.Print(output, $"late_game_pan_fps_{size}", Stats.Median(pan), "fps");
             Stats.Print(output, $"late_game_draw_calls_{size}", Stats.Median(draws), "calls");
 
             // Frame time over the empty window's, from the medians (goal: at most 3).

@@ -14,7 +14,8 @@ namespace Quorvex.Bench;
 /// Saves and loads a late-game state through the binary back-end, against floors of the same bytes: one
 /// plain write; one safe write (a temporary file beside the target, flushed to the disk and renamed over
 /// it, then the folder flushed), the way every save file is written, with nothing else; and two safe
-/// writes, as the save writes its main file and a backup copy.
+/// writes, as the save writes its main file and a backup copy. Beside them, what a save costs the game's
+/// frame: taking the state and handing it to the worker that writes it.
 /// </summary>
 public sealed class SaveBenchmark : IBenchmark
 {
@@ -52,6 +53,8 @@ public sealed class SaveBenchmark : IBenchmark
             var floorPath = Path.Combine(folder, "floor");
             var safePath = Path.Combine(folder, "safe-floor");
             var pairs = new List<double>();
+            var frames = new List<double>();
+            var background = new BackgroundSaveWriter(saveSystem);
             saveSystem.Save(state);
             var bytes = File.ReadAllBytes(Path.Combine(folder, config.DataPath));
             for (var i = 0; i < WarmUp + Rounds; i++)
@@ -63,6 +66,7 @@ public sealed class SaveBenchmark : IBenchmark
                     floors.Clear();
                     safeFloors.Clear();
                     pairs.Clear();
+                    frames.Clear();
                 }
 
                 // The disk's journal makes whichever write comes first in a round pay for the file work
@@ -70,6 +74,13 @@ public sealed class SaveBenchmark : IBenchmark
                 Action[] writes =
                 [
                     () => saves.Add(Time(() => saveSystem.Save(state))),
+
+                    // What the game's frame pays: the state taken and handed to the worker, which then writes it.
+                    () =>
+                    {
+                        frames.Add(Time(() => background.Write(saveSystem.Capture(state))));
+                        background.WaitUntilIdle();
+                    },
                     () => floors.Add(Time(() => File.WriteAllBytes(floorPath, bytes))),
                     () => safeFloors.Add(Time(() => SafeWrite(safePath, bytes))),
 
@@ -92,6 +103,7 @@ public sealed class SaveBenchmark : IBenchmark
             var floor = Stats.Median(floors);
             var safeFloor = Stats.Median(safeFloors);
             Stats.Print(output, "save_ms", save, "ms");
+            Stats.Print(output, "save_frame_ms", Stats.Median(frames), "ms");
             Stats.Print(output, "load_ms", Stats.Median(loads), "ms");
             Stats.Print(output, "file_bytes", new FileInfo(Path.Combine(folder, config.DataPath)).Length, "bytes");
             Stats.Print(output, "floor_write_ms", floor, "ms");

@@ -22,11 +22,26 @@ public static partial class WindowFps
     /// </summary>
     public static (double Fps, int DrawCalls) Measure(string bench, int frames, string size, params string[] extra)
     {
+        var stdout = Run(bench, size, ["--frames", frames.ToString(CultureInfo.InvariantCulture), .. extra]);
+        var match = FpsLine().Match(stdout);
+        if (!match.Success)
+        {
+            throw new InvalidOperationException($"the {bench} run printed no frame rate");
+        }
+
+        var draws = DrawCallsLine().Match(stdout);
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture),
+            draws.Success ? int.Parse(draws.Groups[1].Value, CultureInfo.InvariantCulture) : -1);
+    }
+
+    /// <summary>One run of the executable's bench mode in a fresh data folder; what it printed.</summary>
+    public static string Run(string bench, string size, params string[] extra)
+    {
         var data = Directory.CreateTempSubdirectory("quorvex-bench-").FullName;
         try
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size, "--data-dir", data }.Concat(extra))
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvex.dll"), "--bench", bench, "--size", size, "--data-dir", data }.Concat(extra))
             {
                 info.ArgumentList.Add(arg);
             }
@@ -35,15 +50,12 @@ public static partial class WindowFps
             var stderr = process.StandardError.ReadToEndAsync();
             var stdout = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
-            var match = FpsLine().Match(stdout);
-            if (process.ExitCode != 0 || !match.Success)
+            if (process.ExitCode != 0)
             {
                 throw new InvalidOperationException($"the {bench} run failed (exit {process.ExitCode}): {stderr.Result}");
             }
 
-            var draws = DrawCallsLine().Match(stdout);
-            return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture),
-                draws.Success ? int.Parse(draws.Groups[1].Value, CultureInfo.InvariantCulture) : -1);
+            return stdout;
         }
         finally
         {

@@ -7,8 +7,6 @@ namespace Quorvex.Desktop;
 /// <summary>What the player (or a test) asked for on the command line.</summary>
 public sealed record DesktopOptions
 {
-    public static readonly Vec2i DefaultSize = new(540, 960);
-
     public string? DataDir { get; init; }
 
     /// <summary>Quit cleanly after this many frames.</summary>
@@ -17,7 +15,8 @@ public sealed record DesktopOptions
     /// <summary>Write the last frame as a PNG here.</summary>
     public string? Screenshot { get; init; }
 
-    public Vec2i Size { get; init; } = DefaultSize;
+    /// <summary>The window's size for this run; none lets the game place the window (fitted the first time, then as left).</summary>
+    public Vec2i? Size { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -56,7 +55,8 @@ public static class CommandLine
     public static readonly IReadOnlyList<string> Scenes = ["first", "game", "title", "showcase"];
 
     /// <summary>The frame benchmarks <c>--bench</c> can run.</summary>
-    public static readonly IReadOnlyList<string> Benches = ["game", "late-game", "empty"];
+    public static readonly IReadOnlyList<string> Benches =
+        ["game", "late-game", "late-game-pan", "empty", .. FrameBench.CpuStates.Select(state => "cpu-" + state)];
 
     public const string Usage = """
         usage: Quorvex [options]
@@ -65,11 +65,14 @@ public static class CommandLine
                              (default: saves in $XDG_DATA_HOME/quorvex, preferences in $XDG_CONFIG_HOME/quorvex)
           --frames N         quit cleanly after N frames
           --screenshot FILE  write the last frame as a PNG to FILE
-          --size WxH         window size in pixels (default 540x960)
+          --size WxH         window size in pixels for this run (default: fitted to the
+                             screen the first time, then the size and place it was left at)
           --scene NAME       open with the scene NAME: first (default: the terms and the splash,
                              then the game), game, title or showcase
           --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
-                             base) or empty (a bare window)
+                             base), late-game-pan (the same, the camera panning) or empty (a bare window);
+                             cpu-active, cpu-idle, cpu-unfocused, cpu-minimised: the CPU the late-game
+                             base takes over 20 s, paced as a player would have it
           --panel NAME       open a panel once the game has started: resources, production, recipes,
                              upgrade and the other names the game lists when given a wrong one
           --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high, for this

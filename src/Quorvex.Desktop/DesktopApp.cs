@@ -44,7 +44,7 @@ public static class DesktopApp
     public const string ShowcaseSceneName = "Showcase";
 
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
-    public static void RegisterScenes(World world, bool lateGame = false, string? panel = null)
+    public static void RegisterScenes(World world, bool lateGame = false, string? panel = null, bool pan = false)
     {
         world.RegisterScene(FirstSceneName, TermsScene.Build);
         world.RegisterScene(TitleSceneName, StarfieldScene.Build);
@@ -54,6 +54,11 @@ public static class DesktopApp
             if (panel != null)
             {
                 w.CreateRoot("PanelOpener").AddComponent(new PanelOpener(panel));
+            }
+
+            if (pan)
+            {
+                w.CreateRoot("BenchPan").AddComponent<BenchPan>();
             }
         });
         world.RegisterScene(ShowcaseSceneName, ShowcaseScene.Build);
@@ -172,6 +177,9 @@ public static class DesktopApp
         return options.DebugConsole && developmentBuild;
     }
 
+    /// <summary>The system's display scale for the window (1 at 100 %); the interface follows it.</summary>
+    public static float DisplayScale { get; private set; } = 1f;
+
     public static int Run(DesktopOptions options)
     {
         var folders = DataFolders.ForThisMachine(options.DataDir);
@@ -187,13 +195,68 @@ public static class DesktopApp
                 Log.Warning($"The folder {folder} cannot be made: {exception.Message}");
             }
         }
+
+        // One game per save folder, held for the whole run: a second start says so and touches no file.
+        using var folderLock = FolderLock.Take(folders.DataPath);
+        if (folderLock.HeldElsewhere)
+        {
+            return AlreadyRunning(options, folders);
+        }
+
+        using var logFile = new LogFile(DataFolders.StateForThisMachine(options.DataDir));
+        logFile.Capture();
+        CrashRecord.Install(logFile);
+        if (CrashRecord.TakePending(logFile.Folder) is { } crashed)
+        {
+            Log.Warning(crashed);
+            GameScene.TellAtStart(CrashRecord.Title, crashed);
+        }
+
+        try
+        {
+            return Play(options, folders);
+        }
+        catch (Exception exception) when (Crashed(exception, logFile))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Runs while the error is still where it happened, before anything unwinds: the game is saved if it is
+    /// sound and the record written, then the error goes on to end the run. A start that could not begin
+    /// (no graphics, a broken configuration) is no crash: its one line says what is wrong.
+    /// </summary>
+    private static bool Crashed(Exception exception, LogFile logFile)
+    {
+        if (exception is not (DllNotFoundException or Quorvex.Data.Config.ConfigException))
+        {
+            CrashRecord.HandleOnce(exception, logFile);
+        }
+
+        return false;
+    }
+
+    /// <summary>The second game on a folder: a small window of its own says the game already runs with it.</summary>
+    private static int AlreadyRunning(DesktopOptions options, DataFolders folders)
+    {
+        var message = $"Quorvex is already running with the save folder {folders.DataPath}. Switch to that window, or close it before starting the game again.";
+        Console.Error.WriteLine(message);
+        var font = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+        MessageWindow.Show(Title, message, font, options.Frames ?? long.MaxValue, options.Screenshot);
+        return Program.ExitFailure;
+    }
+
+    private static int Play(DesktopOptions options, DataFolders folders)
+    {
         Persistence.Folders = folders;
         Persistence.Preferences = new FilePreferences(folders.PreferencesFile);
 
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
         using var window = new RaylibWindow(
-            Title, options.Size, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+            Title, options.Size ?? WindowPlacement.Shape, 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         window.SetIcon(Path.Combine(AppContext.BaseDirectory, "content", "icon.png"));
+        DisplayScale = window.DisplayScale;
 
         using var audio = RaylibAudioDevice.Open();
         Application.Window = window;
@@ -203,6 +266,7 @@ public static class DesktopApp
         var world = new World(clock, new InputState(new RaylibInput())) { Quality = new QualityLevel(options.Graphics ?? QualityLevel.High) };
         var platform = world.CreateRoot("Platform");
         platform.PersistsAcrossScenes = true;
+        platform.AddComponent(WindowPlacementKeeper.PlaceAndKeep(window, Persistence.Preferences, options.Size));
         platform.AddComponent<PreferencesKeeper>();
         RegisterPlatform(platform, folders);
         SoundServices.Register(platform, audio, Persistence.Preferences, world.Quality);
@@ -219,13 +283,18 @@ public static class DesktopApp
 
         ClientBindings.Bind();
         StartEachSceneFromRunServices(world);
-        RegisterScenes(world, options.Bench == "late-game", options.Panel);
+        var cpuState = options.Bench is { } bench && bench.StartsWith("cpu-", StringComparison.Ordinal) ? bench["cpu-".Length..] : null;
+        RegisterScenes(world, options.Bench is "late-game" or "late-game-pan" || cpuState != null, options.Panel, pan: options.Bench is "late-game-pan" or "cpu-active");
         world.LoadSceneNow(StartScene(options));
 
         var loop = new FrameLoop(window, world, clock);
-        if (options.Bench != null)
+        if (cpuState != null)
         {
-            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames, () => FormattableString.Invariant($"bench-draw-calls: {window.Renderer3D.MeshDraws}"));
+            FrameBench.RunCpu(loop, window, cpuState, TimeSpan.FromSeconds(20));
+        }
+        else if (options.Bench != null)
+        {
+            FrameBench.Run(loop, options.Frames ?? FrameBench.DefaultFrames, options.Bench, () => window.Renderer3D.MeshDraws);
         }
         else
         {

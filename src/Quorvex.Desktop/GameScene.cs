@@ -35,6 +35,12 @@ public static class GameScene
     /// <summary>What the player is told once a reloaded game is back; the next build takes it.</summary>
     private static Tuple<string, string>? _noticeAfterReload;
 
+    /// <summary>What the first game of the run tells once it is up (the last run closed unexpectedly).</summary>
+    private static Notice? _noticeAtStart;
+
+    /// <summary>Has the next game scene built tell the player <paramref name="message"/> once it is up.</summary>
+    public static void TellAtStart(string title, string message) => _noticeAtStart = new Notice(title, message);
+
     public static void Build(World world) => Build(world, lateGame: false);
 
     /// <param name="lateGame">Turn the game into a late-game base before the view is built (frame benchmarks).</param>
@@ -59,7 +65,10 @@ public static class GameScene
             }
 
             return GameView.Create(component);
-        }));
+        })
+        {
+            WritesSavesInBackground = true,
+        });
 
         if (ServiceLocator.Instance.Resolve<AnalyticsController>() is { } analytics)
         {
@@ -83,6 +92,11 @@ public static class GameScene
 
         var menus = ui.AddComponent(new MenuService(settings));
         var notices = ui.AddComponent(new NoticeWatcher(game, menus));
+        if (Interlocked.Exchange(ref _noticeAtStart, null) is { } atStart)
+        {
+            notices.Tell(atStart.Title, atStart.Message);
+        }
+
         if (Interlocked.Exchange(ref _noticeAfterReload, null) is { } notice)
         {
             notices.Tell(notice.Item1, notice.Item2);
@@ -91,8 +105,9 @@ public static class GameScene
         ui.AddComponent<KeyboardShortcuts>();
         ui.AddComponent<FocusNavigator>();
 
-        // Small windows keep their text readable: a 40-unit caption stays at least 11 pixels tall.
-        uiHost.Canvas.MinScaleFactor = SmallestUiScale;
+        // Small windows keep their text readable: a 40-unit caption stays at least 11 points tall, at the
+        // system's display scale.
+        uiHost.Canvas.MinScaleFactor = SmallestUiScale * DesktopApp.DisplayScale;
         var display = new DisplaySettings(Persistence.Preferences) { Canvas = uiHost.Canvas };
         display.Apply();
         ServiceLocator.Instance.RegisterInstance(display);
@@ -133,7 +148,7 @@ public static class GameScene
         }
 
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
-        if (GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1")
+        if (ScreenLinesWanted)
         {
             game.Node.AddComponent<DepositScreenLine>();
             game.Node.AddComponent<TutorialScreenLine>();
@@ -142,6 +157,9 @@ public static class GameScene
             game.Node.AddComponent<FocusScreenLine>();
         }
     }
+
+    /// <summary>Whether the game prints where things are in the window (a development build, or asked for by the variable).</summary>
+    public static bool ScreenLinesWanted => GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1";
 
     private static void StartStatistics(GameComponent game)
     {
@@ -155,3 +173,6 @@ public static class GameScene
         }
     }
 }
+
+/// <summary>A notice waiting for the next game scene.</summary>
+internal sealed record Notice(string Title, string Message);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quorvex.Desktop;
 
 public static class Program
@@ -7,6 +9,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The Windows package is a windowed program with no console of its own; started from a
+        // terminal, it writes its messages (--version, --help, a mistyped option) to that terminal.
+        if (OperatingSystem.IsWindows())
+        {
+            _ = AttachConsole(AttachParentProcess);
+        }
+
         var (options, error) = CommandLine.Parse(args);
         if (options == null)
         {
@@ -42,5 +51,17 @@ public static class Program
             Console.Error.WriteLine($"Quorvex stopped: {exception.Message}");
             return ExitFailure;
         }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The crash record is written already, where the error happened.
+            Console.Error.WriteLine($"Quorvex stopped unexpectedly: {exception.Message}");
+            return ExitFailure;
+        }
     }
+
+    private const int AttachParentProcess = -1;
+
+    [DllImport("kernel32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool AttachConsole(int processId);
 }

@@ -87,9 +87,15 @@ internal sealed unsafe class MeshBatch : IDisposable
         var indices = (ushort*)_gpu.Indices + _indices;
         var sourceIndices = mesh.Indices;
         var offset = _vertices;
-        for (var i = 0; i < sourceIndices.Length; i++)
+
+        // A mirroring placement (a wheel on the other side) turns the faces inside out in world space;
+        // swapping two corners of each triangle turns them back, so back-face culling keeps the right side.
+        var (second, third) = world.GetDeterminant() < 0f ? (2, 1) : (1, 2);
+        for (var i = 0; i + 2 < sourceIndices.Length; i += 3)
         {
             indices[i] = (ushort)(sourceIndices[i] + offset);
+            indices[i + 1] = (ushort)(sourceIndices[i + second] + offset);
+            indices[i + 2] = (ushort)(sourceIndices[i + third] + offset);
         }
 
         _vertices += source.Length;

@@ -31,14 +31,23 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticWorld _static = new();
+    private readonly StaticWorld _staticShadows = new();
+    private readonly StillLayer _layer = new();
+    private readonly StillSignature _signature = new();
     private readonly List<PendingDraw> _opaque = [];
     private readonly List<PendingDraw> _transparent = [];
+    private readonly List<PendingDraw> _largeTransparent = [];
+    private readonly List<PendingDraw> _stillTransparent = [];
+    private readonly List<Shape> _shapes = [];
     private readonly List<Placed> _ordered = [];
     private readonly List<MeshBatch> _pool = [];
     private int _poolUsed;
     private WorldShader? _lit;
     private WorldShader? _unlit;
     private Vec3 _eye;
+    private Vec2i _size;
+    private float _pixelsPerUnitAtOne;
+    private Colour _clear;
     private ViewFrustum _frustum;
     private long _frame;
 
@@ -53,14 +62,33 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
 
     public int MeshesCulled { get; private set; }
 
-    /// <summary>Chunks of the static world merged again so far; it moves only when the still world changes.</summary>
-    public int StaticRebuilds => _static.Rebuilds;
+    /// <summary>Chunks of the static world (and of its settled shadows) merged again so far; it moves only when the still world changes.</summary>
+    public int StaticRebuilds => _static.Rebuilds + _staticShadows.Rebuilds;
 
-    public void DrawCube(Vec3 centre, Vec3 size, Colour colour) => RaylibApi.DrawCubeV(centre, size, colour.ToRaylib());
+    /// <summary>
+    /// Draw the still world into a layer of its own and copy it into each frame. The window turns this off
+    /// when its framebuffer is multisampled, which a copy cannot go into.
+    /// </summary>
+    public bool UseStillLayer { get; set; }
 
-    public void DrawSphere(Vec3 centre, float radius, Colour colour) => RaylibApi.DrawSphereEx(centre, radius, 16, 24, colour.ToRaylib());
+    /// <summary>The frame goes into a multisampled buffer, which the layer cannot be copied into: the still world is drawn there directly.</summary>
+    public bool MultisampledFrame { get; set; }
 
-    public void DrawLine(Vec3 from, Vec3 to, Colour colour) => RaylibApi.DrawLine3D(from, to, colour.ToRaylib());
+    /// <summary>Draw the layer at twice the size and filter it down once, for smooth edges without multisampling.</summary>
+    public bool SmoothStillLayer { get; set; }
+
+    /// <summary>Whether the last frame's still world came from the layer (false: drawn into the window).</summary>
+    public bool StillLayerUsed { get; private set; }
+
+    /// <summary>Times the still layer was drawn again; it moves only when the camera or the still world changes.</summary>
+    public int StillRedraws => _layer.Redraws;
+
+    // The simple shapes are kept until the still world is in the frame, which would cover them.
+    public void DrawCube(Vec3 centre, Vec3 size, Colour colour) => _shapes.Add(new Shape(ShapeKind.Cube, centre, size, colour));
+
+    public void DrawSphere(Vec3 centre, float radius, Colour colour) => _shapes.Add(new Shape(ShapeKind.Sphere, centre, new Vec3(radius), colour));
+
+    public void DrawLine(Vec3 from, Vec3 to, Colour colour) => _shapes.Add(new Shape(ShapeKind.Line, from, to, colour));
 
     public void DrawMesh(EngineMesh mesh, Matrix4x4 world, MaterialKind material, Colour tint, MeshDrawOptions options)
     {
@@ -74,7 +102,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
 
         // The static world is offered every draw, seen or not, so panning never unsettles it.
         var small = mesh.VertexCount <= BatchedVertices;
-        if (!options.Transparent && small && _static.Offer(mesh, world, material, tint, centre))
+        if (small && (options.Transparent
+            ? options.Queue == MeshRenderer.ShadowQueue && _staticShadows.Offer(mesh, world, material, tint, centre)
+            : _static.Offer(mesh, world, material, tint, centre)))
         {
             return;
         }
@@ -89,16 +119,34 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             return;
         }
 
-        var draw = new PendingDraw(mesh, world, material, tint, options.Queue, Vec3.DistanceSquared(centre, _eye), centre, radius);
-        (options.Transparent ? _transparent : _opaque).Add(draw);
+        // What moves and covers only a few pixels is drawn as a box of its colour.
+        var distanceSquared = Vec3.DistanceSquared(centre, _eye);
+        if (small && !options.Transparent && radius * 2f * _pixelsPerUnitAtOne < StandIns.MaxPixels * MathF.Sqrt(distanceSquared))
+        {
+            mesh = StandIns.For(mesh);
+        }
+
+        var draw = new PendingDraw(mesh, world, material, tint, options.Queue, distanceSquared, centre, radius);
+        (options.Transparent ? small ? _transparent : _largeTransparent : _opaque).Add(draw);
+        if (!small)
+        {
+            _signature.Add(mesh, world, material, tint);
+        }
     }
 
     /// <summary>Starts a frame's 3-D pass: loads the shaders the first time and hands them the light.</summary>
-    public void Begin(WorldCamera camera, LightingSettings lighting, Vec2i windowSize)
+    public void Begin(WorldCamera camera, LightingSettings lighting, Vec2i windowSize, Colour clear)
     {
         _frame++;
         _eye = camera.Position;
-        _frustum = ViewFrustum.From(camera.View * camera.Projection(windowSize));
+        _size = windowSize;
+
+        // A unit at a distance of one unit spans this many pixels of the window's height.
+        _pixelsPerUnitAtOne = windowSize.Y / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        _clear = clear;
+        var viewProjection = camera.View * camera.Projection(windowSize);
+        _frustum = ViewFrustum.From(viewProjection);
+        _signature.Begin(viewProjection, windowSize, clear, lighting);
         MeshDraws = 0;
         MeshesRequested = 0;
         MeshesCulled = 0;
@@ -109,26 +157,123 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Makes the frame's draws: the opaque world, then what is see-through.</summary>
+    /// <summary>
+    /// Makes the frame's draws: the still world (from its layer when it has not changed), then what moves,
+    /// opaque before see-through.
+    /// </summary>
     public void End()
     {
         _static.Settle();
+        _staticShadows.Settle();
         Rlgl.DrawRenderBatchActive();
-        DrawOpaque();
-        DrawTransparent();
+        var changed = _signature.End(_static.Version + _staticShadows.Version);
+        StillLayerUsed = UseStillLayer && !MultisampledFrame && _layer.Available && DrawStillThroughLayer(changed);
+        if (!StillLayerUsed)
+        {
+            DrawStill();
+        }
+
+        DrawShapes();
+
+        // What moves: rovers and moving parts, merged per material, then puffs, smoke and moving shadows.
+        // The faces turned away of closed meshes cannot be seen: skipping them halves their cost.
+        Rlgl.EnableBackfaceCulling();
+        DrawMerged(_opaque, MaterialKind.Lit, closed: true);
+        DrawMerged(_opaque, MaterialKind.UnlitVertexColour, closed: true);
+        Rlgl.DisableBackfaceCulling();
+        DrawMerged(_opaque, MaterialKind.Lit, closed: false);
+        DrawMerged(_opaque, MaterialKind.UnlitVertexColour, closed: false);
+        DrawTransparent(_transparent);
         Rlgl.EnableBackfaceCulling();
         _opaque.Clear();
         _transparent.Clear();
+        _largeTransparent.Clear();
+        _shapes.Clear();
         if (_frame % 120 == 0)
         {
             _meshes.Evict(_frame);
         }
     }
 
+    /// <summary>
+    /// Draws the still world into its layer when it changed (plainly while the camera moves, smoothed once
+    /// it holds still) and copies the layer into the window; false when the layer could not serve.
+    /// </summary>
+    private bool DrawStillThroughLayer(StillSignature.Change changed)
+    {
+        var smooth = SmoothStillLayer && changed != StillSignature.Change.Camera;
+        if (changed != StillSignature.Change.None || !_layer.HasPicture(_size) || (smooth && !_layer.IsSmooth && StillLayer.CanSmooth(_size)))
+        {
+            if (!_layer.BeginRedraw(_size, _clear, smooth))
+            {
+                return false;
+            }
+
+            DrawStill();
+            _layer.EndRedraw(_size);
+            if (!_layer.Available)
+            {
+                return false;
+            }
+        }
+
+        if (_layer.CopyToWindow())
+        {
+            MeshDraws++;
+            return true;
+        }
+
+        return false;
+    }
+
+    private void DrawShapes()
+    {
+        foreach (var shape in _shapes)
+        {
+            var colour = shape.Colour.ToRaylib();
+            switch (shape.Kind)
+            {
+                case ShapeKind.Cube:
+                    RaylibApi.DrawCubeV(shape.A, shape.B, colour);
+                    break;
+                case ShapeKind.Sphere:
+                    RaylibApi.DrawSphereEx(shape.A, shape.B.X, 16, 24, colour);
+                    break;
+                default:
+                    RaylibApi.DrawLine3D(shape.A, shape.B, colour);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The still world: its opaque part near to far, then its see-through part far to near.</summary>
+    private void DrawStill()
+    {
+        DrawStillOpaque();
+        _stillTransparent.Clear();
+        _stillTransparent.AddRange(_largeTransparent);
+        foreach (var chunk in _staticShadows.Chunks)
+        {
+            foreach (var batch in chunk.Batches)
+            {
+                if (_frustum.MayContain(batch.Centre, batch.Radius))
+                {
+                    _stillTransparent.Add(new PendingDraw(null!, default, chunk.Material, Colour.White, MeshRenderer.ShadowQueue, float.MaxValue, batch.Centre, batch.Radius) { Batch = batch });
+                }
+            }
+        }
+
+        DrawTransparent(_stillTransparent);
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
         _static.Dispose();
+        _staticShadows.Dispose();
+        _layer.Dispose();
         foreach (var batch in _pool)
         {
             batch.Dispose();
@@ -140,20 +285,16 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         _lit = _unlit = null;
     }
 
-    private void DrawOpaque()
+    private void DrawStillOpaque()
     {
         // The opaque part of large see-through meshes first: it lies over the ground it hides.
-        foreach (var draw in _transparent)
+        foreach (var draw in _largeTransparent)
         {
             if (draw.Mesh.VertexCount > BatchedVertices && draw.Tint.A >= 1f && _meshes.GetSplit(draw.Mesh, _frame).Opaque is { } cover)
             {
                 Submit(cover, draw.World, draw.Material, draw.Tint);
             }
         }
-
-        // Moving small meshes, merged per material: rovers and moving parts, standing on everything else.
-        DrawMerged(_opaque, MaterialKind.Lit);
-        DrawMerged(_opaque, MaterialKind.UnlitVertexColour);
 
         _ordered.Clear();
         foreach (var chunk in _static.Chunks)
@@ -201,12 +342,12 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         return distance < placed.Radius ? (1, placed.Radius) : (0, distance);
     }
 
-    private void DrawMerged(List<PendingDraw> draws, MaterialKind material)
+    private void DrawMerged(List<PendingDraw> draws, MaterialKind material, bool closed)
     {
         MeshBatch? batch = null;
         foreach (var draw in draws)
         {
-            if (draw.Material != material || draw.Mesh.VertexCount > BatchedVertices)
+            if (draw.Material != material || draw.Mesh.VertexCount > BatchedVertices || draw.Mesh.IsClosed != closed)
             {
                 continue;
             }
@@ -223,16 +364,26 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         Flush(batch, material);
     }
 
-    private void DrawTransparent()
+    private void DrawTransparent(List<PendingDraw> transparent)
     {
-        _transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.DistanceSquared.CompareTo(a.DistanceSquared));
+        transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.DistanceSquared.CompareTo(a.DistanceSquared));
         Rlgl.DisableDepthMask();
 
         // Consecutive small draws of one material become one draw in the same order, so the blend is unchanged.
         MeshBatch? batch = null;
         var batchMaterial = MaterialKind.Lit;
-        foreach (var draw in _transparent)
+        foreach (var draw in transparent)
         {
+            if (draw.Batch is { } merged)
+            {
+                // A merged run of settled shadows: drawn as it was merged.
+                Flush(batch, batchMaterial);
+                batch = null;
+                MeshDraws++;
+                merged.Draw(Shader(draw.Material).WithTint(Colour.White));
+                continue;
+            }
+
             if (draw.Mesh.VertexCount > BatchedVertices)
             {
                 Flush(batch, batchMaterial);
@@ -291,8 +442,21 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         RaylibApi.DrawMesh(gpu, Shader(material).WithTint(tint), Matrix4x4.Transpose(world));
     }
 
+    /// <summary>A draw asked for this frame; or, with <see cref="Batch"/>, a merged run of the static world.</summary>
     private readonly record struct PendingDraw(
-        EngineMesh Mesh, Matrix4x4 World, MaterialKind Material, Colour Tint, int Queue, float DistanceSquared, Vec3 Centre, float Radius);
+        EngineMesh Mesh, Matrix4x4 World, MaterialKind Material, Colour Tint, int Queue, float DistanceSquared, Vec3 Centre, float Radius)
+    {
+        public MeshBatch? Batch { get; init; }
+    }
+
+    private enum ShapeKind
+    {
+        Cube,
+        Sphere,
+        Line,
+    }
+
+    private readonly record struct Shape(ShapeKind Kind, Vec3 A, Vec3 B, Colour Colour);
 
     private readonly record struct Placed(MeshBatch? Batch, EngineMesh? Mesh, Matrix4x4 World, MaterialKind Material, Colour Tint, Vec3 Centre, float Radius);
 }

@@ -16,7 +16,11 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
 {
     private readonly StopwatchFrameTimer _timer = new();
     private readonly RaylibRenderer3D _renderer3D = new();
+    private readonly MultisampleFrame? _multisample;
     private string? _screenshotPath;
+    private bool? _focusedOverride;
+    private bool? _minimisedOverride;
+    private (Vec3 Position, Vec3 Target, float FieldOfView) _lastCamera;
     private int _targetFps;
     private bool _open;
 
@@ -24,7 +28,9 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
     public RaylibWindow(string title, Vec2i size, int targetFps, string regularFontPath, string boldFontPath)
     {
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: a copy of the still layer cannot go into a multisampled window, and a renderer
+        // that draws on the CPU pays for every sample on every frame. The still layer smooths itself instead.
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow);
         RaylibApi.InitWindow(size.X, size.Y, title);
         if (!RaylibApi.IsWindowReady())
         {
@@ -32,12 +38,19 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         }
 
         _open = true;
+        RendererName = GlNative.RendererName();
+        IsSoftwareRenderer = GraphicsDriver.IsSoftware(RendererName, Environment.GetEnvironmentVariable(GraphicsDriver.OverrideVariable));
+        _renderer3D.UseStillLayer = true;
+
+        // A graphics card draws every frame four samples a pixel into a buffer of its own; a renderer on
+        // the CPU draws one, and smooths only the still world, once each time it is drawn again.
+        _multisample = IsSoftwareRenderer ? null : new MultisampleFrame();
         RaylibApi.SetExitKey(KeyboardKey.Null);
 
         // Below this the interface's text would be too small to read; the command line refuses it too.
         RaylibApi.SetWindowMinSize(MinimumSize.X, MinimumSize.Y);
         Application.TargetFrameRate = targetFps;
-        ApplyTargetFps();
+        ApplyTargetFps(targetFps);
         Renderer2D = new RaylibRenderer2D(regularFontPath, boldFontPath);
     }
 
@@ -64,10 +77,68 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         }
     }
 
+    /// <summary>
+    /// How many of the window's pixels the system gives one of its points (2 on a display set to 200 %).
+    /// Windows and Linux hand the window real pixels, so the interface scales itself by this; macOS
+    /// already works in points and scales the window as a whole, so there it is 1.
+    /// </summary>
+    public float DisplayScale
+    {
+        get
+        {
+            if (OperatingSystem.IsMacOS())
+            {
+                return 1f;
+            }
+
+            var scale = RaylibApi.GetWindowScaleDPI().X;
+            return float.IsFinite(scale) ? Math.Clamp(scale, 1f, 4f) : 1f;
+        }
+    }
+
+    /// <summary>The monitors, the primary one first: each one's name and its area on the desktop.</summary>
+    public IReadOnlyList<(string Name, int X, int Y, int Width, int Height)> Monitors()
+    {
+        var monitors = new List<(string, int, int, int, int)>();
+        for (var i = 0; i < RaylibApi.GetMonitorCount(); i++)
+        {
+            var position = RaylibApi.GetMonitorPosition(i);
+            monitors.Add((RaylibApi.GetMonitorName_(i) ?? "", (int)position.X, (int)position.Y, RaylibApi.GetMonitorWidth(i), RaylibApi.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>The monitor the window is on (an index into <see cref="Monitors"/>).</summary>
+    public int CurrentMonitor => RaylibApi.GetCurrentMonitor();
+
+    /// <summary>Where the window's client area starts on the desktop.</summary>
+    public (int X, int Y) Position
+    {
+        get
+        {
+            var position = RaylibApi.GetWindowPosition();
+            return ((int)position.X, (int)position.Y);
+        }
+    }
+
+    /// <summary>Moves and sizes the window (its client area).</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        RaylibApi.SetWindowSize(width, height);
+        RaylibApi.SetWindowPosition(x, y);
+    }
+
     /// <summary>The smallest window the game is played in.</summary>
     public static readonly Vec2i MinimumSize = new(320, 480);
 
     public RaylibRenderer2D Renderer2D { get; }
+
+    /// <summary>The graphics driver's name for what draws (empty when it did not say).</summary>
+    public string RendererName { get; }
+
+    /// <summary>Whether the frames are drawn on the CPU (no graphics card, or none the driver uses).</summary>
+    public bool IsSoftwareRenderer { get; }
 
     /// <summary>Borderless over the whole monitor: it keeps the desktop's resolution, so nothing flickers.</summary>
     public bool IsFullscreen => RaylibApi.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -88,9 +159,25 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
 
     public Vec2i Size => new(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
 
-    public bool IsFocused => RaylibApi.IsWindowFocused();
+    public bool IsFocused => _focusedOverride ?? RaylibApi.IsWindowFocused();
 
-    public bool IsMinimised => RaylibApi.IsWindowMinimized();
+    public bool IsMinimised => _minimisedOverride ?? RaylibApi.IsWindowMinimized();
+
+    /// <summary>Sets the frame rate from what happens and the player's choice; see <see cref="FramePacer"/>.</summary>
+    public FramePacer Pacer { get; } = new(SystemMonotonicClock.Instance);
+
+    /// <summary>Whether the last frame was drawn (a minimised window draws none).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>
+    /// Makes the window say it is focused or minimised (null: as it really is), as the desktop would on
+    /// focus loss or minimise: the idle benchmark's way to ask, where no window manager minimises.
+    /// </summary>
+    public void Pretend(bool? focused, bool? minimised)
+    {
+        _focusedOverride = focused;
+        _minimisedOverride = minimised;
+    }
 
     public bool QuitRequested => RaylibApi.WindowShouldClose() || Application.QuitRequested;
 
@@ -100,25 +187,44 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
-    public float BeginFrame()
-    {
-        ApplyTargetFps();
-        return _timer.Lap();
-    }
+    public float BeginFrame() => _timer.Lap();
 
     public void EndFrame(World world)
     {
+        var camera = world.Camera;
+        var look = (camera.Position, camera.Target, camera.FieldOfView);
+        Pacer.Choice = Application.FrameRate;
+        var pace = Pacer.Next(Application.TargetFrameRate, world.Input.HasActivity || look != _lastCamera, IsFocused, IsMinimised);
+        _lastCamera = look;
+        ApplyTargetFps(pace.FramesPerSecond);
+        LastFrameDrawn = pace.Draw || _screenshotPath != null;
+        if (!LastFrameDrawn)
+        {
+            // Nothing is drawn, but the window's events are read, so coming back is seen at once.
+            RaylibApi.PollInputEvents();
+            RaylibApi.WaitTime(1.0 / pace.FramesPerSecond);
+            return;
+        }
+
+        Draw(world);
+    }
+
+    private void Draw(World world)
+    {
         RaylibApi.BeginDrawing();
+        var size = Size;
+        _renderer3D.MultisampledFrame = _multisample?.Begin(size) == true;
         RaylibApi.ClearBackground(world.ClearColour.ToRaylib());
 
         var camera = world.Camera;
         RaylibApi.BeginMode3D(new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
 
         // raylib's own near plane is a hundredth of a unit, which wastes the depth buffer; use the camera's.
-        var size = Size;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
             camera.FieldOfView * MathF.PI / 180f, size.X / (double)Math.Max(1, size.Y), WorldCamera.NearPlane, WorldCamera.FarPlane));
-        _renderer3D.Begin(camera, world.Lighting, size);
+        // At the highest level the still world's edges are smoothed, once each time it is drawn again.
+        _renderer3D.SmoothStillLayer = world.Quality.Level == QualityLevel.High;
+        _renderer3D.Begin(camera, world.Lighting, size, world.ClearColour);
         world.Draw3D(_renderer3D);
         _renderer3D.End();
         RaylibApi.EndMode3D();
@@ -126,6 +232,7 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
         Renderer2D.Begin();
         world.Draw2D(Renderer2D);
         Renderer2D.End();
+        _multisample?.Resolve();
 
         if (_screenshotPath != null)
         {
@@ -145,15 +252,16 @@ public sealed class RaylibWindow : IPlatformWindow, IWindowControls, IDisposable
 
         Renderer2D.Dispose();
         _renderer3D.Dispose();
+        _multisample?.Dispose();
         RaylibApi.CloseWindow();
         _open = false;
     }
 
-    private void ApplyTargetFps()
+    private void ApplyTargetFps(int framesPerSecond)
     {
-        if (_targetFps != Application.TargetFrameRate)
+        if (_targetFps != framesPerSecond)
         {
-            _targetFps = Application.TargetFrameRate;
+            _targetFps = framesPerSecond;
             RaylibApi.SetTargetFPS(_targetFps);
         }
     }

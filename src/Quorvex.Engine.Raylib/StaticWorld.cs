@@ -28,6 +28,9 @@ internal sealed class StaticWorld : IDisposable
     /// <summary>Chunks merged again over the renderer's life; a test and the bench watch it stay still.</summary>
     public int Rebuilds { get; private set; }
 
+    /// <summary>Goes up whenever the merged world changes: a chunk merged again or dropped.</summary>
+    public int Version { get; private set; }
+
     public int ChunkCount => _chunks.Count;
 
     public IEnumerable<Chunk> Chunks => _chunks.Values;
@@ -78,6 +81,7 @@ internal sealed class StaticWorld : IDisposable
             {
                 chunk.Rebuild();
                 Rebuilds++;
+                Version++;
             }
 
             chunk.Incoming.Clear();
@@ -87,6 +91,7 @@ internal sealed class StaticWorld : IDisposable
         {
             _chunks[key].Dispose();
             _chunks.Remove(key);
+            Version++;
         }
     }
 

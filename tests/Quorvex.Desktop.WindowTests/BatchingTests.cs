@@ -30,7 +30,13 @@ public sealed class BatchingTests : IDisposable
         using (var window = new RaylibWindow("Quorvex batching probe", new Vec2i(400, 400), 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
         {
             var clock = new ManualFrameClock();
-            var world = new World(clock, new InputState(new RaylibInput())) { ClearColour = Colour.Black, RethrowExceptions = true };
+            // Below the highest level the still layer is not smoothed, so merging alone would show here.
+            var world = new World(clock, new InputState(new RaylibInput()))
+            {
+                ClearColour = Colour.Black,
+                RethrowExceptions = true,
+                Quality = new QualityLevel(QualityLevel.Medium),
+            };
             // Inside one cell of the ground, so the still cubes make one chunk.
             world.Camera.Position = new Vector3(16f, 14f, 26f);
             world.Camera.Target = new Vector3(16f, 0f, 16f);
@@ -62,9 +68,10 @@ public sealed class BatchingTests : IDisposable
             rebuildsResettled = window.Renderer3D.StaticRebuilds;
         }
 
-        // 81 cubes and their 81 shadows: one merged chunk of cubes and one merged run of shadows.
+        // 81 cubes and their 81 shadows: one merged chunk of cubes and one of shadows, drawn into the
+        // still layer and copied into the frame; the cube lifted off the ground leaves its shadow in place.
         Assert.InRange(settledDraws, 1, 3);
-        Assert.Equal(1, rebuildsSettled);
+        Assert.Equal(2, rebuildsSettled);
         Assert.Equal(rebuildsSettled + 1, rebuildsAfterMove);
         Assert.Equal(rebuildsAfterMove + 1, rebuildsResettled);
 

@@ -34,6 +34,27 @@ public sealed class SaveNoticeWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void After_a_crash_the_next_start_tells_once_where_the_record_is()
+    {
+        Display.Require();
+        var data = Path.Combine(_temp, "data");
+        var logs = Directory.CreateDirectory(Path.Combine(data, "logs")).FullName;
+        var record = Path.Combine(logs, "crash-20270104T050000Z.txt");
+        File.WriteAllText(record, "System.InvalidOperationException: boom");
+        File.WriteAllText(Path.Combine(logs, CrashRecord.PendingFileName), record);
+        var shot = Path.Combine(Screenshots.Folder(), "notice-after-crash.png");
+
+        using var first = WindowProcess.Run(["--data-dir", data, "--frames", "150", "--screenshot", shot], timeoutSeconds: 60);
+        using var second = WindowProcess.Run(["--data-dir", data, "--frames", "60"], timeoutSeconds: 60);
+
+        Assert.True(first.ExitCode == 0, first.Describe());
+        Assert.Contains($"Notice to the player: The game closed unexpectedly last time. A record of what happened, to send with a report, is in {record}.", first.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("closed unexpectedly", second.StandardOutput, StringComparison.Ordinal);
+        Assert.True(File.Exists(record), "the record is the player's to send");
+        Assert.Contains("closed unexpectedly", File.ReadAllText(Path.Combine(logs, "quorvex.log")), StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void A_damaged_save_is_kept_aside_with_a_notice_and_a_new_game_plays()
     {
         Display.Require();

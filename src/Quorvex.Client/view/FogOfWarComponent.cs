@@ -78,6 +78,11 @@ public sealed class FogOfWarComponent : Component
         var reset = false;
         if (state.Fog == null || state.Fog.Length != count)
         {
+            if (state.Fog != null)
+            {
+                Quorvex.Engine.Diagnostics.Log.Warning($"Save repaired: the fog held {state.Fog.Length} entries where the map has {count}; it starts afresh around the base and the deposits.");
+            }
+
             state.Fog = new bool[count];
             reset = true;
         }

@@ -43,6 +43,9 @@ public sealed class GameComponent : Component
 
     public GameSession Session => _gameSession ?? throw new InvalidOperationException("The game has not booted yet.");
 
+    /// <summary>Saves made during play are written on a worker, so a purchase's frame does not wait for the disk (the window's game).</summary>
+    public bool WritesSavesInBackground { get; init; }
+
     public GameState State => _gameState ?? throw new InvalidOperationException("The game has not booted yet.");
 
     public GameConfig Config => _config;
@@ -125,6 +128,11 @@ public sealed class GameComponent : Component
             _gameView = _viewFactory?.Invoke(this);
             _gameView?.BuildPlanet();
         });
+        if (WritesSavesInBackground)
+        {
+            _gameSession.WriteSavesInBackground();
+        }
+
         IsBooted = true;
         Booted?.Invoke(this);
     }

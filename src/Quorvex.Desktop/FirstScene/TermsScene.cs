@@ -18,11 +18,15 @@ public static class TermsScene
         world.ClearColour = Engine.Colour.FromBytes(4, 5, 16);
         world.CreateRoot("Space").AddComponent(new StarfieldScene { ShowTitle = false });
         var ui = world.CreateRoot("Interface");
-        ui.AddComponent<UiHost>();
-        ui.AddComponent(new TermOfService(
+        var host = ui.AddComponent<UiHost>();
+        var terms = ui.AddComponent(new TermOfService(
             services.Resolve<TermsSettings>() ?? new TermsSettings(),
             Persistence.Preferences,
             services.Resolve<IRemoteConfigReady>(),
             GameScene.Name));
+        if (GameScene.ScreenLinesWanted)
+        {
+            ui.AddComponent(new TermsScreenLine(host, terms));
+        }
     }
 }

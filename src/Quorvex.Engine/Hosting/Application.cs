@@ -5,6 +5,9 @@ public static class Application
 {
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>The player's frame-rate setting; the window paces its frames by it.</summary>
+    public static FrameRateChoice FrameRate { get; set; }
+
     /// <summary>Set by <see cref="Quit"/>; the host ends the frame loop and calls the quit callbacks.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -17,6 +20,7 @@ public static class Application
     public static void Reset()
     {
         TargetFrameRate = 60;
+        FrameRate = FrameRateChoice.Automatic;
         QuitRequested = false;
         Window = new MemoryWindowControls();
     }

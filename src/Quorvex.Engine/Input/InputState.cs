@@ -45,6 +45,10 @@ public sealed class InputState
 
     public Vec2i WindowSize => _raw.WindowSize;
 
+    /// <summary>The player did something this frame: a key or button held, a finger down, the cursor or the wheel moved.</summary>
+    public bool HasActivity =>
+        _raw.Keys.Count > 0 || _raw.Fingers.Count > 0 || _raw.RightButton || _raw.Wheel != 0f || CursorDelta != Vec2.Zero || _touches.Count > 0;
+
     /// <summary>Finger 0 went down this frame.</summary>
     public bool PointerDown => Pointer is { Phase: TouchPhase.Began };
 

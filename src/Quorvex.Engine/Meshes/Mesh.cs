@@ -14,6 +14,8 @@ public sealed class Mesh
     private Vec3 _boundsMin;
     private Vec3 _boundsMax;
     private bool _hasTransparency;
+    private int _closedVersion = -1;
+    private bool _closed;
 
     public Mesh(string name, Vec3[] positions, Vec3[] normals, Colour[] colours, int[] indices)
     {
@@ -93,6 +95,26 @@ public sealed class Mesh
         {
             Refresh();
             return _hasTransparency;
+        }
+    }
+
+    /// <summary>
+    /// Whether the triangles close around an inside and face out from it: every edge is met by exactly
+    /// one triangle going the other way, and the enclosed volume is positive. Only the outer faces of
+    /// such a mesh can be seen, so the backend may skip the faces turned away. Positions that differ by
+    /// rounding count as one.
+    /// </summary>
+    public bool IsClosed
+    {
+        get
+        {
+            if (_closedVersion != Version)
+            {
+                _closedVersion = Version;
+                _closed = MeshClosure.IsClosed(Positions, Indices);
+            }
+
+            return _closed;
         }
     }
 

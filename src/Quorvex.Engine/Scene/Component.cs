@@ -63,6 +63,11 @@ public abstract class Component
 
     internal bool HasAwoken { get; private set; }
 
+    /// <summary>The last frame a per-frame callback of this component threw in, and how many such frames ran in a row.</summary>
+    internal long FailedFrame { get; set; } = -1;
+
+    internal int FailingFrames { get; set; }
+
     internal bool HasStarted { get; private set; }
 
     internal bool DestroyPending { get; private set; }

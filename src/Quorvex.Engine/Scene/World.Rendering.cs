@@ -27,7 +27,7 @@ public sealed partial class World
         Collect(c => c.IsActiveAndEnabled && c is IDrawable3D);
         foreach (var component in _phase)
         {
-            Guard(this, () => ((IDrawable3D)component).Draw(renderer), component, "Draw");
+            GuardFrame(component, () => ((IDrawable3D)component).Draw(renderer), "Draw");
         }
     }
 
@@ -43,7 +43,7 @@ public sealed partial class World
                 continue;
             }
 
-            Guard(this, () => ((IDrawable2D)component).Draw(renderer), component, "Draw");
+            GuardFrame(component, () => ((IDrawable2D)component).Draw(renderer), "Draw");
         }
 
         // Overlays go over everything else, whatever their place in the tree.
@@ -51,7 +51,7 @@ public sealed partial class World
         {
             foreach (var component in _phase.Where(c => c is IDrawableOverlay).ToList())
             {
-                Guard(this, () => ((IDrawable2D)component).Draw(renderer), component, "Draw");
+                GuardFrame(component, () => ((IDrawable2D)component).Draw(renderer), "Draw");
             }
         }
     }

@@ -87,6 +87,7 @@ public sealed partial class World
 
     public void Step()
     {
+        _frameIndex++;
         Dispatcher.Drain();
 
         Collect(c => c.IsActiveAndEnabled && !c.HasStarted);
@@ -103,7 +104,7 @@ public sealed partial class World
         {
             if (component.IsActiveAndEnabled)
             {
-                Guard(this, component.RunUpdate, component, "Update");
+                GuardFrame(component, component.RunUpdate, "Update");
             }
         }
 
@@ -114,7 +115,7 @@ public sealed partial class World
         {
             if (component.IsActiveAndEnabled)
             {
-                Guard(this, component.RunLateUpdate, component, "LateUpdate");
+                GuardFrame(component, component.RunLateUpdate, "LateUpdate");
             }
         }
 

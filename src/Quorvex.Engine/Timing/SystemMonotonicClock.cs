@@ -13,9 +13,22 @@ public sealed class SystemMonotonicClock : IMonotonicClock
 
     private const int BootTimeClock = 7; // CLOCK_BOOTTIME on Linux
 
-    private readonly bool _bootTime = OperatingSystem.IsLinux() && ReadBootTime(out _);
+    private readonly bool _bootTime = OperatingSystem.IsLinux() && BootTimeWorks();
 
     public long Ticks => _bootTime && ReadBootTime(out var ticks) ? ticks : Stopwatch.GetElapsedTime(0).Ticks;
+
+    // A system whose C library cannot be loaded by that name keeps the high-resolution counter.
+    private static bool BootTimeWorks()
+    {
+        try
+        {
+            return ReadBootTime(out _);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     private static bool ReadBootTime(out long ticks)
     {

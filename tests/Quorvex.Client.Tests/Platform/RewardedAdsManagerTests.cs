@@ -12,7 +12,7 @@ namespace Quorvex.Client.Tests.Platform;
 public sealed class RewardedAdsManagerTests : IDisposable
 {
     private readonly ScriptedVideoPlatform _platform = new();
-    private readonly StepClock _clock = new();
+    private readonly ManualMonotonicClock _clock = new();
     private readonly GameState _state = new();
     private readonly GameEvents _events = new();
     private readonly RecordingLog _log = new();
@@ -95,10 +95,10 @@ public sealed class RewardedAdsManagerTests : IDisposable
         Assert.Empty(first);
         Assert.Equal([AdResult.Failed], second);
 
-        _clock.UtcNow += _ads.Timeout;
+        _clock.Advance(_ads.Timeout);
         _ads.CheckTimeout();
         Assert.Empty(first);
-        _clock.UtcNow += TimeSpan.FromSeconds(1);
+        _clock.Advance(TimeSpan.FromSeconds(1));
         _ads.CheckTimeout();
         _ads.CheckTimeout();
 
@@ -116,13 +116,6 @@ public sealed class RewardedAdsManagerTests : IDisposable
         _platform.AnnounceReady(_ads.myPlacementId);
 
         Assert.Equal(["ready"], _hub);
-    }
-
-    private sealed class StepClock : IClock
-    {
-        public DateTime UtcNow { get; set; } = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-
-        public DateTime Now => UtcNow;
     }
 
     private sealed class RecordingLog : ILog

@@ -1,6 +1,7 @@
 using Quorvex.Client.Tests.Menus;
 using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
+using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Storage;
 using Quorvex.Engine.Timing;
@@ -33,15 +34,25 @@ public class SettingsPopupTests
         Assert.True(game.Service.GetMenu<TintMenu>().IsActive);
         Assert.Equal(MenuSound.GeneralButton, game.Sounds.Played[^1]);
         Assert.StartsWith("Version: ", popup.VersionText.Text, StringComparison.Ordinal);
-        Assert.Equal(["ON", "ON", "HIGH", "ON"], popup.Rows.Select(r => r.ValueLabel.Text));
+        Assert.Equal(["ON", "ON", "HIGH", "Automatic", "ON"], popup.Rows.Select(r => r.ValueLabel.Text));
 
         game.Tap(popup.GetRow("UISound")!.Value);
         game.Tap(popup.GetRow("Graphics")!.Value);
+        game.Tap(popup.GetRow("FrameRate")!.Value);
         game.Tap(popup.GetRow("Reminders")!.Value);
-        Assert.Equal(["OFF", "ON", "LOW", "OFF"], popup.Rows.Select(r => r.ValueLabel.Text));
+        Assert.Equal(["OFF", "ON", "LOW", "30", "OFF"], popup.Rows.Select(r => r.ValueLabel.Text));
         Assert.Equal(0, _preferences.GetInt(SettingsData.UISoundOnKey, 1));
         Assert.Equal(0, _preferences.GetInt(SettingsData.GraphicsQualityKey, -1));
+        Assert.Equal((int)FrameRateChoice.Thirty, _preferences.GetInt(SettingsData.FrameRateKey, -1));
+        Assert.Equal(FrameRateChoice.Thirty, Application.FrameRate);
         Assert.Equal(0, _preferences.GetInt(SettingsData.RemindersOnKey, 1));
+
+        // Round the frame-rate choices: 60, Unlimited, and back to following what happens.
+        game.Tap(popup.GetRow("FrameRate")!.Value);
+        game.Tap(popup.GetRow("FrameRate")!.Value);
+        Assert.Equal("Unlimited", popup.GetRow("FrameRate")!.ValueLabel.Text);
+        game.Tap(popup.GetRow("FrameRate")!.Value);
+        Assert.Equal(FrameRateChoice.Automatic, Application.FrameRate);
 
         game.Tap(popup.FaqButton);
         Assert.True(popup.FaqContainer.ActiveSelf);

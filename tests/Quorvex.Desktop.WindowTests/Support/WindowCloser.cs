@@ -11,13 +11,14 @@ public static partial class WindowCloser
 {
     private const int ClientMessage = 33;
 
-    public static void RequestClose(string windowId)
+    /// <param name="displayName">The X display the window is on; none: the tests' own (DISPLAY).</param>
+    public static void RequestClose(string windowId, string? displayName = null)
     {
         (windowId, var on) = LargeScreen.Split(windowId);
         var window = windowId.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
             ? ulong.Parse(windowId[2..], NumberStyles.HexNumber, CultureInfo.InvariantCulture)
             : ulong.Parse(windowId, CultureInfo.InvariantCulture);
-        var display = XOpenDisplay(on);
+        var display = XOpenDisplay(displayName ?? on);
         Assert.True(display != IntPtr.Zero, "could not open the X display");
         try
         {

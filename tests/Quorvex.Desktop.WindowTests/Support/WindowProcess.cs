@@ -60,7 +60,9 @@ public sealed class WindowProcess : IDisposable
 
     /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to null are removed.</summary>
     /// <param name="launcher">A command the game is started through (its arguments first), such as one that mounts a folder read-only.</param>
-    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
+    /// <param name="gamePlacesWindow">Leave the window's size and place to the game (fitted to the screen, then as
+    /// left); otherwise a run without <c>--size</c> gets the 540x960 the tests' clicks are laid out for.</param>
+    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null, bool gamePlacesWindow = false)
     {
         var info = new ProcessStartInfo(launcher?[0] ?? DotnetHost())
         {
@@ -94,6 +96,38 @@ public sealed class WindowProcess : IDisposable
             info.ArgumentList.Add("game");
         }
 
+        if (!gamePlacesWindow && !list.Any(a => a.StartsWith("--size", StringComparison.Ordinal)))
+        {
+            info.ArgumentList.Add("--size");
+            info.ArgumentList.Add("540x960");
+        }
+
+        return Launch(info, environment);
+    }
+
+    /// <summary>
+    /// Starts another build of the game (a packaged executable) just as a player would: no options
+    /// added, the working folder the executable's own.
+    /// </summary>
+    public static WindowProcess StartExecutable(string executable, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(executable)!,
+        };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        return Launch(info, environment);
+    }
+
+    private static WindowProcess Launch(ProcessStartInfo info, IReadOnlyDictionary<string, string?>? environment)
+    {
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)
@@ -106,8 +140,10 @@ public sealed class WindowProcess : IDisposable
             }
         }
 
-        // A window wider or taller than the screen gets a screen of its own, so every point of it can be clicked.
-        var screen = RequestedSize(list) is { } size ? LargeScreen.For(size.Width, size.Height) : null;
+        // A window wider or taller than the screen gets a screen of its own, so every point of it can be
+        // clicked; a test that names its display keeps it.
+        var ownDisplay = environment?.ContainsKey("DISPLAY") == true;
+        var screen = !ownDisplay && RequestedSize([.. info.ArgumentList]) is { } size ? LargeScreen.For(size.Width, size.Height) : null;
         if (screen != null)
         {
             info.Environment["DISPLAY"] = screen.Display;
@@ -124,9 +160,9 @@ public sealed class WindowProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end and returns it (failing the test if it takes too long).</summary>
-    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null)
+    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null, bool gamePlacesWindow = false)
     {
-        var window = Start(args, environment, launcher);
+        var window = Start(args, environment, launcher, gamePlacesWindow);
         window.WaitForExit(timeoutSeconds);
         return window;
     }

@@ -94,6 +94,32 @@ public sealed class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new Mesh("m", many, many, new Colour[many.Length], []));
     }
 
+    /// <summary>Only surfaces that close around an inside and face out may lose their back faces to culling.</summary>
+    [Theory]
+    [InlineData("box", true)]
+    [InlineData("cylinder", true)]
+    [InlineData("cone", true)]
+    [InlineData("icosphere2", true)]
+    [InlineData("torus", true)]
+    [InlineData("extrude-clockwise", true)]
+    [InlineData("beam", true)]
+    [InlineData("disc", false)]
+    [InlineData("ring", false)]
+    public void Closed_shapes_are_told_from_open_ones(string shape, bool closed) => Assert.Equal(closed, Build(shape).IsClosed);
+
+    [Fact]
+    public void A_box_missing_a_face_or_turned_inside_out_is_not_closed_and_two_boxes_together_are()
+    {
+        var box = Build("box");
+        var open = new Mesh("open", box.Positions, box.Normals, box.Colours, box.Indices[..^6]);
+        var inverted = new MeshBuilder { Transform = Matrix4x4.CreateScale(-1f, 1f, 1f) }.Box(Vector3.Zero, Vector3.One).Build("inside out");
+        var pair = new MeshBuilder().Box(Vector3.Zero, Vector3.One).Box(new Vector3(0.5f, 0.5f, 0f), Vector3.One).Build("pair");
+
+        Assert.False(open.IsClosed);
+        Assert.False(inverted.IsClosed);
+        Assert.True(pair.IsClosed);
+    }
+
     private static Mesh Build(string shape)
     {
         var b = new MeshBuilder();

@@ -198,6 +198,39 @@ public class LifecycleTests
         Assert.Contains(log.Of(LogLevel.Error), m => m.Contains("boom", StringComparison.Ordinal) && m.Contains("broken", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("every frame", true)]
+    [InlineData("every other frame", false)]
+    public void A_component_failing_three_frames_in_a_row_is_switched_off_with_one_trace_and_one_line(string how, bool switchedOff)
+    {
+        _world.RethrowExceptions = false;
+        var calls = 0;
+        var broken = _world.CreateRoot("broken").AddComponent(new Recorder(_journal, "broken"));
+        broken.OnUpdate = () =>
+        {
+            calls++;
+            if (how == "every frame" || calls % 2 == 1)
+            {
+                throw new InvalidOperationException("boom");
+            }
+        };
+        var fine = _world.CreateRoot("fine").AddComponent(new Recorder(_journal, "fine"));
+
+        using var log = new LogCapture();
+        for (var frame = 0; frame < 200; frame++)
+        {
+            _world.Step();
+        }
+
+        Assert.Equal(switchedOff, !broken.Enabled);
+        Assert.Equal(switchedOff ? World.FailingFramesAllowed : 200, calls);
+        Assert.Equal(200, _journal.Count(j => j == "fine.Update"));
+        Assert.True(fine.Enabled);
+        var errors = log.Of(LogLevel.Error).ToList();
+        Assert.Equal(switchedOff ? 2 : 100, errors.Count);
+        Assert.Equal(switchedOff ? 1 : 0, errors.Count(e => e.Contains("switched off", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Application_callbacks_reach_every_woken_component_on_active_nodes()
     {

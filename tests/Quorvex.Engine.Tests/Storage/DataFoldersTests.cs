@@ -20,6 +20,36 @@ public class DataFoldersTests
         Assert.Equal(new DataFolders(data, config), folders);
     }
 
+    [Theory]
+    [InlineData("/home/pilot", "/home/pilot")]
+    [InlineData(null, "/accounts/pilot")]
+    [InlineData("", "/accounts/pilot")]
+    [InlineData("relative/home", "/accounts/pilot")]
+    [InlineData("/gone", "/accounts/pilot")]
+    public void A_home_variable_that_names_no_folder_gives_way_to_the_accounts_home_never_the_working_directory(string? variable, string home)
+    {
+        var folders = new HashSet<string> { "/home/pilot", "/accounts/pilot" };
+
+        Assert.Equal(home, DataFolders.Home(_ => variable, () => "/accounts/pilot", folders.Contains));
+    }
+
+    [Fact]
+    public void With_no_home_anywhere_the_game_stops_and_asks_for_a_data_folder()
+    {
+        var problem = Assert.Throws<IOException>(() => DataFolders.Home(_ => "/gone", () => null, _ => false));
+        Assert.Contains("--data-dir", problem.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, "/home/pilot/.local/state/quorvex")]
+    [InlineData("/xdg/state", "/xdg/state/quorvex")]
+    [InlineData("relative/state", "/home/pilot/.local/state/quorvex")]
+    public void The_log_goes_to_the_state_folder(string? stateHome, string expected)
+    {
+        Assert.Equal(expected, DataFolders.StateFolder(null, k => k == "XDG_STATE_HOME" ? stateHome : null, HostPlatform.Linux, Home));
+        Assert.Equal(Path.Combine("/portable", "logs"), DataFolders.StateFolder("/portable", _ => "/ignored", HostPlatform.Linux, Home));
+    }
+
     [Fact]
     public void The_override_sets_both_folders_whatever_the_variables_say()
     {

@@ -27,6 +27,26 @@ public sealed class FailedSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_is_told_at_start_and_the_check_leaves_nothing_behind()
+    {
+        var config = GameConfigLoader.LoadDefault();
+        var session = new GameBoot(config, _folder.Path, log: _log).Start();
+        session.SaveState();
+
+        // The check's temporary file leads to a device that takes no byte: as a full disk, where an empty file still fits.
+        var check = _folder[config.DataPath] + ".check.tmp";
+        File.CreateSymbolicLink(check, "/dev/full");
+        ServiceLocator.Instance.Dispose();
+        ServiceLocator.Reset();
+        ServiceLocator.Instance.RegisterInstance(_dispatcher);
+        var again = new GameBoot(config, _folder.Path, log: _log).Start();
+
+        Assert.NotNull(again.SaveProblem);
+        Assert.Contains(_log.Errors, e => e.Contains("the next save tries again", StringComparison.Ordinal));
+        Assert.False(File.Exists(check), "the check removes what it wrote");
+    }
+
+    [Fact]
     public void A_purchase_whose_save_fails_is_finished_by_every_listener_and_saved_once_the_folder_allows()
     {
         var config = GameConfigLoader.LoadDefault();

@@ -21,15 +21,16 @@ public sealed class RewardedAdsManager : Component, IRewardedAds, IRewardedVideo
     public const string FailedMessage = "The bonus break did not finish because of an error.";
 
     private readonly IRewardedVideoPlatform _platform;
-    private readonly IClock _clock;
+    private readonly IMonotonicClock _clock;
     private Action<AdResult>? _pending;
-    private DateTime _pendingSince;
+    private long _pendingSince;
     private bool _started;
 
-    public RewardedAdsManager(IRewardedVideoPlatform platform, IClock? clock = null)
+    /// <param name="clock">What the time-out is measured on: elapsed time, so a date set meanwhile neither ends a video nor keeps one waiting.</param>
+    public RewardedAdsManager(IRewardedVideoPlatform platform, IMonotonicClock? clock = null)
     {
         _platform = platform;
-        _clock = clock ?? Clocks.Wall;
+        _clock = clock ?? Clocks.Monotonic;
     }
 
     public string APPLEAPPSTOREID { get; set; } = "";
@@ -86,7 +87,7 @@ public sealed class RewardedAdsManager : Component, IRewardedAds, IRewardedVideo
         }
 
         _pending = answer;
-        _pendingSince = _clock.UtcNow;
+        _pendingSince = _clock.Ticks;
         _platform.Show(myPlacementId);
     }
 
@@ -136,7 +137,7 @@ public sealed class RewardedAdsManager : Component, IRewardedAds, IRewardedVideo
     /// <summary>Fails a video that has not answered within the time-out.</summary>
     public void CheckTimeout()
     {
-        if (_pending != null && _clock.UtcNow - _pendingSince > Timeout)
+        if (_pending != null && _clock.Ticks - _pendingSince > Timeout.Ticks)
         {
             Log.Warning(FailedMessage + " It did not answer in time.");
             Events?.RewardedAd.OnAdFailed();

@@ -1,3 +1,4 @@
+using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Storage;
 
@@ -15,6 +16,7 @@ public sealed partial class SettingsData
     public const string UISoundOnKey = "_uiSoundOn";
     public const string AtmosphereSoundOnKey = "_atmosphereSoundOn";
     public const string GraphicsQualityKey = "_graphicsQuality";
+    public const string FrameRateKey = "_frameRate";
 
     private readonly IPreferences _preferences;
     private readonly QualityLevel _quality;
@@ -71,7 +73,30 @@ public sealed partial class SettingsData
         }
     }
 
-    /// <summary>Reads every key (an absent one keeps its default) and applies the graphics quality.</summary>
+    /// <summary>How the window paces its frames: with what happens (the default), 30, 60 or as fast as it draws.</summary>
+    public FrameRateChoice FrameRate
+    {
+        get => Application.FrameRate;
+        set
+        {
+            Application.FrameRate = value;
+            Write(FrameRateKey, (int)value);
+        }
+    }
+
+    /// <summary>The frame-rate setting as the settings show it.</summary>
+    public static string FrameRateLabel(FrameRateChoice choice) => choice switch
+    {
+        FrameRateChoice.Thirty => "30",
+        FrameRateChoice.Sixty => "60",
+        FrameRateChoice.Unlimited => "Unlimited",
+        _ => "Automatic",
+    };
+
+    /// <summary>Steps to the next frame-rate choice: Automatic, 30, 60, Unlimited, and round again.</summary>
+    public void ToggleFrameRate() => FrameRate = FrameRate == FrameRateChoice.Unlimited ? FrameRateChoice.Automatic : FrameRate + 1;
+
+    /// <summary>Reads every key (an absent one keeps its default) and applies the graphics quality and the frame rate.</summary>
     public void LoadSettings()
     {
         _musicOn = ReadBool(MusicOnKey);
@@ -91,6 +116,10 @@ public sealed partial class SettingsData
         }
 
         SetGraphicsSettings(_graphicsQuality);
+
+        // An unknown value (an edited file) falls back to following what happens.
+        var frameRate = (FrameRateChoice)_preferences.GetInt(FrameRateKey, (int)FrameRateChoice.Automatic);
+        Application.FrameRate = Enum.IsDefined(frameRate) ? frameRate : FrameRateChoice.Automatic;
     }
 
     /// <summary>Sets the engine's quality level: 0 for LOW, 1 for MEDIUM, 2 for HIGH.</summary>

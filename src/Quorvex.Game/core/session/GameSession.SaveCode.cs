@@ -38,7 +38,8 @@ public sealed partial class GameSession
             return SaveImport.Refused("Another save is waiting to be loaded.");
         }
 
-        SaveState();
+        // Written, and no write left in flight, before the copies are moved aside.
+        SaveState(now: true);
         var kept = _saveSystem.KeepAside("A new game was started");
         if (kept.Count == 0 && SaveFile is { } file && File.Exists(file))
         {
@@ -76,7 +77,7 @@ public sealed partial class GameSession
         }
 
         string? backup = null;
-        SaveState();
+        SaveState(now: true);
         try
         {
             if (SaveFile is { } file && File.Exists(file))

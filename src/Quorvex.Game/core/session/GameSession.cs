@@ -27,6 +27,7 @@ public sealed partial class GameSession : IDisposable
     private readonly GameEvents _events;
     private readonly IScheduler _scheduler;
     private readonly ISaveSystem _saveSystem;
+    private BackgroundSaveWriter? _background;
     private readonly ILog _log;
     private long _lastTicks;
     private long _lastSaveTicks;
@@ -82,7 +83,9 @@ public sealed partial class GameSession : IDisposable
     /// Writes the state. A save that fails never interrupts the game: it is logged, the next save point tries
     /// again, and the player hears of it once.
     /// </summary>
-    public void SaveState()
+    public void SaveState() => SaveState(now: false);
+
+    private void SaveState(bool now)
     {
         // Any save starts the count to the next periodic one afresh.
         _lastSaveTicks = _monotonic.Ticks;
@@ -93,10 +96,63 @@ public sealed partial class GameSession : IDisposable
             return;
         }
 
+        byte[] captured;
         try
         {
+            // The fast-forward holds still only while the state is taken, not while it is written.
             using var hold = ServiceLocator.Instance.Resolve<ISaveGate>()?.HoldForSave();
-            _saveSystem.Save(_gameState);
+            captured = _saveSystem.Capture(_gameState);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            SaveFailure(exception);
+            return;
+        }
+
+        if (_background != null && !now)
+        {
+            _background.Write(captured);
+            return;
+        }
+
+        WriteNow(captured);
+    }
+
+    /// <summary>
+    /// Saves made during play are written on a worker (the frame only takes the state); the save on quit,
+    /// an import and the tests' saves are still written before they return. The window turns this on.
+    /// </summary>
+    public void WriteSavesInBackground()
+    {
+        if (_background != null || ServiceLocator.Instance.Resolve<MainThreadDispatcher>() is not { } dispatcher)
+        {
+            return;
+        }
+
+        _background = new BackgroundSaveWriter(_saveSystem);
+        _background.Written += failure => dispatcher.RunOrPost(() =>
+        {
+            if (failure == null)
+            {
+                SaveProblem = null;
+            }
+            else
+            {
+                SaveFailure(failure);
+            }
+        });
+    }
+
+    /// <summary>Returns once no save is being written in the background.</summary>
+    public void WaitForSaves() => _background?.WaitUntilIdle();
+
+    private void WriteNow(byte[] captured)
+    {
+        // A save written in the background must not land after this one.
+        WaitForSaves();
+        try
+        {
+            _saveSystem.Write(captured);
             SaveProblem = null;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
@@ -160,7 +216,7 @@ public sealed partial class GameSession : IDisposable
     public void SaveForQuit()
     {
         ServiceLocator.Instance.Resolve<ISaveGate>()?.StopForQuit();
-        SaveState();
+        SaveState(now: true);
     }
 
     /// <summary>
@@ -200,6 +256,7 @@ public sealed partial class GameSession : IDisposable
 
     public void Dispose()
     {
+        WaitForSaves();
         _events.Research.Explored -= Explored;
         _events.Research.PlanetaryTravel -= Research_PlanetaryTravel;
         _events.Store.ShipBought -= ChangeShip;

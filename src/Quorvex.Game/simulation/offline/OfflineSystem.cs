@@ -1,7 +1,6 @@
 using Quorvex.Core;
 using Quorvex.Data.Logging;
 using Quorvex.Engine.Threading;
-using Quorvex.Engine.Timing;
 using Quorvex.Events;
 using Quorvex.State;
 using Tanvrel.Scheduling;
@@ -11,34 +10,45 @@ namespace Quorvex.Simulation.Offline;
 
 /// <summary>
 /// Measures the time away each time the game regains focus, caps it at the idle-time allowance, and runs
-/// the ordinary routines over it in fixed steps on a worker thread; then the new play period begins.
+/// the ordinary routines over it in fixed steps on a worker thread; then the new play period begins. The
+/// pieces it owns do the parts: the server's time (<see cref="OfflineServerTime"/>), the live time without
+/// focus (<see cref="LiveClock"/>), the worker (<see cref="FastForwardWorker"/>) and what a save books
+/// (<see cref="PlayTimeBook"/>).
 /// </summary>
-public sealed partial class OfflineSystem : IService, ISaveGate
+public sealed class OfflineSystem : IService, ISaveGate
 {
+    /// <inheritdoc cref="FastForwardWorker.StepTicks"/>
+    public const long StepTicks = FastForwardWorker.StepTicks;
+
+    /// <inheritdoc cref="FastForwardWorker.SkipLimit"/>
+    public static readonly TimeSpan SkipLimit = FastForwardWorker.SkipLimit;
+
     private ServiceLocator _services = null!;
     private GameEvents _events = null!;
     private GameState _state = null!;
     private MainThreadDispatcher _dispatcher = null!;
     private ILog _log = null!;
-    private ServerTimeClient _client = null!;
+    private OfflineServerTime _serverTime = null!;
+    private FastForwardWorker _worker = null!;
+    private LiveClock _liveClock = null!;
+    private PlayTimeBook _book = null!;
     private TrustedClock? _trusted;
-    private bool _ownsClient;
-    private string? _url;
     private bool _disposed;
+    private bool _quitting;
 
     // A focus check is running or done for this play period; cleared when focus is lost.
     private bool _offlineLock;
     private bool _checkRunning;
-
-    // False until a check has recorded the start of a play period: before that there is no play to time.
-    private bool _periodStarted;
     private Task _playTime = Task.CompletedTask;
 
     /// <summary>The running or last focus check; tests and the debug tools wait on it.</summary>
     public Task LastCheck { get; private set; } = Task.CompletedTask;
 
     /// <summary>The server-time address, or null when there is no server and the device clock serves.</summary>
-    public string? ServerTimeUrl => _url;
+    public string? ServerTimeUrl => _serverTime.Url;
+
+    /// <inheritdoc cref="FastForwardWorker.IsFastForwarding"/>
+    public bool IsFastForwarding => _worker.IsFastForwarding;
 
     public void Initialize(ServiceLocator services)
     {
@@ -48,7 +58,10 @@ public sealed partial class OfflineSystem : IService, ISaveGate
         _log = services.Resolve<ILog>() ?? ConsoleLog.Instance;
         _dispatcher = ResolveDispatcher(services);
         _trusted = services.Resolve<TrustedClock>();
-        SetUpServerTime(services);
+        _serverTime = new OfflineServerTime(services, _dispatcher, _log);
+        _worker = new FastForwardWorker(_state, _events, _dispatcher, _log, services);
+        _liveClock = new LiveClock(_state);
+        _book = new PlayTimeBook(_state, _dispatcher, _worker, _liveClock);
         services.WaitForService<IScheduler>(SchedulerKnown);
 
         _events.Application.Quit += OnQuit;
@@ -74,12 +87,9 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             _services.Remove<ISaveGate>();
         }
 
-        StopFastForward();
-        StopLiveClock();
-        if (_ownsClient)
-        {
-            _client.Dispose();
-        }
+        _worker.Stop();
+        _liveClock.Stop();
+        _serverTime.Dispose();
     }
 
     public void ApplicationFocus(bool focus)
@@ -94,8 +104,8 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             _offlineLock = false;
 
             // The save that follows a loss of focus must already hold the play time; the server's answer refines it later.
-            BookPlayTime();
-            MarkFocusLost();
+            _book.BookPlayTime();
+            _liveClock.MarkFocusLost();
             _ = RegisterPlayTime();
             return;
         }
@@ -104,7 +114,7 @@ public sealed partial class OfflineSystem : IService, ISaveGate
         if (_offlineLock || _checkRunning)
         {
             _offlineLock = true;
-            _ = TakeLiveBaseline();
+            _ = _liveClock.TakeBaseline();
             return;
         }
 
@@ -116,7 +126,7 @@ public sealed partial class OfflineSystem : IService, ISaveGate
     /// <summary>Records how long the play period that is ending lasted, by the server and by the device clock.</summary>
     public Task RegisterPlayTime()
     {
-        if (!_periodStarted)
+        if (!_book.PeriodStarted)
         {
             return Task.CompletedTask;
         }
@@ -125,25 +135,40 @@ public sealed partial class OfflineSystem : IService, ISaveGate
         return _playTime;
     }
 
-    public bool HasInternetConnection() => _client.HasInternetConnection();
+    public bool HasInternetConnection() => _serverTime.HasInternetConnection();
 
-    public Task<long> GetServerTime(string url, Func<string, long> parser) => _client.GetServerTime(url, parser);
+    public Task<long> GetServerTime(string url, Func<string, long> parser) => _serverTime.GetServerTime(url, parser);
 
-    private static long DeviceNow => Clocks.Wall.UtcNow.Ticks;
+    /// <inheritdoc cref="FastForwardWorker.AdvanceTime(long)"/>
+    public Task AdvanceTime(long ticks) => _worker.AdvanceTime(ticks);
+
+    /// <inheritdoc cref="FastForwardWorker.FinishFastForward"/>
+    public bool FinishFastForward(TimeSpan? limit = null) => _worker.FinishFastForward(limit);
+
+    /// <inheritdoc cref="PlayTimeBook.HoldForSave"/>
+    public IDisposable HoldForSave() => _book.HoldForSave();
+
+    public void StopForQuit()
+    {
+        _quitting = true;
+        _worker.Stop();
+    }
+
+    private static long DeviceNow => PlayTimeBook.DeviceNow;
 
     private async Task CheckTimeAway()
     {
         _checkRunning = true;
-        _periodStarted = false;
-        var liveBaseline = TakeLiveBaseline();
+        _book.PeriodStarted = false;
+        var liveBaseline = _liveClock.TakeBaseline();
         try
         {
             // A play time still being recorded belongs to the absence measured now.
             await Settle(_playTime);
 
             // The last time on record: the end of the last play period by each clock.
-            var now = Believed(await ServerNow(), _state.ServerStartTime + _state.ServerPlayTime, _state.DeviceStartTime + _state.DevicePlayTime);
-            Anchor(now);
+            var now = _serverTime.Believed(await _serverTime.Now(), _state.ServerStartTime + _state.ServerPlayTime, _state.DeviceStartTime + _state.DevicePlayTime);
+            _book.Anchor(now);
             if (now != 0)
             {
                 _trusted?.Believe(now);
@@ -163,14 +188,14 @@ public sealed partial class OfflineSystem : IService, ISaveGate
             Task? fastForward = null;
             AwaySummary.Snapshot? before = null;
             var welcomed = false;
-            var owed = TakeOwed();
+            var owed = _book.TakeOwed();
             var away = start >= 1 ? TimeAway.Measure(now, start, played, _state.IdleTime) : default;
-            away = away with { Delta = away.Delta - LiveTicksSince(liveBaseline) };
+            away = away with { Delta = away.Delta - _liveClock.TicksSince(liveBaseline) };
             var credit = owed + Math.Max(0, away.Simulated);
             if (credit >= 1)
             {
                 before = AwaySummary.Take(_state);
-                fastForward = CatchUp(credit);
+                fastForward = _book.CatchUp(credit);
             }
 
             if (away.Welcomes || owed > TimeAway.TicksPerMinute)
@@ -195,7 +220,7 @@ public sealed partial class OfflineSystem : IService, ISaveGate
                 return;
             }
 
-            EndCatchUp();
+            _book.EndCatchUp();
 
             if (welcomed && before != null)
             {
@@ -204,7 +229,7 @@ public sealed partial class OfflineSystem : IService, ISaveGate
 
             _state.DeviceStartTime = DeviceNow;
             _state.ServerStartTime = now;
-            _periodStarted = true;
+            _book.PeriodStarted = true;
         }
         finally
         {
@@ -216,45 +241,14 @@ public sealed partial class OfflineSystem : IService, ISaveGate
     {
         // Asking the server checks the connection first, and says 0 without one; then the period's own
         // start time carried forward on the monotonic timer stands in for it.
-        var end = Believed(await ServerNow(), _state.ServerStartTime, _state.DeviceStartTime);
+        var end = _serverTime.Believed(await _serverTime.Now(), _state.ServerStartTime, _state.DeviceStartTime);
         if (end == 0)
         {
-            end = ServerEstimate(DeviceNow);
+            end = _book.ServerEstimate(DeviceNow);
         }
 
         _state.ServerPlayTime = end - _state.ServerStartTime;
         _state.DevicePlayTime = DeviceNow - _state.DeviceStartTime;
-    }
-
-    /// <summary>The server time, continuing on the main thread; 0 at once when there is no server.</summary>
-    private async Task<long> ServerNow()
-    {
-        if (_url == null)
-        {
-            return 0;
-        }
-
-        var now = await GetServerTime(_url, ServerTimeClient.ParseDate).ConfigureAwait(false);
-        await new MainThreadHop(_dispatcher);
-        return now;
-    }
-
-    /// <summary>The server's answer when it is consistent with the record, else 0 (the device clock serves) and one log line.</summary>
-    private long Believed(long answer, long lastServer, long lastDevice)
-    {
-        if (answer == 0)
-        {
-            return 0;
-        }
-
-        var device = DeviceNow;
-        if (ServerTimeCheck.Doubt(answer, lastServer, lastDevice, device) is not { } reason)
-        {
-            return answer;
-        }
-
-        _log.Warning($"Offline progress: the server's time {new DateTime(answer, DateTimeKind.Utc):u} is not believed, as {reason}; the device clock is used.");
-        return 0;
     }
 
     /// <summary>Waits for the task, logs a failure instead of passing it on, and continues on the main thread.</summary>
@@ -330,22 +324,9 @@ public sealed partial class OfflineSystem : IService, ISaveGate
         return created;
     }
 
-    private void SetUpServerTime(ServiceLocator services)
+    private void SchedulerKnown(IScheduler scheduler)
     {
-        var settings = services.Resolve<ServerTimeSettings>() ?? new ServerTimeSettings();
-        _url = ServerTimeEndpoint.Build(settings.Host, out var problem)?.ToString();
-        if (problem != null)
-        {
-            _log.Warning($"Offline progress: {problem}; the device clock is used.");
-        }
-
-        if (services.Resolve<ServerTimeClient>() is { } client)
-        {
-            _client = client;
-            return;
-        }
-
-        _client = new ServerTimeClient(settings.Timeout, _log);
-        _ownsClient = true;
+        _worker.SchedulerKnown(scheduler);
+        _liveClock.Start(scheduler);
     }
 }

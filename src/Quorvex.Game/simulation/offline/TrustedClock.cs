@@ -34,8 +34,18 @@ public sealed class TrustedClock : IClock
 
     public DateTime Now => DateTime.SpecifyKind(UtcNow + StoredTime.ZoneOffset(_device), DateTimeKind.Local);
 
-    /// <summary>A server time the offline system believed: the clock goes on from it.</summary>
-    public void Believe(long serverUtcTicks) => Volatile.Write(ref _anchor, new Anchor(serverUtcTicks, _monotonic.Ticks));
+    /// <summary>
+    /// A server time the offline system believed: the clock goes on from it. An answer within the server
+    /// margin of this clock's own time changes nothing, so the drift of a long session never steps it back
+    /// under a wait that is running.
+    /// </summary>
+    public void Believe(long serverUtcTicks)
+    {
+        if (Math.Abs(serverUtcTicks - UtcNow.Ticks) > ServerTimeCheck.Margin.Ticks)
+        {
+            Volatile.Write(ref _anchor, new Anchor(serverUtcTicks, _monotonic.Ticks));
+        }
+    }
 
     private sealed record Anchor(long Utc, long Monotonic);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvex.Simulation.Upgrades;
 
 /// <summary>What buying several levels of one upgrade in a row comes to: how many levels, and their prices added up.</summary>
@@ -12,43 +14,28 @@ public readonly record struct LevelQuote(int Levels, double Cost)
     /// succeed. <paramref name="priceOf"/> gives the price of the n-th level from now (0 is the next one); a
     /// price that is not a finite number from zero up ends the run, as it would refuse a single purchase.
     /// </summary>
-    public static LevelQuote ForCash(double budget, int wanted, Func<int, double> priceOf)
+    public static LevelQuote ForCash(double budget, int wanted, Func<int, double> priceOf) => For(budget, wanted, priceOf);
+
+    /// <summary>The same for relics, which the wallet keeps and takes in 32 bits: the run is worked in 32 bits too.</summary>
+    public static LevelQuote ForRelics(float budget, int wanted, Func<int, float> priceOf) => For(budget, wanted, priceOf);
+
+    private static LevelQuote For<T>(T budget, int wanted, Func<int, T> priceOf)
+        where T : IBinaryFloatingPointIeee754<T>
     {
+        ArgumentNullException.ThrowIfNull(priceOf);
         var left = budget;
         var cost = 0d;
         var levels = 0;
         while (levels < wanted)
         {
             var price = priceOf(levels);
-            if (!double.IsFinite(price) || price < 0 || price > left)
+            if (!T.IsFinite(price) || price < T.Zero || price > left)
             {
                 break;
             }
 
             left -= price;
-            cost += price;
-            levels++;
-        }
-
-        return new LevelQuote(levels, cost);
-    }
-
-    /// <summary>The same for relics, which the wallet keeps and takes in 32 bits.</summary>
-    public static LevelQuote ForRelics(float budget, int wanted, Func<int, float> priceOf)
-    {
-        var left = budget;
-        var cost = 0d;
-        var levels = 0;
-        while (levels < wanted)
-        {
-            var price = priceOf(levels);
-            if (!float.IsFinite(price) || price < 0 || price > left)
-            {
-                break;
-            }
-
-            left -= price;
-            cost += price;
+            cost += double.CreateChecked(price);
             levels++;
         }
 

@@ -4,6 +4,9 @@ namespace Quorvex.State.Repair;
 
 public sealed partial class StateCheck
 {
+    /// <summary>The most points a rover path keeps: the shipped paths have a handful.</summary>
+    private const int MaxWaypoints = 256;
+
     /// <summary>Deposit k is record k of the configuration; a deposit that lost its record is built anew from it.</summary>
     private void CheckDeposits(GameState s)
     {
@@ -75,6 +78,12 @@ public sealed partial class StateCheck
         for (var i = 0; i < deposit.Ticks.Length; i++)
         {
             deposit.Ticks[i] = AtLeastZero(deposit.Ticks[i], $"ore counter {i} of {name}");
+        }
+
+        if (deposit.transportPositions is { Length: > MaxWaypoints } path)
+        {
+            Note($"the rover path of {name} held {path.Length} points where a path has at most {MaxWaypoints}; it follows its record's path");
+            deposit.transportPositions = deposit.Type.Waypoints.Length > 0 ? [.. deposit.Type.Waypoints] : null;
         }
 
         deposit.Mined = Ores(deposit.Mined, ores, $"the mined ore of {name}");

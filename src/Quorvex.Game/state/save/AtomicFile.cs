@@ -29,6 +29,20 @@ internal static class AtomicFile
         return temp;
     }
 
+    /// <summary>The least room the start-up check asks for, whatever the last save weighed.</summary>
+    public const int MinCheckBytes = 64 * 1024;
+
+    /// <summary>
+    /// Writes as many bytes as the save at <paramref name="path"/> holds (at least <see cref="MinCheckBytes"/>)
+    /// beside it, on disk, and removes them: an empty file fits even on a full disk, so only a write of a
+    /// save's size tells at start that the next save will not fit.
+    /// </summary>
+    public static void CheckRoom(string path)
+    {
+        var last = File.Exists(path) ? new FileInfo(path).Length : 0;
+        TryDelete(WriteTemp(path + ".check", new byte[Math.Max(MinCheckBytes, last)]));
+    }
+
     /// <summary>Renames a finished temporary file over the target in one step.</summary>
     public static void Commit(string temp, string path)
     {

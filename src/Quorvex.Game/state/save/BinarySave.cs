@@ -27,9 +27,11 @@ public sealed class BinarySave : SaveFile
 
     protected override IEnumerable<string> Copies => [DataPath, _dataPathBackup, _dataPathBackupOld];
 
-    public override void Save(object state)
+    public override byte[] Capture(object state) => Encode(() => NrbfEnvelope.Wrap(StateJson.ToText(state)));
+
+    public override void Write(byte[] captured)
     {
-        var payload = Encode(() => NrbfEnvelope.Wrap(StateJson.ToText(state)));
+        var payload = captured;
 
         // The new copy is on disk before any old one moves, so a failed write leaves every copy as it was.
         // The main copy is copied to "BackupOld" rather than renamed there: with the main copy gone until
@@ -157,7 +159,7 @@ public sealed class BinarySave : SaveFile
     {
         try
         {
-            var text = NrbfEnvelope.Unwrap(File.ReadAllBytes(file));
+            var text = NrbfEnvelope.Unwrap(ReadCopy(file));
             state = StateJson.FromUtf8<T>(Encoding.UTF8.GetBytes(text));
             error = "";
             return true;

@@ -6,7 +6,17 @@ public interface ISaveSystem
     /// <summary>The main copy's path; its folder is the one the player is told of when saving fails.</summary>
     string MainFile { get; }
 
-    void Save(object state);
+    /// <summary>Writes the state now: <see cref="Write"/> of <see cref="Capture"/>.</summary>
+    void Save(object state) => Write(Capture(state));
+
+    /// <summary>
+    /// The state as the bytes a save writes, taken on the thread that changes the state, so it is one
+    /// moment of it; cheap beside the writing.
+    /// </summary>
+    byte[] Capture(object state);
+
+    /// <summary>Writes what <see cref="Capture"/> took, exactly as a save does; any thread may, one write at a time.</summary>
+    void Write(byte[] captured);
 
     /// <summary>Writes and removes a small file beside the save; throws as a save would when the folder takes no writes.</summary>
     void CheckWritable();

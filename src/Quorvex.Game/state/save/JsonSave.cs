@@ -14,7 +14,9 @@ public sealed class JsonSave : SaveFile
 
     protected override IEnumerable<string> Copies => [DataPath];
 
-    public override void Save(object state) => AtomicFile.Write(DataPath, Encode(() => StateJson.ToUtf8(state)));
+    public override byte[] Capture(object state) => Encode(() => StateJson.ToUtf8(state));
+
+    public override void Write(byte[] captured) => AtomicFile.Write(DataPath, captured);
 
     public override T? Load<T>(Func<T, string?>? accept)
         where T : class
@@ -27,7 +29,7 @@ public sealed class JsonSave : SaveFile
 
         try
         {
-            var state = StateJson.FromUtf8<T>(File.ReadAllBytes(DataPath));
+            var state = StateJson.FromUtf8<T>(ReadCopy(DataPath));
             if (accept?.Invoke(state) is { } refused)
             {
                 Log.Error("Failed to deserialize. Reason: " + refused);

@@ -33,9 +33,25 @@ public abstract class SaveFile : ISaveSystem
     /// <summary>Every copy of the save this format keeps, the main file first.</summary>
     protected abstract IEnumerable<string> Copies { get; }
 
-    public void CheckWritable() => AtomicFile.TryDelete(AtomicFile.WriteTemp(DataPath + ".check", []));
+    public void CheckWritable() => AtomicFile.CheckRoom(DataPath);
 
-    public abstract void Save(object state);
+    /// <summary>
+    /// A copy of the save as bytes; one larger than any game's save (a late game writes a few hundred
+    /// kilobytes) is refused before it is read, so a file swollen by a hostile list cannot fill the memory.
+    /// </summary>
+    protected static byte[] ReadCopy(string file)
+    {
+        var length = new FileInfo(file).Length;
+        return length > SaveCode.MaxStateBytes
+            ? throw new InvalidDataException($"{Path.GetFileName(file)} holds {length} bytes, more than the {SaveCode.MaxStateBytes} a save can have")
+            : File.ReadAllBytes(file);
+    }
+
+    public void Save(object state) => Write(Capture(state));
+
+    public abstract byte[] Capture(object state);
+
+    public abstract void Write(byte[] captured);
 
     public T? Load<T>()
         where T : class => Load<T>(null);

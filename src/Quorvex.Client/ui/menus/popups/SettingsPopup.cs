@@ -112,6 +112,25 @@ public sealed partial class SettingsPopup : Menu, IOnMenuLoaded, IOnMenuShowStar
         {
             row.Redraw();
         }
+
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        FitIntoWindow();
+    }
+
+    /// <summary>More rows than a short window holds: the panel shrinks until it fits, rather than lose its title and its foot.</summary>
+    private void FitIntoWindow()
+    {
+        var available = (Manager?.Canvas.Size.Y ?? UiCanvas.ReferenceSize.Y) - (2f * UiStyle.Spacing);
+        var needed = SettingsContainer.Height;
+        var scale = needed > available && needed > 0f && available > 0f ? available / needed : 1f;
+        if (SettingsContainer.Scale.X != scale)
+        {
+            SettingsContainer.Scale = new Vec2(scale, scale);
+        }
     }
 
     /// <summary>Shows the FAQ (or the settings again).</summary>
@@ -150,12 +169,13 @@ public sealed partial class SettingsPopup : Menu, IOnMenuLoaded, IOnMenuShowStar
         Close();
     }
 
-    /// <summary>The rows every build has: the two sound switches, the graphics quality and the reminders.</summary>
+    /// <summary>The rows every build has: the two sound switches, the graphics quality, the frame rate and the reminders.</summary>
     private void AddStandardRows()
     {
         AddRow("UISound", "Interface sound", () => OnOff(_settings?.UISoundOn), () => _settings?.ToggleUISound());
         AddRow("AtmosphereSound", "Atmosphere sound", () => OnOff(_settings?.AtmosphereSoundOn), () => _settings?.ToggleBackgroundMusic());
         AddRow("Graphics", "Graphics", () => _settings?.GraphicsQuality.ToString() ?? "", () => _settings?.ToggleGraphics());
+        AddRow("FrameRate", "Frame rate", () => _settings == null ? "" : SettingsData.FrameRateLabel(_settings.FrameRate), () => _settings?.ToggleFrameRate());
         AddRow("Reminders", "Reminders", () => OnOff(_settings?.RemindersOn), () => _settings?.ToggleReminders());
     }
 

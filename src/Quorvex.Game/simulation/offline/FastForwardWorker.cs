@@ -1,8 +1,18 @@
+using System.Diagnostics;
+using Quorvex.Data.Logging;
+using Quorvex.Engine.Threading;
+using Quorvex.Events;
+using Quorvex.State;
 using Tanvrel.Scheduling;
+using Tanvrel.Services;
 
 namespace Quorvex.Simulation.Offline;
 
-public sealed partial class OfflineSystem
+/// <summary>
+/// Runs the scheduler over game time in fixed steps on a worker thread while the main thread keeps drawing:
+/// the main loop stops stepping for the run, a save holds the worker between two steps, and the quit stops it.
+/// </summary>
+public sealed class FastForwardWorker
 {
     /// <summary>Game time of one fast-forward step: 50 ms.</summary>
     public const long StepTicks = 500_000;
@@ -10,12 +20,30 @@ public sealed partial class OfflineSystem
     // Progress is reported only when it moved by more than this, about a thousand times per fast-forward.
     private const float ProgressGrain = 0.001f;
 
+    private readonly GameState _state;
+    private readonly GameEvents _events;
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly ILog _log;
+    private readonly ServiceLocator _services;
+    private readonly object _stepLock = new();
     private readonly object _sync = new();
     private readonly Queue<FastForwardRequest> _requests = new();
     private IScheduler? _scheduler;
     private SchedulerGate? _gate;
     private bool _running;
     private long _liveDelta;
+    private long _owedTicks;
+    private bool _stopRequested;
+    private bool _holdWanted;
+
+    public FastForwardWorker(GameState state, GameEvents events, MainThreadDispatcher dispatcher, ILog log, ServiceLocator services)
+    {
+        _state = state;
+        _events = events;
+        _dispatcher = dispatcher;
+        _log = log;
+        _services = services;
+    }
 
     /// <summary>True while a fast-forward runs or waits to run.</summary>
     public bool IsFastForwarding
@@ -36,7 +64,7 @@ public sealed partial class OfflineSystem
     public Task AdvanceTime(long ticks) => AdvanceTime(ticks, creditsAbsence: false);
 
     /// <param name="creditsAbsence">The fast-forward pays for time away, and each step done is booked as paid.</param>
-    private Task AdvanceTime(long ticks, bool creditsAbsence)
+    public Task AdvanceTime(long ticks, bool creditsAbsence)
     {
         // The hand-over with the main loop happens on the main thread, whoever asks.
         if (!_dispatcher.IsMainThread)
@@ -82,7 +110,7 @@ public sealed partial class OfflineSystem
         await AdvanceTime(ticks, creditsAbsence).ConfigureAwait(false);
     }
 
-    private void SchedulerKnown(IScheduler scheduler)
+    public void SchedulerKnown(IScheduler scheduler)
     {
         _scheduler = scheduler;
         _gate = scheduler as SchedulerGate;
@@ -90,8 +118,34 @@ public sealed partial class OfflineSystem
         {
             _log.Warning("Offline progress: the scheduler is not behind a SchedulerGate, so routines scheduled on the main thread during a fast-forward are not held back.");
         }
+    }
 
-        StartLiveClock(scheduler);
+    /// <summary>The time a catch-up still owes, in whole steps; each step that pays for the absence takes one off.</summary>
+    public long OwedTicks
+    {
+        get => Interlocked.Read(ref _owedTicks);
+        set => Interlocked.Exchange(ref _owedTicks, value);
+    }
+
+    /// <summary>Stops the fast-forward between two steps; returns once the step in hand is done.</summary>
+    public void Stop()
+    {
+        Volatile.Write(ref _stopRequested, true);
+
+        // Wait for the step in hand: nothing may change the state once the game closes.
+        lock (_stepLock)
+        {
+        }
+    }
+
+    /// <summary>Holds the worker between two steps until the returned hold is disposed (on the main thread).</summary>
+    public IDisposable Hold()
+    {
+        // The worker gives way while a save asks, or a lock taken again at once could starve the save.
+        Volatile.Write(ref _holdWanted, true);
+        Monitor.Enter(_stepLock);
+        Volatile.Write(ref _holdWanted, false);
+        return new StepHold(_stepLock);
     }
 
     /// <summary>On the calling (main) thread, under the lock: the main loop stops stepping from here on.</summary>
@@ -212,6 +266,48 @@ public sealed partial class OfflineSystem
             if (report)
             {
                 _events.OfflineSystem.OnProgress(reported);
+            }
+        }
+    }
+
+    /// <summary>The longest the main thread holds still for a skip; past it the window draws again and the catch-up goes on.</summary>
+    public static readonly TimeSpan SkipLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Holds the calling (main) thread until the running fast-forward and any queued behind it are done, so the
+    /// worker has the machine to itself: no frame is drawn meanwhile. The worker never waits for the main thread
+    /// while it steps, so holding it cannot deadlock; work it posts runs on the next frame as usual.
+    /// </summary>
+    /// <returns>True when the catch-up is over (or none ran); false when <paramref name="limit"/> ran out first.</returns>
+    public bool FinishFastForward(TimeSpan? limit = null)
+    {
+        var wait = limit ?? SkipLimit;
+        var watch = Stopwatch.StartNew();
+        lock (_sync)
+        {
+            while (_running)
+            {
+                var left = wait - watch.Elapsed;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_sync, left))
+                {
+                    return !_running;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private sealed class StepHold(object gate) : IDisposable
+    {
+        private object? _gate = gate;
+
+        public void Dispose()
+        {
+            if (_gate is { } gate)
+            {
+                _gate = null;
+                Monitor.Exit(gate);
             }
         }
     }
