@@ -52,13 +52,26 @@ public static class PanelOpeners
         ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
         ["crates"] = service => service.ToggleMenu<CratesMenu>(),
         ["crate-open"] = service => Then(service, s => s.ToggleMenu<CratesMenu>(), s => OpenFirstFreeCrate(s)),
+        [Arrival] = TravelOn,
     };
+
+    /// <summary>Travels to the next planet as the launch pad's "yes" does, so its arrival card shows; each run goes one planet further.</summary>
+    public const string Arrival = "arrival";
 
     /// <summary>The names in a stable order, for the help text and the benchmark.</summary>
     public static IReadOnlyList<string> Names => [.. All.Keys];
 
     /// <summary>The panels the frame benchmark compares with the resources panel: every one but the yardstick.</summary>
-    public static IReadOnlyList<string> Measured => [.. All.Keys.Where(k => k != Resources)];
+    public static IReadOnlyList<string> Measured => [.. All.Keys.Where(k => k != Resources && k != Arrival)];
+
+    private static void TravelOn(MenuService service)
+    {
+        var services = ServiceLocator.Instance;
+        if (services.Resolve<GameState>() is { } state && services.Resolve<GameConfig>() is { } config)
+        {
+            Quorvex.Progression.Research.PlanetaryTravel.Travel(state, config);
+        }
+    }
 
     /// <summary>The free crate a new game starts with, opened from its page as its button would.</summary>
     private static void OpenFirstFreeCrate(MenuService service)

@@ -25,6 +25,20 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
 
     private ResearchPlanner Research => _research ??= new ResearchPlanner(state, config, _production, science, () => ExpectedIncome);
 
+    /// <summary>What the menus offer for cash now, as the person profile sees it too.</summary>
+    public IEnumerable<PurchaseOption> Offers(MissionPlan plan) => Options(plan);
+
+    public ProductionPlanner Planner => _production;
+
+    public GameConfig Config => config;
+
+    public PowerKeeper Power => _power;
+
+    public ResearchPlanner ResearchPlan => Research;
+
+    /// <summary>Claims every rank that is ready.</summary>
+    public void ClaimRanks(double now) => ClaimRank(now);
+
     /// <summary>Income the bot expects now: the deposits and the machines' margin.</summary>
     public double ExpectedIncome => IncomeModel.BaseIncome(state) + _production.Income;
 

@@ -43,6 +43,12 @@ public sealed class PlayThroughRun
     /// <summary>Lists every purchase in the timeline.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Plays as a person does (<see cref="PersonBot"/>) instead of the greedy bot.</summary>
+    public bool AsPerson { get; init; }
+
+    /// <summary>The person of a person's run, with its unlocks.</summary>
+    public PersonBot? Person { get; private set; }
+
     /// <summary>Plays <paramref name="hours"/> simulated hours and returns what happened.</summary>
     public Timeline Play(double hours)
     {
@@ -95,8 +101,9 @@ public sealed class PlayThroughRun
         var events = services.Resolve<GameEvents>()!;
         var timeline = new Timeline { Verbose = Verbose, PlanetChangeRank = config.PlanetChangeRank };
         var rewards = new RewardsPlayer(state, timeline, services.Resolve<MainThreadDispatcher>()!);
-        var store = new StorePlayer(state, timeline);
+        var store = new StorePlayer(state, timeline) { BuysPoints = !AsPerson };
         var bot = new GreedyBot(state, config, events, services.Resolve<MissionSystem>()!, store, timeline);
+        Person = AsPerson ? new PersonBot(state, bot, timeline) : null;
 
         var earned = 0.0;
         events.Wallet.GainSoftCurrency += amount => earned += amount;
@@ -108,9 +115,18 @@ public sealed class PlayThroughRun
         for (long second = 0; second < seconds; second++)
         {
             now = second;
-            rewards.Act(now);
-            store.Act(now);
-            bot.Act(now);
+            if (Person is { } person)
+            {
+                // A person never opens the store or the crates and takes no rewards.
+                person.Act(now);
+            }
+            else
+            {
+                rewards.Act(now);
+                store.Act(now);
+                bot.Act(now);
+            }
+
             if (timeline.FirstSmelter == null && state.Production.Smelting.Count > 0)
             {
                 timeline.SmelterBuilt(now);

@@ -13,6 +13,9 @@ public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
     public const string VerboseVariable = "QUORVEX_SIMULATE_VERBOSE";
     private const double DefaultHours = 12;
 
+    /// <summary>The person profile plays the first two hours, where a new player stays or leaves.</summary>
+    private const double PersonHours = 2;
+
     private double? _hours;
 
     public string Name => "simulate";
@@ -65,7 +68,23 @@ public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
         Figure(output, "first_smelter_s", timeline.FirstSmelter);
         Figure(output, "first_travel_s", timeline.FirstTravel);
         Stats.Print(output, "longest_idle_s", timeline.LongestIdle, "s");
+        PrintPerson(output, Math.Min(hours, PersonHours));
         Stats.Print(output, "simulate_wall_ms", watch.Elapsed.TotalMilliseconds, "ms");
+    }
+
+    /// <summary>The first hours as a person plays them: its timeline, how long it waited at most for something new, and how much was new.</summary>
+    private static void PrintPerson(TextWriter output, double hours)
+    {
+        var run = new PlayThroughRun { AsPerson = true };
+        var timeline = run.Play(hours);
+        output.WriteLine(FormattableString.Invariant($"person: the first {hours:0.##} hours as a person plays them (a look every 30 s, the cheapest thing on screen, no store or crates)"));
+        foreach (var line in timeline.Lines)
+        {
+            output.WriteLine("person " + line);
+        }
+
+        Stats.Print(output, "person_longest_wait_s", run.Person!.LongestWait(hours * 3600), "s");
+        output.WriteLine(FormattableString.Invariant($"person_unlocks_2h: {run.Person.Unlocks.Count(t => t <= PersonHours * 3600)}"));
     }
 
     private static void Figure(TextWriter output, string name, double? seconds)

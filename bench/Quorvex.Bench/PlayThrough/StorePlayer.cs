@@ -80,7 +80,10 @@ public sealed class StorePlayer
     }
 
     /// <summary>Whether the points a node asks for are in the wallet or can be bought with the relics there.</summary>
-    public bool CanCover(int points) => Shortfall(points) == 0 || Cheapest(Shortfall(points)) is { Relics: var cost } && cost <= _state.Wallet.HardCurrency;
+    /// <summary>False for a player who never opens the store: only the science points held count.</summary>
+    public bool BuysPoints { get; init; } = true;
+
+    public bool CanCover(int points) => Shortfall(points) == 0 || (BuysPoints && Cheapest(Shortfall(points)) is { Relics: var cost } && cost <= _state.Wallet.HardCurrency);
 
     /// <summary>Buys the packs that make up what the wallet lacks of <paramref name="points"/>; false when the relics do not reach.</summary>
     public bool Cover(int points)
@@ -91,7 +94,7 @@ public sealed class StorePlayer
             return true;
         }
 
-        if (Cheapest(missing) is not { } buy || buy.Relics > _state.Wallet.HardCurrency)
+        if (!BuysPoints || Cheapest(missing) is not { } buy || buy.Relics > _state.Wallet.HardCurrency)
         {
             return false;
         }

@@ -33,8 +33,8 @@ public class DepositMenuOpeningTests
         Assert.Equal(["LVL 1", "LVL 1", "LVL 1"], rows.Select(r => r.LevelText));
         Assert.Equal(["0.60/S", "5.00", "10"], rows.Select(r => r.StatsText));
 
-        // The record costs 350 and the first level of every upgrade 350 / 20.
-        Assert.All(rows, r => Assert.Equal("$18", r.PriceText));
+        // The record costs 300 and the first level of every upgrade 300 / 20.
+        Assert.All(rows, r => Assert.Equal("$15", r.PriceText));
         // 0.6 × 100 + 10 at 100 %; the unit at half the figure's size.
         Assert.Equal("70<size=22>kWh</size>", menu.ConsumptionText);
         Assert.Equal("100%", menu.PercentageText);
@@ -103,7 +103,7 @@ public class DepositMenuOpeningTests
         _game.TapDeposit(vein);
 
         Assert.True(vein.Active);
-        Assert.Equal(300, _game.State.Wallet.SoftCurrency);
+        Assert.Equal(450, _game.State.Wallet.SoftCurrency);
         Assert.True(_game.Menu.IsActive);
         Assert.Equal("RESOURCE DEPOSIT #3", _game.Menu.Title);
         Assert.Equal([vein], _game.Tapped);

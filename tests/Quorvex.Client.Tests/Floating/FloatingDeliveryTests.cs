@@ -61,6 +61,35 @@ public sealed class FloatingDeliveryTests
         Assert.All(_base.SelfAndDescendants().SelectMany(n => n.GetComponents<Quorvex.View.Floating.FloatingInfoElement>()), l => Assert.False(l.Node.ActiveSelf));
     }
 
+    [Fact]
+    public void Loads_of_one_deposit_while_its_group_rises_grow_its_figures_instead_of_stacking_labels()
+    {
+        _events.Resources.OnDelivered(Ore(0), 1, _far);
+        _events.Resources.OnDelivered(Ore(0), 1, _far);
+        _scheduler.Update();
+        _scheduler.Update();
+        Assert.Equal(["2"], _labels.UsedElements.Select(l => l.Amount));
+
+        // Two more rovers come in under the rising figure, one bringing a second ore.
+        RunSeconds(0.3);
+        _events.Resources.OnDelivered(Ore(0), 1, _far);
+        _events.Resources.OnDelivered(Ore(1), 4, _far);
+        _events.Resources.OnDelivered(Ore(0), 1, _far);
+
+        var group = _labels.UsedElements;
+        Assert.Equal(["4", "4"], group.Select(l => l.Amount));
+        Assert.All(group, l => Assert.True(l.Node.ActiveSelf));
+        _scheduler.Update();
+        Assert.Equal(_config.SpaceBetweenFloatingInfoElements, group[1].Node.LocalPosition.Y - group[0].Node.LocalPosition.Y, 3);
+        Assert.Equal(4, _sounds.Count);
+
+        // Once the group is down, the next load rises on its own with its own figure.
+        RunSeconds(3);
+        Assert.Equal((0, Pool), (_labels.UsedCount, _labels.FreeCount));
+        _events.Resources.OnDelivered(Ore(0), 1, _far);
+        Assert.Equal(["1"], _labels.UsedElements.Select(l => l.Amount));
+    }
+
     [Theory]
     [InlineData(0d, 60f)]
     [InlineData(5d, 2f)]

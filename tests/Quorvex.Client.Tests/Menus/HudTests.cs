@@ -107,6 +107,25 @@ public class HudTests
         Assert.Equal(Quorvex.Engine.Colour.White, power.Icon.Colour);
     }
 
+    /// <summary>The share of the capacity drawn, rounded halves to even, and the draw in kWh; red beyond the capacity.</summary>
+    [Theory]
+    [InlineData(90, 100, "90%", "90 kWh", false)]
+    [InlineData(1, 8, "12%", "1 kWh", false)]
+    [InlineData(3, 8, "38%", "3 kWh", false)]
+    [InlineData(0, 0, "0%", "0 kWh", false)]
+    [InlineData(5, 0, ">999%", "5 kWh", true)]
+    [InlineData(150, 100, "150%", "150 kWh", true)]
+    public void The_power_meter_shows_the_share_of_capacity_and_the_draw(long consumption, long capacity, string percentage, string draw, bool red)
+    {
+        var game = new GameUiFixture();
+        var power = game.Hud.PowerMeter;
+
+        game.Events.Power.OnPowerSystemChange(consumption, capacity);
+
+        Assert.Equal((percentage, draw, red), (power.Percentage.Text, power.Consumption.Text, power.IsBlackOut));
+        Assert.Equal(red, power.Percentage.Colour == StatePalette.Blackout);
+    }
+
     [Fact]
     public void The_power_meter_redraws_at_once_on_the_main_thread_and_on_the_next_frame_from_another()
     {
@@ -114,17 +133,16 @@ public class HudTests
         var power = game.Hud.PowerMeter;
 
         game.Events.Power.OnPowerSystemChange(90, 100);
-        Assert.Equal("90 / 100", power.Text.Text);
-        Assert.Equal(0.9f, power.Fill, 3);
+        Assert.Equal("90%", power.Percentage.Text);
 
         var worker = new Thread(() => game.Events.Power.OnPowerSystemChange(150, 100));
         worker.Start();
         worker.Join();
-        Assert.Equal("90 / 100", power.Text.Text);
+        Assert.Equal("90%", power.Percentage.Text);
 
         // Redrawn on the next frame with what the worker announced.
         game.Host.RunFrame();
-        Assert.Equal("150 / 100", power.Text.Text);
+        Assert.Equal(("150%", "150 kWh"), (power.Percentage.Text, power.Consumption.Text));
     }
 
     [Fact]

@@ -17,8 +17,10 @@ namespace Quorvex.Scripts.UI;
 
 /// <summary>
 /// The labels that rise from the mothership when a rover delivers: one per ore of the delivery, stacked
-/// into one group that rises and fades together with one sound. Labels are pooled for the whole run and
-/// only ever touched on the main thread; deliveries simulated while the player was away show none.
+/// into one group that rises and fades together with one sound. While a deposit's group is in the air, its
+/// next deliveries join it: an ore already shown grows its figure (one "+5", never "+1+1+1" of labels drawn
+/// over each other), a new ore adds a line. Labels are pooled for the whole run and only ever touched on
+/// the main thread; deliveries simulated while the player was away show none.
 /// </summary>
 public sealed class FloatingDeliveryInfo
 {
@@ -28,7 +30,7 @@ public sealed class FloatingDeliveryInfo
 
     private readonly List<FloatingInfoElement> _unusedElements = [];
     private readonly List<FloatingInfoElement> _usedElements = [];
-    private readonly Dictionary<DepositState, List<FloatingInfoElement>> _oreDeposit = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<DepositState, DeliveryGroup> _oreDeposit = new(ReferenceEqualityComparer.Instance);
     private MainThreadDispatcher? _dispatcher;
     private GameState? _state;
     private GameConfig? _gameConfig;
@@ -95,28 +97,53 @@ public sealed class FloatingDeliveryInfo
             return;
         }
 
-        var element = _unusedElements.Count > 0 ? _unusedElements[0] : CreateElement();
-        _unusedElements.Remove(element);
-        element.ChangeVisuals(RecordPictures.For(resourceItem), DisplayFormat.DisplayAmount(amount), resourceItem.Tint);
-        element.Node.LocalPosition = GetPosition(depositState);
-        _usedElements.Add(element);
-        if (_oreDeposit.TryGetValue(depositState, out var group))
+        if (_oreDeposit.TryGetValue(depositState, out var live))
         {
-            group.Add(element);
+            var shown = live.Items.FindIndex(i => ReferenceEquals(i, resourceItem));
+            if (shown >= 0)
+            {
+                live.Totals[shown] += amount;
+                live.Labels[shown].ChangeVisuals(RecordPictures.For(resourceItem), DisplayFormat.DisplayAmount(live.Totals[shown]), resourceItem.Tint);
+            }
+            else
+            {
+                var added = Take(resourceItem, amount, depositState);
+                live.Add(added, resourceItem, amount);
+                added.Node.SetActive(live.Rising);
+            }
+
+            if (live.Rising)
+            {
+                // Another load came in under the rising figure: it is heard as the first one was.
+                ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(MenuSound.DropOffOreToMothership);
+            }
+
             return;
         }
 
-        _oreDeposit[depositState] = [element];
+        var group = new DeliveryGroup();
+        group.Add(Take(resourceItem, amount, depositState), resourceItem, amount);
+        _oreDeposit[depositState] = group;
         var scheduler = ServiceLocator.Instance.Resolve<IScheduler>();
         if (scheduler == null)
         {
             // Nothing would ever animate the group: give its label straight back.
-            Release(_oreDeposit[depositState]);
+            Release(group.Labels);
             _oreDeposit.Remove(depositState);
             return;
         }
 
         scheduler.Schedule(LifeCycle(depositState));
+    }
+
+    private FloatingInfoElement Take(IResourceItem resourceItem, double amount, DepositState depositState)
+    {
+        var element = _unusedElements.Count > 0 ? _unusedElements[0] : CreateElement();
+        _unusedElements.Remove(element);
+        element.ChangeVisuals(RecordPictures.For(resourceItem), DisplayFormat.DisplayAmount(amount), resourceItem.Tint);
+        element.Node.LocalPosition = GetPosition(depositState);
+        _usedElements.Add(element);
+        return element;
     }
 
     /// <summary>Seconds the deposit's rover takes from the deposit to the mothership.</summary>
@@ -151,12 +178,13 @@ public sealed class FloatingDeliveryInfo
             yield return null;
         }
 
-        var group = _oreDeposit[deposit];
-        _oreDeposit.Remove(deposit);
+        var live = _oreDeposit[deposit];
+        var group = live.Labels;
         if (_upAnimation == null)
         {
             // The configuration check keeps this from happening; were it to, the labels still go home.
             Log.Error("Floating Info Up Animation on config not set.");
+            _oreDeposit.Remove(deposit);
             Release(group);
             yield break;
         }
@@ -168,6 +196,7 @@ public sealed class FloatingDeliveryInfo
             element.Node.SetActive(true);
         }
 
+        live.Rising = true;
         Place(group, first, 0f);
         ServiceLocator.Instance.Resolve<IMenuSounds>()?.Play(MenuSound.DropOffOreToMothership);
         long elapsed = 0;
@@ -182,6 +211,7 @@ public sealed class FloatingDeliveryInfo
                     yield return null;
                 }
 
+                _oreDeposit.Remove(deposit);
                 Release(group);
                 yield break;
             }
@@ -212,6 +242,26 @@ public sealed class FloatingDeliveryInfo
             element.Node.SetActive(false);
             _usedElements.Remove(element);
             _unusedElements.Add(element);
+        }
+    }
+
+    /// <summary>One deposit's labels in the air: each ore's label and the total it shows.</summary>
+    private sealed class DeliveryGroup
+    {
+        public List<FloatingInfoElement> Labels { get; } = [];
+
+        public List<IResourceItem> Items { get; } = [];
+
+        public List<double> Totals { get; } = [];
+
+        /// <summary>Gathered and rising: a label that joins now shows at once.</summary>
+        public bool Rising { get; set; }
+
+        public void Add(FloatingInfoElement label, IResourceItem item, double amount)
+        {
+            Labels.Add(label);
+            Items.Add(item);
+            Totals.Add(amount);
         }
     }
 

@@ -16,9 +16,14 @@ public class ResearchEvents
     public event Action PowerGeneratorTapped = Nop.Handler;
     public event Action DeactivateCirclePG = Nop.Handler;
 
+    /// <summary>The player opened a node's card in the tree to see what it asks.</summary>
+    public event Action<ResearchData> Inspected = Nop<ResearchData>.Handler;
+
     public void OnResearched(ResearchData research) => Researched(research);
 
     public void OnLocked(ResearchData research) => Locked(research);
+
+    public void OnInspected(ResearchData research) => Inspected(research);
 
     public void OnExplored() => Explored();
 

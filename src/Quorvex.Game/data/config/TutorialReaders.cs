@@ -1,4 +1,5 @@
 using Quorvex.Data.Missions;
+using Quorvex.Data.Research;
 using Quorvex.Data.Tutorials;
 
 namespace Quorvex.Data.Config;
@@ -14,7 +15,8 @@ internal static class TutorialReaders
         .Add("RankUp", () => new RankUpTutorialTrigger())
         .Add("SciencePoints", () => new SciencePointsTrigger())
         .Add("UnlockDepositWithOres", () => new UnlockDepositWithXOres())
-        .Add("OpenMenu", () => new OnOpenMenuTutorialTrigger());
+        .Add("OpenMenu", () => new OnOpenMenuTutorialTrigger())
+        .Add("PowerNearCapacity", () => new PowerNearCapacityTrigger());
 
     public static readonly KindMap<TutorialObjective> Objectives = new KindMap<TutorialObjective>()
         .Add("TapAnywhere", () => new TapAnywhereTutorialObjective())
@@ -28,7 +30,9 @@ internal static class TutorialReaders
         .Add("DeliverOre", () => new DeliverOreTutorialObjective())
         .Add("SellOre", () => new SellOreTutorialObjective())
         .Add("RankUp", () => new RankUpTutorialObjective())
-        .Add("UnlockSmelter", () => new UnlockSmelterTutorialObjective());
+        .Add("UnlockSmelter", () => new UnlockSmelterTutorialObjective())
+        .Add("ChooseRecipe", () => new ChooseRecipeTutorialObjective())
+        .Add("InspectResearch", () => new InspectResearchTutorialObjective());
 
     public static TutorialData Tutorial(JsonRecord r, ConfigLoadContext context)
     {
@@ -77,6 +81,14 @@ internal static class TutorialReaders
             case OnOpenMenuTutorialTrigger menu:
                 menu.MenuTarget = r.String("menu");
                 break;
+            case PowerNearCapacityTrigger power:
+                power.Share = r.Float("share");
+                if (power.Share is not (> 0f and <= 1f))
+                {
+                    throw r.Fail("\"share\" must lie above 0 and at most 1");
+                }
+
+                break;
         }
 
         return trigger;
@@ -98,6 +110,9 @@ internal static class TutorialReaders
                 break;
             case RankUpTutorialObjective rank:
                 rank.RankTarget = r.Int("rank");
+                break;
+            case InspectResearchTutorialObjective inspect:
+                context.Link<ResearchData>(r, ResearchReaders.Scope, r.String("research"), n => inspect.Research = n);
                 break;
         }
 

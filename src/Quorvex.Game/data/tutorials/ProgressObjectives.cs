@@ -1,3 +1,4 @@
+using Quorvex.Data.Research;
 using Quorvex.State;
 
 namespace Quorvex.Data.Tutorials;
@@ -116,6 +117,47 @@ public sealed class UnlockSmelterTutorialObjective : TutorialObjective
     public override void RemoveListeners() => Hub.Research.SmelterUnlocked -= Unlocked;
 
     private void Unlocked(int smelter) => Complete(self: true);
+}
+
+/// <summary>A recipe given to a machine (the first refinery's, as the tutorial asks for it).</summary>
+public sealed class ChooseRecipeTutorialObjective : TutorialObjective
+{
+    public override PressIndicatorType? Indicator => PressIndicatorType.ChooseRecipe;
+
+    public override bool IsMet(GameState state) =>
+        state.Production.Smelting.Any(s => s.Item != null) || state.Production.Crafting.Any(s => s.Item != null);
+
+    public override void AddListeners() => Hub.Production.Updated += Chosen;
+
+    public override void RemoveListeners() => Hub.Production.Updated -= Chosen;
+
+    private void Chosen(RecipeState slot, RecipeData recipe) => Complete(self: true);
+}
+
+/// <summary>
+/// One given node's card opened in the research tree: the step shows the player where a node is and what
+/// it asks, without making them buy it (a node they cannot pay for yet would hold the tutorial forever).
+/// Met once the node is bought.
+/// </summary>
+public sealed class InspectResearchTutorialObjective : TutorialObjective
+{
+    public ResearchData? Research { get; set; }
+
+    public override PressIndicatorType? Indicator => PressIndicatorType.InspectResearch;
+
+    public override bool IsMet(GameState state) => Research != null && state.Research.Contains(Research);
+
+    public override void AddListeners() => Hub.Research.Inspected += Inspected;
+
+    public override void RemoveListeners() => Hub.Research.Inspected -= Inspected;
+
+    private void Inspected(ResearchData node)
+    {
+        if (ReferenceEquals(node, Research))
+        {
+            Complete(self: true);
+        }
+    }
 }
 
 /// <summary>

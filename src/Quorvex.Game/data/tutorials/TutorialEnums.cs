@@ -18,6 +18,8 @@ public enum PressIndicatorType
     RoverUpgrades = 12,
     ResearchNode = 13,
     CratesMenu = 14,
+    ChooseRecipe = 15,
+    InspectResearch = 16,
 }
 
 /// <summary>What moves a shown text on.</summary>

@@ -134,3 +134,24 @@ public sealed class OnOpenMenuTutorialTrigger : TutorialTrigger
         }
     }
 }
+
+/// <summary>
+/// The base's draw reached a share of its power capacity: the moment to build (or grow) the generator,
+/// before the next purchase blacks the base out.
+/// </summary>
+public sealed class PowerNearCapacityTrigger : TutorialTrigger
+{
+    public float Share { get; set; } = 0.8f;
+
+    public override void AddListeners() => Hub.Power.PowerSystemChange += Changed;
+
+    public override void RemoveListeners() => Hub.Power.PowerSystemChange -= Changed;
+
+    private void Changed(long consumption, long capacity)
+    {
+        if (capacity > 0 && consumption >= Share * capacity)
+        {
+            Fire();
+        }
+    }
+}

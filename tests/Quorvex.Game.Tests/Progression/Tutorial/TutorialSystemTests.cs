@@ -2,6 +2,7 @@ using Quorvex.Data.Tutorials;
 using Quorvex.Events;
 using Quorvex.Game.Tests.State;
 using Quorvex.Progression.Tutorial;
+using Quorvex.Simulation.Machines;
 using Quorvex.State;
 using Tanvrel.Services;
 
@@ -24,7 +25,8 @@ public sealed class TutorialSystemTests : IDisposable
     [InlineData("deposit bought, ore in stock", 2)]
     [InlineData("rover upgraded", 5)]
     [InlineData("rank 2", 6)]
-    [InlineData("refinery built", -1)]
+    [InlineData("refinery built", 8)]
+    [InlineData("refinery making alloys", -1)]
     public void A_loaded_game_opens_on_the_first_step_not_yet_met_and_keeps_it(string saved, int expected)
     {
         _f.Start();
@@ -243,14 +245,21 @@ public sealed class TutorialSystemTests : IDisposable
             deposit.ShipSpeedLevel = 2;
         }
 
-        if (saved is "rank 2" or "refinery built")
+        if (saved is "rank 2" || saved.StartsWith("refinery", StringComparison.Ordinal))
         {
             state.Rank = 2;
         }
 
-        if (saved == "refinery built")
+        if (saved.StartsWith("refinery", StringComparison.Ordinal))
         {
             state.Smelters.Add(0);
+            state.Smelter = true;
+            var slot = new RecipeState(Production.SmelterPrefix) { MachineType = 0, MachineNumber = 0 };
+            state.Production.Smelting.Add(slot);
+            if (saved == "refinery making alloys")
+            {
+                slot.Item = state.Resources.GetRecipe(_f.Config.Alloys[0], true);
+            }
         }
     }
 

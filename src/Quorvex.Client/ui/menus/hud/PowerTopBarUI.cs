@@ -5,18 +5,19 @@ using Quorvex.UI.Icons;
 namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
-/// The power meter of the top bar: what the base draws against what the generator gives, as a text and
-/// a bar that turns amber near the limit and red once the base draws more than it has.
+/// The power meter of the top bar: the share of the generator's capacity the base draws, as a percentage,
+/// and what it draws, in kWh. Both texts and the bolt turn red once the base draws more than it has, and
+/// the bolt then pulses until the power is back.
 /// </summary>
 public sealed class PowerTopBarUI : Button
 {
-    public const float NearLimit = 0.8f;
-
     /// <summary>One way of the bolt's blackout pulse, in seconds, and the opacity it fades to.</summary>
     public const float PulseSeconds = 0.5f;
     public const float PulseAlpha = 0.25f;
 
-    private readonly Image _fill;
+    /// <summary>Above this the percentage reads as "&gt;999%" rather than growing past the meter.</summary>
+    public const long MaxPercentage = 999;
+
     private readonly Image _icon;
     private float _pulseTime;
     private long _consumption = -1;
@@ -32,31 +33,35 @@ public sealed class PowerTopBarUI : Button
         Interactable = false;
 
         _icon = Add(UiPlace.Centre(UiPlace.Icon("Icon", HudIcons.Bolt), new Vec2(0f, 0.5f), 84f, 84f, new Vec2(52f, 0f)));
-        Text = Add(UiStyle.CreateLabel("0 / 0", UiStyle.FontBody, UiStyle.Text, bold: true));
-        UiPlace.Inset(Text, 100f, 10f, 24f, 38f);
-        Text.HorizontalAlign = HorizontalAlign.Centre;
-        Text.VerticalAlign = VerticalAlign.Middle;
-        Text.Wrap = false;
-        Text.AutoShrink = true;
-        Text.MinFontSize = 30f;
-
-        var track = Add(new Image("Track") { Colour = Colour.White.WithAlpha(0.12f), CornerRadius = 8f, RaycastTarget = false });
-        UiPlace.Inset(track, 108f, 70f, 32f, 14f);
-        _fill = track.Add(new Image("Fill") { Colour = UiStyle.Success, CornerRadius = 8f, RaycastTarget = false });
-        _fill.Stretch();
+        Percentage = Line("CapacityPercentage", UiStyle.FontBody, 8f, 46f);
+        Consumption = Line("CurrentPowerConsumption", UiStyle.FontCaption, 52f, 8f);
+        Consumption.Colour = UiStyle.TextMuted;
     }
 
-    public Label Text { get; }
+    /// <summary>The share of the capacity drawn, "85%".</summary>
+    public Label Percentage { get; }
+
+    /// <summary>What the base draws, "340 kWh".</summary>
+    public Label Consumption { get; }
 
     public Image Icon => _icon;
 
     /// <summary>The base draws more than the generator gives.</summary>
     public bool IsBlackOut { get; private set; }
 
-    /// <summary>Share of the bar filled, 0 to 1.</summary>
-    public float Fill => _fill.FillAmount;
+    /// <summary>The percentage text of a draw against a capacity: rounded to the nearest whole, halves to even.</summary>
+    public static string PercentageOf(long consumption, long capacity)
+    {
+        if (capacity <= 0)
+        {
+            return consumption > 0 ? $">{MaxPercentage}%" : "0%";
+        }
 
-    public void SetPower(long consumption, long capacity)
+        var percent = Math.Round((double)consumption / capacity * 100d, MidpointRounding.ToEven);
+        return percent > MaxPercentage ? $">{MaxPercentage}%" : $"{percent:0}%";
+    }
+
+    public void SetInformation(long consumption, long capacity)
     {
         if (consumption == _consumption && capacity == _capacity)
         {
@@ -65,12 +70,11 @@ public sealed class PowerTopBarUI : Button
 
         _consumption = consumption;
         _capacity = capacity;
-        Text.Text = $"{DisplayFormat.DisplayAmount((double)consumption)} / {DisplayFormat.DisplayAmount((double)capacity)}";
-        var ratio = capacity > 0 ? (float)((double)consumption / capacity) : consumption > 0 ? 1f : 0f;
-        _fill.FillAmount = ratio;
-        _fill.Colour = ratio > 1f ? StatePalette.Blackout : ratio >= NearLimit ? UiStyle.Amber : UiStyle.Success;
-        Text.Colour = ratio > 1f ? StatePalette.Blackout : UiStyle.Text;
-        var blackout = ratio > 1f;
+        Percentage.Text = PercentageOf(consumption, capacity);
+        Consumption.Text = DisplayFormat.DisplayAmount((double)consumption) + " kWh";
+        var blackout = capacity < consumption;
+        Percentage.Colour = blackout ? StatePalette.Blackout : UiStyle.Text;
+        Consumption.Colour = blackout ? StatePalette.Blackout : UiStyle.TextMuted;
         if (blackout != IsBlackOut)
         {
             IsBlackOut = blackout;
@@ -90,6 +94,20 @@ public sealed class PowerTopBarUI : Button
     }
 
     protected override Colour DrawTint => IsPressed ? PressedTint : Colour.White;
+
+    private Label Line(string name, float size, float top, float bottom)
+    {
+        var label = Add(UiStyle.CreateLabel("", size, UiStyle.Text, bold: true));
+        label.Name = name;
+        UiPlace.Inset(label, 100f, top, 24f, bottom);
+        label.HorizontalAlign = HorizontalAlign.Centre;
+        label.VerticalAlign = VerticalAlign.Middle;
+        label.Wrap = false;
+        label.AutoShrink = true;
+        label.MinFontSize = 24f;
+        label.RaycastTarget = false;
+        return label;
+    }
 
     /// <summary>In a blackout the bolt fades to a quarter and back, easing out each way, without end.</summary>
     protected override void OnUpdate(float deltaTime)

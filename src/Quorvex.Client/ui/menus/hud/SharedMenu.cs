@@ -171,7 +171,7 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             _rewards.Bind(service);
             UpdateRank();
             UpdateQuests();
-            PowerMeter.SetPower(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
+            PowerMeter.SetInformation(Power?.PowerConsumption ?? 0, Power?.Capacity ?? 0);
             // The bars stay in view through the first session: its steps point at them, and a new player
             // must never be left without them while a step waits.
             ShowTopAndBottomBars();
@@ -263,7 +263,7 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     private void GainedCash(double amount) => _topBar.Gained(_context.State, amount);
 
     private void PowerSystemChange(long consumption, long capacity) =>
-        OnMainThread(PowerMeter, () => PowerMeter.SetPower(consumption, capacity));
+        OnMainThread(PowerMeter, () => PowerMeter.SetInformation(consumption, capacity));
 
     private bool IsFirstTutorialComplete() =>
         _context.State?.Tutorials is not { Length: > 0 } tutorials || tutorials[0].IsComplete;

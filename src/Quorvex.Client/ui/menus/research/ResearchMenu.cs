@@ -60,6 +60,7 @@ public sealed partial class ResearchMenu : GamePanel, IPanel, ISwipeable
             return;
         }
 
+        _events?.Research.OnInspected(node);
         popup.Fill(node, _gameState.Research.Contains(node));
         popup.ShowPopup();
         PlaySound(MenuSound.GeneralButton);

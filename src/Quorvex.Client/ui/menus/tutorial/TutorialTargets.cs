@@ -7,6 +7,7 @@ using Quorvex.Engine.UI;
 using Quorvex.Progression.Tutorial;
 using Quorvex.State;
 using Quorvex.UI.Menus.Research;
+using Quorvex.UI.Menus.Machines;
 using Quorvex.UI.Menus.Resources;
 using Tanvrel.Services;
 using Tanvrel.UI.Menus;
@@ -29,6 +30,8 @@ public readonly record struct TutorialTarget(RectF? Control, Vec3? Ground, Menu?
 /// </summary>
 public sealed class TutorialTargets(MenuManager menus)
 {
+    private readonly TreeScroll _treeScroll = new();
+
     public TutorialTarget? Find(PressIndicatorType type) => type switch
     {
         PressIndicatorType.FirstDeposit => DepositToBuy(),
@@ -45,6 +48,8 @@ public sealed class TutorialTargets(MenuManager menus)
         PressIndicatorType.PowerGenerator => ResearchNode(Config?.Research.OfType<Data.Research.PowerGenerator>().FirstOrDefault()),
         PressIndicatorType.BoostsMenu => Bar(PanelKind.Boosts),
         PressIndicatorType.CratesMenu => Bar(PanelKind.Crates),
+        PressIndicatorType.ChooseRecipe => Recipe(),
+        PressIndicatorType.InspectResearch => ResearchNode(Objective<InspectResearchTutorialObjective>()?.Research, inspect: true),
         _ => null,
     };
 
@@ -106,23 +111,50 @@ public sealed class TutorialTargets(MenuManager menus)
         return sell && tile.SellAllButton.ActiveInHierarchy ? TutorialTarget.At(tile.SellAllButton) : TutorialTarget.At(tile);
     }
 
-    private TutorialTarget? ResearchNode(ResearchData? node)
+    /// <summary>
+    /// The first refinery on the map, then its empty slot's "choose a recipe" button, then the first recipe
+    /// of the list that opens.
+    /// </summary>
+    private TutorialTarget? Recipe()
+    {
+        if (menus.FindMenu<ProductionMenu>() is { } panel && IsOpen(panel))
+        {
+            var list = (ProductionGenericRecipesPopup?)panel.SmeltingPopup is { IsActive: true } smelting ? smelting : panel.CraftingPopup is { IsActive: true } crafting ? crafting : null;
+            if (list != null)
+            {
+                return list.RecipeEntries.FirstOrDefault(e => e.ActiveInHierarchy && e.Recipe != null) is { } entry ? TutorialTarget.At(entry, list) : null;
+            }
+
+            return panel.CurrentSlot is { } slot ? Shown(slot.ChooseButton) : null;
+        }
+
+        return Config?.SmelterPosition is { Length: > 0 } places && State is { Smelter: true } ? Ground(places[0]) : null;
+    }
+
+    /// <param name="inspect">The step wants the node's card seen, not the node bought: the node itself, never the card's button; the tree scrolls to it.</param>
+    private TutorialTarget? ResearchNode(ResearchData? node, bool inspect = false)
     {
         if (node == null)
         {
             return null;
         }
 
-        if (menus.FindMenu<ResearchPopup>() is { IsActive: true } popup && ReferenceEquals(popup.Research, node))
+        if (!inspect && menus.FindMenu<ResearchPopup>() is { IsActive: true } popup && ReferenceEquals(popup.Research, node))
         {
             return popup.ResearchButton.ActiveInHierarchy ? TutorialTarget.At(popup.ResearchButton, popup) : null;
         }
 
         if (menus.FindMenu<ResearchMenu>() is { } tree && IsOpen(tree))
         {
+            if (inspect)
+            {
+                _treeScroll.Follow(tree, node);
+            }
+
             return Shown(tree.GetItem(node));
         }
 
+        _treeScroll.Reset();
         return Bar(PanelKind.Research);
     }
 
