@@ -17,17 +17,18 @@ namespace Quorvex.Bench;
 /// headless into a recording renderer while cash and one tile's stock change every frame. With a display
 /// it also times the real window at 540x960 and 1600x900 (the new game, and a late-game base with the
 /// draw calls of its frame, held still and panning) beside an empty one, all uncapped, through the executable's --bench mode, and
-/// then with each panel open against the resources panel ("frame panels" measures only that).
+/// then with each panel open against the resources panel, every panel in one game ("frame panels"
+/// measures only that).
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
 {
     private const int Tiles = 40;
     private const int WarmUpFrames = 300;
     private const int Frames = 2000;
-    private const int WindowFrames = 600;
-    private const int LateGameFrames = 300;
-    private const int Rounds = 5;
-    private const int PanelRounds = 3;
+    private const int WindowFrames = 400;
+    private const int LateGameFrames = 200;
+    private const int PanelFrames = 90;
+    private const int Rounds = 3;
 
     private static readonly string[] Sizes = ["540x960", "1600x900"];
 
@@ -164,6 +165,6 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
             return;
         }
 
-        PanelFps.Print(output, LateGameFrames, PanelRounds);
+        PanelFps.Print(output, PanelFrames);
     }
 }

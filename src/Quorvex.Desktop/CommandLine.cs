@@ -31,8 +31,9 @@ public sealed record DesktopOptions
     public string? Scene { get; init; }
 
     /// <summary>
-    /// A frame benchmark: "game" (the game scene as saved), "late-game" (the game scene with a late-game base) or "empty" (a window with
-    /// nothing in it). The frame rate is not capped and the measured rate is printed at the end.
+    /// A frame benchmark: "game" (the game scene as saved), "late-game" (the game scene with a late-game base), "empty" (a window with
+    /// nothing in it) or "panels" (every panel in turn over the late-game base). The frame rate is not capped and the measured rate is
+    /// printed at the end (for "panels", after each panel).
     /// </summary>
     public string? Bench { get; init; }
 
@@ -56,7 +57,7 @@ public static class CommandLine
 
     /// <summary>The frame benchmarks <c>--bench</c> can run.</summary>
     public static readonly IReadOnlyList<string> Benches =
-        ["game", "late-game", "late-game-pan", "empty", .. FrameBench.CpuStates.Select(state => "cpu-" + state)];
+        ["game", "late-game", "late-game-pan", "empty", "panels", .. FrameBench.CpuStates.Select(state => "cpu-" + state)];
 
     public const string Usage = """
         usage: Quorvex [options]
@@ -70,9 +71,10 @@ public static class CommandLine
           --scene NAME       open with the scene NAME: first (default: the terms and the splash,
                              then the game), game, title or showcase
           --bench NAME       measure uncapped frames: game (the game as saved), late-game (a late-game
-                             base), late-game-pan (the same, the camera panning) or empty (a bare window);
-                             cpu-active, cpu-idle, cpu-unfocused, cpu-minimised: the CPU the late-game
-                             base takes over 20 s, paced as a player would have it
+                             base), late-game-pan (the same, the camera panning), empty (a bare window)
+                             or panels (each panel over the late-game base); cpu-active, cpu-idle,
+                             cpu-unfocused, cpu-minimised: the CPU the late-game base takes over 20 s,
+                             paced as a player would have it
           --panel NAME       open a panel once the game has started: resources, production, recipes,
                              upgrade and the other names the game lists when given a wrong one
           --graphics LEVEL   low (no dust, smoke or shadows), medium (fewer particles) or high, for this

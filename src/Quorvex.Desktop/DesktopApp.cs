@@ -284,13 +284,17 @@ public static class DesktopApp
         ClientBindings.Bind();
         StartEachSceneFromRunServices(world);
         var cpuState = options.Bench is { } bench && bench.StartsWith("cpu-", StringComparison.Ordinal) ? bench["cpu-".Length..] : null;
-        RegisterScenes(world, options.Bench is "late-game" or "late-game-pan" || cpuState != null, options.Panel, pan: options.Bench is "late-game-pan" or "cpu-active");
+        RegisterScenes(world, options.Bench is "late-game" or "late-game-pan" or "panels" || cpuState != null, options.Panel, pan: options.Bench is "late-game-pan" or "cpu-active");
         world.LoadSceneNow(StartScene(options));
 
         var loop = new FrameLoop(window, world, clock);
         if (cpuState != null)
         {
             FrameBench.RunCpu(loop, window, cpuState, TimeSpan.FromSeconds(20));
+        }
+        else if (options.Bench == "panels")
+        {
+            PanelBench.Run(loop, options.Frames ?? PanelBench.DefaultFrames);
         }
         else if (options.Bench != null)
         {

@@ -3,8 +3,8 @@ using Quorvex.Advertisements;
 using Quorvex.Camera;
 using Quorvex.Data.Config;
 using Quorvex.Data.Logging;
-using Quorvex.Data.Remote;
 using Quorvex.Data.Settings;
+using Quorvex.Desktop.TestProbes;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Events;
@@ -151,16 +151,12 @@ public static class GameScene
         world.CreateRoot("Main Camera").AddComponent(new MainCamera(uiHost.IsOverUi, uiHost.Tweens) { StartHeight = 58f, FieldOfView = 55f });
         if (ScreenLinesWanted)
         {
-            game.Node.AddComponent<DepositScreenLine>();
-            game.Node.AddComponent<TutorialScreenLine>();
-            game.Node.AddComponent<LayoutScreenLine>();
-            game.Node.AddComponent<StoreScreenLine>();
-            game.Node.AddComponent<FocusScreenLine>();
+            ScreenProbes.AttachTo(game.Node);
         }
     }
 
     /// <summary>Whether the game prints where things are in the window (a development build, or asked for by the variable).</summary>
-    public static bool ScreenLinesWanted => GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1";
+    public static bool ScreenLinesWanted => ScreenProbes.Wanted;
 
     private static void StartStatistics(GameComponent game)
     {

@@ -1,2 +1,5 @@
-// The service locator and the clocks are process-wide, so tests in this assembly run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game runs as a process of its own on a display of its own (VirtualDisplay), so the test classes
+// run side by side; a game draws in software and takes a core or two, hence about half of a developer
+// machine's cores. Tests that open a window inside this process share raylib's one window and the
+// process-wide service locator: they run in InProcessWindow, alone, after the rest.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 6)]

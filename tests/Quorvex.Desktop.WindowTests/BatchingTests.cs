@@ -12,6 +12,7 @@ using Quorvex.Engine.Timing;
 namespace Quorvex.Desktop.Tests;
 
 /// <summary>The 3-D pass merging its draws, drawn in a real window: fewer draws, the same picture.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class BatchingTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-batching-").FullName;

@@ -3,7 +3,6 @@ using Quorvex.Desktop.Tests.Support;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Crates;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -12,7 +11,7 @@ namespace Quorvex.Desktop.Tests;
 /// crate, the opening with its row stopping on the award in the middle, the claim, and the award in the
 /// save the game leaves. Screenshots go to artifacts/screenshots/crates, one set per window size.
 /// </summary>
-public sealed class CratesWindowTests : IDisposable
+public sealed class CratesWindowTests
 {
     // Where the common page's buttons stand on the canvas: the panel's inset, the pages' place in it,
     // the buttons' row on the page; a lone button is centred, the ad offer sits left of the price.
@@ -21,22 +20,13 @@ public sealed class CratesWindowTests : IDisposable
     private const float ResourcesMenuTop = Quorvex.UI.Menus.ResourcesMenu.TopMargin;
     private const float RowY = CrateOpenPopup.RowTop + (CrateOpenPopup.RowHeight * 0.5f);
 
-    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-crates-").FullName;
-
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
-
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
     public void A_free_common_crate_from_the_bonus_break_opens_stops_on_the_award_in_the_middle_and_the_save_holds_it(int width, int height)
     {
         Display.Require();
-        var data = Path.Combine(_temp, "data");
-        SaveSeeder.Seed(data, (state, _) =>
+        using var session = WindowSession.Start("crates", (state, _) =>
         {
             state.Rank = 2;
             foreach (var tutorial in state.Tutorials ?? [])
@@ -49,33 +39,27 @@ public sealed class CratesWindowTests : IDisposable
             state.PlanetValueLarge = 20_000;
             state.Wallet.HardCurrency = 0;
             state.Wallet.SciencePoints = 0;
-        });
-        var seeded = SaveSeeder.Read(data, (state, _) => Award(state));
-
-        using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], ScreenLines.Environment);
-        var window = game.WaitForWindow();
-        var cratesButton = ScreenLines.BarButton(game, "CratesMenu");
+        }, width, height, WindowSession.ShortBonusBreak);
+        var seeded = session.Read((state, _) => Award(state));
+        var window = session.Window;
         var ui = new UiPoint(width, height);
-        var panel = (ui.At(100f, 700f), ui.At(980f, 1500f));
         var band = (ui.Popup(100f, CrateOpenPopup.RowTop + 40f), ui.Popup(980f, CrateOpenPopup.RowTop + CrateOpenPopup.RowHeight - 40f));
-        Thread.Sleep(1500);
+        session.WaitForLine("^menu-shown: SharedMenu");
+        Shot(window, width, height, "hud");
 
-        var hud = Shot(window, width, height, "hud");
-        Player.Tap(window, cratesButton, hud, panel, 0.4, "the crates menu");
-        var menu = Shot(window, width, height, "crates-menu");
+        Player.Click(window, session.BarButton("CratesMenu"), "^menu-shown: CratesMenu");
+        Shot(window, width, height, "crates-menu");
 
-        // The common page offers a bonus break for a free crate beside its price.
-        var breakShown = Player.Tap(window, ui.At(PagesLeft + 40f + (CratePage.ButtonWidth * 0.5f), ButtonsY), menu, panel, 0.3, "the bonus break");
-        ScreenChange.Wait(window, breakShown, panel, 0.3, "the end of the bonus break", 30);
+        // The common page offers a bonus break for a free crate beside its price; it pays as it ends.
+        var mark = session.Mark;
+        Player.Click(window, ui.At(PagesLeft + 40f + (CratePage.ButtonWidth * 0.5f), ButtonsY), "^menu-shown: BonusBreakPopup");
+        session.WaitForLine("^menu-hidden: BonusBreakPopup", mark);
         var afterBreak = Shot(window, width, height, "crates-free-crate");
 
-        // The free crate's button stands alone in the middle: the row starts to run.
-        Player.Press(window, ui.At(PagesLeft + (CratePage.PageWidth * 0.5f), ButtonsY));
-        WaitForFirstChange(window, afterBreak, band, 0.2, ShotPath(width, height, "crate-spin"));
-
-        // Kept once the popup has finished coming in; the row runs for three seconds at least.
-        Thread.Sleep(700);
+        // The free crate's button stands alone in the middle: the popup comes up and its row runs for three seconds at least.
+        Player.Click(window, ui.At(PagesLeft + (CratePage.PageWidth * 0.5f), ButtonsY), "^menu-shown: CrateOpenPopup");
         var spinning = Shot(window, width, height, "crate-spin");
+        Assert.True(ScreenChange.Share(afterBreak, spinning, band) >= 0.2, "the opening row did not show");
         ScreenChange.Wait(window, spinning, (ui.Popup(200f, 1300f), ui.Popup(880f, 1480f)), 0.2, "the claim button", 30);
         var award = Shot(window, width, height, "crate-award");
 
@@ -88,13 +72,11 @@ public sealed class CratesWindowTests : IDisposable
         Player.Tap(window, ui.Popup(540f, CrateOpenPopup.ClaimY), award, band, 0.3, "the claim");
         Shot(window, width, height, "crate-claimed");
 
-        WindowCloser.RequestClose(window);
-        game.WaitForExit(30);
-        Assert.True(game.ExitCode == 0, game.Describe());
-        var (free, adSeen, after) = SaveSeeder.Read(data, (state, _) => (state.FreeCommonCrates, state.CrateAd.GetLastAdSeen(), Award(state)));
+        session.Close();
+        var (free, adSeen, after) = session.Read((state, _) => (state.FreeCommonCrates, state.CrateAd.GetLastAdSeen(), Award(state)));
         Assert.Equal(0, free);
         Assert.True(DateTime.Now - adSeen < TimeSpan.FromMinutes(10), $"the ad crate was not recorded: {adSeen}");
-        Assert.True(after.Gained(seeded), $"nothing was awarded: {seeded} then {after}\n{game.Describe()}");
+        Assert.True(after.Gained(seeded), $"nothing was awarded: {seeded} then {after}\n{session.Game.Describe()}");
     }
 
     /// <summary>What a crate card can give, as the save holds it; an astronaut's first card finds them and is used up doing so.</summary>
@@ -104,26 +86,6 @@ public sealed class CratesWindowTests : IDisposable
         s.Astronauts.Sum(a => a.CardsOwned + (a.Collected ? 1 : 0)),
         s.Resources.Ores.Sum(o => o.Amount),
         (s.Boosts?.Sum(b => b.Amount) ?? 0) + s.IdleTime);
-
-    /// <summary>The first shot in which the box has changed, taken at <paramref name="path"/> while it still moves.</summary>
-    private static PngImage WaitForFirstChange(string window, PngImage before, ScreenBox box, double share, string path)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (DateTime.UtcNow < deadline)
-        {
-            XdoTool.Screenshot(window, path);
-            var now = PngImage.Load(path);
-            if (ScreenChange.Share(before, now, box) >= share)
-            {
-                return Checked(now, Path.GetFileName(path));
-            }
-
-            Thread.Sleep(100);
-        }
-
-        Assert.Fail("the opening row did not show");
-        return before;
-    }
 
     /// <summary>The outermost pixels left and right of a point along its row that differ from the band's colour <paramref name="reach"/> to its left.</summary>
     private static (int Left, int Right) Extent(PngImage shot, (int X, int Y) centre, int reach)
@@ -150,7 +112,7 @@ public sealed class CratesWindowTests : IDisposable
         return (left, right);
     }
 
-    private static PngImage Shot(string window, int width, int height, string name)
+    private static PngImage Shot(GameWindow window, int width, int height, string name)
     {
         var path = ShotPath(width, height, name);
         XdoTool.Screenshot(window, path);

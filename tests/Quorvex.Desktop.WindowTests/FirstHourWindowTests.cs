@@ -1,10 +1,5 @@
-using Quorvex.Data.Config;
-using Quorvex.Data.SaveSystem;
-using Quorvex.Data.Serializer;
 using Quorvex.Data.Settings;
 using Quorvex.Desktop.Tests.Support;
-using Quorvex.State;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -17,11 +12,7 @@ public sealed class FirstHourWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-first-hour-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -95,33 +86,14 @@ public sealed class FirstHourWindowTests : IDisposable
     private string SeedBoughtDepositWithStock()
     {
         var data = Path.Combine(_temp, "seeded");
-        using (var first = WindowProcess.Run(["--scene", "game", "--frames", "30", "--data-dir", data]))
+        SaveSeeder.Seed(data, (state, config) =>
         {
-            Assert.True(first.ExitCode == 0, first.Describe());
-        }
-
-        ServiceLocator.Reset();
-        var config = GameConfigLoader.LoadDefault();
-        ServiceLocator.Instance.RegisterInstance(config);
-        ServiceLocator.Instance.RegisterInstance<ISerializer>(new IndexSerializer().RegisterConfig(config));
-        var save = new BinarySave(data, config.DataPath);
-        var state = save.Load<GameState>() ?? throw new InvalidOperationException("the first run left no save");
-        state.Deposits[0].Active = true;
-        state.Wallet.SoftCurrency = 5000;
-        state.Resources.GetOre(config.Ores[0], create: true)!.Amount = 74;
-        save.Save(state);
-        ServiceLocator.Reset();
+            state.Deposits[0].Active = true;
+            state.Wallet.SoftCurrency = 5000;
+            state.Resources.GetOre(config.Ores[0], create: true)!.Amount = 74;
+        });
         return data;
     }
 
-    private static string ShotFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Quorvex.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        return Directory.CreateDirectory(Path.Combine(folder?.FullName ?? AppContext.BaseDirectory, "artifacts", "first-hour")).FullName;
-    }
+    private static string ShotFolder() => Directory.CreateDirectory(Path.Combine(Repository.Root(), "artifacts", "first-hour")).FullName;
 }

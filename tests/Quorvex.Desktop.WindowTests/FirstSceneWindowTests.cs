@@ -13,6 +13,23 @@ public sealed class FirstSceneWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
+    /// <summary>Shots of the window until the terms prompt's Accept button is drawn in one.</summary>
+    private static PngImage WaitForTerms(GameWindow window, string name)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (true)
+        {
+            var shot = Screenshots.Take(window, name);
+            if (AmberCentre(shot) != null || DateTime.UtcNow > deadline)
+            {
+                Assert.True(AmberCentre(shot) != null, "no Accept button (amber) in the terms prompt");
+                return shot;
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
@@ -22,15 +39,13 @@ public sealed class FirstSceneWindowTests : IDisposable
         var data = Path.Combine(_temp, "data");
         using var game = WindowProcess.Start(["--scene", "first", "--size", $"{width}x{height}", "--data-dir", data]);
         var window = game.WaitForWindow();
-        Thread.Sleep(1500);
 
-        var terms = Screenshots.Take(window, $"terms-{width}x{height}.png");
+        // The prompt is up once its amber Accept button is drawn.
+        var terms = WaitForTerms(window, $"terms-{width}x{height}.png");
         AssertNotBlank(terms, "the terms prompt");
         var accept = AmberCentre(terms);
-        Assert.True(accept != null, "no Accept button (amber) in the terms prompt");
 
         // Waiting changes nothing: the terms stay until they are accepted.
-        Thread.Sleep(1000);
         Assert.NotNull(AmberCentre(Screenshots.Take(window, $"terms-still-{width}x{height}.png")));
 
         // A loaded machine draws few frames, and a press and release that fall between two frames are

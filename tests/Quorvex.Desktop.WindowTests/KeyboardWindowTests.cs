@@ -117,12 +117,12 @@ public sealed class KeyboardWindowTests : IDisposable
         // Held for two seconds: the first repeat after 0.4 s, then faster.
         FocusKeys.FocusOn(game, window, @"ShipSpeed/Buy$");
         var speed = FocusKeys.FocusPoint(game);
-        XdoTool.Run(["mousemove", "--window", window, speed.X.ToString(CultureInfo.InvariantCulture), speed.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "2", "mouseup", "1"]);
+        XdoTool.Run(window.Display, ["mousemove", "--window", window.Id, speed.X.ToString(CultureInfo.InvariantCulture), speed.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "2", "mouseup", "1"]);
 
         // Shift+click on the cargo: every level the cash left pays for.
         FocusKeys.FocusOn(game, window, @"ShipCargo/Buy$");
         var cargo = FocusKeys.FocusPoint(game);
-        XdoTool.Run(["windowfocus", "--sync", window, "keydown", "Shift_L", "sleep", "0.12", "mousemove", "--window", window, cargo.X.ToString(CultureInfo.InvariantCulture), cargo.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.12", "keyup", "Shift_L"]);
+        XdoTool.Run(window.Display, ["windowfocus", "--sync", window.Id, "keydown", "Shift_L", "sleep", "0.12", "mousemove", "--window", window.Id, cargo.X.ToString(CultureInfo.InvariantCulture), cargo.Y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.12", "keyup", "Shift_L"]);
 
         WindowCloser.RequestClose(window);
         game.WaitForExit();

@@ -2,7 +2,6 @@ using Quorvex.Data;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.Simulation.Machines;
 using Quorvex.State;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -16,11 +15,7 @@ public sealed class MachinePanelWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-machines-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowFact]
     public void A_click_on_the_refinery_opens_its_panel_and_the_back_key_closes_it()

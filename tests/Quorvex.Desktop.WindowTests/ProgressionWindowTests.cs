@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Quorvex.Core;
+using Quorvex.Data;
 using Quorvex.Desktop.Tests.Support;
+using Quorvex.State;
 using Quorvex.UI.Menus.Hud;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -12,79 +13,67 @@ namespace Quorvex.Desktop.Tests;
 /// bonus break, a timed boost with its timer, an astronaut deployed from the deposit panel. Screenshots
 /// go to artifacts/screenshots, one set per window size.
 /// </summary>
-public sealed partial class ProgressionWindowTests : IDisposable
+public sealed partial class ProgressionWindowTests
 {
-    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-progression-").FullName;
-
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
-
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
     public void Daily_reward_boost_and_crew_work_by_clicks_and_reach_the_save(int width, int height)
     {
         Display.Require();
-        var data = SeedSave();
-        var before = SaveSeeder.Read(data, (s, _) => (s.Wallet.HardCurrency, Deposit.GetMineRate(s.Deposits[0])));
-        using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" });
-        var window = game.WaitForWindow();
+        using var session = WindowSession.Start("progression", Seed, width, height, WindowSession.ShortBonusBreak);
+        var before = session.Read((s, _) => (s.Wallet.HardCurrency, Deposit.GetMineRate(s.Deposits[0])));
+        var (game, window) = (session.Game, session.Window);
         var deposit = WaitForDeposit(game, 0);
-        var boostsButton = ScreenLines.BarButton(game, "BoostsMenu");
-        var crewButton = ScreenLines.BarButton(game, "AstronautMenu");
-        (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
+        (int X, int Y) At(float x, float y) => session.At(x, y);
         (int X, int Y) Popup(float x, float y) => CanvasPoint.Centred(x, y, width, height);
         (int X, int Y) Right(float x, float y) => CanvasPoint.FromRight(x, y, width, height);
 
-        // Each step taps, waits for its screen to change and settle, and keeps that shot.
-        PngImage Step((int X, int Y) p, PngImage before, (int X, int Y) from, (int X, int Y) to, double share, string name)
+        // Each click waits for the menu it brings up (or takes down) to settle, and keeps that shot.
+        void Step((int X, int Y) p, string line, string name)
         {
-            Player.Tap(window, p, before, (from, to), share, $"{name}\n{game.Describe()}");
-            return Shot(window, width, height, name);
+            Player.Click(window, p, line);
+            Shot(window, width, height, name);
         }
 
-        // The daily reward: its popup, the bonus break it asks for, and the break running out.
-        Thread.Sleep(1500);
-        var hud = Shot(window, width, height, "hud-rewards");
-        var daily = Step(Right(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f)), hud, Popup(200f, 700f), Popup(880f, 1200f), 0.5, "daily-reward");
-        var bonusBreak = Step(Popup(540f, 1454f), daily, Popup(200f, 400f), Popup(880f, 700f), 0.3, "bonus-break");
-        Thread.Sleep(6000);
-        var claimed = Shot(window, width, height, "daily-claimed");
+        // The daily reward: its popup, the bonus break it asks for, and the break running out pays it.
+        session.WaitForLine("^menu-shown: SharedMenu");
+        Shot(window, width, height, "hud-rewards");
+        var rewards = Right(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f));
+        Step(rewards, "^menu-shown: DailyRewardPopup", "daily-reward");
+        var mark = session.Mark;
+        Step(Popup(540f, 1454f), "^menu-shown: BonusBreakPopup", "bonus-break");
+        session.WaitForLine("^menu-hidden: BonusBreakPopup", mark);
+        session.WaitForLine("^menu-hidden: DailyRewardPopup", mark);
+        Shot(window, width, height, "daily-claimed");
 
         // With the daily reward claimed, the video offer is the top button; declining keeps it.
-        var videoAd = Step(Right(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f)), claimed, Popup(200f, 700f), Popup(880f, 1200f), 0.5, "video-ad");
-        Step(Popup(334f, 1332f), videoAd, Popup(200f, 700f), Popup(880f, 1200f), 0.5, "video-ad-declined");
+        Step(rewards, "^menu-shown: VideoAdPopup", "video-ad");
+        Step(Popup(334f, 1332f), "^menu-hidden: VideoAdPopup", "video-ad-declined");
 
         // A timed boost: its button shows the time left instead of the price.
-        var hudAgain = Shot(window, width, height, "hud-again");
-        var boosts = Step(boostsButton, hudAgain, At(100f, 700f), At(980f, 1500f), 0.4, "boosts");
-        Step(At(881f, 903f), boosts, At(760f, 860f), At(1000f, 940f), 0.05, "boost-running");
-        Player.Key(window, "Escape");
-        Thread.Sleep(1200);
+        Shot(window, width, height, "hud-again");
+        Player.Click(window, session.BarButton("BoostsMenu"), "^menu-shown: BoostsMenu");
+        var boosts = Shot(window, width, height, "boosts");
+        Player.Tap(window, At(881f, 903f), boosts, (At(760f, 860f), At(1000f, 940f)), 0.05, $"the boost's timer\n{game.Describe()}");
+        Shot(window, width, height, "boost-running");
+        Player.ClickKey(window, "Escape", "^menu-hidden: BoostsMenu");
 
         // The crew: the panel, then the first found astronaut's details.
-        var closed = Shot(window, width, height, "hud-closed");
-        var crew = Step(crewButton, closed, At(100f, 700f), At(980f, 1500f), 0.4, "crew");
-        Step(At(216f, 723f), crew, At(100f, 1100f), At(980f, 1500f), 0.3, "astronaut-details");
-        Player.Key(window, "Escape");
-        Thread.Sleep(800);
-        Player.Key(window, "Escape");
-        Thread.Sleep(1200);
+        Shot(window, width, height, "hud-closed");
+        Step(session.BarButton("AstronautMenu"), "^menu-shown: AstronautMenu", "crew");
+        Step(At(216f, 723f), "^menu-shown: AstronautDetailsPopup", "astronaut-details");
+        Player.ClickKey(window, "Escape", "^menu-hidden: AstronautDetailsPopup");
+        Player.ClickKey(window, "Escape", "^menu-hidden: AstronautMenu");
 
         // Deploying from the deposit panel: its astronaut slot opens the selection; the first choice is taken.
-        var map = Shot(window, width, height, "hud-map");
-        var panel = Step((deposit.X, deposit.Y), map, At(100f, 1200f), At(980f, 1600f), 0.4, "deposit-panel");
-        var select = Step(At(540f, 1583f), panel, Popup(150f, 500f), Popup(930f, 900f), 0.3, "astronaut-select");
-        Step(Popup(830f, 845f), select, Popup(150f, 500f), Popup(930f, 900f), 0.3, "deposit-astronaut");
+        Shot(window, width, height, "hud-map");
+        Step((deposit.X, deposit.Y), "^menu-shown: DepositMenu", "deposit-panel");
+        Step(At(540f, 1583f), "^menu-shown: AstronautSelectPopup", "astronaut-select");
+        Step(Popup(830f, 845f), "^menu-hidden: AstronautSelectPopup", "deposit-astronaut");
 
-        WindowCloser.RequestClose(window);
-        game.WaitForExit(30);
-        Assert.True(game.ExitCode == 0, game.Describe());
-
-        var after = SaveSeeder.Read(data, (s, _) => (
+        session.Close();
+        var after = session.Read((s, _) => (
             s.Wallet.HardCurrency,
             s.DailyReward.streak,
             s.Deposits[0].DeployedAstronaut,
@@ -100,23 +89,18 @@ public sealed partial class ProgressionWindowTests : IDisposable
     }
 
     /// <summary>A game one run old with relics, science, a bought deposit, found astronauts and free drill boosts.</summary>
-    private string SeedSave()
+    private static void Seed(GameState state, GameConfig _)
     {
-        var data = Path.Combine(_temp, "data");
-        SaveSeeder.Seed(data, (state, _) =>
+        state.Wallet.HardCurrency = 100;
+        state.Wallet.SciencePoints = 500;
+        state.Deposits[0].Active = true;
+        for (var i = 0; i < 6; i++)
         {
-            state.Wallet.HardCurrency = 100;
-            state.Wallet.SciencePoints = 500;
-            state.Deposits[0].Active = true;
-            for (var i = 0; i < 6; i++)
-            {
-                state.Astronauts[i].Collected = true;
-                state.Astronauts[i].CardsOwned = i == 0 ? 3 : i;
-            }
+            state.Astronauts[i].Collected = true;
+            state.Astronauts[i].CardsOwned = i == 0 ? 3 : i;
+        }
 
-            state.Boosts!.Single(b => b.Type!.AssetName == "DrillOverdrive").Amount = 2;
-        });
-        return data;
+        state.Boosts!.Single(b => b.Type!.AssetName == "DrillOverdrive").Amount = 2;
     }
 
     private static (int X, int Y) WaitForDeposit(WindowProcess game, int index)
@@ -140,7 +124,7 @@ public sealed partial class ProgressionWindowTests : IDisposable
         return default;
     }
 
-    private static PngImage Shot(string window, int width, int height, string name)
+    private static PngImage Shot(GameWindow window, int width, int height, string name)
     {
         var image = Screenshots.Take(window, $"{name}-{width}x{height}.png");
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");

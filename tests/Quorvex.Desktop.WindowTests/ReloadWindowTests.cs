@@ -2,7 +2,6 @@ using Quorvex.Data.SaveSystem;
 using Quorvex.Desktop.Tests.MidGame;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.State;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -18,11 +17,7 @@ public sealed class ReloadWindowTests : IDisposable
 
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-reload-window-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowFact]
     public void Two_imports_in_one_run_each_restart_the_game_on_their_save_and_the_last_one_is_saved_advanced()
@@ -71,9 +66,9 @@ public sealed class ReloadWindowTests : IDisposable
     }
 
     /// <summary>Pastes the code with Ctrl+I, says yes to the question, waits for the game to boot again and tell where the old save went, and closes that notice.</summary>
-    private static PngImage Import(WindowProcess game, string window, string code, int boot, ScreenBox middle)
+    private static PngImage Import(WindowProcess game, GameWindow window, string code, int boot, ScreenBox middle)
     {
-        using (XClipboard.Hold(code))
+        using (XClipboard.Hold(window.Display, code))
         {
             // The import asks first, naming the base it would load: the keys answer yes.
             var asked = game.StandardOutput.Length;
@@ -133,7 +128,7 @@ public sealed class ReloadWindowTests : IDisposable
     private static (int Rank, double Cash, double Wealth) Summary(GameState state, Quorvex.Data.GameConfig config) =>
         (state.Rank, state.Wallet.SoftCurrency, state.Wallet.SoftCurrency + config.Ores.Sum(ore => state.Resources.GetOre(ore, create: false)?.Amount ?? 0d));
 
-    private static PngImage Shot(string window, string name)
+    private static PngImage Shot(GameWindow window, string name)
     {
         var path = Path.Combine(Screenshots.Folder("reload"), $"{name}-{Width}.png");
         XdoTool.Screenshot(window, path);

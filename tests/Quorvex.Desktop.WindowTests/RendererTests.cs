@@ -11,6 +11,7 @@ using Quorvex.Engine.Timing;
 namespace Quorvex.Desktop.Tests;
 
 /// <summary>The raylib 2-D layer drawn in a real window, checked pixel by pixel.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class RendererTests : IDisposable
 {
     private static readonly Colour Red = new(1f, 0f, 0f);

@@ -124,14 +124,14 @@ public sealed class SaveFilesWindowTests : IDisposable
             new Dictionary<string, string?>(ScreenLines.Environment) { ["XDG_DOCUMENTS_DIR"] = Documents });
 
     /// <summary>Ctrl+E opens the save-code popup (and copies the code, harmless here).</summary>
-    private static void OpenSaveCode(WindowProcess game, string window)
+    private static void OpenSaveCode(WindowProcess game, GameWindow window)
     {
         var since = game.StandardOutput.Length;
         Player.Key(window, "ctrl+e");
         FocusKeys.FocusOn(game, window, "/Export$", since: since);
     }
 
-    private static void ImportFile(WindowProcess game, string window, string entry)
+    private static void ImportFile(WindowProcess game, GameWindow window, string entry)
     {
         OpenSaveCode(game, window);
         FocusKeys.FocusOn(game, window, "/ImportFile$");
@@ -141,7 +141,7 @@ public sealed class SaveFilesWindowTests : IDisposable
         Player.Key(window, "Return");
     }
 
-    private static void Close(WindowProcess game, string window)
+    private static void Close(WindowProcess game, GameWindow window)
     {
         WindowCloser.RequestClose(window);
         game.WaitForExit();

@@ -14,6 +14,7 @@ using Quorvex.View.Art;
 namespace Quorvex.Desktop.Tests;
 
 /// <summary>The art of the base: the models' named parts, and the showcase scene drawn in a real window.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class ShowcaseTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-showcase-").FullName;

@@ -16,6 +16,7 @@ namespace Quorvex.Desktop.Tests;
 /// when the camera or the still world changes, what moves is hidden by what stands in front of it, and
 /// the picture is the one the whole world drawn every frame gives.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public sealed class StillLayerTests : IDisposable
 {
     private static readonly Colour Blue = new(0.1f, 0.2f, 0.9f);

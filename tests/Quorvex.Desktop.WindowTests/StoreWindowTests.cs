@@ -2,7 +2,6 @@ using System.Globalization;
 using Quorvex.Data.Config;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.UI.Menus.Hud;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -15,11 +14,7 @@ public sealed class StoreWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-store-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -42,8 +37,7 @@ public sealed class StoreWindowTests : IDisposable
         (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
 
         var mark = game.StandardOutput.Length;
-        Player.Press(window, ScreenLines.BarButton(game, "StoreMenu"));
-        ScreenLines.WaitForLine(game, "^menu-shown: StoreMenu", mark);
+        Player.Click(window, ScreenLines.BarButton(game, "StoreMenu"), "^menu-shown: StoreMenu");
 
         // The store opens at the relics and cash: without payments the cash crate is sold for relics, and
         // no tile says it cannot be bought.
@@ -54,21 +48,15 @@ public sealed class StoreWindowTests : IDisposable
 
         // The science counter scrolls to the science points.
         mark = game.StandardOutput.Length;
-        Player.Press(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)));
-        var smallTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)", mark);
+        var smallTile = Player.Click(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)), @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)");
         var largeTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
         Assert.Equal((Price(small.Cost), Price(large.Cost)), (smallTile.Groups[3].Value, largeTile.Groups[3].Value));
-        Player.Press(window, ScreenLines.Point(smallTile));
-        Thread.Sleep(1200);
+        Player.Click(window, ScreenLines.Point(smallTile));
 
         // The archive is now out of reach, and the game offers the way to more relics.
-        mark = game.StandardOutput.Length;
-        Player.Press(window, ScreenLines.Point(largeTile));
-        var close = ScreenLines.WaitForLine(game, @"^popup-button: BuyRelicsPopup Close (-?\d+) (-?\d+)", mark);
+        var close = Player.Click(window, ScreenLines.Point(largeTile), @"^popup-button: BuyRelicsPopup Close (-?\d+) (-?\d+)");
         Shot(window, "buy-relics", width, height);
-        mark = game.StandardOutput.Length;
-        Player.Press(window, ScreenLines.Point(close));
-        ScreenLines.WaitForLine(game, "^menu-hidden: BuyRelicsPopup", mark);
+        Player.Click(window, ScreenLines.Point(close), "^menu-hidden: BuyRelicsPopup");
 
         WindowCloser.RequestClose(window);
         game.WaitForExit(30);
@@ -79,7 +67,7 @@ public sealed class StoreWindowTests : IDisposable
 
     private static string Price(int relics) => relics.ToString(CultureInfo.InvariantCulture);
 
-    private static void Shot(string window, string name, int width, int height)
+    private static void Shot(GameWindow window, string name, int width, int height)
     {
         var image = Screenshots.Take(window, $"{name}-{width}x{height}.png", "store");
         Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Quorvex.Data.Config;
 using Quorvex.Desktop.Tests.Support;
+using Quorvex.Desktop.TestProbes;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -29,8 +30,7 @@ public sealed partial class WorldWindowTests : IDisposable
             && config.Deposits[d.Index].Cost <= config.StartSoftCurrency);
         var before = Screenshots.Take(window, "world-before-purchase.png");
 
-        Player.Press(window, (target.X, target.Y));
-        Thread.Sleep(1000);
+        Player.Click(window, (target.X, target.Y), "^menu-shown: DepositMenu");
         var bought = Screenshots.Take(window, "world-after-purchase.png");
         Thread.Sleep(5000);
         var later = Screenshots.Take(window, "world-rover-out.png");

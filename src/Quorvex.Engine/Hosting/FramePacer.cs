@@ -24,7 +24,7 @@ public sealed class FramePacer(IMonotonicClock clock)
 {
     public const int ActiveFps = 60;
     public const int IdleFps = 30;
-    public const int UnfocusedFps = 12;
+    public const int UnfocusedFps = 10;
     public const int MinimisedFps = 10;
 
     /// <summary>Seconds without input or camera motion before the rate drops to <see cref="IdleFps"/>.</summary>

@@ -3,7 +3,6 @@ using Quorvex.Data.Research;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.State.Missions;
 using Quorvex.UI.Popups;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests.MidGame;
 
@@ -17,11 +16,7 @@ public sealed class MidGameWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-midgame-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -30,8 +25,7 @@ public sealed class MidGameWindowTests : IDisposable
     {
         Display.Require();
         var ui = new UiPoint(width, height);
-        var data = Path.Combine(_temp, "rank2");
-        SaveSeeder.Seed(data, (state, config) =>
+        using var session = WindowSession.Start("midgame", (state, config) =>
         {
             // Rank 2 with its three missions done and the rank-up waiting; Smelting is affordable.
             state.Rank = 2;
@@ -39,48 +33,44 @@ public sealed class MidGameWindowTests : IDisposable
             state.RankUp = true;
             state.Wallet.SoftCurrency = 5000;
             state.Resources.GetOre(config.Ores.First(o => o.AssetName == "IronOre"), create: true)!.Amount = 120;
-        });
-
-        using (var game = WindowProcess.Start(["--data-dir", data, "--size", Size(width, height)], ScreenLines.Environment))
+        }, width, height);
         {
-            var window = game.WaitForWindow();
-            var research = ScreenLines.BarButton(game, "ResearchMenu");
-            Thread.Sleep(500);
-            var middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
-            var hud = Shot(window, width, "rankup-waiting");
+            var window = session.Window;
+            session.WaitForLine("^menu-shown: SharedMenu");
+            Shot(window, width, "rankup-waiting");
 
-            var tree = Player.Tap(window, research, hud, middle, 0.4, "the research tree");
+            Player.Click(window, session.BarButton("ResearchMenu"), "^menu-shown: ResearchMenu");
             Shot(window, width, "research-tree");
 
-            var popup = Player.Tap(window, ui.ResearchCell(0, 0), tree, middle, 0.3, "the research popup");
+            Player.Click(window, ui.ResearchCell(0, 0), "^menu-shown: ResearchPopup");
             Shot(window, width, "research-popup");
 
             // Smelting's price: iron ore and cash. Bought, the popup closes over the tree.
-            var bought = Player.Tap(window, ui.ResearchButton(2), popup, middle, 0.3, "the tree after the purchase");
+            Player.Click(window, ui.ResearchButton(2), "^menu-hidden: ResearchPopup");
             Shot(window, width, "research-bought");
-            var planet = Player.Tap(window, ui.ResearchClose, bought, middle, 0.3, "the planet after the tree closed");
+            Player.Click(window, ui.ResearchClose, "^menu-hidden: ResearchMenu");
 
             // The first refinery now stands at the base: its panel, then its recipe list.
-            var refinery = ScreenLines.Building(game, "smelter 0");
-            var lower = (ui.At(60f, 800f), ui.At(1020f, 1600f));
-            var production = Player.Tap(window, refinery, planet, lower, 0.4, "the refinery's panel");
+            var refinery = ScreenLines.Building(session.Game, "smelter 0");
+            Player.Click(window, refinery, "^menu-shown: ProductionMenu");
             Shot(window, width, "refinery");
-            var recipes = Player.Tap(window, ui.At(540f, 1210f), production, middle, 0.3, "the recipe list");
+            Player.Click(window, ui.At(540f, 1210f), @"^menu-shown: Production\w*RecipesPopup");
             Shot(window, width, "recipe-popup");
-            var producing = Player.Tap(window, ui.Popup(540f, 611f), recipes, middle, 0.3, "the refinery with its recipe");
-            Shot(window, width, "refinery-producing");
+            Player.Click(window, ui.Popup(540f, 611f), @"^menu-hidden: Production\w*RecipesPopup");
+            var producing = Shot(window, width, "refinery-producing");
+            var lower = (ui.At(60f, 800f), ui.At(1020f, 1600f));
             var closed = Player.TapKey(window, "Escape", producing, lower, 0.3, "the planet after the refinery closed");
 
-            var claimed = Player.Tap(window, ui.RankStar, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
+            Player.Tap(window, ui.RankStar, closed, (ui.At(20f, 300f), ui.At(1060f, 540f)), 0.1, "the next rank's missions");
             Shot(window, width, "rankup-claimed");
-            Assert.False(game.HasExited, game.Describe());
-            CloseAndWait(game, window);
+            Assert.False(session.Game.HasExited, session.Game.Describe());
+            session.Close();
         }
 
-        var slot = SaveSeeder.Read(data, (state, _) => state.Production.Smelting.Select(r => (r.RecipeId, r.Working)).FirstOrDefault());
+        var slot = session.Read((state, _) => state.Production.Smelting.Select(r => (r.RecipeId, r.Working)).FirstOrDefault());
         Assert.False(string.IsNullOrEmpty(slot.RecipeId), "the first refinery has no recipe in the save");
         Assert.True(slot.Working, "the first refinery is not producing in the save");
-        var (smelting, rank, smelters, rankUp) = SaveSeeder.Read(data, (state, config) =>
+        var (smelting, rank, smelters, rankUp) = session.Read((state, config) =>
             (state.Research.Contains(config.Research.First(r => r.Name == "Smelting")), state.Rank, state.Smelters.ToList(), state.RankUp));
         Assert.True(smelting, "Smelting was not bought through the research popup");
         Assert.Equal([0], smelters);
@@ -162,7 +152,7 @@ public sealed class MidGameWindowTests : IDisposable
     private static string Size(int width, int height) => string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
 
     /// <summary>Waits until the pixel at <paramref name="point"/> has the colour the check asks for.</summary>
-    private static void WaitFor(string window, (int X, int Y) point, Func<int, int, int, bool> check, string what, int timeoutSeconds = 60)
+    private static void WaitFor(GameWindow window, (int X, int Y) point, Func<int, int, int, bool> check, string what, int timeoutSeconds = 60)
     {
         var path = Path.Combine(Path.GetTempPath(), $"quorvex-wait-{Environment.ProcessId}.png");
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
@@ -182,14 +172,14 @@ public sealed class MidGameWindowTests : IDisposable
         Assert.Fail($"{what} did not show within {timeoutSeconds} s");
     }
 
-    private static void CloseAndWait(WindowProcess game, string window)
+    private static void CloseAndWait(WindowProcess game, GameWindow window)
     {
         WindowCloser.RequestClose(window);
         game.WaitForExit();
         Assert.True(game.ExitCode == 0, game.Describe());
     }
 
-    private static PngImage Shot(string window, int width, string name)
+    private static PngImage Shot(GameWindow window, int width, string name)
     {
         var image = Screenshots.Take(window, $"{name}-{width}.png", "midgame");
         AssertNotBlank(image, name);

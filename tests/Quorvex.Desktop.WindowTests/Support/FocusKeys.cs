@@ -10,7 +10,7 @@ public static partial class FocusKeys
 {
     /// <summary>Presses Tab until the game says the focus rests on what <paramref name="pattern"/> names.</summary>
     /// <param name="since">Only focus lines printed after this much output count (a popup just opened); all by default.</param>
-    public static void FocusOn(WindowProcess game, string window, string pattern, int maxTabs = 45, int since = 0)
+    public static void FocusOn(WindowProcess game, GameWindow window, string pattern, int maxTabs = 45, int since = 0)
     {
         var wanted = new Regex(pattern);
         for (var i = 0; i <= maxTabs; i++)

@@ -9,13 +9,17 @@ namespace Quorvex.Desktop.Tests.Support;
 
 /// <summary>
 /// Prepares a save as a player would have left it: a first run writes a new game, then the game's own
-/// save code changes it and writes it back. The locator is reset on both sides.
+/// save code changes it and writes it back. The locator is process-wide, so one save is opened at a time
+/// while tests run side by side, and it is reset on both sides.
 /// </summary>
 internal static class SaveSeeder
 {
-    public static void Seed(string data, Action<GameState, GameConfig> change)
+    private static readonly Lock Locator = new();
+
+    /// <param name="display">The display of the first run; without one it gets its own.</param>
+    public static void Seed(string data, Action<GameState, GameConfig> change, VirtualDisplay? display = null)
     {
-        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data]))
+        using (var first = WindowProcess.Run(["--frames", "30", "--data-dir", data], display: display))
         {
             Assert.True(first.ExitCode == 0, first.Describe());
         }
@@ -51,6 +55,14 @@ internal static class SaveSeeder
     }
 
     private static T Open<T>(string data, bool save, Func<GameState, GameConfig, T> use)
+    {
+        lock (Locator)
+        {
+            return OpenAlone(data, save, use);
+        }
+    }
+
+    private static T OpenAlone<T>(string data, bool save, Func<GameState, GameConfig, T> use)
     {
         ServiceLocator.Reset();
         try

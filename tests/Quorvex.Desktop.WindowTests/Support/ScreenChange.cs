@@ -30,9 +30,9 @@ public static class ScreenChange
     /// until the box holds still (an animation has ended); returns that last shot, or null when nothing
     /// changed within the time.
     /// </summary>
-    public static PngImage? TryWait(string window, PngImage before, ScreenBox box, double share, int timeoutSeconds)
+    public static PngImage? TryWait(GameWindow window, PngImage before, ScreenBox box, double share, int timeoutSeconds)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"quorvex-change-{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.png");
+        var path = Path.Combine(Path.GetTempPath(), $"quorvex-change-{Guid.NewGuid():N}.png");
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         PngImage? last = null;
         while (DateTime.UtcNow < deadline)
@@ -67,7 +67,7 @@ public static class ScreenChange
     }
 
     /// <summary>As <see cref="TryWait"/>, failing the test with <paramref name="what"/> when nothing changed.</summary>
-    public static PngImage Wait(string window, PngImage before, ScreenBox box, double share, string what, int timeoutSeconds = 30)
+    public static PngImage Wait(GameWindow window, PngImage before, ScreenBox box, double share, string what, int timeoutSeconds = 60)
     {
         var shown = TryWait(window, before, box, share, timeoutSeconds);
         Assert.True(shown != null, $"{what} did not show within {timeoutSeconds} s");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Quorvex.Desktop.TestProbes;
 
 namespace Quorvex.Desktop.Tests.Support;
 
@@ -14,18 +15,18 @@ public static partial class ScreenLines
 
     /// <summary>The centre of the bar button that opens <paramref name="panelClass"/> ("ResourcesMenu").</summary>
     /// <param name="boot">Which boot of the game in this run prints it: a game loaded again (after an import) prints its bar anew.</param>
-    public static (int X, int Y) BarButton(WindowProcess game, string panelClass, int timeoutSeconds = 30, int boot = 1) =>
+    public static (int X, int Y) BarButton(WindowProcess game, string panelClass, int timeoutSeconds = 60, int boot = 1) =>
         WaitFor(game, BarLine(), m => m.Groups[1].Value == panelClass, timeoutSeconds, $"bar button {panelClass}", boot);
 
     /// <summary>Where a built machine stands: "smelter 0", "crafter 1", "generator 0".</summary>
-    public static (int X, int Y) Building(WindowProcess game, string building, int timeoutSeconds = 30) =>
+    public static (int X, int Y) Building(WindowProcess game, string building, int timeoutSeconds = 60) =>
         WaitFor(game, BuildingLine(), m => m.Groups[1].Value == building, timeoutSeconds, building);
 
     /// <summary>
     /// The first line matching <paramref name="pattern"/> that the game printed after the first
     /// <paramref name="since"/> characters of its output (0: from the start), waited for.
     /// </summary>
-    public static Match WaitForLine(WindowProcess game, string pattern, int since = 0, int timeoutSeconds = 30)
+    public static Match WaitForLine(WindowProcess game, string pattern, int since = 0, int timeoutSeconds = 60)
     {
         var line = new Regex(pattern, RegexOptions.Multiline);
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);

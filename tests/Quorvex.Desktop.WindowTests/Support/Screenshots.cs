@@ -13,7 +13,7 @@ public static class Screenshots
     }
 
     /// <summary>Grabs what the window shows now into <paramref name="name"/> in the folder; returns the picture.</summary>
-    public static PngImage Take(string window, string name, string? below = null)
+    public static PngImage Take(GameWindow window, string name, string? below = null)
     {
         var path = Path.Combine(Folder(below), name);
         XdoTool.Screenshot(window, path);

@@ -11,15 +11,16 @@ public static partial class WindowCloser
 {
     private const int ClientMessage = 33;
 
+    public static void RequestClose(GameWindow window) => RequestClose(window.Id, window.Display);
+
     /// <param name="displayName">The X display the window is on; none: the tests' own (DISPLAY).</param>
     public static void RequestClose(string windowId, string? displayName = null)
     {
-        (windowId, var on) = LargeScreen.Split(windowId);
         var window = windowId.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
             ? ulong.Parse(windowId[2..], NumberStyles.HexNumber, CultureInfo.InvariantCulture)
             : ulong.Parse(windowId, CultureInfo.InvariantCulture);
-        var display = XOpenDisplay(displayName ?? on);
-        Assert.True(display != IntPtr.Zero, "could not open the X display");
+        var display = XOpenDisplay(displayName);
+        Assert.True(display != IntPtr.Zero, $"could not open the X display {displayName}");
         try
         {
             // XClientMessageEvent inside the 192-byte XEvent union, laid out for 64-bit Linux.

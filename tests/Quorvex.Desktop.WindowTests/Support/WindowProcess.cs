@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Quorvex.Desktop.Tests.Support;
@@ -6,18 +7,22 @@ namespace Quorvex.Desktop.Tests.Support;
 /// <summary>
 /// The real game executable run as a child process: the build puts Quorvex.dll beside the tests (this
 /// project references the desktop project), and it is started with the same dotnet host. Output is
-/// collected; the process is killed on dispose if it is still running.
+/// collected; the process is killed on dispose if it is still running. Each game draws on a display of
+/// its own (see <see cref="VirtualDisplay"/>) unless the test gives it one or sets DISPLAY itself.
 /// </summary>
 public sealed class WindowProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
-    private LargeScreen? _screen;
 
-    private WindowProcess(Process process)
+    private readonly VirtualDisplay? _ownDisplay;
+
+    private WindowProcess(Process process, string display, VirtualDisplay? ownDisplay)
     {
         _process = process;
+        Display = display;
+        _ownDisplay = ownDisplay;
     }
 
     public static string GameDll
@@ -58,11 +63,15 @@ public sealed class WindowProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>The DISPLAY the game was started with.</summary>
+    public string Display { get; }
+
     /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries set to null are removed.</summary>
     /// <param name="launcher">A command the game is started through (its arguments first), such as one that mounts a folder read-only.</param>
     /// <param name="gamePlacesWindow">Leave the window's size and place to the game (fitted to the screen, then as
     /// left); otherwise a run without <c>--size</c> gets the 540x960 the tests' clicks are laid out for.</param>
-    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null, bool gamePlacesWindow = false)
+    /// <param name="display">The display to draw on; without one, and without DISPLAY in <paramref name="environment"/>, the game gets its own.</param>
+    public static WindowProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null, bool gamePlacesWindow = false, VirtualDisplay? display = null)
     {
         var info = new ProcessStartInfo(launcher?[0] ?? DotnetHost())
         {
@@ -102,7 +111,7 @@ public sealed class WindowProcess : IDisposable
             info.ArgumentList.Add("540x960");
         }
 
-        return Launch(info, environment);
+        return Launch(info, environment, display, WindowSize(list));
     }
 
     /// <summary>
@@ -118,16 +127,37 @@ public sealed class WindowProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(executable)!,
         };
-        foreach (var arg in args)
+        var list = args.ToList();
+        foreach (var arg in list)
         {
             info.ArgumentList.Add(arg);
         }
 
-        return Launch(info, environment);
+        return Launch(info, environment, null, WindowSize(list));
     }
 
-    private static WindowProcess Launch(ProcessStartInfo info, IReadOnlyDictionary<string, string?>? environment)
+    /// <summary>Runs the game to its end and returns it (failing the test if it takes too long).</summary>
+    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null, bool gamePlacesWindow = false, VirtualDisplay? display = null)
     {
+        var window = Start(args, environment, launcher, gamePlacesWindow, display);
+        window.WaitForExit(timeoutSeconds);
+        return window;
+    }
+
+    private static WindowProcess Launch(ProcessStartInfo info, IReadOnlyDictionary<string, string?>? environment, VirtualDisplay? display, (int Width, int Height) size)
+    {
+        VirtualDisplay? own = null;
+        if (environment?.ContainsKey("DISPLAY") != true)
+        {
+            display ??= own = VirtualDisplay.Start(size);
+            info.Environment["DISPLAY"] = display.Name;
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        // The software renderer of a virtual display starts a drawing thread per core in every game; games
+        // run side by side, so two each leave the cores to the games instead of to their threads' contention.
+        info.Environment.TryAdd("LP_NUM_THREADS", "2");
+
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)
@@ -140,32 +170,31 @@ public sealed class WindowProcess : IDisposable
             }
         }
 
-        // A window wider or taller than the screen gets a screen of its own, so every point of it can be
-        // clicked; a test that names its display keeps it.
-        var ownDisplay = environment?.ContainsKey("DISPLAY") == true;
-        var screen = !ownDisplay && RequestedSize([.. info.ArgumentList]) is { } size ? LargeScreen.For(size.Width, size.Height) : null;
-        if (screen != null)
+        // A display of the game's own goes with the game, however the test ends it (or forgets to).
+        var process = new Process { StartInfo = info, EnableRaisingEvents = own != null };
+        if (own != null)
         {
-            info.Environment["DISPLAY"] = screen.Display;
+            process.Exited += (_, _) => own.Dispose();
         }
 
-        var process = new Process { StartInfo = info };
-        var window = new WindowProcess(process) { _screen = screen };
+        var window = new WindowProcess(process, info.Environment.TryGetValue("DISPLAY", out var name) ? name ?? string.Empty : string.Empty, own);
         process.OutputDataReceived += (_, e) => Append(window._stdout, e.Data);
         process.ErrorDataReceived += (_, e) => Append(window._stderr, e.Data);
-        process.Start();
+        try
+        {
+            process.Start();
+        }
+        catch
+        {
+            own?.Dispose();
+            throw;
+        }
+
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return window;
     }
 
-    /// <summary>Runs the game to its end and returns it (failing the test if it takes too long).</summary>
-    public static WindowProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null, bool gamePlacesWindow = false)
-    {
-        var window = Start(args, environment, launcher, gamePlacesWindow);
-        window.WaitForExit(timeoutSeconds);
-        return window;
-    }
 
     public void WaitForExit(int timeoutSeconds = 90)
     {
@@ -178,8 +207,8 @@ public sealed class WindowProcess : IDisposable
         _process.WaitForExit();
     }
 
-    /// <summary>Waits for the game's window to be mapped and returns its X window id.</summary>
-    public string WaitForWindow(int timeoutSeconds = 30) => XdoTool.WaitForWindow(DesktopApp.Title, timeoutSeconds, _screen);
+    /// <summary>Waits for the game's window to be mapped on its display and returns it.</summary>
+    public GameWindow WaitForWindow(int timeoutSeconds = 30) => XdoTool.WaitForWindow(Display, DesktopApp.Title, timeoutSeconds) with { Game = this };
 
     public string Describe() => $"exit {(_process.HasExited ? _process.ExitCode : -1)}\nstdout: {StandardOutput}\nstderr: {StandardError}";
 
@@ -187,15 +216,7 @@ public sealed class WindowProcess : IDisposable
     {
         Kill();
         _process.Dispose();
-        _screen?.Dispose();
-    }
-
-    private static (int Width, int Height)? RequestedSize(List<string> args)
-    {
-        var at = args.IndexOf("--size");
-        var value = at >= 0 && at + 1 < args.Count ? args[at + 1] : args.FirstOrDefault(a => a.StartsWith("--size=", StringComparison.Ordinal))?["--size=".Length..];
-        var parts = value?.Split('x');
-        return parts is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height) ? (width, height) : null;
+        _ownDisplay?.Dispose();
     }
 
     private void Kill()
@@ -205,6 +226,17 @@ public sealed class WindowProcess : IDisposable
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit(5000);
         }
+    }
+
+    /// <summary>The window size a --size option asks for (540 x 960 without one).</summary>
+    private static (int Width, int Height) WindowSize(List<string> args)
+    {
+        var at = args.FindIndex(a => a.StartsWith("--size", StringComparison.Ordinal));
+        var value = at < 0 ? null : args[at].StartsWith("--size=", StringComparison.Ordinal) ? args[at][7..] : at + 1 < args.Count ? args[at + 1] : null;
+        var parts = value?.Split('x');
+        return parts is [var w, var h] && int.TryParse(w, CultureInfo.InvariantCulture, out var width) && int.TryParse(h, CultureInfo.InvariantCulture, out var height)
+            ? (width, height)
+            : (540, 960);
     }
 
     private static string DotnetHost() =>

@@ -12,12 +12,12 @@ public sealed class XClipboard : IDisposable
 
     private XClipboard(Process owner) => _owner = owner;
 
-    public static XClipboard Hold(string text)
+    public static XClipboard Hold(string display, string text)
     {
         Process owner;
         try
         {
-            owner = Process.Start(new ProcessStartInfo("xclip", ["-selection", "clipboard", "-quiet"]) { RedirectStandardInput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            owner = Process.Start(Xclip(display, ["-selection", "clipboard", "-quiet"], input: true))!;
         }
         catch (System.ComponentModel.Win32Exception exception)
         {
@@ -32,7 +32,7 @@ public sealed class XClipboard : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (DateTime.UtcNow < deadline)
         {
-            if (Read() == text)
+            if (Read(display) == text)
             {
                 return clipboard;
             }
@@ -55,9 +55,16 @@ public sealed class XClipboard : IDisposable
         _owner.Dispose();
     }
 
-    private static string Read()
+    private static ProcessStartInfo Xclip(string display, string[] args, bool input = false)
     {
-        using var reader = Process.Start(new ProcessStartInfo("xclip", ["-selection", "clipboard", "-o"]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+        var info = new ProcessStartInfo("xclip", args) { RedirectStandardInput = input, RedirectStandardOutput = !input, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
+        return info;
+    }
+
+    private static string Read(string display)
+    {
+        using var reader = Process.Start(Xclip(display, ["-selection", "clipboard", "-o"]))!;
         var text = reader.StandardOutput.ReadToEnd();
         reader.WaitForExit(5000);
         return reader.ExitCode == 0 ? text : string.Empty;

@@ -8,47 +8,42 @@ namespace Quorvex.Desktop.Tests.Support;
 /// </summary>
 public static class XdoTool
 {
-    /// <summary>Waits until a window with exactly this name is mapped; returns its id.</summary>
-    public static string WaitForWindow(string name, int timeoutSeconds = 30, LargeScreen? screen = null)
+    /// <summary>Waits until a window with exactly this name is mapped on the display; returns it.</summary>
+    public static GameWindow WaitForWindow(string display, string name, int timeoutSeconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
         {
-            var (code, output) = Exec("xdotool", ["search", "--sync", "--onlyvisible", "--name", $"^{name}$"], 5, screen?.Display);
+            var (code, output) = Run(display, ["search", "--sync", "--onlyvisible", "--name", $"^{name}$"], timeoutSeconds: 5);
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && id != null)
             {
-                return screen?.Tag(id) ?? id;
+                return new GameWindow(display, id);
             }
         }
 
-        Assert.Fail($"No window named \"{name}\" appeared within {timeoutSeconds} s.");
-        return string.Empty;
+        Assert.Fail($"No window named \"{name}\" appeared on {display} within {timeoutSeconds} s.");
+        return new GameWindow(display, string.Empty);
     }
 
     /// <summary>Grabs what the window shows right now into a PNG.</summary>
-    public static void Screenshot(string windowId, string path)
+    public static void Screenshot(GameWindow window, string path)
     {
-        var (code, output) = Exec("import", ["-window", windowId, path], 20);
+        // PNG24: always 8-bit RGB, the one kind PngImage reads; a window still all one colour would
+        // otherwise be written with one bit per pixel.
+        var (code, output) = Exec(window.Display, "import", ["-window", window.Id, "PNG24:" + path], 20);
         Assert.True(code == 0, $"import failed: {output}");
     }
 
-    public static (int Code, string Output) Run(IReadOnlyList<string> args, int timeoutSeconds = 20) => Exec("xdotool", args, timeoutSeconds);
+    public static (int Code, string Output) Run(string display, IReadOnlyList<string> args, int timeoutSeconds = 20) => Exec(display, "xdotool", args, timeoutSeconds);
 
-    private static (int Code, string Output) Exec(string tool, IReadOnlyList<string> args, int timeoutSeconds, string? display = null)
+    private static (int Code, string Output) Exec(string display, string tool, IReadOnlyList<string> args, int timeoutSeconds)
     {
         var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
         foreach (var arg in args)
         {
-            // A window on a screen of its own names that screen's display.
-            var (plain, on) = LargeScreen.Split(arg);
-            display ??= on;
-            info.ArgumentList.Add(plain);
-        }
-
-        if (display != null)
-        {
-            info.Environment["DISPLAY"] = display;
+            info.ArgumentList.Add(arg);
         }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{tool} could not be started");

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Quorvex.Desktop.Tests.Support;
-using Tanvrel.Services;
 
 namespace Quorvex.Desktop.Tests.Tutorial;
 
@@ -15,11 +14,7 @@ public sealed partial class TutorialWindowTests : IDisposable
     private const string FirstSession = "FirstSession";
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-tutorial-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_temp, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowFact]
     public void A_new_player_follows_the_hand_to_the_first_refinery_and_a_reload_shows_no_step_again()
@@ -55,7 +50,7 @@ public sealed partial class TutorialWindowTests : IDisposable
     /// rover on its way) are waited out; while the rank-up is not ready the ore is sold again with the
     /// clicks the sale step pointed at, as a player earns the last mission's cash.
     /// </summary>
-    private static void Follow(WindowProcess game, string window, string shots)
+    private static void Follow(WindowProcess game, GameWindow window, string shots)
     {
         var deadline = DateTime.UtcNow.AddMinutes(6);
         var photographed = new HashSet<string>();
@@ -111,7 +106,7 @@ public sealed partial class TutorialWindowTests : IDisposable
         }
     }
 
-    private static void SellAgain(WindowProcess game, string window, Dictionary<string, (int X, int Y)> clicks)
+    private static void SellAgain(WindowProcess game, GameWindow window, Dictionary<string, (int X, int Y)> clicks)
     {
         Player.Press(window, ScreenLines.BarButton(game, "ResourcesMenu"));
         Thread.Sleep(1200);

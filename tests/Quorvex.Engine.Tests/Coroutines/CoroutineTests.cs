@@ -5,6 +5,7 @@ using Quorvex.Engine.Timing;
 
 namespace Quorvex.Engine.Tests.Coroutines;
 
+[Collection(ProcessWide.Name)]
 public class CoroutineTests
 {
     private readonly ManualFrameClock _clock = new();

@@ -22,7 +22,7 @@ public sealed class FramePacerTests
     }
 
     [Theory]
-    [InlineData(FrameRateChoice.Automatic, 60, false, false, 12, true)]
+    [InlineData(FrameRateChoice.Automatic, 60, false, false, 10, true)]
     [InlineData(FrameRateChoice.Automatic, 60, true, true, 10, false)]
     [InlineData(FrameRateChoice.Sixty, 60, false, false, 60, true)]
     [InlineData(FrameRateChoice.Thirty, 60, true, false, 30, true)]

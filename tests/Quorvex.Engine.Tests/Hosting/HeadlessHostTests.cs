@@ -7,6 +7,7 @@ using Quorvex.Engine.Tests.Scene;
 
 namespace Quorvex.Engine.Tests.Hosting;
 
+[Collection(ProcessWide.Name)]
 public sealed class HeadlessHostTests : IDisposable
 {
     public void Dispose() => Application.Reset();

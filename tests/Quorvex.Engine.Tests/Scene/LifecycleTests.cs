@@ -5,6 +5,7 @@ using Quorvex.Engine.Timing;
 
 namespace Quorvex.Engine.Tests.Scene;
 
+[Collection(ProcessWide.Name)]
 public class LifecycleTests
 {
     private readonly List<string> _journal = [];

@@ -3,6 +3,7 @@ using Quorvex.Engine.Storage;
 
 namespace Quorvex.Engine.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvex-prefs-").FullName;

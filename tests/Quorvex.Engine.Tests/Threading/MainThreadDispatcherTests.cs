@@ -3,6 +3,7 @@ using Quorvex.Engine.Threading;
 
 namespace Quorvex.Engine.Tests.Threading;
 
+[Collection(ProcessWide.Name)]
 public class MainThreadDispatcherTests
 {
     private readonly MainThreadDispatcher _dispatcher = new();

@@ -3,7 +3,7 @@ using Quorvex.Engine.UI;
 using Quorvex.UI;
 using Tanvrel.Services;
 
-namespace Quorvex.Desktop;
+namespace Quorvex.Desktop.TestProbes;
 
 /// <summary>
 /// Printed beside the deposit lines: each time the keyboard's focus moves, what it rests on and where,

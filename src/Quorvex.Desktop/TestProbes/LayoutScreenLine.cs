@@ -9,7 +9,7 @@ using Quorvex.UI.Menus.Research;
 using Quorvex.View.Camera;
 using Tanvrel.Services;
 
-namespace Quorvex.Desktop;
+namespace Quorvex.Desktop.TestProbes;
 
 /// <summary>
 /// Printed beside the deposit lines: once the HUD, the bubble and the camera have held still, where every

@@ -5,7 +5,7 @@ using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Hud;
 using Tanvrel.Services;
 
-namespace Quorvex.Desktop;
+namespace Quorvex.Desktop.TestProbes;
 
 /// <summary>
 /// Development builds (or any build with QUORVEX_DEPOSIT_LINES=1): once the camera has settled, prints

@@ -5,7 +5,7 @@ using Quorvex.UI;
 using Quorvex.UI.Menus.Tutorial;
 using Tanvrel.Services;
 
-namespace Quorvex.Desktop;
+namespace Quorvex.Desktop.TestProbes;
 
 /// <summary>
 /// Beside <see cref="DepositScreenLine"/>: where the tutorial's hand points, in window pixels, once it has

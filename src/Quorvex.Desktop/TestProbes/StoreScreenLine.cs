@@ -5,13 +5,13 @@ using Quorvex.UI.Menus.Store;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
 
-namespace Quorvex.Desktop;
+namespace Quorvex.Desktop.TestProbes;
 
 /// <summary>
-/// Printed beside the deposit lines: when the store or one of its pop-ups comes up or goes, "menu-shown:
-/// Name" and "menu-hidden: Name"; while the store rests, where each tile's button is that can be seen in
-/// the list, "store-tile: Product x y price"; while a pop-up is up, where its buttons are,
-/// "popup-button: Name Button x y"; a question before a step, "question: Title" and its two answers. A test clicks what a player would and reads what the tiles say.
+/// Printed beside the deposit lines (<see cref="MenuScreenLine"/> says when the store and its pop-ups come
+/// and go): while the store rests, where each tile's button is that can be seen in the list, "store-tile:
+/// Product x y price"; as a pop-up comes up, where its buttons are, "popup-button: Name Button x y"; a question, "question: Title" and its two answers. A test
+/// clicks what a player would and reads what the tiles say.
 /// </summary>
 public sealed class StoreScreenLine : Component
 {
@@ -28,7 +28,7 @@ public sealed class StoreScreenLine : Component
         }
 
         var canvas = service.Canvas;
-        if (service.FindMenu<StoreMenu>() is { } store && Report(store, store.IsActive && !store.IsPlayingAnimation && store.Scroll.Velocity.Length() < 1f))
+        if (service.FindMenu<StoreMenu>() is { } store && store.IsActive && !store.IsPlayingAnimation && store.Scroll.Velocity.Length() < 1f)
         {
             var view = store.Scroll.Rect;
             var lines = store.Tiles
@@ -51,7 +51,14 @@ public sealed class StoreScreenLine : Component
             Console.WriteLine(Line("popup-button", "PopupIAPOffer Close", canvas.CanvasToWindow(offer.CloseButton.Rect.Centre), ""));
         }
 
-        ReportQuestion(service);
+        // A question before a purchase or an import: its title and its two answers, as it comes up.
+        if (service.FindMenu<QuestionPopup>() is { } question && Report(question, question.IsOpen && !question.IsPlayingAnimation))
+        {
+            Console.WriteLine("question: " + question.TitleText);
+            Console.WriteLine(Line("popup-button", "QuestionPopup No", canvas.CanvasToWindow(question.NoButton.Rect.Centre), ""));
+            Console.WriteLine(Line("popup-button", "QuestionPopup Yes", canvas.CanvasToWindow(question.YesButton.Rect.Centre), ""));
+        }
+
         if (service.FindMenu<BuyRelicsPopup>() is { } relics && Report(relics, relics.IsShown && !relics.IsPlayingAnimation))
         {
             Console.WriteLine(Line("popup-button", "BuyRelicsPopup Store", canvas.CanvasToWindow(relics.StoreButton.Rect.Centre), ""));
@@ -59,30 +66,12 @@ public sealed class StoreScreenLine : Component
         }
     }
 
-    /// <summary>A question before a purchase or an import: its title, then its two answers, once it has come up.</summary>
-    private void ReportQuestion(MenuService service)
-    {
-        if (service.FindMenu<QuestionPopup>() is { } question && Report(question, question.IsOpen && !question.IsPlayingAnimation))
-        {
-            var canvas = service.Canvas;
-            Console.WriteLine("question: " + question.TitleText);
-            Console.WriteLine(Line("popup-button", "QuestionPopup No", canvas.CanvasToWindow(question.NoButton.Rect.Centre), ""));
-            Console.WriteLine(Line("popup-button", "QuestionPopup Yes", canvas.CanvasToWindow(question.YesButton.Rect.Centre), ""));
-        }
-    }
-
-    /// <summary>Prints a change of the menu's state; true on the scan it came up.</summary>
+    /// <summary>True on the scan the pop-up came up.</summary>
     private bool Report(Menu menu, bool shown)
     {
         var was = _shown.GetValueOrDefault(menu.GetType());
-        if (was == shown)
-        {
-            return shown && menu is StoreMenu;
-        }
-
         _shown[menu.GetType()] = shown;
-        Console.WriteLine((shown ? "menu-shown: " : "menu-hidden: ") + menu.GetType().Name);
-        return shown;
+        return shown && !was;
     }
 
     private static string Line(string kind, string name, Vec2 point, string text) =>

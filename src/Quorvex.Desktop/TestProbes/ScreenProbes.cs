@@ -1,0 +1,25 @@
+using Quorvex.Data.Remote;
+using Quorvex.Engine.Scene;
+
+namespace Quorvex.Desktop.TestProbes;
+
+/// <summary>
+/// The lines a development build (or any build with <see cref="DepositScreenLine.Variable"/>=1) prints
+/// about what is on screen and what input arrived, so the window tests click where a player would and
+/// wait for what the game did. None of them changes the game.
+/// </summary>
+public static class ScreenProbes
+{
+    public static bool Wanted => GameBuild.IsDevelopment || Environment.GetEnvironmentVariable(DepositScreenLine.Variable) == "1";
+
+    public static void AttachTo(SceneNode game)
+    {
+        game.AddComponent<DepositScreenLine>();
+        game.AddComponent<TutorialScreenLine>();
+        game.AddComponent<LayoutScreenLine>();
+        game.AddComponent<StoreScreenLine>();
+        game.AddComponent<FocusScreenLine>();
+        game.AddComponent<MenuScreenLine>();
+        game.AddComponent<InputScreenLine>();
+    }
+}
