@@ -50,9 +50,7 @@ public sealed partial class LayoutWindowTests : IDisposable
         // The hand points at a first-ring deposit; a click there buys it.
         var point = (int.Parse(target.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(target.Groups[3].Value, CultureInfo.InvariantCulture));
         var pointed = deposits.Single(d => d.Box.Contains(point)).Index;
-        var mark = game.StandardOutput.Length;
-        Player.Press(window, point);
-        ScreenLines.WaitForLine(game, @"^tutorial-target: FirstSession [1-9]", mark, timeoutSeconds: 30);
+        Player.Click(window, point, @"^tutorial-target: FirstSession [1-9]");
         WindowCloser.RequestClose(window);
         game.WaitForExit(60);
         Assert.True(game.ExitCode == 0, game.Describe());
