@@ -115,7 +115,7 @@ public static class DesktopApp
         services.RegisterInstance<IRateAnalytics>(analytics);
         services.RegisterInstance<IGameAnalytics>(analytics);
         services.RegisterInstance(platform.AddComponent(new ScreenColorTransition()));
-        services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable));
+        services.RegisterInstance(TermsSettings.FromEnvironment(Environment.GetEnvironmentVariable).WithTexts(Path.Combine(AppContext.BaseDirectory, "content", "legal")));
         services.RegisterInstance(GamePage.FromEnvironment(Environment.GetEnvironmentVariable));
         RegisterReminders(services, folders, log);
     }

@@ -112,6 +112,8 @@ public static class GameScene
         var display = new DisplaySettings(Persistence.Preferences) { Canvas = uiHost.Canvas };
         display.Apply();
         ServiceLocator.Instance.RegisterInstance(display);
+        var warnings = new Warnings(Persistence.Preferences);
+        ServiceLocator.Instance.RegisterInstance(warnings);
         ServiceLocator.Instance.RegisterInstance(new GameReload((title, notice) =>
         {
             // The menus keep their root across scene loads; a reload builds an interface of its own for the
@@ -124,6 +126,7 @@ public static class GameScene
         {
             var settingsPopup = service.FindMenu<SettingsPopup>();
             settingsPopup?.AddDisplayRows(display);
+            settingsPopup?.AddWarningRows(warnings);
             if (ServiceLocator.Instance.Resolve<AnalyticsController>() is { } analytics)
             {
                 settingsPopup?.AddAnalyticsRow(analytics);

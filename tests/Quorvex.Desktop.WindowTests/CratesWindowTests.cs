@@ -43,7 +43,7 @@ public sealed class CratesWindowTests
         var seeded = session.Read((state, _) => Award(state));
         var window = session.Window;
         var ui = new UiPoint(width, height);
-        var band = (ui.At(100f, CrateOpenPopup.RowTop + 40f), ui.At(980f, CrateOpenPopup.RowTop + CrateOpenPopup.RowHeight - 40f));
+        var band = (ui.Popup(100f, CrateOpenPopup.RowTop + 40f), ui.Popup(980f, CrateOpenPopup.RowTop + CrateOpenPopup.RowHeight - 40f));
         session.WaitForLine("^menu-shown: SharedMenu");
         Shot(window, width, height, "hud");
 
@@ -60,16 +60,16 @@ public sealed class CratesWindowTests
         Player.Click(window, ui.At(PagesLeft + (CratePage.PageWidth * 0.5f), ButtonsY), "^menu-shown: CrateOpenPopup");
         var spinning = Shot(window, width, height, "crate-spin");
         Assert.True(ScreenChange.Share(afterBreak, spinning, band) >= 0.2, "the opening row did not show");
-        ScreenChange.Wait(window, spinning, (ui.At(200f, 1300f), ui.At(880f, 1480f)), 0.2, "the claim button", 30);
+        ScreenChange.Wait(window, spinning, (ui.Popup(200f, 1300f), ui.Popup(880f, 1480f)), 0.2, "the claim button", 30);
         var award = Shot(window, width, height, "crate-award");
 
         // The grown award stands in the middle of the row: its frame reaches as far left as right of the centre.
-        var (left, right) = Extent(award, ui.At(540f, RowY), (int)(400f * ui.Scale));
-        var centre = ui.At(540f, RowY).X;
+        var (left, right) = Extent(award, ui.Popup(540f, RowY), (int)(400f * ui.Scale));
+        var centre = ui.Popup(540f, RowY).X;
         Assert.True(Math.Abs(((left + right) * 0.5) - centre) <= 3, $"the award spans {left}..{right}, the centre is {centre}");
         Assert.True(right - left > CrateCardView.CardWidth * ui.Scale, $"the award is only {right - left} px wide");
 
-        Player.Tap(window, ui.At(540f, CrateOpenPopup.ClaimY), award, band, 0.3, "the claim");
+        Player.Tap(window, ui.Popup(540f, CrateOpenPopup.ClaimY), award, band, 0.3, "the claim");
         Shot(window, width, height, "crate-claimed");
 
         session.Close();

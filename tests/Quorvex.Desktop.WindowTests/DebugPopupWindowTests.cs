@@ -24,7 +24,7 @@ public sealed class DebugPopupWindowTests
         XdoTool.Screenshot(window, Path.Combine(Screenshots.Folder("debug"), $"debug-window-{width}x{height}.png"));
 
         var billion = DebugPopup.CheatCentre(2);
-        Player.Click(window, session.At(billion.X, billion.Y));
+        Player.Click(window, CanvasPoint.Centred(billion.X, billion.Y, width, height));
         session.Close();
 
         Assert.True(session.Read((state, _) => state.Wallet.SoftCurrency) >= 943_000_000d, "the cash cheat did not pay");

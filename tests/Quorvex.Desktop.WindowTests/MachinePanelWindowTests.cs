@@ -65,10 +65,12 @@ public sealed class MachinePanelWindowTests : IDisposable
         Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.True(shot.CountColours() > 500, $"{name} has only {shot.CountColours()} colours");
 
-        // The panels' navy cards fill the lower middle of the canvas column, where the bare base shows
-        // the planet's red ground.
-        var column = height * 9 / 16;
-        var share = NavyShare(shot, (width - (column * 4 / 5)) / 2, height * 2 / 5, column * 4 / 5, height * 2 / 5);
+        // The navy cards fill the lower middle of where they open, where the bare base shows the planet's
+        // red ground: a panel's sheet at the left edge of a wide window, a popup in the window's middle.
+        var column = Math.Min(width, height * 9 / 16);
+        var popup = panel is "recipes" or "upgrade";
+        var left = popup ? (width - (column * 4 / 5)) / 2 : column / 10;
+        var share = NavyShare(shot, left, height * 2 / 5, column * 4 / 5, height * 2 / 5);
         Assert.True(share > 0.5, $"{name}: only {share:P0} of the screen's middle is a panel");
     }
 

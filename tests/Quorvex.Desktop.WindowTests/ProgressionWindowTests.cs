@@ -26,6 +26,8 @@ public sealed partial class ProgressionWindowTests
         var (game, window) = (session.Game, session.Window);
         var deposit = WaitForDeposit(game, 0);
         (int X, int Y) At(float x, float y) => session.At(x, y);
+        (int X, int Y) Popup(float x, float y) => CanvasPoint.Centred(x, y, width, height);
+        (int X, int Y) Right(float x, float y) => CanvasPoint.FromRight(x, y, width, height);
 
         // Each click waits for the menu it brings up (or takes down) to settle, and keeps that shot.
         void Step((int X, int Y) p, string line, string name)
@@ -37,17 +39,17 @@ public sealed partial class ProgressionWindowTests
         // The daily reward: its popup, the bonus break it asks for, and the break running out pays it.
         session.WaitForLine("^menu-shown: SharedMenu");
         Shot(window, width, height, "hud-rewards");
-        var rewards = At(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f));
+        var rewards = Right(951f, HudRewards.RewardsTop + (HudRewards.ButtonSize * 0.5f));
         Step(rewards, "^menu-shown: DailyRewardPopup", "daily-reward");
         var mark = session.Mark;
-        Step(At(540f, 1454f), "^menu-shown: BonusBreakPopup", "bonus-break");
+        Step(Popup(540f, 1454f), "^menu-shown: BonusBreakPopup", "bonus-break");
         session.WaitForLine("^menu-hidden: BonusBreakPopup", mark);
         session.WaitForLine("^menu-hidden: DailyRewardPopup", mark);
         Shot(window, width, height, "daily-claimed");
 
         // With the daily reward claimed, the video offer is the top button; declining keeps it.
         Step(rewards, "^menu-shown: VideoAdPopup", "video-ad");
-        Step(At(334f, 1332f), "^menu-hidden: VideoAdPopup", "video-ad-declined");
+        Step(Popup(334f, 1332f), "^menu-hidden: VideoAdPopup", "video-ad-declined");
 
         // A timed boost: its button shows the time left instead of the price.
         Shot(window, width, height, "hud-again");
@@ -68,7 +70,7 @@ public sealed partial class ProgressionWindowTests
         Shot(window, width, height, "hud-map");
         Step((deposit.X, deposit.Y), "^menu-shown: DepositMenu", "deposit-panel");
         Step(At(540f, 1583f), "^menu-shown: AstronautSelectPopup", "astronaut-select");
-        Step(At(830f, 845f), "^menu-hidden: AstronautSelectPopup", "deposit-astronaut");
+        Step(Popup(830f, 845f), "^menu-hidden: AstronautSelectPopup", "deposit-astronaut");
 
         session.Close();
         var after = session.Read((s, _) => (

@@ -86,8 +86,9 @@ public sealed partial class WorldWindowTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.True(image.CountColours() > 2000, $"the screenshot has only {image.CountColours()} colours");
 
-        // The mothership's hull is bright in the middle of the window.
-        Assert.True(image.Brightest((width / 2) - 40, (height / 2) - 40, 80, 80) > 200, "the middle of the base is dark");
+        // The mothership's hull is bright in the middle part of the window (the camera centres it in the
+        // area the HUD leaves free, which lies off the window's exact middle).
+        Assert.True(image.Brightest(width / 4, height / 4, width / 2, height / 2) > 200, "the middle of the base is dark");
     }
 
     [Theory]

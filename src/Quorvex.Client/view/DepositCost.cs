@@ -142,7 +142,7 @@ public sealed partial class DepositCost : Component, IDrawable2D
         var shake = _shakeLeft > 0f ? MathF.Sin(_shakeLeft * 70f) * 9f * scale * (_shakeLeft / ShakeSeconds) : 0f;
         var box = new RectF(point.X - (measured.X / 2f) - padding.X + shake, point.Y - measured.Y - (padding.Y * 2f), measured.X + (padding.X * 2f), measured.Y + (padding.Y * 2f));
         var cover = ServiceLocator.Instance.Resolve<HudCover>();
-        var alpha = cover?.Visibility(box.Y, box.Bottom, box.Height) ?? 1f;
+        var alpha = cover?.Visibility(box, box.Height) ?? 1f;
         LastVisibility = alpha;
         LastTextPixels = textSize;
         if (alpha <= 0f)
@@ -167,6 +167,30 @@ public sealed partial class DepositCost : Component, IDrawable2D
     }
 
     /// <summary>Pixels per world unit at the tag, so the label keeps its size against the ground as the view zooms.</summary>
+    /// <summary>Where above a deposit its tag is drawn: the price tag's anchor point.</summary>
+    public static readonly Vec3 AnchorOffset = new(0f, 3.4f, 0f);
+
+    /// <summary>
+    /// The window box a tag of a few characters at <paramref name="anchor"/> takes, estimated without
+    /// measuring its text, so the camera can keep a tag clear of the HUD before the tag is drawn.
+    /// </summary>
+    public static RectF? EstimatedBox(World world, Vec3 anchor, Vec2i size, int characters = 6)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var point = world.Camera.WorldToScreen(anchor, size, out var inFront);
+        if (!inFront)
+        {
+            return null;
+        }
+
+        // A bold digit is about 0.62 of the text's size wide; the padding is 10 by 5 pixels at 22.
+        var pixels = TextPixels(world, anchor, point, size);
+        var scale = pixels / 22f;
+        var width = (characters * 0.62f * pixels) + (20f * scale);
+        var height = (1.2f * pixels) + (10f * scale);
+        return new RectF(point.X - (width / 2f), point.Y - height, width, height);
+    }
+
     private static float TextPixels(World world, Vec3 anchor, Vec2 point, Vec2i size)
     {
         // Measured across the view (along the camera's right), which the tilt does not foreshorten.

@@ -75,7 +75,8 @@ public sealed class DepositScreenLine : Component
         {
             if (hud.BottomBar.GetButton(kind) is { ActiveInHierarchy: true } button && hud.BottomBar.GetPanel(kind) is { } panel)
             {
-                var point = canvas.CanvasToWindow(button.Rect.Centre);
+                // Where it is drawn: a narrow window shrinks the dock.
+                var point = canvas.CanvasToWindow(System.Numerics.Vector2.Transform(button.Rect.Centre, button.WorldTransform));
                 Console.WriteLine(FormattableString.Invariant($"bar-button: {panel.GetType().Name} {point.X:0} {point.Y:0}"));
             }
         }

@@ -2,6 +2,7 @@ using Halvorn.UI;
 using Quorvex.Engine.Scene;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Store;
+using Quorvex.UI.Popups;
 using Tanvrel.Services;
 
 namespace Quorvex.Desktop.TestProbes;
@@ -9,7 +10,7 @@ namespace Quorvex.Desktop.TestProbes;
 /// <summary>
 /// Printed beside the deposit lines (<see cref="MenuScreenLine"/> says when the store and its pop-ups come
 /// and go): while the store rests, where each tile's button is that can be seen in the list, "store-tile:
-/// Product x y price"; as a pop-up comes up, where its buttons are, "popup-button: Name Button x y". A test
+/// Product x y price"; as a pop-up comes up, where its buttons are, "popup-button: Name Button x y"; a question, "question: Title" and its two answers. A test
 /// clicks what a player would and reads what the tiles say.
 /// </summary>
 public sealed class StoreScreenLine : Component
@@ -48,6 +49,14 @@ public sealed class StoreScreenLine : Component
         if (service.FindMenu<PopupIAPOffer>() is { } offer && Report(offer, offer.IsShown && !offer.IsPlayingAnimation))
         {
             Console.WriteLine(Line("popup-button", "PopupIAPOffer Close", canvas.CanvasToWindow(offer.CloseButton.Rect.Centre), ""));
+        }
+
+        // A question before a purchase or an import: its title and its two answers, as it comes up.
+        if (service.FindMenu<QuestionPopup>() is { } question && Report(question, question.IsOpen && !question.IsPlayingAnimation))
+        {
+            Console.WriteLine("question: " + question.TitleText);
+            Console.WriteLine(Line("popup-button", "QuestionPopup No", canvas.CanvasToWindow(question.NoButton.Rect.Centre), ""));
+            Console.WriteLine(Line("popup-button", "QuestionPopup Yes", canvas.CanvasToWindow(question.YesButton.Rect.Centre), ""));
         }
 
         if (service.FindMenu<BuyRelicsPopup>() is { } relics && Report(relics, relics.IsShown && !relics.IsPlayingAnimation))

@@ -4,8 +4,9 @@ using Quorvex.Engine.Rendering;
 namespace Quorvex.Engine.UI;
 
 /// <summary>
-/// Root of the interface: a portrait column of 1080 x 1920 canvas units, scaled to the window's height and
-/// centred across it (the world shows on either side of a wide window). The host calls <see cref="Update"/>,
+/// Root of the interface: the whole window, measured in canvas units scaled so that the window's height is
+/// 1920 of them (a window narrower than 1080 x 1920 is fitted by its width instead, so content laid out for
+/// that portrait shape is never cut); a wide window is simply a wider canvas. The host calls <see cref="Update"/>,
 /// the pointer feed methods (window pixels) and <see cref="Draw"/> once per frame.
 /// </summary>
 public sealed class UiCanvas : Widget
@@ -102,10 +103,10 @@ public sealed class UiCanvas : Widget
 
         ScaleFactor = scale;
 
-        // A scaled column is as tall as the window; the plain one keeps the portrait height and is centred.
-        var scaled = grown || (_uiScale != 1f && byHeight <= byWidth);
-        var size = scaled ? new Vec2(ReferenceSize.X, height / scale) : ReferenceSize;
-        Origin = (_windowSize - (size * ScaleFactor)) * 0.5f;
+        // The canvas is the whole window: controls anchored to its edges sit at the window's edges, and a
+        // wide window gives the panels room beside the planet instead of a column in the middle.
+        var size = _windowSize / scale;
+        Origin = Vec2.Zero;
         if (size != Size)
         {
             // Every anchored widget is placed against the canvas's own size.

@@ -164,7 +164,7 @@ public partial class Widget
     }
 
     /// <summary>Marks this widget and everything under it for a new rectangle.</summary>
-    internal void MarkLayoutDirty()
+    protected internal void MarkLayoutDirty()
     {
         // A dirty widget's subtree is already dirty, which keeps repeated moves of a big panel cheap.
         if (_layoutDirty)

@@ -53,12 +53,16 @@ public class BuildingMenuTests
         game.Open();
         game.Sounds.Played.Clear();
 
+        // The button does not look pressable; pressed anyway, it says what is missing besides its sound.
+        Assert.NotEqual(Quorvex.UI.UiStyle.Amber, game.Card("Smelting").ResearchButton.Colour);
         game.Press(game.Card("Smelting").ResearchButton);
 
         Assert.Empty(game.State.Research.Researched);
         Assert.Equal([MenuSound.CannotPurchase], game.Sounds.Played);
         Assert.Contains("Smelting", game.CardIds);
         Assert.True(game.Menu.IsActive);
+        Assert.StartsWith("Needs ", game.Card("Smelting").RequirementText, StringComparison.Ordinal);
+        Assert.Contains("more", game.Card("Smelting").RequirementText, StringComparison.Ordinal);
     }
 
     [Fact]

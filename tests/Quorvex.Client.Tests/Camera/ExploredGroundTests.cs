@@ -1,5 +1,6 @@
 using Quorvex.Camera;
 using Quorvex.Engine;
+using Quorvex.UI;
 using Quorvex.View.Camera;
 using Tanvrel.Services;
 
@@ -103,6 +104,56 @@ public sealed class ExploredGroundTests
         }
     }
 
+    [Fact]
+    public void The_ring_is_framed_clear_of_the_hud_and_follows_it_until_the_player_moves_the_view()
+    {
+        // A top bar, a column of round buttons at the right and a bubble over the bottom of a 540 x 960 window.
+        var cover = new HudCover();
+        RectF[] hud = [new(0f, 0f, 540f, 280f), new(440f, 280f, 100f, 300f), new(0f, 680f, 540f, 280f)];
+        cover.Set("hud", hud);
+        ServiceLocator.Reset();
+        var ground = new Ground(Ring);
+        using var rig = new CameraRig(_ =>
+        {
+            ServiceLocator.Instance.RegisterInstance<IExploredGround>(ground);
+            ServiceLocator.Instance.RegisterInstance(cover);
+        });
+        rig.Frame();
+        AssertClear(rig, hud);
+
+        // A control that goes leaves the view where it is; one that comes over the ring before the player
+        // has touched anything moves the view clear of it.
+        var framed = rig.Camera.Position;
+        hud[2] = new RectF(0f, 860f, 540f, 100f);
+        cover.Set("hud", hud);
+        rig.Frame();
+        CameraRig.Near(framed, rig.Camera.Position, 0.01f);
+        hud[1] = new RectF(300f, 280f, 240f, 400f);
+        cover.Set("hud", hud);
+        rig.Frame();
+        AssertClear(rig, hud);
+
+        // Once the player has moved the view, a moving control no longer moves it.
+        rig.Drag(rig.Centre, rig.Centre + new Vec2(0f, 60f));
+        rig.Release();
+        rig.Frames(120);
+        var moved = rig.Camera.Position;
+        cover.Set("hud", [new RectF(0f, 0f, 540f, 100f)]);
+        rig.Frame();
+        CameraRig.Near(moved, rig.Camera.Position, 0.01f);
+    }
+
+    private static void AssertClear(CameraRig rig, RectF[] hud)
+    {
+        foreach (var deposit in Ring)
+        {
+            var box = rig.Camera.ScreenBox(deposit)!.Value;
+            Assert.InRange(box.X, 0f, rig.Size.X - box.Width);
+            Assert.InRange(box.Y, 0f, rig.Size.Y - box.Height);
+            Assert.All(hud, control => Assert.False(control.Intersect(box) is { Width: > 0f, Height: > 0f }, $"{control} covers {box}"));
+        }
+    }
+
     private static CameraRig Rig(Vec3[] deposits)
     {
         var ground = new Ground(deposits);
@@ -159,5 +210,46 @@ public sealed class ResizeTests
         public IReadOnlyList<Vec3> Points => Ring;
 
         public IReadOnlyList<Vec3> FirstRing => Ring;
+    }
+}
+
+/// <summary>The part of the window the planet is framed in: the largest rectangle no control touches.</summary>
+public sealed class FreeAreaTests
+{
+    public static TheoryData<RectF[], RectF> Cases => new()
+    {
+        { [], new RectF(0f, 0f, 540f, 960f) },
+
+        // A top bar and a bottom bar leave the band between them.
+        { [new(0f, 0f, 540f, 200f), new(0f, 860f, 540f, 100f)], new RectF(0f, 200f, 540f, 660f) },
+
+        // A column of buttons at the right edge takes its width off that band.
+        { [new(0f, 0f, 540f, 200f), new(460f, 150f, 80f, 400f), new(0f, 860f, 540f, 100f)], new RectF(0f, 200f, 460f, 660f) },
+
+        // A bubble in a corner of a wide window costs less than its whole row.
+        { [new(0f, 0f, 1600f, 100f), new(0f, 600f, 400f, 300f)], new RectF(400f, 100f, 1200f, 800f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_free_area_is_the_largest_rectangle_clear_of_every_control(RectF[] controls, RectF expected)
+    {
+        var size = controls.Any(c => c.Right > 540f) ? new Vec2(1600f, 900f) : new Vec2(540f, 960f);
+
+        Assert.Equal(expected, HudCover.LargestFree(size, controls));
+    }
+
+    [Fact]
+    public void Labels_hide_over_any_control_and_a_panel_moves_no_framing()
+    {
+        var cover = new HudCover();
+        cover.Set("hud", [new RectF(400f, 100f, 100f, 100f)]);
+        var framing = cover.Version;
+        cover.Set("panel", [new RectF(0f, 300f, 540f, 500f)], frames: false);
+
+        Assert.Equal(framing, cover.Version);
+        Assert.Equal(0f, cover.Visibility(new RectF(450f, 150f, 60f, 20f), 20f));
+        Assert.Equal(0f, cover.Visibility(new RectF(20f, 400f, 60f, 20f), 20f));
+        Assert.Equal(1f, cover.Visibility(new RectF(20f, 220f, 60f, 20f), 20f));
     }
 }

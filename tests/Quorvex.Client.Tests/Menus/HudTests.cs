@@ -203,7 +203,7 @@ public class HudTests
 public class HudIncomeTests
 {
     [Fact]
-    public void The_cash_counter_shows_the_income_a_second_of_the_bought_deposits_and_none_in_a_blackout()
+    public void The_rate_under_the_cash_is_what_came_in_over_the_last_minute_not_what_the_rovers_carry()
     {
         var game = new GameUiFixture(g =>
         {
@@ -212,12 +212,17 @@ public class HudIncomeTests
         });
         game.RunSeconds(SharedMenu.IncomeRefreshSeconds * 2);
 
-        var income = IncomeRate.OfBase(game.State);
-        Assert.True(income > 0d);
-        Assert.Equal("+" + DisplayFormat.DisplayCost(income) + "/S", game.Hud.IncomeText);
+        // Mining and hauling bring no cash until something is sold.
+        Assert.True(IncomeRate.OfBase(game.State) > 0d);
+        Assert.Equal("", game.Hud.IncomeText);
 
-        game.State.Deposits[0].BlackOut = true;
+        // A sale (or any reward) of $120 is $2 a second over the minute; spending takes nothing off.
+        Quorvex.Simulation.Resources.Wallet.Gain(game.State.Wallet, 120d);
+        Quorvex.Simulation.Resources.Wallet.Spend(game.State.Wallet, 50d);
         game.RunSeconds(SharedMenu.IncomeRefreshSeconds * 2);
+        Assert.Equal("+$2/S", game.Hud.IncomeText);
+
+        game.RunSeconds(61);
         Assert.Equal("", game.Hud.IncomeText);
     }
 }

@@ -49,6 +49,20 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
+    public void The_help_lists_one_digit_per_bar_button_and_ctrl_q_quits()
+    {
+        var count = Quorvex.UI.Menus.Hud.BottomBar.Entries.Count;
+        Assert.Contains(HelpPopup.Keys, k => k.Key == $"1 - {count}");
+        Assert.Contains(HelpPopup.Keys, k => k.Key == "Ctrl+Q");
+        Assert.False(Application.QuitRequested);
+
+        _game.Host.Input.HoldKey(Key.LeftControl);
+        Press(Key.Q);
+
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
     public void Enter_confirms_the_help_and_f2_opens_the_statistics()
     {
         Press(Key.F1);

@@ -61,19 +61,47 @@ public class PartialSaleTests
         Assert.False(menu.IsActive);
     }
 
-    [Fact]
-    public void Enter_sells_the_amount_the_dialog_shows()
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_confirm_key_sells_the_amount_the_dialog_shows_and_closes_it(Key key)
     {
         IResourceItem ore = null!;
         var game = new GameUiFixture(g => ore = g.Ore(0, 10));
         var menu = OpenDialog(game);
         game.Tap(menu.SellSlider);
 
-        game.Host.Input.TapKey(Key.Enter);
+        game.Host.Input.TapKey(key);
         game.RunSeconds(0.2);
 
         Assert.Equal(5d, ore.Amount);
-        Assert.True(menu.SliderPanel.ActiveSelf);
+        Assert.False(menu.SliderPanel.ActiveSelf);
+        Assert.True(menu.IsActive);
+    }
+
+    [Fact]
+    public void The_handle_at_the_far_end_sells_everything_held_even_what_arrived_since()
+    {
+        IResourceItem ore = null!;
+        var game = new GameUiFixture(g => ore = g.Ore(0, 197));
+        var menu = OpenDialog(game);
+
+        // Dragged past the right end of the track.
+        var track = menu.SellSlider.Rect;
+        game.Host.Input.Press(game.WindowPoint(menu.SellSlider));
+        game.Host.RunFrame();
+        game.Host.Input.Move(game.Ui.Canvas.CanvasToWindow(new Vec2(track.Right + 40f, track.Centre.Y)));
+        game.Host.RunFrame();
+        game.Release();
+        Assert.Equal("197", menu.SliderAmountText);
+
+        ore.Amount += 2;
+        game.Host.RunFrame();
+        Assert.Equal("199", menu.SliderAmountText);
+        Assert.Equal(1f, menu.SellSlider.Value);
+
+        game.Tap(menu.SellButton);
+        Assert.Equal(0d, ore.Amount);
     }
 
     private static ResourcesMenu OpenDialog(GameUiFixture game)

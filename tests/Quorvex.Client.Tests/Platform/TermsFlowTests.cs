@@ -105,6 +105,30 @@ public sealed class TermsFlowTests : IDisposable
     }
 
     [Fact]
+    public void Without_an_address_the_shipped_text_opens_in_the_games_reader_and_the_prompt_says_click()
+    {
+        var opener = new RecordingOpener();
+        ServiceLocator.Instance.RegisterInstance<ILinkOpener>(opener);
+        var legal = Path.Combine(Quorvex.Data.Config.GameConfigLoader.DefaultFolder, "..", "legal");
+        var settings = new TermsSettings().WithTexts(legal);
+        Assert.Contains("click", settings.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("tap", settings.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("stays on this computer", settings.PrivacyPolicyText, StringComparison.Ordinal);
+        Assert.Contains("analytics.jsonl", settings.PrivacyPolicyText, StringComparison.Ordinal);
+        Start(settings);
+
+        Assert.True(_terms.PrivacyButton.ActiveSelf);
+        Tap(_terms.PrivacyButton);
+
+        Assert.Empty(opener.Opened);
+        Assert.True(_terms.Reader!.ActiveSelf);
+        Assert.Equal(settings.PrivacyPolicyText, _terms.ReaderText!.Text);
+        Tap((Quorvex.Engine.UI.Button)_terms.Reader.Find("Close")!);
+        Assert.False(_terms.Reader.ActiveSelf);
+        Assert.True(_terms.TermsContainer.ActiveSelf);
+    }
+
+    [Fact]
     public void The_game_loads_behind_the_screen_fade_which_then_clears()
     {
         _preferences.SetInt(TermsConsent.Key, 1);

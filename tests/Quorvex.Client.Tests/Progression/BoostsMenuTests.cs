@@ -49,7 +49,7 @@ public sealed class BoostsMenuTests : IDisposable
         _game.Service.ToggleMenu(Menu);
         _game.Host.RunSeconds(1);
         var idle = Menu.Entry("IdleExtender")!;
-        Assert.Equal(("Watch Ad", "2h"), (idle.CostText, idle.IdleTimeText));
+        Assert.Equal(("Bonus break", "2h"), (idle.CostText, idle.IdleTimeText));
         _game.Video.Result = result;
 
         // Far down the list: pressed as its button would.

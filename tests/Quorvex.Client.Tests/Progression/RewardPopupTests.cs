@@ -47,7 +47,7 @@ public sealed class RewardPopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, " by watching an ad")]
+    [InlineData(false, " after a short bonus break?")]
     [InlineData(true, "?")]
     public void The_video_offer_asks_its_question_and_pays_on_yes(bool removeAds, string ending)
     {

@@ -48,7 +48,7 @@ public sealed class MidGameWindowTests : IDisposable
             // Smelting's price: iron ore and cash. Bought, the popup closes over the tree.
             Player.Click(window, ui.ResearchButton(2), "^menu-hidden: ResearchPopup");
             Shot(window, width, "research-bought");
-            Player.Click(window, ui.PanelClose, "^menu-hidden: ResearchMenu");
+            Player.Click(window, ui.ResearchClose, "^menu-hidden: ResearchMenu");
 
             // The first refinery now stands at the base: its panel, then its recipe list.
             var refinery = ScreenLines.Building(session.Game, "smelter 0");
@@ -56,7 +56,7 @@ public sealed class MidGameWindowTests : IDisposable
             Shot(window, width, "refinery");
             Player.Click(window, ui.At(540f, 1210f), @"^menu-shown: Production\w*RecipesPopup");
             Shot(window, width, "recipe-popup");
-            Player.Click(window, ui.At(540f, 611f), @"^menu-hidden: Production\w*RecipesPopup");
+            Player.Click(window, ui.Popup(540f, 611f), @"^menu-hidden: Production\w*RecipesPopup");
             var producing = Shot(window, width, "refinery-producing");
             var lower = (ui.At(60f, 800f), ui.At(1020f, 1600f));
             var closed = Player.TapKey(window, "Escape", producing, lower, 0.3, "the planet after the refinery closed");
@@ -120,20 +120,18 @@ public sealed class MidGameWindowTests : IDisposable
             Shot(window, width, "welcome-back-summary");
 
             Player.Click(window, next, "^menu-hidden: WelcomeBackPopup");
-
-            // Once the tree has finished sliding in: a drag started before lands elsewhere.
+            var mark = game.StandardOutput.Length;
             Player.Click(window, research, "^menu-shown: ResearchMenu");
 
-            // The launch pad sits at cell (6, 6): two drags bring it to the middle of the canvas.
-            var start = ui.At(873f, 1337f);
-            var step = ((int)(639 * ui.Scale), (int)(598 * ui.Scale));
-            Player.Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
-            Player.Drag(window, start, (start.X - step.Item1, start.Y - step.Item2));
+            // With the travel due, the tree opens on the launch pad, the newest node there is to buy.
+            var focus = ScreenLines.WaitForLine(game, @"^research-focus: (\S+) (-?\d+) (-?\d+)", mark);
+            Assert.Equal("LaunchPad", focus.Groups[1].Value);
+            var node = (int.Parse(focus.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(focus.Groups[3].Value, CultureInfo.InvariantCulture));
             var scrolled = Shot(window, width, "research-tree-scrolled");
-            var node = ui.ResearchCell(6, 6, 1278f, 1196f);
             var popup = Player.Tap(window, node, scrolled, middle, 0.3, "the launch pad's research popup");
             Shot(window, width, "launch-pad-node");
-            Player.Tap(window, ui.ResearchButton(0), popup, middle, 0.05, "the launch pad");
+            // One popup follows another in the middle of the window, under the tint that stays.
+            Player.Tap(window, ui.ResearchButton(0), popup, (ui.Popup(100f, 600f), ui.Popup(980f, 1500f)), 0.05, "the launch pad");
             Shot(window, width, "launch-pad");
 
             var yes = ui.PopupYes(LaunchPadPopup.CardHeight);

@@ -5,45 +5,47 @@ namespace Quorvex.Engine.Tests.UI;
 public class CanvasScalingTests
 {
     [Theory]
-    [InlineData(540, 960, 0.5f, 0f, 0f)]
-    [InlineData(1080, 1920, 1f, 0f, 0f)]
-    [InlineData(1600, 900, 0.46875f, 546.875f, 0f)]
-    // narrower than the portrait column: fitted by width and centred vertically
-    [InlineData(540, 1920, 0.5f, 0f, 480f)]
-    public void Canvas_fits_the_window_height_and_is_centred(float width, float height, float scale, float originX, float originY)
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(1080, 1920, 1f, 1080f, 1920f)]
+    // wide: 1920 units tall, as wide as the window
+    [InlineData(1600, 900, 0.46875f, 3413.33f, 1920f)]
+    // narrower than the portrait shape: fitted by width, as tall as the window
+    [InlineData(540, 1920, 0.5f, 1080f, 3840f)]
+    public void Canvas_is_the_whole_window(float width, float height, float scale, float canvasWidth, float canvasHeight)
     {
         var canvas = new UiCanvas(width, height);
 
         Assert.Equal(scale, canvas.ScaleFactor, 5);
-        UiAssert.Near(new Vec2(originX, originY), canvas.Origin);
-        UiAssert.Near(new Vec2(540, 960), canvas.WindowToCanvas(new Vec2(width / 2, height / 2)));
-        UiAssert.Near(new Vec2(width / 2, height / 2), canvas.CanvasToWindow(new Vec2(540, 960)));
+        Assert.Equal(canvasWidth, canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, canvas.Size.Y, 1);
+        UiAssert.Near(Vec2.Zero, canvas.Origin);
+        UiAssert.Near(new Vec2(width, height), canvas.CanvasToWindow(canvas.Size));
     }
 
     [Fact]
-    public void Drawing_goes_through_the_canvas_transform()
+    public void A_widget_anchored_to_the_right_edge_sits_at_the_windows_edge()
     {
         var canvas = new UiCanvas(1600, 900);
-        canvas.Add(new Image { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = new(0, 1), SizeDelta = new(1080, 100) });
+        canvas.Add(new Image { AnchorMin = new(1, 1), AnchorMax = new(1, 1), Pivot = new(1, 1), SizeDelta = new(100, 100) });
         var renderer = new RecordingRenderer();
 
         canvas.Draw(renderer);
 
-        UiAssert.Near(new RectF(546.875f, 0, 506.25f, 46.875f), renderer.Fills.Single().Rect);
+        UiAssert.Near(new RectF(1553.125f, 0, 46.875f, 46.875f), renderer.Fills.Single().Rect);
         Assert.Equal(0, renderer.Depth);
         Assert.Equal(0, renderer.ClipDepth);
     }
 
     [Fact]
-    public void Points_beside_the_column_hit_nothing()
+    public void Points_outside_the_window_hit_nothing()
     {
         var canvas = new UiCanvas(1600, 900);
         var full = canvas.Add(new Image());
         full.Stretch();
-        full.SizeDelta = new Vec2(2000, 0);
+        full.SizeDelta = new Vec2(8000, 0);
 
-        Assert.True(canvas.IsOverUi(new Vec2(800, 450)));
-        Assert.False(canvas.IsOverUi(new Vec2(100, 450)));
+        Assert.True(canvas.IsOverUi(new Vec2(100, 450)));
+        Assert.False(canvas.IsOverUi(new Vec2(1700, 450)));
     }
 }
 

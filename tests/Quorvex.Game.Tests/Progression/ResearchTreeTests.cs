@@ -89,4 +89,52 @@ public class ResearchTreeTests
         Assert.Equal(lit, ResearchTree.IsLit(c, state));
         Assert.True(ResearchTree.IsLit(a, state), "a root can always be bought as far as the tree goes");
     }
+
+    [Theory]
+    [InlineData(new string[0], "Smelting")]
+    [InlineData(new[] { "SurveyDrones", "DeepSurvey", "FrontierSurvey" }, "LaunchPad")]
+    [InlineData(new[] { "Smelting", "Smelter2", "Smelter3" }, "Smelter4")]
+    public void The_tree_opens_on_the_newest_node_to_buy_or_on_the_first_root(string[] bought, string focus)
+    {
+        var config = Quorvex.Data.Config.GameConfigLoader.LoadDefault();
+        var tree = ResearchTree.Build(config.Research);
+        var state = new GameState();
+        foreach (var id in bought)
+        {
+            state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
+        }
+
+        Assert.Equal(focus, tree.Focus(state)?.AssetName);
+    }
+}
+
+public class ResearchShortfallTests
+{
+    [Fact]
+    public void A_refusal_names_the_research_it_waits_for_or_what_is_missing()
+    {
+        var config = Quorvex.Data.Config.GameConfigLoader.LoadDefault();
+        Tanvrel.Services.ServiceLocator.Reset();
+        var state = new GameState();
+        Tanvrel.Services.ServiceLocator.Instance.RegisterInstance(state);
+        Tanvrel.Services.ServiceLocator.Instance.RegisterInstance(config);
+        var smelting = config.Research.Single(r => r.AssetName == "Smelting");
+        var second = config.Research.Single(r => r.AssetName == "Smelter2");
+        state.Wallet.SoftCurrency = 0;
+
+        Assert.Equal("Smelting", ResearchShortfall.Of(second, state).Waits);
+        var missing = ResearchShortfall.Of(smelting, state);
+        Assert.Null(missing.Waits);
+        Assert.Equal(smelting.SoftCurrencyCost, missing.Cash, 3);
+        Assert.Equal(smelting.Cost.Select(c => c.Ingredient.Name), missing.Stock.Select(s => s.Name));
+
+        state.Wallet.SoftCurrency = 1e12;
+        foreach (var cost in smelting.Cost)
+        {
+            cost.Ingredient.GetResourceItem(true)!.Amount = cost.Quantity;
+        }
+
+        Assert.True(ResearchShortfall.Of(smelting, state).IsNone);
+        Tanvrel.Services.ServiceLocator.Reset();
+    }
 }

@@ -17,8 +17,8 @@ namespace Quorvex.Advertisements;
 /// </summary>
 public sealed class RewardedAdsManager : Component, IRewardedAds, IRewardedVideoListener
 {
-    public const string NotReadyMessage = "Rewarded video is not ready at the moment! Please try again later!";
-    public const string FailedMessage = "The ad did not finish due to an error.";
+    public const string NotReadyMessage = "The bonus break is not ready yet; please try again in a moment.";
+    public const string FailedMessage = "The bonus break did not finish because of an error.";
 
     private readonly IRewardedVideoPlatform _platform;
     private readonly IMonotonicClock _clock;

@@ -48,10 +48,10 @@ public sealed partial class TermOfService : Component
     /// <summary>The game scene has been asked for.</summary>
     public bool IsLeaving => _leaving;
 
-    /// <summary>Opens the terms address in the browser; there is no button without one.</summary>
-    public void B_OpenTermsOfService() => Open(_settings.TermsOfServiceLink);
+    /// <summary>Opens the terms address in the browser, or the shipped terms in the game's reader when no address is set.</summary>
+    public void B_OpenTermsOfService() => OpenOrRead(_settings.TermsOfServiceLink, "Terms of use", _settings.TermsOfServiceText);
 
-    public void B_OpenPrivacyPolicy() => Open(_settings.PrivacyPolicyLink);
+    public void B_OpenPrivacyPolicy() => OpenOrRead(_settings.PrivacyPolicyLink, "Privacy note", _settings.PrivacyPolicyText);
 
     /// <summary>Accept: the answer is stored, the terms go and the splash starts.</summary>
     public void B_OK()
@@ -140,11 +140,15 @@ public sealed partial class TermOfService : Component
         }
     }
 
-    private static void Open(Uri? address)
+    private void OpenOrRead(Uri? address, string title, string? text)
     {
         if (address != null)
         {
             ServiceLocator.Instance.Resolve<ILinkOpener>()?.Open(address);
+        }
+        else if (text != null)
+        {
+            ShowReader(title, text);
         }
     }
 

@@ -42,6 +42,10 @@ public static partial class GameUiLayout
             DefaultCloseMenuAnimation = CloseCurveKeys(),
         };
         settings.LayerNames.AddRange(Layers);
+
+        // On a wide window a panel is a sheet beside the planet, and a popup keeps the width it is laid out for.
+        settings.LayerFrames[PanelLayer] = MenuFrame.Sheet;
+        settings.LayerFrames[PopupLayer] = MenuFrame.Column;
         foreach (var group in MenuService.StartGroups)
         {
             settings.AddGroup(group);

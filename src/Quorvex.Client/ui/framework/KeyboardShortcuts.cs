@@ -13,14 +13,15 @@ using Tanvrel.Services;
 namespace Quorvex.UI;
 
 /// <summary>
-/// The desktop's keys beside the menu service's Escape and Enter: Home glides back to the base, 1 to 9 open
-/// the bottom bar's panels in its order, F11 switches fullscreen, F1 or ? the help, F2 the statistics,
-/// Ctrl+E and Ctrl+I copy and paste the save code, and F12 the debug popup in a development build. While the time away is being counted only the
+/// The desktop's keys beside the menu service's Escape and Enter: Home glides back to the base, 1 to 7 open
+/// the bottom bar's panels in its order (one key per button), F11 switches fullscreen, F1 or ? the help, F2
+/// the statistics, Ctrl+E and Ctrl+I copy and paste the save code, Ctrl+Q quits (saving, as closing the
+/// window does), and F12 the debug popup in a development build. While the time away is being counted only the
 /// window's own keys (fullscreen, help) answer: nothing may change the game then.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
-    private static readonly Key[] Digits = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9];
+    private static readonly Key[] Digits = [.. new[] { Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9 }.Take(BottomBar.Entries.Count)];
 
     protected override void Update()
     {
@@ -41,6 +42,14 @@ public sealed class KeyboardShortcuts : Component
             Toggle<HelpPopup>(menus);
         }
 
+        // Quitting is always allowed: the quit callbacks keep what the time away has simulated so far.
+        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        if (control && input.GetKeyDown(Key.Q))
+        {
+            Quorvex.Engine.Hosting.Application.Quit();
+            return;
+        }
+
         if (services.Resolve<GameState>() is { AdvanceTime: true })
         {
             return;
@@ -56,7 +65,6 @@ public sealed class KeyboardShortcuts : Component
             ToggleDebugPopup(menus);
         }
 
-        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         if (control && input.GetKeyDown(Key.E) && menus.FindMenu<SaveCodePopup>() is { } copy)
         {
             if (!copy.IsOpen)

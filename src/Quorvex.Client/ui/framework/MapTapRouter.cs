@@ -1,6 +1,7 @@
 using Quorvex.Core;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
+using Quorvex.UI.Popups;
 using Tanvrel.Services;
 
 namespace Quorvex.UI;
@@ -62,7 +63,8 @@ public sealed class MapTapRouter(MenuService service, PanelStack panels)
     }
 
     /// <summary>
-    /// A tap on a deposit. One not bought yet is its purchase: the mining rules are asked once and their
+    /// A tap on a deposit. One not bought yet is its purchase (after a question when it would black out the
+    /// base): the mining rules are asked once and their
     /// answer acted on, a refusal with its sound and the price tag's answer, a purchase by opening the
     /// bought deposit. A bought one may be kept by a popup waiting for a deposit, or else opens its panel.
     /// </summary>
@@ -71,16 +73,12 @@ public sealed class MapTapRouter(MenuService service, PanelStack panels)
         panels.CurrentDeposit = deposit;
         if (!deposit.Active)
         {
-            var purchase = ServiceLocator.Instance.Resolve<MiningSystem>()?.TryBuyDeposit(deposit) ?? new PurchaseCheck(PurchaseRefusal.NotForSale);
-            if (!purchase.IsAllowed)
+            // One that would black out the base asks first; the answer buys it or leaves all as it was.
+            if (!Quorvex.UI.Menus.Deposits.BlackoutQuestion.Ask(service.FindMenu<QuestionPopup>(), deposit, () => Buy(deposit)))
             {
-                MenuService.PlaySound(MenuSound.CannotPurchase);
-                DepositPurchaseRefused?.Invoke(deposit);
-                return;
+                Buy(deposit);
             }
 
-            // Nothing waited for a deposit the player did not own: the new one goes straight to its panel.
-            service.FindRole<IDepositTapHandler>()?.DepositTapped(deposit);
             return;
         }
 
@@ -89,6 +87,20 @@ public sealed class MapTapRouter(MenuService service, PanelStack panels)
             return;
         }
 
+        service.FindRole<IDepositTapHandler>()?.DepositTapped(deposit);
+    }
+
+    private void Buy(DepositState deposit)
+    {
+        var purchase = ServiceLocator.Instance.Resolve<MiningSystem>()?.TryBuyDeposit(deposit) ?? new PurchaseCheck(PurchaseRefusal.NotForSale);
+        if (!purchase.IsAllowed)
+        {
+            MenuService.PlaySound(MenuSound.CannotPurchase);
+            DepositPurchaseRefused?.Invoke(deposit);
+            return;
+        }
+
+        // Nothing waited for a deposit the player did not own: the new one goes straight to its panel.
         service.FindRole<IDepositTapHandler>()?.DepositTapped(deposit);
     }
 

@@ -1,3 +1,4 @@
+using Quorvex.UI;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
@@ -35,16 +36,18 @@ public partial class Menu : Component, IMenu
 
     public Menu()
     {
-        Root = new Widget(GetType().Name);
-        Root.Stretch();
+        Root = new MenuRoot(GetType().Name);
 
         // Menus are stored hidden: only showing one brings it on screen.
         Root.SetActive(false);
         EnsureListenerSets();
     }
 
-    /// <summary>The menu's rectangle: it fills its layer and is moved by its anchored position.</summary>
-    public Widget Root { get; }
+    /// <summary>The menu's rectangle: its frame in the window, moved by its anchored position.</summary>
+    public MenuRoot Root { get; }
+
+    /// <summary>Where the menu sits in the window; by default what its layer gives (see <see cref="MenuFrame.ByLayer"/>).</summary>
+    public MenuFrame Frame { get; set; }
 
     /// <summary>The menu's scene object.</summary>
     public SceneNode MenuObject => Node;

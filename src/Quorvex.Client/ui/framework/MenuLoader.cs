@@ -1,3 +1,4 @@
+using Quorvex.UI;
 using Quorvex.Engine.Animation;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Scene;
@@ -149,6 +150,8 @@ public sealed partial class MenuLoader
         }
 
         var layer = GetLayer(menu.Layer);
+        menu.Root.Frame = menu.Frame != MenuFrame.ByLayer ? menu.Frame
+            : _settings?.LayerFrames.GetValueOrDefault(menu.Layer, MenuFrame.Window) ?? MenuFrame.Window;
         var node = new SceneNode(menuType.FullName ?? menuType.Name);
         node.SetActive(false);
         node.AddComponent(menu);

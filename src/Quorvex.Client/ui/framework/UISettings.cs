@@ -1,3 +1,4 @@
+using Quorvex.UI;
 using Quorvex.Engine.Animation;
 
 namespace Halvorn.UI;
@@ -17,6 +18,9 @@ public sealed class UISettings
     public bool LoadAllOnStart { get; set; }
 
     public List<string> LayerNames { get; } = [];
+
+    /// <summary>The frame of a menu in each named layer whose menu leaves it to the layer; the window when a layer has none.</summary>
+    public Dictionary<string, MenuFrame> LayerFrames { get; } = [];
 
     public List<string> GroupsNames { get; } = [];
 

@@ -34,7 +34,7 @@ public sealed class BonusBreakPopup : Menu, IOnMenuLoaded, IBonusBreakScreen
         UiPlace.Centre(card, new Vec2(0.5f, 0.5f), 900f, 1100f);
         var title = UiPlace.TopLeft(card.Add(UiStyle.CreateLabel("Bonus break", UiStyle.FontHero, UiStyle.Amber, bold: true)), 40f, 60f, 820f, 130f);
         title.HorizontalAlign = HorizontalAlign.Centre;
-        var note = UiPlace.TopLeft(card.Add(UiStyle.CreateLabel("No advertising here: stay for the countdown and the mothership sends your reward.", UiStyle.FontBody, UiStyle.TextMuted)), 60f, 210f, 780f, 160f);
+        var note = UiPlace.TopLeft(card.Add(UiStyle.CreateLabel("Stay for the countdown and the mothership sends your reward.", UiStyle.FontBody, UiStyle.TextMuted)), 60f, 210f, 780f, 160f);
         note.HorizontalAlign = HorizontalAlign.Centre;
 
         var dial = card.Add(new Image("Dial") { Colour = UiStyle.PanelSunken, CornerRadius = 170f, OutlineColour = UiStyle.Cyan.WithAlpha(0.6f), OutlineThickness = 6f, RaycastTarget = false });

@@ -27,7 +27,7 @@ public sealed class DepositSelectPopup : Menu, IOnMenuLoaded, IDepositTapConsume
         banner.Place(new Vec2(0.5f, 1f), new Vec2(940f, 300f), new Vec2(0f, -330f));
         var title = UiPlace.TopLeft(banner.Add(UiStyle.CreateLabel("Choose a deposit", UiStyle.FontHeading, UiStyle.Amber, bold: true)), 40f, 26f, 860f, 70f);
         title.HorizontalAlign = HorizontalAlign.Centre;
-        Message = UiPlace.TopLeft(banner.Add(UiStyle.CreateBody("Tap one of your deposits to overdrive it.")), 40f, 100f, 860f, 60f);
+        Message = UiPlace.TopLeft(banner.Add(UiStyle.CreateBody("Click one of your deposits to overdrive it.")), 40f, 100f, 860f, 60f);
         Message.HorizontalAlign = HorizontalAlign.Centre;
         CancelButton = banner.Add(UiStyle.CreateButton("Cancel", "Cancel"));
         CancelButton.Colour = UiStyle.PanelRaised;

@@ -74,7 +74,7 @@ public sealed class VideoAdPopup : DimmedPopup
         var question = offer.IsRelics
             ? "Do you want to receive relics from the mothership"
             : "Do you want to receive a cash investment from the mothership";
-        _question.Text = question + (removeAds ? "?" : " by watching an ad");
+        _question.Text = question + (removeAds ? "?" : " after a short bonus break?");
         return offer.Amount;
     }
 

@@ -80,6 +80,24 @@ public sealed class ResearchTree
         return node.PrerequisiteResearched(state);
     }
 
+    /// <summary>
+    /// The node the tree opens on: the newest one the player can buy, which is the deepest lit node not yet
+    /// bought that some purchase opened (the latest in the tree's list on a tie); with nothing bought (a new
+    /// game, or a new planet after travel), the first root.
+    /// </summary>
+    public ResearchData? Focus(GameState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var opened = _nodes
+            .Select((node, order) => (node, order))
+            .Where(n => n.node.Prerequisite.Length > 0 && !state.Research.Contains(n.node) && IsLit(n.node, state))
+            .OrderByDescending(n => n.node.Position.Y)
+            .ThenByDescending(n => n.order)
+            .Select(n => n.node)
+            .FirstOrDefault();
+        return opened ?? _roots.FirstOrDefault();
+    }
+
     private void Walk(ResearchData node, HashSet<ResearchData> seen)
     {
         if (!seen.Add(node))

@@ -27,7 +27,7 @@ public sealed class AstronautMenu : GamePanel, IPanel, ISwipeable
 
     public AstronautMenu()
     {
-        (var panel, _scroll) = AddListCard("Crew", "Tap a crew member to promote · deploy from a deposit", "Cards", 24f, titleWidth: 400f, captionWidth: 960f);
+        (var panel, _scroll) = AddListCard("Crew", "Click a crew member to promote · deploy from a deposit", "Cards", 24f, titleWidth: 400f, captionWidth: 960f);
         _foundLabel = UiPlace.TopRight(panel.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Cyan, bold: true)), 40f, 56f, 500f, 60f);
         _foundLabel.HorizontalAlign = HorizontalAlign.Right;
         _found = _scroll.Content.Add(new Widget("Found"));

@@ -126,7 +126,7 @@ public sealed class BoostItemDisplay : Widget
         }
         else
         {
-            _cost.Text = adReady && !adPlaying ? "Watch Ad" : "Loading...";
+            _cost.Text = adReady && !adPlaying ? "Bonus break" : "Loading...";
         }
 
         if (!adPlaying)

@@ -1,3 +1,4 @@
+using Quorvex.Progression.Research;
 using Quorvex.Data.Research;
 using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
@@ -136,6 +137,45 @@ public sealed class BuildingItem : Image
         _costContainer.SetActive(!greyed);
         _researchButton.Interactable = !greyed;
         _researchButton.Colour = greyed ? MachineLook.InactiveButton : UiStyle.Amber;
+    }
+
+    /// <summary>Seconds a refusal's line stays on the card.</summary>
+    public const float RefusalSeconds = 3f;
+
+    private float _refusalLeft;
+
+    /// <summary>Says on the card, for a few seconds, why a press bought nothing.</summary>
+    public void ShowRefusal(string line)
+    {
+        if (_greyed || line.Length == 0)
+        {
+            return;
+        }
+
+        _requirementDescription.Text = line;
+        _requirementDescription.SetActive(true);
+        _refusalLeft = RefusalSeconds;
+    }
+
+    /// <summary>The buy button looks pressable only while the node can be paid for; a refusal's line fades after a while.</summary>
+    protected override void OnUpdate(float deltaTime)
+    {
+        if (_greyed || _research == null || _gameState == null)
+        {
+            return;
+        }
+
+        var payable = ResearchShortfall.Of(_research, _gameState).IsNone;
+        var colour = payable ? UiStyle.Amber : MachineLook.InactiveButton;
+        if (_researchButton.Colour != colour)
+        {
+            _researchButton.Colour = colour;
+        }
+
+        if (_refusalLeft > 0f && (_refusalLeft -= deltaTime) <= 0f)
+        {
+            _requirementDescription.SetActive(false);
+        }
     }
 
     /// <summary>Places the card among its siblings by its node's sorting order.</summary>

@@ -63,13 +63,20 @@ public sealed class BuildingMenu : GamePanel, IPanel, ISwipeable
         }
     }
 
-    /// <summary>Buys the card's node through the research rules; a refusal only plays its sound.</summary>
+    /// <summary>Buys the card's node through the research rules; a refusal plays its sound and says on the card what is missing.</summary>
     public void Research(BuildingItem card)
     {
         ArgumentNullException.ThrowIfNull(card);
         if (card.Research is not { } node || GameState == null || card.IsGreyed || !GameState.Research.Unlock(node))
         {
             PlaySound(MenuSound.CannotPurchase);
+            if (card.Research is { } refused && GameState != null)
+            {
+                var line = Quorvex.UI.Menus.Research.ResearchPopup.Refusal(Quorvex.Progression.Research.ResearchShortfall.Of(refused, GameState));
+                card.ShowRefusal(line);
+                RefusalNotes.Say(line);
+            }
+
             return;
         }
 

@@ -41,7 +41,7 @@ public sealed class CratesMenu : GamePanel, IPanel, ISwipeable, IOnMenuShowStart
         AddGrip(_panel);
         var title = UiPlace.TopLeft(_panel.Add(UiStyle.CreateTitle("Crates")), 40f, 30f, 400f, 90f);
         title.Wrap = false;
-        var subtitle = UiPlace.TopRight(_panel.Add(UiStyle.CreateCaption("Swipe or use the arrows to change crate")), 40f, 52f, 580f, 50f);
+        var subtitle = UiPlace.TopRight(_panel.Add(UiStyle.CreateCaption("Drag sideways or use the arrows to change crate")), 40f, 52f, 580f, 50f);
         subtitle.HorizontalAlign = HorizontalAlign.Right;
         subtitle.Wrap = false;
         subtitle.AutoShrink = true;

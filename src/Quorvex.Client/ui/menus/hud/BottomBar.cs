@@ -138,5 +138,16 @@ public sealed class BottomBar : Widget
         }
 
         Dock.SizeDelta = Dock.SizeDelta with { X = Math.Max(width, DockHeight) + (count > 1 ? 0f : 40f) };
+
+        // A narrow window shrinks the whole dock rather than cut its first and last buttons at the edges.
+        var room = Rect.Width - (2f * EdgeMargin);
+        var fit = room > 0f && Dock.SizeDelta.X > room ? room / Dock.SizeDelta.X : 1f;
+        if (Math.Abs(Dock.Scale.X - fit) > 0.001f)
+        {
+            Dock.Scale = new Vec2(fit, fit);
+        }
     }
+
+    /// <summary>Canvas units the dock keeps from the window's sides.</summary>
+    public const float EdgeMargin = 12f;
 }

@@ -24,6 +24,9 @@ public sealed class HudTopBar
     private float _lastSciencePoints = float.NaN;
     private float _incomeWait;
 
+    // Seconds of play the HUD has seen: the clock the earned cash is counted on.
+    private double _clock;
+
     public HudTopBar(Widget root)
     {
         Bar = root.Add(new Widget("TopBar"));
@@ -63,7 +66,7 @@ public sealed class HudTopBar
     /// <summary>Where the bars lie on the window now, for the labels drawn over the planet.</summary>
     public HudCover Cover { get; } = new();
 
-    /// <summary>The income a second under the cash, as shown: "+$350/S", or empty while nothing earns.</summary>
+    /// <summary>The cash earned a second over the last minute, under the cash, as shown: "+$350/S", or empty while nothing came in.</summary>
     public string IncomeText => CashCounter.SubText is { ActiveSelf: true } line ? line.Text : "";
 
     /// <summary>Writes the cash and science amounts when they changed.</summary>
@@ -85,6 +88,7 @@ public sealed class HudTopBar
 
     public void UpdateIncome(GameState? state, float deltaTime)
     {
+        _clock += deltaTime;
         _incomeWait -= deltaTime;
         if (_incomeWait > 0f || state == null)
         {
@@ -92,8 +96,20 @@ public sealed class HudTopBar
         }
 
         _incomeWait = IncomeRefreshSeconds;
-        var income = IncomeRate.OfBase(state);
+        var income = Earned.PerSecond(_clock);
         CashCounter.SetSubText(income > 0d ? "+" + DisplayFormat.DisplayCost(income) + "/S" : "");
+    }
+
+    /// <summary>The cash earned over the last minute of play, counted as each gain lands.</summary>
+    public CashRate Earned { get; } = new();
+
+    /// <summary>Counts a gain of cash now; the catch-up of the time away is told apart in its welcome-back, not here.</summary>
+    public void Gained(GameState? state, double amount)
+    {
+        if (state is not { AdvanceTime: true })
+        {
+            Earned.Add(_clock, amount);
+        }
     }
 
     public void UpdateCover(UiCanvas? canvas, Widget bottomBar)

@@ -164,6 +164,7 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             if (_events != null)
             {
                 _events.Power.PowerSystemChange += PowerSystemChange;
+                _events.Wallet.GainSoftCurrency += GainedCash;
                 BottomBar.Bind(service, _events, HudContext.PlaySound);
             }
 
@@ -234,6 +235,9 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         _missionCard.Update();
         _settings.Update();
         Missions.Refresh();
+
+        // Last, once every control has been shown or hidden for this frame.
+        HudControls.Publish(this, _context.Menus?.CurrentMenu);
     }
 
     protected override void OnDestroy()
@@ -241,6 +245,7 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         if (_events != null)
         {
             _events.Power.PowerSystemChange -= PowerSystemChange;
+            _events.Wallet.GainSoftCurrency -= GainedCash;
         }
 
         BottomBar.Unbind();
@@ -255,6 +260,8 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     }
 
     // The fast-forward raises it on its worker: the meter is redrawn once, on the next frame.
+    private void GainedCash(double amount) => _topBar.Gained(_context.State, amount);
+
     private void PowerSystemChange(long consumption, long capacity) =>
         OnMainThread(PowerMeter, () => PowerMeter.SetInformation(consumption, capacity));
 

@@ -47,7 +47,7 @@ public sealed class ProductionItemPurchase : Button
 
         UiPlace.TopLeft(Add(MachineLook.Line(UnlockText.ToUpperInvariant(), 30f, UiStyle.Amber, bold: true)), 200f, 30f, 340f, 44f);
         _name = UiPlace.TopLeft(Add(MachineLook.Line("", UiStyle.FontBody, UiStyle.Text, bold: true)), 200f, 78f, 340f, 64f);
-        UiPlace.TopLeft(Add(MachineLook.Line("Tap to unlock", 30f, UiStyle.TextMuted)), 200f, 138f, 340f, 40f);
+        UiPlace.TopLeft(Add(MachineLook.Line("Click to unlock", 30f, UiStyle.TextMuted)), 200f, 138f, 340f, 40f);
 
         _priceBack = UiPlace.TopRight(Add(new Image("Price") { Colour = UiStyle.Amber, CornerRadius = UiStyle.RadiusMedium, RaycastTarget = false }), 24f, 44f, 316f, 112f);
         _priceText = UiPlace.Inset(_priceBack.Add(MachineLook.Line("", UiStyle.FontBody, UiStyle.TextOnAccent, bold: true, HorizontalAlign.Centre)), 16f, 8f, 16f, 8f);

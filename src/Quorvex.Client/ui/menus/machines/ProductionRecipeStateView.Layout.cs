@@ -85,7 +85,7 @@ public sealed partial class ProductionRecipeStateView
 
         _productName = UiPlace.TopLeft(_filled.Add(MachineLook.Line("", UiStyle.FontHeading, UiStyle.Text, bold: true)), 222f, 34f, 560f, 72f);
         _stockText = UiPlace.TopLeft(_filled.Add(MachineLook.Line("", UiStyle.FontCaption, UiStyle.TextMuted)), 222f, 108f, 560f, 52f);
-        var change = UiPlace.TopLeft(_filled.Add(MachineLook.Line("Tap the picture to change", 30f, UiStyle.TextMuted.WithAlpha(0.8f))), 222f, 156f, 560f, 40f);
+        var change = UiPlace.TopLeft(_filled.Add(MachineLook.Line("Click the picture to change", 30f, UiStyle.TextMuted.WithAlpha(0.8f))), 222f, 156f, 560f, 40f);
         change.RaycastTarget = false;
 
         CancelButton = UiPlace.TopRight(_filled.Add(MachineLook.IconButton("Cancel", MachineIcons.Stop, UiStyle.Danger.WithAlpha(0.85f), Quorvex.Engine.Colour.White, 30f)), Inset, Inset, 104f, 104f);

@@ -1,5 +1,6 @@
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Hud;
 using Quorvex.UI.Menus.Widgets;
 
 namespace Quorvex.UI.Popups;
@@ -20,11 +21,12 @@ public sealed class HelpPopup : DimmedPopup, IConfirmable
         ("Shift+click", "Buys as many upgrade levels as you can pay for"),
         ("Hold a buy button", "Buys again and again, faster and faster"),
         ("Home", "Glides back to the base"),
-        ("1 - 9", "Opens the bottom-bar panels in order"),
+        ($"1 - {BottomBar.Entries.Count}", "Opens the bottom-bar panels in order"),
         ("F11", "Fullscreen"),
         ("F1 / ?", "This help"),
         ("F2", "Statistics"),
         ("Ctrl+E / Ctrl+I", "Copies / pastes the save code"),
+        ("Ctrl+Q", "Saves and quits"),
         ("Wheel, drag", "Zooms and pans the planet"),
     ];
 

@@ -36,4 +36,14 @@ public sealed partial class SettingsPopup
             }
         });
     }
+
+    /// <summary>Adds the row that turns the question before a blackout back on (or off) once; a second call adds nothing.</summary>
+    public void AddWarningRows(Warnings warnings)
+    {
+        ArgumentNullException.ThrowIfNull(warnings);
+        if (GetRow("BlackoutWarning") == null)
+        {
+            AddRow("BlackoutWarning", "Ask before a blackout", () => warnings.AskBeforeBlackout ? On : Off, () => warnings.SetAskBeforeBlackout(!warnings.AskBeforeBlackout));
+        }
+    }
 }

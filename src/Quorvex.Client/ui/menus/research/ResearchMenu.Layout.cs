@@ -34,7 +34,7 @@ public sealed partial class ResearchMenu
         var title = UiPlace.TopLeft(_panel.Add(UiStyle.CreateTitle("Research")), 40f, 36f, 640f, 90f);
         title.VerticalAlign = VerticalAlign.Middle;
         title.Wrap = false;
-        var subtitle = UiPlace.TopLeft(_panel.Add(UiStyle.CreateCaption("Tap a node to see what it costs · drag to look around")), 42f, 118f, 860f, 50f);
+        var subtitle = UiPlace.TopLeft(_panel.Add(UiStyle.CreateCaption("Click a node to see what it costs · drag to look around")), 42f, 118f, 860f, 50f);
         subtitle.Wrap = false;
         subtitle.AutoShrink = true;
         subtitle.MinFontSize = 28f;
@@ -55,6 +55,10 @@ public sealed partial class ResearchMenu
         var width = (2f * CanvasMargin) + ((columns - 1) * CellWidth);
         var height = (2f * CanvasMargin) + ((rows - 1) * CellHeight) + ResearchItem.LabelHeight;
         _canvas.Content.SizeDelta = new Vec2(width, height);
+
+        // A wide window shows the whole tree's width where it can (up to half the window): the card and
+        // the well take 48 units a side.
+        Root.WidestSheet = width + (2f * 48f);
         for (var x = 0; x < columns; x++)
         {
             var line = _canvas.Content.Add(new Image("Column") { Colour = Colour.White.WithAlpha(0.03f), RaycastTarget = false });

@@ -66,10 +66,36 @@ public sealed partial class ResearchMenu : GamePanel, IPanel, ISwipeable
         PlaySound(MenuSound.GeneralButton);
     }
 
+    /// <summary>The node the tree last opened on, in the middle of its view as far as the canvas allows.</summary>
+    public ResearchData? FocusedNode { get; private set; }
+
+    /// <summary>True once the view has been scrolled to <see cref="FocusedNode"/> since the panel opened.</summary>
+    public bool IsFocused => !_focusPending;
+
+    private bool _focusPending;
+
     protected override void OnEnable()
     {
         // Planetary travel or a purchase elsewhere may have changed the tree while the panel was away.
         RefreshAll();
+        _focusPending = true;
+    }
+
+    protected override void Update()
+    {
+        // The scroll needs the canvas's size, known once the panel has been laid out.
+        if (!_focusPending || _canvas.Width <= 0f || _gameState == null || _graph == null)
+        {
+            return;
+        }
+
+        _focusPending = false;
+        FocusedNode = _graph.Focus(_gameState);
+        if (FocusedNode != null)
+        {
+            var cell = CellPosition(FocusedNode.Position);
+            _canvas.Offset = new Vec2(cell.X - (_canvas.Width * 0.5f), -cell.Y - (_canvas.Height * 0.5f));
+        }
     }
 
     protected override void OnDestroy()

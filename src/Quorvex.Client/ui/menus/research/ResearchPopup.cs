@@ -1,4 +1,5 @@
 using Quorvex.Progression.Missions;
+using Quorvex.Progression.Research;
 using Quorvex.Data.Research;
 using Quorvex.Engine;
 using Quorvex.Engine.UI;
@@ -81,6 +82,8 @@ public sealed class ResearchPopup : TintedPopup
     {
         ArgumentNullException.ThrowIfNull(node);
         _node = node;
+        _refusalShown = false;
+        RefusalText = "";
         _icon.Picture = ResearchIcons.For(node);
         _title.Text = node.Name;
         _description.Text = node.Description;
@@ -110,6 +113,16 @@ public sealed class ResearchPopup : TintedPopup
         if (_node == null || state == null || !state.Research.Unlock(_node))
         {
             PlaySound(MenuSound.CannotPurchase);
+            if (_node != null && state != null)
+            {
+                // Besides the sound, a short line of what is missing, where the lock's line goes.
+                RefusalText = Refusal(ResearchShortfall.Of(_node, state));
+                _lockedText.Text = RefusalText;
+                _lockedText.SetActive(RefusalText.Length > 0);
+                _refusalShown = RefusalText.Length > 0;
+                RefusalNotes.Say(RefusalText);
+            }
+
             return;
         }
 
@@ -140,8 +153,42 @@ public sealed class ResearchPopup : TintedPopup
         }
     }
 
+    /// <summary>The line a refused purchase showed, until the popup shows another node.</summary>
+    public string RefusalText { get; private set; } = "";
+
+    private bool _refusalShown;
+
+    /// <summary>What a refused purchase says: "Needs Smelting first", or "Needs 20 more Iron Ore and $500 more cash".</summary>
+    public static string Refusal(ResearchShortfall shortfall)
+    {
+        ArgumentNullException.ThrowIfNull(shortfall);
+        if (shortfall.Waits != null)
+        {
+            return "Needs " + shortfall.Waits + " first";
+        }
+
+        var parts = shortfall.Stock.Select(s => DisplayFormat.DisplayAmount(s.Missing) + " more " + s.Name).ToList();
+        if (shortfall.Cash > 0d)
+        {
+            parts.Add(DisplayFormat.DisplayCost(shortfall.Cash) + " more cash");
+        }
+
+        if (shortfall.Science > 0d)
+        {
+            parts.Add(DisplayFormat.DisplayCurrency(shortfall.Science) + " more science points");
+        }
+
+        return parts.Count == 0 ? "" : "Needs " + (parts.Count == 1 ? parts[0] : string.Join(", ", parts[..^1]) + " and " + parts[^1]);
+    }
+
     private void RefreshLock()
     {
+        // A refusal's line stays up until another node is shown.
+        if (_refusalShown)
+        {
+            return;
+        }
+
         var state = ServiceLocator.Instance.Resolve<GameState>();
         if (_node == null || state == null || _boughtMarker.ActiveSelf)
         {

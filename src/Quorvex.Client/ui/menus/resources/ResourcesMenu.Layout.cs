@@ -30,7 +30,7 @@ public sealed partial class ResourcesMenu
         var title = UiPlace.TopLeft(_panel.Add(UiStyle.CreateTitle("Resources")), 40f, 36f, 640f, 90f);
         title.VerticalAlign = VerticalAlign.Middle;
         title.Wrap = false;
-        var subtitle = UiPlace.TopLeft(_panel.Add(UiStyle.CreateCaption("Tap to sell · hold to auto-sell")), 42f, 118f, 760f, 50f);
+        var subtitle = UiPlace.TopLeft(_panel.Add(UiStyle.CreateCaption("Click to sell · hold to auto-sell")), 42f, 118f, 760f, 50f);
         subtitle.Wrap = false;
         subtitle.AutoShrink = true;
 

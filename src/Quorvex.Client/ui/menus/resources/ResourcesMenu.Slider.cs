@@ -32,6 +32,9 @@ public sealed partial class ResourcesMenu
     private double _chosenAmount;
     private IResourceItem? _chosenFor;
 
+    // The handle at the far end means "all of it": stock that arrives while the panel is open is sold too.
+    private bool _chosenAll;
+
     public Widget SliderPanel => _slider;
 
     public Slider SellSlider => _sellSlider;
@@ -47,7 +50,7 @@ public sealed partial class ResourcesMenu
     public string AmountInfoText => _amountInfo.Text;
 
     /// <summary>The units SELL sells now: the amount the player chose, never more than is held.</summary>
-    public double ChosenAmount => _chosenFor == null ? 0d : Math.Min(_chosenAmount, _chosenFor.Amount);
+    public double ChosenAmount => _chosenFor == null ? 0d : _chosenAll ? PartialAmount(_chosenFor.Amount, 1f) : Math.Min(_chosenAmount, _chosenFor.Amount);
 
     /// <summary>The amount a partial sale at <paramref name="fraction"/> sells: whole units below the giant range.</summary>
     public static double PartialAmount(double held, float fraction)
@@ -154,6 +157,7 @@ public sealed partial class ResourcesMenu
     private void ChooseFromSlider(IResourceItem item, float fraction)
     {
         _chosenFor = item;
+        _chosenAll = fraction >= 1f;
         _chosenAmount = PartialAmount(item.Amount, fraction);
     }
 
@@ -161,8 +165,8 @@ public sealed partial class ResourcesMenu
     private void FollowChosenAmount(IResourceItem item)
     {
         var held = item.Amount;
-        _chosenAmount = Math.Min(_chosenAmount, held);
-        _sellSlider.Value = held > 0d ? (float)(_chosenAmount / held) : 0f;
+        _chosenAmount = _chosenAll ? PartialAmount(held, 1f) : Math.Min(_chosenAmount, held);
+        _sellSlider.Value = _chosenAll ? 1f : held > 0d ? (float)(_chosenAmount / held) : 0f;
     }
 
     private void WriteChosen(double each)

@@ -189,11 +189,13 @@ public sealed partial class ResourcesMenu : GamePanel, IPanel, ISwipeable, IOnMe
             return false;
         }
 
+        // Space or Enter is the SELL button and done: the dialog closes over the sale.
         if (SellButton.Interactable)
         {
             SellFromSlider();
         }
 
+        SliderPopupClose();
         return true;
     }
 

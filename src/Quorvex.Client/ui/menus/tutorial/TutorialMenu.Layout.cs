@@ -132,6 +132,23 @@ public sealed partial class TutorialMenu
     /// and under the top bar, left of a panel's close button, when the other place would cover the control
     /// the hand points at.
     /// </summary>
+    // Canvas units beyond which the window is wide enough for the bubble to leave the middle.
+    private const float WideCanvas = 1920f;
+
+    /// <summary>Where the bubble rests in the window (not while it opens), for the camera to frame the planet clear of it.</summary>
+    private IEnumerable<RectF> BubbleCover()
+    {
+        if (Manager is not { } manager || !_content.ActiveInHierarchy || !_bubble.ActiveSelf)
+        {
+            yield break;
+        }
+
+        var canvas = manager.Canvas;
+        var rect = SlotRect(_slot, canvas.Size);
+        var topLeft = canvas.CanvasToWindow(new Vec2(rect.X, rect.Y));
+        yield return new RectF(topLeft.X, topLeft.Y, rect.Width * canvas.ScaleFactor, rect.Height * canvas.ScaleFactor);
+    }
+
     public enum BubbleSlot
     {
         AboveBar,
@@ -145,13 +162,23 @@ public sealed partial class TutorialMenu
     {
         var slot = _avoidSlot ?? UsualSlot;
         var width = Manager?.Canvas.Size.X ?? UiCanvas.ReferenceSize.X;
-        if (slot != _slot || MathF.Abs(_bubble.SizeDelta.X - SlotRect(slot, new Vec2(width, 0f)).Width) > 0.5f)
+        var rect = SlotRect(slot, new Vec2(width, 0f));
+        if (slot != _slot || MathF.Abs(_bubble.SizeDelta.X - rect.Width) > 0.5f || MathF.Abs(_bubble.AnchoredPosition.X - rect.X) > 0.5f)
         {
             PlaceBubble(slot, width);
         }
     }
 
-    private BubbleSlot UsualSlot => Manager is MenuService { CurrentMenu: not null } ? BubbleSlot.OverBar : BubbleSlot.AboveBar;
+    // Over a panel in a portrait window the bubble sits over the bar; beside a wide window's sheet it stays above the bar.
+    private BubbleSlot UsualSlot => Manager is MenuService { CurrentMenu: { } panel } service && !BesideSheet(panel, service.Canvas.Size.X)
+        ? BubbleSlot.OverBar
+        : BubbleSlot.AboveBar;
+
+    private static bool BesideSheet(Halvorn.UI.Menu panel, float canvasWidth)
+    {
+        var full = Math.Min(BubbleWidth, canvasWidth - (2f * SideMargin));
+        return canvasWidth > WideCanvas && panel.Root.Rect.Right + SideMargin + full <= canvasWidth - SideMargin && panel.Root.Rect.Width < canvasWidth - full;
+    }
 
     /// <summary>
     /// The bubble never sits on what the hand points at: when its usual place would cover the control (or
@@ -181,10 +208,18 @@ public sealed partial class TutorialMenu
     private static bool Covers(RectF slot, RectF reach) => slot.Intersect(reach) is { Width: > 0f, Height: > 0f };
 
     /// <summary>The bubble's rectangle in a slot, in canvas units (Y down).</summary>
-    private static RectF SlotRect(BubbleSlot slot, Vec2 canvas)
+    private RectF SlotRect(BubbleSlot slot, Vec2 canvas)
     {
         var full = Math.Min(BubbleWidth, canvas.X - (2f * SideMargin));
-        var left = (canvas.X - full) / 2f;
+
+        // A wide window keeps the bubble in its bottom-left corner, beside the bar and out of the planet's
+        // middle; with a panel's sheet open along that edge, just right of the sheet, over the planet.
+        var left = canvas.X > WideCanvas ? SideMargin : (canvas.X - full) / 2f;
+        if (Manager is MenuService { CurrentMenu: { } panel } && BesideSheet(panel, canvas.X))
+        {
+            left = panel.Root.Rect.Right + SideMargin;
+        }
+
         return slot switch
         {
             BubbleSlot.UnderTopBar => new RectF(left, TopOffset, full - CloseClearance, BubbleHeight),

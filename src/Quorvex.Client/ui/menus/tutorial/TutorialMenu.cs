@@ -145,6 +145,11 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
 
         UpdateBubblePlace();
         UpdatePointer(delta);
+        // Over a panel the bubble takes another place for the panel's sake; the planet's framing keeps its own.
+        if (Manager is not MenuService { CurrentMenu: not null })
+        {
+            ServiceLocator.Instance.Resolve<HudCover>()?.Set("tutorial", BubbleCover());
+        }
     }
 
     protected override void OnDisable()

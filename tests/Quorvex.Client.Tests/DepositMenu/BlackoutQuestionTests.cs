@@ -1,0 +1,110 @@
+using Halvorn.UI;
+using Quorvex.Core;
+using Quorvex.Data.Config;
+using Quorvex.Data.Settings;
+using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Storage;
+using Quorvex.Simulation.Power;
+using Quorvex.State;
+using Quorvex.UI;
+using Quorvex.UI.Popups;
+using Quorvex.View;
+using Tanvrel.Services;
+
+namespace Quorvex.Client.Tests.Deposits;
+
+/// <summary>A purchase that would black out the base asks first, over a booted game with the game's real menus.</summary>
+public sealed class BlackoutQuestionTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvex-blackout-").FullName;
+    private readonly HeadlessHost _host = new();
+    private readonly GameComponent _game;
+    private readonly MenuService _menus;
+    private readonly MemoryPreferences _preferences = new();
+
+    public BlackoutQuestionTests()
+    {
+        ServiceLocator.Reset();
+        _game = _host.World.CreateRoot("Game").AddComponent(new GameComponent(GameConfigLoader.LoadDefault(), _folder));
+        var ui = _host.World.CreateRoot("Interface");
+        ui.AddComponent<UiHost>();
+        _menus = ui.AddComponent(new MenuService(GameUiLayout.CreateGameSettings()));
+        ServiceLocator.Instance.RegisterInstance(new Warnings(_preferences));
+        _host.RunSeconds(1);
+    }
+
+    public void Dispose()
+    {
+        Application.Reset();
+        ServiceLocator.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private GameState State => _game.State;
+
+    private static PowerSystem Power => ServiceLocator.Instance.Resolve<PowerSystem>()!;
+
+    [Fact]
+    public void No_leaves_cash_and_power_as_they_were_and_buy_anyway_buys()
+    {
+        var deposit = DepositThatWouldBlackOut();
+        var (cash, draw) = (State.Wallet.SoftCurrency, Power.PowerConsumption);
+
+        _menus.TapDeposit(deposit);
+        _host.RunSeconds(0.5);
+        var question = _menus.FindMenu<QuestionPopup>()!;
+        Assert.True(question.IsOpen);
+        Assert.Contains($"of its {Power.Capacity} kWh capacity", question.Text, StringComparison.Ordinal);
+
+        Tap(question.NoButton);
+        Assert.False(question.IsOpen);
+        Assert.False(deposit.Active);
+        Assert.Equal((cash, draw), (State.Wallet.SoftCurrency, Power.PowerConsumption));
+
+        _menus.TapDeposit(deposit);
+        _host.RunSeconds(0.5);
+        Tap(question.YesButton);
+        Assert.True(deposit.Active);
+        Assert.True(State.Wallet.SoftCurrency < cash);
+    }
+
+    [Fact]
+    public void With_the_question_turned_off_in_the_settings_the_purchase_goes_ahead()
+    {
+        new Warnings(_preferences).SetAskBeforeBlackout(false);
+        var deposit = DepositThatWouldBlackOut();
+
+        _menus.TapDeposit(deposit);
+        _host.RunSeconds(0.5);
+
+        Assert.False(_menus.FindMenu<QuestionPopup>()!.IsOpen);
+        Assert.True(deposit.Active);
+    }
+
+    /// <summary>Buys deposits outright until the next unbought one would take the draw past the capacity; cash for it is given.</summary>
+    private DepositState DepositThatWouldBlackOut()
+    {
+        var mining = ServiceLocator.Instance.Resolve<MiningSystem>()!;
+        while (true)
+        {
+            State.Wallet.SoftCurrency = 1e9;
+            var waiting = State.Deposits.Where(d => !d.Active && d.Type != null).ToList();
+            if (waiting.FirstOrDefault(d => PowerForecast.Overdraw(Power, PowerForecast.PurchaseDraw(d)) > 0) is { } over)
+            {
+                return over;
+            }
+
+            Assert.True(mining.BuyDeposit(waiting.OrderBy(d => PowerForecast.PurchaseDraw(d)).First()));
+            _host.RunFrame();
+        }
+    }
+
+    private void Tap(Engine.UI.Widget widget)
+    {
+        var canvas = _menus.Canvas;
+        _host.Input.Press(canvas.CanvasToWindow(widget.Rect.Centre));
+        _host.RunFrame();
+        _host.Input.Release();
+        _host.RunSeconds(0.5);
+    }
+}

@@ -1,0 +1,142 @@
+using Quorvex.Desktop.Tests.MidGame;
+using Quorvex.Desktop.Tests.Support;
+using Quorvex.Simulation.Power;
+using Tanvrel.Services;
+
+namespace Quorvex.Desktop.Tests;
+
+/// <summary>
+/// The game says what a click would do or why it did nothing, by clicks in the real window: the question
+/// before a purchase that would black out the base, the rate under the cash that only a sale moves, and
+/// the line a refused research shows.
+/// </summary>
+public sealed class TrapsWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-traps-").FullName;
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Directory.Delete(_temp, recursive: true);
+    }
+
+    [WindowFact]
+    public void A_purchase_that_would_black_out_the_base_asks_first_and_no_changes_nothing()
+    {
+        Display.Require();
+        var data = Path.Combine(_temp, "data");
+        var target = -1;
+        SaveSeeder.Seed(data, (state, _) =>
+        {
+            foreach (var tutorial in state.Tutorials ?? [])
+            {
+                tutorial.IsComplete = true;
+            }
+
+            // Deposits bought, cheapest draw first, while they fit the new base's 300 kWh; the next one would not.
+            var draw = 0L;
+            foreach (var deposit in state.Deposits.Where(d => d.Type != null).OrderBy(PowerForecast.PurchaseDraw).ToList())
+            {
+                var more = PowerForecast.PurchaseDraw(deposit);
+                if (draw + more > 300)
+                {
+                    target = state.Deposits.IndexOf(deposit);
+                    break;
+                }
+
+                deposit.Active = true;
+                draw += more;
+            }
+
+            state.Wallet.SoftCurrency = 1e7;
+        });
+        Assert.True(target >= 0, "no deposit would take the base past its capacity");
+        var before = SaveSeeder.Read(data, (state, _) => state.Wallet.SoftCurrency);
+
+        using (var game = WindowProcess.Start(["--data-dir", data, "--size", $"{Width}x{Height}"], ScreenLines.Environment))
+        {
+            var window = game.WaitForWindow();
+            var deposit = ScreenLines.WaitForLine(game, $@"^deposit-screen: {target} (-?\d+) (-?\d+) 0");
+            ScreenLines.WaitForLine(game, "^layout-settled:");
+            var mark = game.StandardOutput.Length;
+            Player.Press(window, ScreenLines.Point(deposit));
+            ScreenLines.WaitForLine(game, "^question: Not enough power", mark);
+            var no = ScreenLines.WaitForLine(game, @"^popup-button: QuestionPopup No (-?\d+) (-?\d+)", mark);
+            Screenshots.Take(window, "blackout-question.png", "traps");
+            mark = game.StandardOutput.Length;
+            Player.Press(window, ScreenLines.Point(no));
+            ScreenLines.WaitForLine(game, "^menu-hidden: QuestionPopup", mark);
+            WindowCloser.RequestClose(window);
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, game.Describe());
+        }
+
+        var (active, cash, blackout) = SaveSeeder.Read(data, (state, _) => (state.Deposits[target].Active, state.Wallet.SoftCurrency, state.Deposits.Any(d => d.BlackOut)));
+        Assert.False(active, "the deposit was bought after No");
+        Assert.True(cash >= before, $"cash went from {before} to {cash}");
+        Assert.False(blackout, "the base blacked out");
+    }
+
+    [WindowFact]
+    public void The_rate_under_the_cash_stays_empty_while_nothing_is_sold_and_rises_after_a_sale()
+    {
+        Display.Require();
+        var data = Path.Combine(_temp, "data");
+        SaveSeeder.Seed(data, (state, config) =>
+        {
+            foreach (var tutorial in state.Tutorials ?? [])
+            {
+                tutorial.IsComplete = true;
+            }
+
+            state.Resources.GetOre(config.Ores[0], create: true)!.Amount = 4000;
+        });
+
+        using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{Width}x{Height}"], ScreenLines.Environment);
+        var window = game.WaitForWindow();
+        var resources = ScreenLines.BarButton(game, "ResourcesMenu");
+        ScreenLines.WaitForLine(game, "^layout-settled:");
+        Assert.Matches("(?m)^cash-rate: $", game.StandardOutput);
+        Assert.DoesNotMatch("(?m)^cash-rate: .", game.StandardOutput);
+
+        // The stock's first tile, then its SELL ALL.
+        var before = Screenshots.Take(window, "rate-before.png", "traps");
+        var panel = Player.Tap(window, resources, before, ScreenBox.Of(40, 260, 460, 500), 0.5, "the resources panel");
+        Player.Tap(window, (140, 360), panel, ScreenBox.Of(20, 400, 220, 40), 0.05, "the tile's sell buttons");
+        Assert.DoesNotMatch("(?m)^cash-rate: .", game.StandardOutput);
+        var mark = game.StandardOutput.Length;
+        Player.Press(window, (74, 421));
+        ScreenLines.WaitForLine(game, @"^cash-rate: \+\$\S+/S", mark);
+        Screenshots.Take(window, "rate-after-sale.png", "traps");
+    }
+
+    [WindowFact]
+    public void A_refused_research_says_what_is_missing()
+    {
+        Display.Require();
+        var data = Path.Combine(_temp, "data");
+        SaveSeeder.Seed(data, (state, _) =>
+        {
+            state.Rank = 2;
+            state.Wallet.SoftCurrency = 0;
+        });
+        var ui = new UiPoint(Width, Height);
+
+        using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{Width}x{Height}"], ScreenLines.Environment);
+        var window = game.WaitForWindow();
+        var research = ScreenLines.BarButton(game, "ResearchMenu");
+        var mark = game.StandardOutput.Length;
+        Player.Press(window, research);
+        var focus = ScreenLines.WaitForLine(game, @"^research-focus: Smelting (-?\d+) (-?\d+)", mark);
+        var tree = Screenshots.Take(window, "research-tree.png", "traps");
+        var popup = Player.Tap(window, ScreenLines.Point(focus), tree, (ui.Popup(100f, 600f), ui.Popup(980f, 1500f)), 0.3, "the research popup");
+        mark = game.StandardOutput.Length;
+        Player.Press(window, ui.ResearchButton(2));
+        var refusal = ScreenLines.WaitForLine(game, "^refusal: (.+)$", mark);
+        Assert.Contains("more", refusal.Groups[1].Value, StringComparison.Ordinal);
+        Screenshots.Take(window, "research-refused.png", "traps");
+        _ = popup;
+    }
+}
