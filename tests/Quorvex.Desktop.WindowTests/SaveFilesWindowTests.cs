@@ -5,7 +5,7 @@ namespace Quorvex.Desktop.Tests;
 
 /// <summary>
 /// Saves as files and starting over, in the real window and by keys: a game exported to the documents
-/// folder is imported into another game after its question; a damaged file is refused with its reason and
+/// folder is imported into another game after its question (a no first leaves the game as it was); a damaged file is refused with its reason and
 /// replaces nothing; a new game after two questions keeps the old one aside and the statistics and
 /// preferences stay.
 /// </summary>
@@ -55,7 +55,17 @@ public sealed class SaveFilesWindowTests : IDisposable
             Player.Key(window, "Escape");
             Assert.DoesNotContain("Notice to the player: Imported", game.StandardOutput, StringComparison.Ordinal);
 
-            // Then the good one, with its question answered yes.
+            // The good one, answered no first: the question names the base, and nothing is replaced.
+            ImportFile(game, window, @"/quorvex-.+-rank3\.txt$");
+            var refused = game.StandardOutput.Length;
+            FocusKeys.FocusOn(game, window, "/No$", since: refused);
+            Player.Key(window, "Return");
+            FocusKeys.FocusOn(game, window, "/Export$", since: refused);
+            Player.Key(window, "Escape");
+            Assert.Empty(Directory.GetFiles(Path.Combine(second, "Data"), "GameState.before-import-*"));
+            Assert.Equal(6, SaveSeeder.Read(second, (state, _) => state.Rank));
+
+            // Then yes.
             ImportFile(game, window, @"/quorvex-.+-rank3\.txt$");
             var asked = game.StandardOutput.Length;
             FocusKeys.FocusOn(game, window, "/Yes$", since: asked);
