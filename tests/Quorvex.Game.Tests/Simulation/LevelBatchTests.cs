@@ -64,6 +64,29 @@ public sealed class LevelBatchTests
     }
 
     [Theory]
+    // levels asked for, cash as single-level prices from level 1, levels offered, levels bought
+    [InlineData(1, 0.5, 1, 0)]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(10, 9, 10, 0)]
+    [InlineData(10, 45, 10, 10)]
+    [InlineData(int.MaxValue, 0.5, 1, 0)]
+    [InlineData(int.MaxValue, 9, 4, 4)]
+    public void A_press_offers_its_levels_and_buys_all_of_them_or_none(int wanted, double cashInPrices, int offered, int bought)
+    {
+        using var f = new DepositFixture();
+        var deposit = f.Add(DepositFixture.Record(ores: (f.Ore("IronOre"), 1f)), active: true);
+        var cash = cashInPrices * Deposit.GetShipCargoCost(deposit);
+        f.State.Wallet.SoftCurrency = cash;
+
+        var offer = Deposit.Offer(deposit, DepositUpgradeKind.ShipCargo, wanted, cash);
+        var result = Deposit.BuyOffer(deposit, DepositUpgradeKind.ShipCargo, wanted);
+
+        Assert.Equal((offered, bought), (offer.Levels, result));
+        Assert.Equal(1 + bought, deposit.ShipCargoLevel);
+        Assert.Equal(bought == 0 ? cash : cash - offer.Cost, f.State.Wallet.SoftCurrency, 6);
+    }
+
+    [Theory]
     [InlineData(0, 1, 100f, int.MaxValue)]
     [InlineData(0, 1, 35f, int.MaxValue)]
     [InlineData(0, 1, 29.5f, 2)]

@@ -98,6 +98,34 @@ public static partial class Deposit
         return LevelQuote.ForCash(budget, Math.Min(wanted, room), n => GetUpgradeCost(state, level + n, factors));
     }
 
+    /// <summary>
+    /// What a press asking for <paramref name="wanted"/> levels offers: one level at its price; a number of
+    /// levels priced in full whatever the budget; <see cref="int.MaxValue"/> as many as the budget pays, or the
+    /// next level when not even that is paid, so the button always shows a price.
+    /// </summary>
+    public static LevelQuote Offer(DepositState state, DepositUpgradeKind upgrade, int wanted, double budget)
+    {
+        if (wanted != int.MaxValue)
+        {
+            return QuoteUpgrade(state, upgrade, Math.Max(1, wanted), double.PositiveInfinity);
+        }
+
+        var quote = QuoteUpgrade(state, upgrade, wanted, budget);
+        return quote.Levels > 0 ? quote : QuoteUpgrade(state, upgrade, 1, double.PositiveInfinity);
+    }
+
+    /// <summary>
+    /// Buys what a press offers, all or none: ten levels only when all ten can be paid, as many as can be
+    /// paid for <see cref="int.MaxValue"/>. Answers the levels bought; 0 is a refusal that changed nothing.
+    /// </summary>
+    public static int BuyOffer(DepositState state, DepositUpgradeKind upgrade, int wanted)
+    {
+        var offer = Offer(state, upgrade, wanted, Cash.SoftCurrency);
+        return offer.Levels > 0 && QuoteUpgrade(state, upgrade, offer.Levels).Levels == offer.Levels
+            ? UpgradeLevels(state, upgrade, offer.Levels)
+            : 0;
+    }
+
     /// <summary>Buys one level of the upgrade; false, with nothing changed, when the cash falls short.</summary>
     public static bool Upgrade(DepositState state, DepositUpgradeKind upgrade) => upgrade switch
     {

@@ -92,10 +92,7 @@ public sealed class DepositUpgradeRows
         _ => DepositUpgradeKind.ShipCargo,
     };
 
-    /// <summary>
-    /// Buys the press's levels of a row's upgrade, all or none: ten levels are bought only when all ten can
-    /// be paid, MAX only when at least one can. A refusal shakes the button and sounds.
-    /// </summary>
+    /// <summary>Buys what the row's button offers, through the rule; a refusal shakes the button and sounds.</summary>
     public bool Purchase(int row)
     {
         var deposit = _context.Deposit;
@@ -104,11 +101,7 @@ public sealed class DepositUpgradeRows
             return false;
         }
 
-        var kind = KindOf(row);
-        var wanted = LevelsPerPress;
-        var quote = Deposit.QuoteUpgrade(deposit, kind, wanted);
-        var levels = wanted == int.MaxValue ? quote.Levels : wanted;
-        var bought = levels > 0 && quote.Levels >= levels && Deposit.UpgradeLevels(deposit, kind, levels) > 0;
+        var bought = Deposit.BuyOffer(deposit, KindOf(row), LevelsPerPress) > 0;
         if (!bought)
         {
             DepositPanelContext.PlaySound(MenuSound.CannotPurchase);
@@ -122,25 +115,6 @@ public sealed class DepositUpgradeRows
         }
 
         return bought;
-    }
-
-    /// <summary>
-    /// What the row's button offers now: the levels and their total price. x10 is priced for ten levels
-    /// whatever the cash; MAX for as many as the cash pays, or one level when not even that is paid.
-    /// </summary>
-    private LevelQuote Offer(DepositState deposit, int row)
-    {
-        var kind = KindOf(row);
-        var wanted = LevelsPerPress;
-        if (wanted == 1)
-        {
-            return new LevelQuote(1, Deposit.GetUpgradeCost(deposit, kind));
-        }
-
-        var quote = wanted == int.MaxValue
-            ? Deposit.QuoteUpgrade(deposit, kind, wanted)
-            : Deposit.QuoteUpgrade(deposit, kind, wanted, double.PositiveInfinity);
-        return quote.Levels > 0 ? quote : new LevelQuote(1, Deposit.GetUpgradeCost(deposit, kind));
     }
 
     public void RefreshRows()
@@ -162,7 +136,7 @@ public sealed class DepositUpgradeRows
         var state = _context.State;
         var astronaut = state == null ? null : deposit.DeployedAstronautState(state);
         var view = _upgrades[row];
-        var offer = Offer(deposit, row);
+        var offer = Deposit.Offer(deposit, KindOf(row), LevelsPerPress, state?.Wallet.SoftCurrency ?? 0d);
         switch (row)
         {
             case MineRateRow:
