@@ -81,6 +81,9 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _raw.Keys.Contains(key);
 
+    /// <summary>Either Shift key is held.</summary>
+    public bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+
     public bool GetKeyDown(Key key) => _raw.Keys.Contains(key) && !_keysBefore.Contains(key);
 
     public bool GetKeyUp(Key key) => !_raw.Keys.Contains(key) && _keysBefore.Contains(key);

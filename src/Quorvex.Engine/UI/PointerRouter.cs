@@ -173,7 +173,7 @@ internal sealed class PointerRouter
         return _hits.Count > 0 ? _hits[0] : null;
     }
 
-    private static Widget? FindInChain(Widget? top, Func<Widget, bool> takes)
+    internal static Widget? FindInChain(Widget? top, Func<Widget, bool> takes)
     {
         for (var node = top; node != null; node = node.Parent)
         {

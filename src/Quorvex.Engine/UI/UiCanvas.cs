@@ -187,6 +187,12 @@ public sealed class UiCanvas : Widget
         UiTraversal.HitTest(this, canvasPoint, ClipToCanvas ? Rect : UiTraversal.NoClip, results);
     }
 
+    /// <summary>The topmost widget the pointer can hit at a canvas point, as a press there would find it.</summary>
+    internal Widget? TopHitAt(Vec2 canvasPoint) => _pointers.TopHit(canvasPoint);
+
+    /// <summary>The widget a press at a canvas point would go to: the topmost hit's nearest interactable press-taker.</summary>
+    internal Widget? PressTargetAt(Vec2 canvasPoint) => PointerRouter.FindInChain(_pointers.TopHit(canvasPoint), static w => w.HandlesPress);
+
     /// <summary>True when the window point lies over any widget the pointer can hit (the camera leaves such touches alone).</summary>
     public bool IsOverUi(Vec2 windowPosition) => _pointers.TopHit(WindowToCanvas(windowPosition)) != null;
 

@@ -43,7 +43,7 @@ public static class UiFocus
             return false;
         }
 
-        if (PressTargetAt(canvas, centre) == widget)
+        if (canvas.PressTargetAt(centre) == widget)
         {
             return true;
         }
@@ -113,7 +113,7 @@ public static class UiFocus
 
         ScrollIntoView(widget);
         var centre = UiTraversal.Bounds(widget).Centre;
-        if (PressTargetAt(canvas, centre) != widget)
+        if (canvas.PressTargetAt(centre) != widget)
         {
             return false;
         }
@@ -146,21 +146,6 @@ public static class UiFocus
         }
     }
 
-    private static Widget? PressTargetAt(UiCanvas canvas, Vec2 point)
-    {
-        var hits = new List<Widget>();
-        canvas.HitTest(point, hits);
-        for (var node = hits.Count > 0 ? hits[0] : null; node != null; node = node.Parent)
-        {
-            if (node.HandlesPress && node.InteractableInHierarchy)
-            {
-                return node;
-            }
-        }
-
-        return null;
-    }
-
     private static ScrollView? EnclosingList(Widget widget)
     {
         for (var node = widget.Parent; node != null; node = node.Parent)
@@ -174,11 +159,6 @@ public static class UiFocus
         return null;
     }
 
-    private static bool IsListInView(UiCanvas canvas, ScrollView list)
-    {
-        var centre = UiTraversal.Bounds(list).Centre;
-        var hits = new List<Widget>();
-        canvas.HitTest(centre, hits);
-        return hits.Count > 0 && hits[0].IsSelfOrDescendantOf(list);
-    }
+    private static bool IsListInView(UiCanvas canvas, ScrollView list) =>
+        canvas.TopHitAt(UiTraversal.Bounds(list).Centre) is { } top && top.IsSelfOrDescendantOf(list);
 }

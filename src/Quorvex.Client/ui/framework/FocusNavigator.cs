@@ -107,7 +107,7 @@ public sealed class FocusNavigator : Component
 
     private void HandleKeys(InputState input, UiCanvas canvas, long frame)
     {
-        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var shift = input.ShiftHeld;
         if (input.GetKeyDown(Key.Tab))
         {
             Move(IsShowing ? FocusOrder.Next(_items.Count, IndexOfFocused(), shift) : FocusOrder.Next(_items.Count, -1, shift));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvex.Core;
-using Quorvex.Engine.Input;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
@@ -46,7 +45,7 @@ public sealed class DepositUpgradeRows
     /// while Shift is held.
     /// </summary>
     public int LevelsPerPress =>
-        _context.Owner.World?.Input is { } input && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) ? int.MaxValue : _buyAmount.Levels;
+        _context.Owner.World?.Input.ShiftHeld == true ? int.MaxValue : _buyAmount.Levels;
 
     /// <summary>
     /// MAX (by the switch or by Shift) is priced on the cash in hand, so its offer follows the cash and the

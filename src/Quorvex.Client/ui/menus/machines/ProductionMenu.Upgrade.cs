@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvex.Data.Production;
-using Quorvex.Engine.Input;
 using Quorvex.Simulation.Upgrades;
 using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Resources;
@@ -40,7 +39,7 @@ public sealed partial class ProductionMenu
     /// </summary>
     public void UpgradeLevelPressed() => UpgradeLevels(ShiftHeld && GameState != null ? ShiftQuote().Levels : 1);
 
-    private bool ShiftHeld => World?.Input is { } input && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+    private bool ShiftHeld => World?.Input.ShiftHeld == true;
 
     private LevelQuote ShiftQuote() => Production.QuoteMachineUpgrades(GameState!, _currentMachineType, _currentMachineNumber, int.MaxValue);
 
