@@ -42,6 +42,10 @@ public sealed partial class GameConfig
     public MissionData[] Missions { get; internal set; } = [];
     public ShipData[] Ships { get; internal set; } = [];
     public PlanetData[] Planets { get; internal set; } = [];
+
+    /// <summary>The name of the planet at <paramref name="planet"/>, or its place ("planet 7") when no record names it.</summary>
+    public string PlanetName(int planet) =>
+        planet >= 0 && planet < Planets.Length && Planets[planet].Name.Length > 0 ? Planets[planet].Name : "planet " + (planet + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     public DepositData[] Deposits { get; internal set; } = [];
     public OreData[] Ores { get; internal set; } = [];
     public RecipeData[] Alloys { get; internal set; } = [];

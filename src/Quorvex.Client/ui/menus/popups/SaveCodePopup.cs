@@ -178,7 +178,7 @@ public sealed class SaveCodePopup : DimmedPopup, IConfirmable
 
         // One popup at a time over the tint: this one steps back for the question and returns on a no.
         Close();
-        var planet = ServiceLocator.Instance.Resolve<GameConfig>()?.Planets.ElementAtOrDefault(incoming.Planet)?.Name ?? "planet " + (incoming.Planet + 1);
+        var planet = ServiceLocator.Instance.Resolve<GameConfig>()?.PlanetName(incoming.Planet) ?? "planet " + (incoming.Planet + 1);
         question.Ask(
             "Replace this game?",
             $"The code from {source} holds a rank {incoming.Rank} base on {planet} with {DisplayFormat.DisplayCost(incoming.Wallet.SoftCurrency)}. Your current game will be kept as a backup in the save folder.",

@@ -52,11 +52,11 @@ public sealed class SaveFilesPopup : DimmedPopup
 
         _entries.Clear();
         FolderText.Text = "Save files in " + folder;
-        var planets = ServiceLocator.Instance.Resolve<GameConfig>()?.Planets;
+        var config = ServiceLocator.Instance.Resolve<GameConfig>();
         foreach (var entry in SaveFiles.List(folder))
         {
             var button = _list.Content.Add(new Button(entry.FileName) { Colour = UiStyle.PanelRaised, CornerRadius = UiStyle.RadiusMedium, SizeDelta = new Vec2(0f, EntryHeight) });
-            var label = button.Add(UiStyle.CreateLabel(Describe(entry, planets), UiStyle.FontCaption, entry.Usable ? UiStyle.Text : StatePalette.Blackout));
+            var label = button.Add(UiStyle.CreateLabel(Describe(entry, config), UiStyle.FontCaption, entry.Usable ? UiStyle.Text : StatePalette.Blackout));
             label.Stretch();
             label.SizeDelta = new Vec2(-40f, 0f);
             label.VerticalAlign = VerticalAlign.Middle;
@@ -71,7 +71,7 @@ public sealed class SaveFilesPopup : DimmedPopup
         Open();
     }
 
-    private static string Describe(SaveFileEntry entry, PlanetData[]? planets)
+    private static string Describe(SaveFileEntry entry, GameConfig? config)
     {
         var date = entry.WrittenUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         if (!entry.Usable)
@@ -79,7 +79,7 @@ public sealed class SaveFilesPopup : DimmedPopup
             return $"{entry.FileName} ({date}): {entry.Error}";
         }
 
-        var planet = planets?.ElementAtOrDefault(entry.Planet)?.Name ?? "planet " + (entry.Planet + 1);
+        var planet = config?.PlanetName(entry.Planet) ?? "planet " + (entry.Planet + 1);
         return $"Rank {entry.Rank} on {planet}, {date}\n{entry.FileName}";
     }
 

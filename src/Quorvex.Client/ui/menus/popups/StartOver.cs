@@ -34,7 +34,7 @@ public static class StartOver
     private static void AskAgain(MenuManager menus, QuestionPopup question, GameComponent game)
     {
         var state = game.State;
-        var planet = ServiceLocator.Instance.Resolve<GameConfig>()?.Planets.ElementAtOrDefault(state.Planet)?.Name ?? "planet " + (state.Planet + 1);
+        var planet = ServiceLocator.Instance.Resolve<GameConfig>()?.PlanetName(state.Planet) ?? "planet " + (state.Planet + 1);
         question.Ask(
             "Leave your base?",
             $"You are about to leave your rank {state.Rank} base on {planet}. The new game starts at once.",
