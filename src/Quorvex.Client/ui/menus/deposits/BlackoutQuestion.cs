@@ -1,4 +1,3 @@
-using Quorvex.Data;
 using Quorvex.Data.Settings;
 using Quorvex.Simulation.Power;
 using Quorvex.State;
@@ -27,7 +26,7 @@ public static class BlackoutQuestion
         ArgumentNullException.ThrowIfNull(buy);
         var services = ServiceLocator.Instance;
         if (popup == null || deposit.Active || deposit.Type is not { } type || services.Resolve<PowerSystem>() is not { } power
-            || services.Resolve<GameState>() is not { } state || state.Wallet.SoftCurrency < type.Cost
+            || services.Resolve<GameState>() is not { } state || state.Wallet.SoftCurrency < Quorvex.Core.Deposit.GetPrice(deposit)
             || services.Resolve<Warnings>() is { AskBeforeBlackout: false })
         {
             return false;
@@ -39,7 +38,7 @@ public static class BlackoutQuestion
             return false;
         }
 
-        popup.Ask(Title, Message(type.DisplayName(), draw, power.PowerConsumption, power.Capacity), "BUY ANYWAY", "NO", buy);
+        popup.Ask(Title, Message(Quorvex.Core.Deposit.GetName(deposit), draw, power.PowerConsumption, power.Capacity), "BUY ANYWAY", "NO", buy);
         return true;
     }
 
