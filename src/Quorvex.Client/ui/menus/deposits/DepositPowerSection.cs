@@ -3,6 +3,7 @@ using Quorvex.Core;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.State;
+using Quorvex.UI.Popups;
 
 namespace Quorvex.UI.Menus.Deposits;
 
@@ -117,7 +118,28 @@ public sealed class DepositPowerSection
             return;
         }
 
-        Deposit.UpdatePowerRegulator(deposit, _powerSlider.Value / _powerSlider.MaxValue * 2f);
+        // A setting that would black out the base waits for the player's answer, the slider back where it
+        // was meanwhile; a drag that goes on under the question changes nothing.
+        var setting = _powerSlider.Value / _powerSlider.MaxValue * 2f;
+        var question = _context.Owner.Manager?.FindMenu<QuestionPopup>();
+        if (question is { IsOpen: true }
+            || (setting > deposit.DepositOverclock && BlackoutQuestion.AskSetting(question, deposit, setting, () => SetPower(deposit, setting))))
+        {
+            ShowSliderFor(deposit);
+            return;
+        }
+
+        SetPower(deposit, setting);
+    }
+
+    private void SetPower(DepositState deposit, float setting)
+    {
+        if (_context.Deposit == deposit)
+        {
+            _powerSlider.Value = setting * _powerSlider.MaxValue * 0.5f;
+        }
+
+        Deposit.UpdatePowerRegulator(deposit, setting);
         UpdatePowerLabels();
         _context.Events?.Deposit.OnRegulatePowerConsumption(deposit, deposit.DepositOverclock);
         MineRateChanged();
