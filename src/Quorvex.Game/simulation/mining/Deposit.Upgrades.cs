@@ -13,9 +13,9 @@ namespace Quorvex.Core;
 /// </summary>
 public static partial class Deposit
 {
-    /// <summary>The record's cost over the first factor, grown by the second factor per level, all in 64 bits.</summary>
+    /// <summary>The deposit's price on its planet over the first factor, grown by the second factor per level, all in 64 bits.</summary>
     public static double GetUpgradeCost(DepositState state, int level, float[] factors) =>
-        (double)(state.Type?.Cost ?? 0f) / factors[0] * Math.Pow(factors[1], level - 1);
+        GetPrice(state) / factors[0] * Math.Pow(factors[1], level - 1);
 
     public static double GetMineRateCost(DepositState state) => GetUpgradeCost(state, state.MineRateLevel, Config.UpgradeCostFactors);
 
@@ -30,7 +30,7 @@ public static partial class Deposit
     public static PurchaseCheck CheckPurchase(DepositState state, WalletState wallet) =>
         state.Active ? new PurchaseCheck(PurchaseRefusal.Owned)
         : state.Type == null ? new PurchaseCheck(PurchaseRefusal.NotForSale)
-        : PurchaseCheck.ForCash(wallet, state.Type.Cost);
+        : PurchaseCheck.ForCash(wallet, GetPrice(state));
 
     public static bool UpgradeMineRate(DepositState state)
     {

@@ -1,4 +1,3 @@
-using Quorvex.Data;
 using Quorvex.Data.Settings;
 using Quorvex.Simulation.Power;
 using Quorvex.State;
@@ -26,12 +25,12 @@ public static class BlackoutQuestion
     {
         ArgumentNullException.ThrowIfNull(deposit);
         var services = ServiceLocator.Instance;
-        if (deposit.Type is not { } type || services.Resolve<PowerSystem>() is not { } power || services.Resolve<GameState>() is not { } state)
+        if (deposit.Type is null || services.Resolve<PowerSystem>() is not { } power || services.Resolve<GameState>() is not { } state)
         {
             return false;
         }
 
-        return Ask(popup, PowerForecast.PurchaseOverrun(power, deposit, state.Wallet), type.DisplayName() + " draws", "BUY ANYWAY", buy);
+        return Ask(popup, PowerForecast.PurchaseOverrun(power, deposit, state.Wallet), Quorvex.Core.Deposit.GetName(deposit) + " draws", "BUY ANYWAY", buy);
     }
 
     /// <summary>
@@ -41,12 +40,12 @@ public static class BlackoutQuestion
     public static bool AskMineRate(QuestionPopup? popup, DepositState deposit, int wanted, Action buy)
     {
         ArgumentNullException.ThrowIfNull(deposit);
-        if (deposit.Type is not { } type || ServiceLocator.Instance.Resolve<PowerSystem>() is not { } power)
+        if (deposit.Type is null || ServiceLocator.Instance.Resolve<PowerSystem>() is not { } power)
         {
             return false;
         }
 
-        return Ask(popup, PowerForecast.MineRateOverrun(power, deposit, wanted), "A faster drill at " + type.DisplayName() + " draws", "BUY ANYWAY", buy);
+        return Ask(popup, PowerForecast.MineRateOverrun(power, deposit, wanted), "A faster drill at " + Quorvex.Core.Deposit.GetName(deposit) + " draws", "BUY ANYWAY", buy);
     }
 
     /// <summary>
@@ -56,13 +55,13 @@ public static class BlackoutQuestion
     public static bool AskSetting(QuestionPopup? popup, DepositState deposit, float setting, Action set)
     {
         ArgumentNullException.ThrowIfNull(deposit);
-        if (deposit.Type is not { } type || ServiceLocator.Instance.Resolve<PowerSystem>() is not { } power)
+        if (deposit.Type is null || ServiceLocator.Instance.Resolve<PowerSystem>() is not { } power)
         {
             return false;
         }
 
         var percent = MathF.Round(setting * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Ask(popup, PowerForecast.SettingOverrun(power, deposit, setting), type.DisplayName() + " at " + percent + " % draws", "SET ANYWAY", set);
+        return Ask(popup, PowerForecast.SettingOverrun(power, deposit, setting), Quorvex.Core.Deposit.GetName(deposit) + " at " + percent + " % draws", "SET ANYWAY", set);
     }
 
     /// <summary>Asks about <paramref name="overrun"/>, if there is one and the player wants to be asked; <paramref name="go"/> runs on yes.</summary>
