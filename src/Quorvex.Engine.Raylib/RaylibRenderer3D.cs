@@ -80,6 +80,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     /// <summary>Whether the last frame's still world came from the layer (false: drawn into the window).</summary>
     public bool StillLayerUsed { get; private set; }
 
+    /// <summary>Whether the layer now holds the half-size picture drawn while the camera moves.</summary>
+    public bool StillLayerCoarse => StillLayerUsed && _layer.Detail == StillDetail.Coarse;
+
     /// <summary>Times the still layer was drawn again; it moves only when the camera or the still world changes.</summary>
     public int StillRedraws => _layer.Redraws;
 
@@ -196,15 +199,17 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     }
 
     /// <summary>
-    /// Draws the still world into its layer when it changed (plainly while the camera moves, smoothed once
-    /// it holds still) and copies the layer into the window; false when the layer could not serve.
+    /// Draws the still world into its layer when it changed (coarsely while the camera moves, in full, and
+    /// smoothed at the highest level, once it holds still) and copies the layer into the window; false when
+    /// the layer could not serve.
     /// </summary>
     private bool DrawStillThroughLayer(StillSignature.Change changed)
     {
-        var smooth = SmoothStillLayer && changed != StillSignature.Change.Camera;
-        if (changed != StillSignature.Change.None || !_layer.HasPicture(_size) || (smooth && !_layer.IsSmooth && StillLayer.CanSmooth(_size)))
+        var detail = StillLayer.Fit(
+            changed == StillSignature.Change.Camera ? StillDetail.Coarse : SmoothStillLayer ? StillDetail.Smooth : StillDetail.Plain, _size);
+        if (changed != StillSignature.Change.None || !_layer.HasPicture(_size) || _layer.Detail != detail)
         {
-            if (!_layer.BeginRedraw(_size, _clear, smooth))
+            if (!_layer.BeginRedraw(_size, _clear, detail))
             {
                 return false;
             }

@@ -122,6 +122,64 @@ public sealed class StillLayerTests : IDisposable
     }
 
     [WindowFact]
+    public void A_large_window_pans_over_a_half_size_layer_that_still_hides_the_rover_and_is_sharp_again_at_rest()
+    {
+        Display.Require();
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        var moving = Path.Combine(_temp, "moving.png");
+        var resting = Path.Combine(_temp, "resting.png");
+        bool coarseWhileMoving, coarseAtRest;
+        int restRedraws;
+        using (var window = new RaylibWindow("Quorvex coarse layer probe", new Vec2i(1200, 800), 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
+        {
+            var clock = new ManualFrameClock();
+            var world = new World(clock, new InputState(new RaylibInput())) { ClearColour = Colour.Black, RethrowExceptions = true };
+            world.Camera.Position = new Vector3(0f, 4f, 14f);
+            world.Camera.Target = new Vector3(0f, 1f, 0f);
+            var building = world.CreateRoot("building");
+            building.LocalPosition = new Vector3(0f, 1.5f, 0f);
+            building.AddComponent(new MeshRenderer { Mesh = Box(new Vector3(3f), Blue), Material = MaterialKind.UnlitVertexColour });
+            var rover = world.CreateRoot("rover");
+            rover.AddComponent(new MeshRenderer { Mesh = Box(new Vector3(8f, 1f, 1f), Red), Material = MaterialKind.UnlitVertexColour });
+            var loop = new FrameLoop(window, world, clock);
+            var frame = 0;
+            void Run(int frames)
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    rover.LocalPosition = new Vector3(MathF.Sin(frame++ * 0.1f) * 0.3f, 0.5f, -3f);
+                    loop.RunFrame();
+                }
+            }
+
+            Run(RaylibRenderer3D.FramesToSettle + 5);
+            Assert.True(window.Renderer3D.StillLayerUsed, "the still layer is not used on this driver");
+            world.Camera.Position += new Vector3(0.5f, 0f, 0f);
+            world.Camera.Target += new Vector3(0.5f, 0f, 0f);
+            window.RequestScreenshot(moving);
+            Run(1);
+            coarseWhileMoving = window.Renderer3D.StillLayerCoarse;
+            var start = window.Renderer3D.StillRedraws;
+            window.RequestScreenshot(resting);
+            Run(1);
+            restRedraws = window.Renderer3D.StillRedraws - start;
+            coarseAtRest = window.Renderer3D.StillLayerCoarse;
+        }
+
+        Assert.True(coarseWhileMoving, "the layer was drawn in full while the camera moved");
+        Assert.False(coarseAtRest, "the layer stayed coarse with the camera at rest");
+        Assert.Equal(1, restRedraws);
+        foreach (var shot in new[] { moving, resting })
+        {
+            var image = PngImage.Load(shot);
+            var (r, g, b) = image.Pixel(560, 400);
+            Assert.True(b > 150 && r < 80, $"{Path.GetFileName(shot)}: the middle shows ({r}, {g}, {b}), not the building in front of the rover");
+            Assert.True(CountRed(image) > 800, $"{Path.GetFileName(shot)}: the rover's ends beside the building are not drawn");
+            Assert.True(CountRed(image, 470, 650) == 0, $"{Path.GetFileName(shot)}: the rover shows through the building");
+        }
+    }
+
+    [WindowFact]
     public void On_a_graphics_card_the_whole_frame_is_multisampled_instead_and_drawn_straight()
     {
         Display.Require();
