@@ -45,6 +45,9 @@ public sealed class RewardFlights
 
     public event Action<RewardFlight>? Landed;
 
+    /// <summary>Heard as its counter has counted the whole amount in, the frame the flight goes.</summary>
+    public event Action<RewardFlight>? Counted;
+
     /// <summary>How much of <paramref name="currency"/> is paid but not shown yet: its counter shows the state less this.</summary>
     public double HeldBack(RewardCurrency currency)
     {
@@ -122,6 +125,7 @@ public sealed class RewardFlights
 
             if (flight.Done)
             {
+                Counted?.Invoke(flight);
                 flight.Destroy();
                 _flights.RemoveAt(i--);
                 continue;
