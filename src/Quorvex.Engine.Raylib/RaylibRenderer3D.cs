@@ -65,6 +65,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     /// <summary>Chunks of the static world (and of its settled shadows) merged again so far; it moves only when the still world changes.</summary>
     public int StaticRebuilds => _static.Rebuilds + _staticShadows.Rebuilds;
 
+    /// <summary>Chunks merged again because a draw in them turned far or near; it moves only while the camera does.</summary>
+    public int DetailRebuilds => _static.DetailRebuilds;
+
     /// <summary>
     /// Draw the still world into a layer of its own and copy it into each frame. The window turns this off
     /// when its framebuffer is multisampled, which a copy cannot go into.
@@ -107,7 +110,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         var small = mesh.VertexCount <= BatchedVertices;
         if (small && (options.Transparent
             ? options.Queue == MeshRenderer.ShadowQueue && _staticShadows.Offer(mesh, world, material, tint, centre)
-            : _static.Offer(mesh, world, material, tint, centre)))
+            : _static.Offer(mesh, world, material, tint, centre, options.Far)))
         {
             return;
         }
@@ -122,8 +125,15 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             return;
         }
 
-        // What moves and covers only a few pixels is drawn as a box of its colour.
+        // What moves and is seen from far is drawn in its far version, if it has one; what covers only a
+        // few pixels as a box of its colour.
         var distanceSquared = Vec3.DistanceSquared(centre, _eye);
+        if (small && options.Far is { VertexCount: > 0 } far
+            && LevelOfDetail.IsFar(_pixelsPerUnitAtOne / MathF.Max(MathF.Sqrt(distanceSquared), 1e-3f), wasFar: false))
+        {
+            mesh = far;
+        }
+
         if (small && !options.Transparent && radius * 2f * _pixelsPerUnitAtOne < StandIns.MaxPixels * MathF.Sqrt(distanceSquared))
         {
             mesh = StandIns.For(mesh);
@@ -292,6 +302,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
 
     private void DrawStillOpaque()
     {
+        // The still world is drawn for a new view: far deposits and rigs may turn near, or near ones far.
+        _static.Refine(_eye, _pixelsPerUnitAtOne);
+
         // The opaque part of large see-through meshes first: it lies over the ground it hides.
         foreach (var draw in _largeTransparent)
         {

@@ -21,5 +21,6 @@ public static class ScreenProbes
         game.AddComponent<FocusScreenLine>();
         game.AddComponent<MenuScreenLine>();
         game.AddComponent<InputScreenLine>();
+        game.AddComponent<RewardScreenLine>();
     }
 }

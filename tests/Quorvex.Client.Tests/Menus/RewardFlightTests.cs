@@ -81,6 +81,8 @@ public sealed class RewardFlightTests : IDisposable
         // While it flies the counter still reads what it read before the claim.
         Assert.Equal(shownBefore[flight.Paid.Currency], Shown()[flight.Paid.Currency]);
 
+        // At the ten frames a second of a window in the background, whose last counting frame is far from the end.
+        Game.Host.Window.FrameSeconds = 0.1f;
         Game.Host.RunSeconds(_launched.Count * RewardFlights.Stagger + RewardFlight.Seconds + 0.5);
         Assert.Equal(_launched, _landed);
         Assert.Empty(Hud.RewardFlights.Flights);

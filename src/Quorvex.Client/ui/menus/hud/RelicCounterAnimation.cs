@@ -23,6 +23,7 @@ public sealed class RelicCounterAnimation(CurrencyCounter counter, Widget effect
     private float _previousHCValue;
     private string _previousHCString = "";
     private RelicAnimation? _relicAnimation;
+    private bool _rewardWrote;
 
     /// <summary>A gain or a loss of relics is being shown.</summary>
     public bool IsRunning => _relicAnimation != null;
@@ -43,7 +44,15 @@ public sealed class RelicCounterAnimation(CurrencyCounter counter, Widget effect
             _lastHardCurrency = wallet;
             _previousHCValue = wallet;
             _previousHCString = DisplayFormat.DisplayCurrency(wallet);
+            _rewardWrote = true;
             return;
+        }
+
+        if (_rewardWrote)
+        {
+            // The reward's last frame may have shown a little less than it brought: the counter ends on the wallet.
+            _rewardWrote = false;
+            counter.SetText(_previousHCString);
         }
 
         Advance(state, deltaTime);

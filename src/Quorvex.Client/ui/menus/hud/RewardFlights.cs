@@ -45,6 +45,9 @@ public sealed class RewardFlights
 
     public event Action<RewardFlight>? Landed;
 
+    /// <summary>Heard as its counter has counted the whole amount in, the frame the flight goes.</summary>
+    public event Action<RewardFlight>? Counted;
+
     /// <summary>How much of <paramref name="currency"/> is paid but not shown yet: its counter shows the state less this.</summary>
     public double HeldBack(RewardCurrency currency)
     {
@@ -122,6 +125,7 @@ public sealed class RewardFlights
 
             if (flight.Done)
             {
+                Counted?.Invoke(flight);
                 flight.Destroy();
                 _flights.RemoveAt(i--);
                 continue;
@@ -129,17 +133,6 @@ public sealed class RewardFlights
 
             flight.Place(_layer.Rect);
         }
-    }
-
-    /// <summary>Ends every flight at once (the game is replaced): the counters show the state from the next frame.</summary>
-    public void Clear()
-    {
-        foreach (var flight in _flights)
-        {
-            flight.Destroy();
-        }
-
-        _flights.Clear();
     }
 
     private void Leave(RewardFlight flight)
