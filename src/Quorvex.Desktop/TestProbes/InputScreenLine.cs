@@ -7,11 +7,15 @@ namespace Quorvex.Desktop.TestProbes;
 /// Beside the deposit lines: the input the game received, as it reads it in a frame, "pointer-down: x y",
 /// "pointer-up: x y" and "key-down: Key". A test that saw nothing change after a press can tell a press
 /// the game never got (safe to press again) from one it got and acted on slowly (pressing again would
-/// buy twice).
+/// buy twice). "input-lines: on" first, so a test knows the scene prints them.
 /// </summary>
 public sealed class InputScreenLine : Component
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    public const string OnLine = "input-lines: on";
+
+    protected override void Start() => Console.WriteLine(OnLine);
 
     protected override void LateUpdate()
     {
