@@ -18,7 +18,7 @@ public sealed partial class DepositCost
             return [];
         }
 
-        var lines = new List<string> { record.DisplayName() };
+        var lines = new List<string> { Quorvex.Core.Deposit.GetName(_deposit) };
         lines.AddRange(record.Ores.Select(o => o.Ore.Name));
         if (PowerOverdraw() is > 0 and var over)
         {

@@ -144,6 +144,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         }
 
         UpdateBubblePlace();
+        LiftPanelOverBubble();
         UpdatePointer(delta);
         // Over a panel the bubble takes another place for the panel's sake; the planet's framing keeps its own.
         if (Manager is not MenuService { CurrentMenu: not null })
@@ -155,6 +156,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     protected override void OnDisable()
     {
         StopTypingSound();
+        LiftPanel(null, 0f);
         base.OnDisable();
     }
 
