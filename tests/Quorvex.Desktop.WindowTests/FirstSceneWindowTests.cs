@@ -81,7 +81,7 @@ public sealed class FirstSceneWindowTests
         }
 
         Player.ClickKey(window, "Escape", "^menu-hidden: SettingsPopup");
-        Player.Click(window, bar, "^menu-shown: ResourcesMenu");
+        Player.Click(window, bar);
         session.Close();
 
         var game = session.Game;

@@ -30,10 +30,14 @@ public sealed partial class WorldWindowTests : IDisposable
         Player.Click(window, (target.X, target.Y), "^menu-shown: DepositMenu");
         var shown = Screenshots.Take(window, "world-after-purchase.png");
         session.WaitForLine($"^rover-out: {target.Index}\\r?$", bought);
-        var later = Screenshots.Take(window, "world-rover-out.png");
-        // Over the map above the deposit panel that the purchase opened.
-        Player.Wheel(window, (width / 2, height / 5), 4);
-        var zoomed = ScreenChange.Wait(window, later, ScreenBox.Of(0, height / 7, width, height / 4), 0.3, "the zoom");
+        Screenshots.Take(window, "world-rover-out.png");
+
+        // The back key closes the deposit's panel; the wheel zooms the map it leaves, between the top bar and the bubble.
+        Player.ClickKey(window, "Escape", "^menu-hidden: DepositMenu");
+        var map = ScreenBox.Of(0, height / 7, width, height / 2);
+        var later = Screenshots.Take(window, "world-before-zoom.png");
+        Player.Wheel(window, (width / 2, height / 3), 4);
+        var zoomed = ScreenChange.Wait(window, later, map, 0.3, "the zoom");
         Screenshots.Take(window, "world-zoomed-in.png");
         session.Close();
 
@@ -44,8 +48,7 @@ public sealed partial class WorldWindowTests : IDisposable
 
         // The price label over the deposit goes and the miner comes: the deposit's surroundings change.
         Assert.True(Difference(before, shown, target.X - 70, target.Y - 110, 140, 180) > 0.05, "the deposit looks the same after the click");
-        // Compared over the map between the top bar and the deposit panel, which stays put.
-        Assert.True(Difference(later, zoomed, 0, height / 7, width, height / 4) > 0.3, "the wheel did not zoom");
+        Assert.True(Difference(later, zoomed, map.TopLeft.X, map.TopLeft.Y, width, height / 2) > 0.3, "the wheel did not zoom");
 
         var saved = session.Read((state, _) => state.Deposits.Select(d => (d.Active, d.Transport.Ticks, d.Transport.Position)).ToList());
         Assert.True(saved[target.Index].Active, $"deposit {target.Index} was not bought\n{session.Game.Describe()}");

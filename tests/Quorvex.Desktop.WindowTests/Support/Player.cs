@@ -92,13 +92,23 @@ public static class Player
     public static void Key(GameWindow window, string key) =>
         Check(window, ["windowfocus", "--sync", window.Id, "keydown", key, "sleep", KeyHold, "keyup", key]);
 
-    /// <summary>Turns the wheel at a point: positive clicks zoom in (button 4), negative zoom out (button 5).</summary>
+    /// <summary>
+    /// Turns the wheel at a point: positive clicks zoom in (button 4), negative zoom out (button 5). Where the
+    /// game prints its input, each click waits until the game has read it, so a slow frame never takes two
+    /// clicks as one.
+    /// </summary>
     public static void Wheel(GameWindow window, (int X, int Y) point, int clicks)
     {
         var button = clicks > 0 ? "4" : "5";
+        var game = window.Game is { } shown && shown.StandardOutput.Contains(InputScreenLine.OnLine, StringComparison.Ordinal) ? shown : null;
         for (var i = 0; i < Math.Abs(clicks); i++)
         {
+            var mark = game?.StandardOutput.Length ?? 0;
             Check(window, ["mousemove", "--window", window.Id, Num(point.X), Num(point.Y), "click", button, "sleep", "0.05"]);
+            if (game != null)
+            {
+                ScreenLines.WaitForLine(game, "^wheel: ", mark);
+            }
         }
     }
 
