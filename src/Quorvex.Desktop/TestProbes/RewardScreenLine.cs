@@ -13,8 +13,8 @@ namespace Quorvex.Desktop.TestProbes;
 /// fromY toX toY" as its figure leaves what paid it, "reward-midway: Source Currency" half-way to its
 /// counter, "reward-landed: Source Currency amount counter" once the counter has counted it in (with what
 /// the counter reads then). Where the daily reward's button is while it shows, "hud-button: DailyReward x
-/// y", and its popup's claim button once the popup stands, "popup-button: DailyRewardPopup Claim x y", so
-/// a test claims it by clicks.
+/// y", and its popup's claim button once the popup stands, "popup-button: DailyRewardPopup Claim x y"; the
+/// rank's star while a rank-up waits, "hud-button: RankUp x y", so a test claims them by clicks.
 /// </summary>
 public sealed class RewardScreenLine : Component
 {
@@ -23,6 +23,7 @@ public sealed class RewardScreenLine : Component
     private readonly List<RewardFlight> _counted = [];
     private SharedMenu? _hud;
     private string _dailyButton = "";
+    private string _rankButton = "";
     private bool _claimShown;
     private int _frames;
 
@@ -39,7 +40,6 @@ public sealed class RewardScreenLine : Component
             _hud = hud;
             hud.RewardFlights.Launched += f => Console.WriteLine(FormattableString.Invariant(
                 $"reward-flight: {f.Paid.Source} {f.Paid.Currency} {f.Paid.Amount} {Point(canvas, f.From)} {Point(canvas, f.To)}"));
-            hud.RewardFlights.Landed += f => _midway.Remove(f);
             hud.RewardFlights.Counted += _counted.Add;
         }
 
@@ -55,6 +55,7 @@ public sealed class RewardScreenLine : Component
         // Printed after the HUD has written its counters for this frame.
         foreach (var flight in _counted)
         {
+            _midway.Remove(flight);
             Console.WriteLine(FormattableString.Invariant($"reward-landed: {flight.Paid.Source} {flight.Paid.Currency} {flight.Paid.Amount} {Counter(hud, flight)}"));
         }
 
@@ -73,6 +74,18 @@ public sealed class RewardScreenLine : Component
             if (line.Length > 0)
             {
                 Console.WriteLine(line);
+            }
+        }
+
+        var star = hud.QuestBar.Star;
+        var rank = ServiceLocator.Instance.Resolve<Quorvex.State.GameState>() is { RankUp: true } && star.ActiveInHierarchy && !hud.Tweens.IsTweening(hud.TopBar)
+            ? "hud-button: RankUp " + Point(canvas, RewardPlaces.Centre(star)) : "";
+        if (rank != _rankButton)
+        {
+            _rankButton = rank;
+            if (rank.Length > 0)
+            {
+                Console.WriteLine(rank);
             }
         }
 

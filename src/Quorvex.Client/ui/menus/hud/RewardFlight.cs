@@ -107,7 +107,10 @@ public sealed class RewardFlight : Widget
         }
     }
 
-    /// <summary>Where its centre is now, in canvas units.</summary>
+    /// <summary>
+    /// Where its centre is now, in canvas units: it rises centred on what paid it and lands with its
+    /// picture on the counter's, the figure beside it over the counter's own.
+    /// </summary>
     public Vec2 Position
     {
         get
@@ -118,13 +121,14 @@ public sealed class RewardFlight : Widget
                 return Vec2.Lerp(From, top, Easing.Evaluate(Ease.OutCubic, Elapsed / RiseSeconds));
             }
 
+            var landing = To + new Vec2((SizeDelta.X - LineHeight) * 0.5f * Scale.X, 0f);
             if (Arrived)
             {
-                return To;
+                return landing;
             }
 
             var t = (Elapsed - RiseSeconds) / FlySeconds;
-            var along = Vec2.Lerp(top, To, Easing.Evaluate(Ease.InOutCubic, t));
+            var along = Vec2.Lerp(top, landing, Easing.Evaluate(Ease.InOutCubic, t));
             return along - new Vec2(0f, ArcHeight * MathF.Sin(MathF.PI * t));
         }
     }
@@ -157,8 +161,6 @@ public sealed class RewardFlight : Widget
     /// <summary>Places it in <paramref name="layer"/> (stretched over the canvas) as it is at this moment.</summary>
     public void Place(RectF layer)
     {
-        var at = Position;
-        AnchoredPosition = new Vec2(at.X - layer.X, -(at.Y - layer.Y));
         float scale;
         float alpha;
         if (!Started)
@@ -177,11 +179,19 @@ public sealed class RewardFlight : Widget
         else
         {
             var t = Math.Clamp((Elapsed - RiseSeconds - FlySeconds) / CountSeconds, 0f, 1f);
-            (scale, alpha) = (0.75f - (0.25f * t), 1f - t);
+            // It pours into the counter's picture while the counter counts, out of the way of the figure it writes.
+            (scale, alpha) = (0.75f - (0.4f * t), Math.Max(0f, 1f - (t * 1.6f)));
         }
 
         Scale = new Vec2(scale, scale);
         GroupAlpha = alpha;
+
+        // Never past the window's edges, whatever lies at them: the whole figure stays readable.
+        var at = Position;
+        var half = SizeDelta * (0.5f * scale);
+        at.X = layer.Width > 2f * half.X ? Math.Clamp(at.X, layer.X + half.X, layer.Right - half.X) : layer.Centre.X;
+        at.Y = layer.Height > 2f * half.Y ? Math.Clamp(at.Y, layer.Y + half.Y, layer.Bottom - half.Y) : layer.Centre.Y;
+        AnchoredPosition = new Vec2(at.X - layer.X, -(at.Y - layer.Y));
     }
 
     private static Label Label(string text, Colour colour)

@@ -135,17 +135,6 @@ public sealed class RewardFlights
         }
     }
 
-    /// <summary>Ends every flight at once (the game is replaced): the counters show the state from the next frame.</summary>
-    public void Clear()
-    {
-        foreach (var flight in _flights)
-        {
-            flight.Destroy();
-        }
-
-        _flights.Clear();
-    }
-
     private void Leave(RewardFlight flight)
     {
         if (flight.HeldAt == null)
