@@ -185,10 +185,16 @@ public sealed class RewardFlightTests : IDisposable
         }
     }
 
-    // The HUD reads the popup's going on the frame after the click.
+    // The award leaves its card once the popup has gone, not while the popup slides away over it.
     private void ClaimCrate(CrateOpenPopup popup)
     {
         Game.Tap(popup.ClaimButton);
+        for (var frame = 0; frame < 120 && popup.IsActive; frame++)
+        {
+            Assert.Empty(_launched);
+            Game.Host.RunFrame();
+        }
+
         Game.Host.RunFrame();
     }
 
