@@ -7,10 +7,11 @@ namespace Quorvex.Bench.PlayThrough;
 /// <summary>
 /// A player as a person plays: looks at the game at most every 30 seconds, sells what the machines do not
 /// need when a stock is full or every two minutes, and buys the cheapest thing on screen while the cash
-/// lasts, except that something new (a deposit, a research node, a recipe) comes first: one it can pay for
-/// is bought before any upgrade, and one its income will pay for within <see cref="SaveSeconds"/> is saved
-/// for. That is what a person does with a price tag in view that is nearly reached; it knows only its cash,
-/// what it earned lately and the prices on screen, never what a purchase pays back. It never opens the
+/// lasts, except that something new (a deposit, a research node, a recipe) or what the mission card asks for
+/// comes first: one it can pay for is bought before any upgrade, and one its income will pay for within
+/// <see cref="SaveSeconds"/> is saved for. That is what a person does with a price tag in view that is nearly
+/// reached, or a mission card that names an upgrade; it knows only its cash, what it earned lately, the
+/// missions and the prices on screen, never what a purchase pays back. It never opens the
 /// store or the crates and takes no rewards. It counts its unlocks (a deposit, a research node, a machine,
 /// a recipe) and the longest wait between two of them, which is what a first hour feels like: a game that
 /// offers nothing new for ten minutes loses its player.
@@ -101,7 +102,7 @@ public sealed class PersonBot(GameState state, GreedyBot menus, Timeline timelin
             _lastSale = now;
         }
 
-        menus.Planner.Plan(make, keep, sellSurplus: sell);
+        menus.Planner.Plan(make, keep, sellSurplus: sell, switchNow: true);
         for (var i = 0; i < MaxPurchasesPerLook && BuyNext(now, plan, income); i++)
         {
             plan = MissionPlan.Read(state);
@@ -129,7 +130,7 @@ public sealed class PersonBot(GameState state, GreedyBot menus, Timeline timelin
             keep[held] = double.PositiveInfinity;
         }
 
-        var make = keep.Where(k => k.Key is RecipeData && menus.Planner.InStock(k.Key) < k.Value).Select(k => k.Key).ToList();
+        var make = keep.Where(k => k.Key is RecipeData && menus.Planner.InStock(k.Key) < k.Value).Select(k => k.Key).Concat(plan.Make).Distinct(ReferenceEqualityComparer.Instance).Cast<IngredientData>().ToList();
         return (keep, make);
     }
 
@@ -148,18 +149,23 @@ public sealed class PersonBot(GameState state, GreedyBot menus, Timeline timelin
         }
 
         var offers = menus.Offers(plan)
-            .Where(o => o.Price >= 0 && !double.IsNaN(o.Price) && (o.Gain > 0 || o.Milestone || o is ResearchOption))
+            .Where(o => o.Price >= 0 && !double.IsNaN(o.Price) && (o.Gain > 0 || o.Milestone || o.ForMission || o is ResearchOption))
             .Select(Priced)
             .Where(c => !double.IsNaN(c.Price))
             .OrderBy(c => c.Price)
             .ToList();
 
-        // What is new on screen: the price tags, the recipe button and the research whose stock is in hand.
-        var goal = offers.Where(c => IsNew(c.Option))
+        // What is new on screen, or asked for by the mission card: the price tags, the recipe button, the
+        // research whose stock is in hand, the upgrade a mission names.
+        var goal = offers.Where(c => IsNew(c.Option) || c.Option.ForMission)
             .Concat(menus.ResearchPlan.InView().Select(o => Priced(o)).Where(c => !double.IsNaN(c.Price)))
             .OrderBy(c => c.Price)
             .FirstOrDefault();
-        var pick = goal.Option == null ? offers.FirstOrDefault(c => c.Price <= cash)
+
+        // A mission that asks for cash held is saved for like a price tag, once it is as near.
+        var held = plan.Reserve > cash && plan.Reserve - cash <= income * SaveSeconds;
+        var pick = held ? default
+            : goal.Option == null ? offers.FirstOrDefault(c => c.Price <= cash)
             : goal.Price <= cash ? goal
             : goal.Price - cash <= income * SaveSeconds ? default
             : offers.FirstOrDefault(c => c.Price <= cash);
