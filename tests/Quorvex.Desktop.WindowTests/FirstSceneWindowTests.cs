@@ -37,7 +37,7 @@ public sealed class FirstSceneWindowTests : IDisposable
     {
         Display.Require();
         var data = Path.Combine(_temp, "data");
-        using var game = WindowProcess.Start(["--scene", "first", "--size", $"{width}x{height}", "--data-dir", data]);
+        using var game = WindowProcess.Start(["--scene", "first", "--size", $"{width}x{height}", "--data-dir", data], ScreenLines.Environment);
         var window = game.WaitForWindow();
 
         // The prompt is up once its amber Accept button is drawn.
@@ -66,7 +66,8 @@ public sealed class FirstSceneWindowTests : IDisposable
         Assert.Null(AmberCentre(splash));
         Assert.True(splash.Brightest(width / 2 - 100, height / 2 - 60, 200, 120) > 120, "the splash's name is not drawn in the middle");
 
-        Thread.Sleep(3000);
+        // The new game opens with its introduction; the first screen is the one a click on it leaves.
+        Introduction.Skip(game, window);
         AssertNotBlank(Screenshots.Take(window, $"after-splash-{width}x{height}.png"), "the game after the splash");
         Assert.False(game.HasExited, game.Describe());
         Assert.Contains("\"TermsOfServiceAccepted\": 1", File.ReadAllText(Path.Combine(data, "config", "preferences.json")), StringComparison.Ordinal);
@@ -102,9 +103,9 @@ public sealed class FirstSceneWindowTests : IDisposable
         File.WriteAllText(
             Path.Combine(data, "config", "preferences.json"),
             $$"""{ "TermsOfServiceAccepted": 1, "_uiSoundOn": {{value}}, "_atmosphereSoundOn": {{value}} }""");
-        using var game = WindowProcess.Start(["--scene", "first", "--data-dir", data]);
+        using var game = WindowProcess.Start(["--scene", "first", "--data-dir", data], ScreenLines.Environment);
         var window = game.WaitForWindow();
-        Thread.Sleep(4000);
+        Introduction.Skip(game, window);
 
         // In the game: the gear, each sound switch twice, a back out of the popup, the bottom bar's button.
         Player.Press(window, (497, 171));

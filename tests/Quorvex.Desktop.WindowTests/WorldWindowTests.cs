@@ -24,6 +24,7 @@ public sealed partial class WorldWindowTests : IDisposable
         var window = game.WaitForWindow();
         var (width, height) = WindowSize(game);
         var deposits = WaitForDeposits(game);
+        Introduction.Skip(game, window);
 
         // The nearest deposit the start cash pays for, fully in the window (deposits are listed nearest ring first).
         var target = deposits.First(d => !d.Active && d.X is > 40 && d.X < width - 40 && d.Y > 120 && d.Y < height - 60

@@ -25,6 +25,7 @@ public sealed partial class TutorialWindowTests : IDisposable
         using (var game = WindowProcess.Start(["--scene", "game", "--size", "540x960", "--data-dir", data], ScreenLines.Environment))
         {
             var window = game.WaitForWindow();
+            Introduction.Skip(game, window);
             Follow(game, window, shots);
             XdoTool.Screenshot(window, Path.Combine(shots, "done.png"));
             AssertNotBlank(Path.Combine(shots, "done.png"));
