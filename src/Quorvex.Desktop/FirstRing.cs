@@ -20,7 +20,7 @@ public static class FirstRing
         ArgumentNullException.ThrowIfNull(service);
         var state = ServiceLocator.Instance.Resolve<GameState>();
         var deposit = state?.Deposits.FirstOrDefault(d => d.Active)
-            ?? state?.Deposits.Where(d => Deposit.CanBuy(d, state.Wallet)).MinBy(d => d.Type!.Cost);
+            ?? state?.Deposits.Where(d => Deposit.CanBuy(d, state.Wallet)).MinBy(Deposit.GetPrice);
         if (deposit == null || service.FindMenu<DepositMenu>() == null)
         {
             return false;

@@ -7,7 +7,9 @@ namespace Quorvex.Desktop;
 /// <summary>
 /// Runs a frame benchmark: warm-up frames, then the measured ones with the frame rate uncapped, and
 /// prints "bench-fps: N" (frames per wall-clock second of the measured part), and the same as the bench's
-/// own figure ("late_game_pan_fps: N fps" for late-game-pan).
+/// own figure ("late_game_pan_fps: N fps" for late-game-pan), with "bench-cpu-ms: N", the CPU time the whole
+/// process (the renderer's threads with it) took per measured frame: on a machine others share, the frame
+/// rate swings with their load, the work a frame takes much less.
 /// </summary>
 public static class FrameBench
 {
@@ -22,6 +24,9 @@ public static class FrameBench
             loop.RunFrame();
         }
 
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -31,11 +36,15 @@ public static class FrameBench
         }
 
         watch.Stop();
+        process.Refresh();
+        var cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         loop.Quit();
         var fps = frames / watch.Elapsed.TotalSeconds;
+        Console.WriteLine(FormattableString.Invariant($"bench-cpu-ms: {cpuMs:0.00}"));
         var figure = name.Replace('-', '_');
         Console.WriteLine(FormattableString.Invariant($"bench-fps: {fps:0.0}"));
         Console.WriteLine(FormattableString.Invariant($"{figure}_fps: {fps:0.0} fps"));
+        Console.WriteLine(FormattableString.Invariant($"{figure}_cpu_ms_per_frame: {cpuMs:0.00} ms"));
         if (drawCalls != null)
         {
             var calls = drawCalls();

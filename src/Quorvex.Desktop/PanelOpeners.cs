@@ -47,7 +47,7 @@ public static class PanelOpeners
         ["store"] = service => service.ToggleMenu<StoreMenu>(),
         ["store-crates"] = service => service.FindMenu<StoreMenu>()?.Open(service, StoreSection.Crates),
         ["offer"] = ShowPackageOffer,
-        ["buy-relics"] = service => service.FindMenu<BuyRelicsPopup>()?.ShowBuyRelics(),
+        ["buy-relics"] = _ => ShortOfRelics(),
         ["rankup"] = ShowRankUpWaiting,
         ["debug"] = service => KeyboardShortcuts.ToggleDebugPopup(service),
         ["crates"] = service => service.ToggleMenu<CratesMenu>(),
@@ -105,6 +105,15 @@ public static class PanelOpeners
         var empty = new GameState();
         empty.Wallet.SoftCurrency = 0;
         popup.ShowAwaySummary(AwaySummary.Take(empty).Since(state));
+    }
+
+    /// <summary>A relic payment 50 relics beyond what is held, refused as any other: the pop-up names the shortfall.</summary>
+    private static void ShortOfRelics()
+    {
+        if (ServiceLocator.Instance.Resolve<GameState>() is { } state)
+        {
+            Quorvex.Simulation.Resources.Wallet.SpendHC(state.Wallet, state.Wallet.HardCurrency + 50f);
+        }
     }
 
     /// <summary>The first package on show, its offer started now, in its pop-up.</summary>

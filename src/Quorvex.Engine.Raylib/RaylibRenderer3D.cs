@@ -65,6 +65,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     /// <summary>Chunks of the static world (and of its settled shadows) merged again so far; it moves only when the still world changes.</summary>
     public int StaticRebuilds => _static.Rebuilds + _staticShadows.Rebuilds;
 
+    /// <summary>Chunks merged again because a draw in them turned far or near; it moves only while the camera does.</summary>
+    public int DetailRebuilds => _static.DetailRebuilds;
+
     /// <summary>
     /// Draw the still world into a layer of its own and copy it into each frame. The window turns this off
     /// when its framebuffer is multisampled, which a copy cannot go into.
@@ -79,6 +82,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
 
     /// <summary>Whether the last frame's still world came from the layer (false: drawn into the window).</summary>
     public bool StillLayerUsed { get; private set; }
+
+    /// <summary>Whether the layer now holds the half-size picture drawn while the camera moves.</summary>
+    public bool StillLayerCoarse => StillLayerUsed && _layer.Detail == StillDetail.Coarse;
 
     /// <summary>Times the still layer was drawn again; it moves only when the camera or the still world changes.</summary>
     public int StillRedraws => _layer.Redraws;
@@ -104,7 +110,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         var small = mesh.VertexCount <= BatchedVertices;
         if (small && (options.Transparent
             ? options.Queue == MeshRenderer.ShadowQueue && _staticShadows.Offer(mesh, world, material, tint, centre)
-            : _static.Offer(mesh, world, material, tint, centre)))
+            : _static.Offer(mesh, world, material, tint, centre, options.Far)))
         {
             return;
         }
@@ -119,8 +125,15 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             return;
         }
 
-        // What moves and covers only a few pixels is drawn as a box of its colour.
+        // What moves and is seen from far is drawn in its far version, if it has one; what covers only a
+        // few pixels as a box of its colour.
         var distanceSquared = Vec3.DistanceSquared(centre, _eye);
+        if (small && options.Far is { VertexCount: > 0 } far
+            && LevelOfDetail.IsFar(_pixelsPerUnitAtOne / MathF.Max(MathF.Sqrt(distanceSquared), 1e-3f), wasFar: false))
+        {
+            mesh = far;
+        }
+
         if (small && !options.Transparent && radius * 2f * _pixelsPerUnitAtOne < StandIns.MaxPixels * MathF.Sqrt(distanceSquared))
         {
             mesh = StandIns.For(mesh);
@@ -196,15 +209,17 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     }
 
     /// <summary>
-    /// Draws the still world into its layer when it changed (plainly while the camera moves, smoothed once
-    /// it holds still) and copies the layer into the window; false when the layer could not serve.
+    /// Draws the still world into its layer when it changed (coarsely while the camera moves, in full, and
+    /// smoothed at the highest level, once it holds still) and copies the layer into the window; false when
+    /// the layer could not serve.
     /// </summary>
     private bool DrawStillThroughLayer(StillSignature.Change changed)
     {
-        var smooth = SmoothStillLayer && changed != StillSignature.Change.Camera;
-        if (changed != StillSignature.Change.None || !_layer.HasPicture(_size) || (smooth && !_layer.IsSmooth && StillLayer.CanSmooth(_size)))
+        var detail = StillLayer.Fit(
+            changed == StillSignature.Change.Camera ? StillDetail.Coarse : SmoothStillLayer ? StillDetail.Smooth : StillDetail.Plain, _size);
+        if (changed != StillSignature.Change.None || !_layer.HasPicture(_size) || _layer.Detail != detail)
         {
-            if (!_layer.BeginRedraw(_size, _clear, smooth))
+            if (!_layer.BeginRedraw(_size, _clear, detail))
             {
                 return false;
             }
@@ -287,6 +302,9 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
 
     private void DrawStillOpaque()
     {
+        // The still world is drawn for a new view: far deposits and rigs may turn near, or near ones far.
+        _static.Refine(_eye, _pixelsPerUnitAtOne);
+
         // The opaque part of large see-through meshes first: it lies over the ground it hides.
         foreach (var draw in _largeTransparent)
         {

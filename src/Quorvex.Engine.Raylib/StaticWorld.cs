@@ -10,7 +10,9 @@ namespace Quorvex.Engine.Raylib;
 /// it has done so for <see cref="FramesToSettle"/> frames; such draws are merged per material and per
 /// area of the ground into chunks, and a chunk is merged again only when the draws in it change (a
 /// building bought or upgraded, a planet left). Nothing has to be marked: what moves simply never
-/// settles, and what stops moving settles.
+/// settles, and what stops moving settles. A draw with a far version (a deposit, a drill rig) is merged
+/// as that while the camera sees it from far; that choice is made again only when the still world is
+/// drawn again for a new view (<see cref="Refine"/>), so a camera at rest never changes it.
 /// </summary>
 internal sealed class StaticWorld : IDisposable
 {
@@ -24,6 +26,8 @@ internal sealed class StaticWorld : IDisposable
     private Dictionary<DrawKey, int> _seenNext = [];
     private readonly Dictionary<ChunkKey, Chunk> _chunks = [];
     private readonly List<ChunkKey> _emptied = [];
+    private Vec3 _eye;
+    private float _pixelsPerUnitAtOne = float.PositiveInfinity;
 
     /// <summary>Chunks merged again over the renderer's life; a test and the bench watch it stay still.</summary>
     public int Rebuilds { get; private set; }
@@ -31,14 +35,17 @@ internal sealed class StaticWorld : IDisposable
     /// <summary>Goes up whenever the merged world changes: a chunk merged again or dropped.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Chunks merged again because a draw in them turned far or near; only a new view does that.</summary>
+    public int DetailRebuilds { get; private set; }
+
     public int ChunkCount => _chunks.Count;
 
     public IEnumerable<Chunk> Chunks => _chunks.Values;
 
     /// <summary>Takes the draw into the static world if it has settled; otherwise the caller draws it.</summary>
-    public bool Offer(EngineMesh mesh, in Matrix4x4 world, MaterialKind material, Colour tint, Vec3 centre)
+    public bool Offer(EngineMesh mesh, in Matrix4x4 world, MaterialKind material, Colour tint, Vec3 centre, EngineMesh? far = null)
     {
-        var key = new DrawKey(mesh, mesh.Version, world, material, tint);
+        var key = new DrawKey(mesh, mesh.Version, world, material, tint, far);
         var frames = (_seen.TryGetValue(key, out var before) ? before : 0) + 1;
 
         // A draw made twice in one frame (two copies in the same place) counts once.
@@ -79,7 +86,7 @@ internal sealed class StaticWorld : IDisposable
 
             if (!chunk.Incoming.SequenceEqual(chunk.Built))
             {
-                chunk.Rebuild();
+                chunk.Rebuild(_eye, _pixelsPerUnitAtOne);
                 Rebuilds++;
                 Version++;
             }
@@ -95,6 +102,23 @@ internal sealed class StaticWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Chooses again, for the view from <paramref name="eye"/>, which draws are merged in their far version,
+    /// and merges again the chunks where that changed. Called as the still world is drawn for a new view.
+    /// </summary>
+    public void Refine(Vec3 eye, float pixelsPerUnitAtOne)
+    {
+        _eye = eye;
+        _pixelsPerUnitAtOne = pixelsPerUnitAtOne;
+        foreach (var chunk in _chunks.Values)
+        {
+            if (chunk.Refine(eye, pixelsPerUnitAtOne))
+            {
+                DetailRebuilds++;
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var chunk in _chunks.Values)
@@ -105,12 +129,12 @@ internal sealed class StaticWorld : IDisposable
         _chunks.Clear();
     }
 
-    /// <summary>A draw exactly as it was asked for; the mesh by reference, with the version it had.</summary>
-    internal readonly record struct DrawKey(EngineMesh Mesh, int Version, Matrix4x4 World, MaterialKind Material, Colour Tint)
+    /// <summary>A draw exactly as it was asked for; the meshes by reference, with the version it had.</summary>
+    internal readonly record struct DrawKey(EngineMesh Mesh, int Version, Matrix4x4 World, MaterialKind Material, Colour Tint, EngineMesh? Far)
     {
         public bool Equals(DrawKey other) =>
             ReferenceEquals(Mesh, other.Mesh) && Version == other.Version && World.Equals(other.World)
-            && Material == other.Material && Tint.Equals(other.Tint);
+            && Material == other.Material && Tint.Equals(other.Tint) && ReferenceEquals(Far, other.Far);
 
         public override int GetHashCode() => HashCode.Combine(
             System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Version, World.M41, World.M42, World.M43, World.M11, World.M13, Tint);
@@ -122,6 +146,9 @@ internal sealed class StaticWorld : IDisposable
     internal sealed class Chunk(MaterialKind material) : IDisposable
     {
         private readonly List<MeshBatch> _batches = [];
+        private readonly List<bool> _far = [];
+        private readonly List<Vec3> _centres = [];
+        private readonly Dictionary<DrawKey, bool> _wasFar = [];
 
         public MaterialKind Material { get; } = material;
 
@@ -131,27 +158,73 @@ internal sealed class StaticWorld : IDisposable
 
         public IReadOnlyList<MeshBatch> Batches => _batches;
 
-        public void Rebuild()
+        /// <summary>Takes the incoming draws; those that were merged before keep their far or near choice.</summary>
+        public void Rebuild(Vec3 eye, float pixelsPerUnitAtOne)
         {
-            Dispose();
+            _wasFar.Clear();
+            for (var i = 0; i < Built.Count; i++)
+            {
+                _wasFar.TryAdd(Built[i], _far[i]);
+            }
+
             Built.Clear();
             Built.AddRange(Incoming);
+            _far.Clear();
+            _centres.Clear();
+            foreach (var key in Built)
+            {
+                var centre = Vec3.Transform((key.Mesh.BoundsMin + key.Mesh.BoundsMax) * 0.5f, key.World);
+                _centres.Add(centre);
+                _far.Add(key.Far != null && LevelOfDetail.IsFar(
+                    pixelsPerUnitAtOne / MathF.Max(Vec3.Distance(eye, centre), 1e-3f), _wasFar.GetValueOrDefault(key)));
+            }
+
+            Merge();
+        }
+
+        /// <summary>Turns draws far or near for the view from <paramref name="eye"/>; true when the chunk was merged again.</summary>
+        public bool Refine(Vec3 eye, float pixelsPerUnitAtOne)
+        {
+            var changed = false;
+            for (var i = 0; i < Built.Count; i++)
+            {
+                if (Built[i].Far != null)
+                {
+                    var far = LevelOfDetail.IsFar(pixelsPerUnitAtOne / MathF.Max(Vec3.Distance(eye, _centres[i]), 1e-3f), _far[i]);
+                    changed |= far != _far[i];
+                    _far[i] = far;
+                }
+            }
+
+            if (changed)
+            {
+                Merge();
+            }
+
+            return changed;
+        }
+
+        private EngineMesh Chosen(int i) => _far[i] ? Built[i].Far! : Built[i].Mesh;
+
+        private void Merge()
+        {
+            Dispose();
             var start = 0;
             while (start < Built.Count)
             {
                 // Each batch is sized to the draws it takes, up to what 16-bit indices reach.
                 int vertices = 0, indices = 0, end = start;
-                while (end < Built.Count && vertices + Built[end].Mesh.VertexCount <= MeshBatch.VertexCapacity)
+                while (end < Built.Count && vertices + Chosen(end).VertexCount <= MeshBatch.VertexCapacity)
                 {
-                    vertices += Built[end].Mesh.VertexCount;
-                    indices += Built[end].Mesh.Indices.Length;
+                    vertices += Chosen(end).VertexCount;
+                    indices += Chosen(end).Indices.Length;
                     end++;
                 }
 
                 var batch = new MeshBatch(vertices, indices);
                 for (var i = start; i < end; i++)
                 {
-                    batch.Append(Built[i].Mesh, Built[i].World, Built[i].Tint);
+                    batch.Append(Chosen(i), Built[i].World, Built[i].Tint);
                 }
 
                 _batches.Add(batch);

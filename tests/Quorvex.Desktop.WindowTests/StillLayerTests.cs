@@ -21,6 +21,7 @@ public sealed class StillLayerTests : IDisposable
 {
     private static readonly Colour Blue = new(0.1f, 0.2f, 0.9f);
     private static readonly Colour Red = new(0.9f, 0.1f, 0.1f);
+    private static readonly Colour Green = new(0.1f, 0.9f, 0.2f);
 
     private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-still-").FullName;
 
@@ -119,6 +120,124 @@ public sealed class StillLayerTests : IDisposable
 
         var share = differing / (double)(image.Width * image.Height);
         Assert.True(share < 0.01, $"{share:P2} of the pixels differ from the world drawn every frame");
+    }
+
+    [WindowFact]
+    public void A_large_window_pans_over_a_half_size_layer_that_still_hides_the_rover_and_is_sharp_again_at_rest()
+    {
+        Display.Require();
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        var moving = Path.Combine(_temp, "moving.png");
+        var resting = Path.Combine(_temp, "resting.png");
+        bool coarseWhileMoving, coarseAtRest;
+        int restRedraws;
+        using (var window = new RaylibWindow("Quorvex coarse layer probe", new Vec2i(1200, 800), 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
+        {
+            var clock = new ManualFrameClock();
+            var world = new World(clock, new InputState(new RaylibInput())) { ClearColour = Colour.Black, RethrowExceptions = true };
+            world.Camera.Position = new Vector3(0f, 4f, 14f);
+            world.Camera.Target = new Vector3(0f, 1f, 0f);
+            var building = world.CreateRoot("building");
+            building.LocalPosition = new Vector3(0f, 1.5f, 0f);
+            building.AddComponent(new MeshRenderer { Mesh = Box(new Vector3(3f), Blue), Material = MaterialKind.UnlitVertexColour });
+            var rover = world.CreateRoot("rover");
+            rover.AddComponent(new MeshRenderer { Mesh = Box(new Vector3(8f, 1f, 1f), Red), Material = MaterialKind.UnlitVertexColour });
+            var loop = new FrameLoop(window, world, clock);
+            var frame = 0;
+            void Run(int frames)
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    rover.LocalPosition = new Vector3(MathF.Sin(frame++ * 0.1f) * 0.3f, 0.5f, -3f);
+                    loop.RunFrame();
+                }
+            }
+
+            Run(RaylibRenderer3D.FramesToSettle + 5);
+            Assert.True(window.Renderer3D.StillLayerUsed, "the still layer is not used on this driver");
+            world.Camera.Position += new Vector3(0.5f, 0f, 0f);
+            world.Camera.Target += new Vector3(0.5f, 0f, 0f);
+            window.RequestScreenshot(moving);
+            Run(1);
+            coarseWhileMoving = window.Renderer3D.StillLayerCoarse;
+            var start = window.Renderer3D.StillRedraws;
+            window.RequestScreenshot(resting);
+            Run(1);
+            restRedraws = window.Renderer3D.StillRedraws - start;
+            coarseAtRest = window.Renderer3D.StillLayerCoarse;
+        }
+
+        Assert.True(coarseWhileMoving, "the layer was drawn in full while the camera moved");
+        Assert.False(coarseAtRest, "the layer stayed coarse with the camera at rest");
+        Assert.Equal(1, restRedraws);
+        foreach (var shot in new[] { moving, resting })
+        {
+            var image = PngImage.Load(shot);
+            var (r, g, b) = image.Pixel(560, 400);
+            Assert.True(b > 150 && r < 80, $"{Path.GetFileName(shot)}: the middle shows ({r}, {g}, {b}), not the building in front of the rover");
+            Assert.True(CountRed(image) > 800, $"{Path.GetFileName(shot)}: the rover's ends beside the building are not drawn");
+            Assert.True(CountRed(image, 470, 650) == 0, $"{Path.GetFileName(shot)}: the rover shows through the building");
+        }
+    }
+
+    [WindowFact]
+    public void A_far_version_is_chosen_only_as_the_camera_moves_past_a_band_and_never_redraws_a_resting_layer()
+    {
+        Display.Require();
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+        // At 400 px high a unit spans 483 px at a distance of one: far beyond 60 units, near within 48.
+        (float Distance, bool Far)[] steps = [(70f, true), (55f, true), (40f, false), (55f, false), (70f, true)];
+        var seen = new List<(int R, int G, int B)>();
+        var restRedraws = new List<int>();
+        var restDetailRebuilds = new List<int>();
+        using (var window = new RaylibWindow("Quorvex far version probe", new Vec2i(400, 400), 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
+        {
+            var clock = new ManualFrameClock();
+            var world = new World(clock, new InputState(new RaylibInput())) { ClearColour = Colour.Black, RethrowExceptions = true };
+            world.Camera.Target = Vector3.Zero;
+            var deposit = world.CreateRoot("deposit");
+            deposit.AddComponent(new MeshRenderer { Mesh = Box(new Vector3(4f), Blue), FarMesh = Box(new Vector3(4f), Green), Material = MaterialKind.UnlitVertexColour });
+            var loop = new FrameLoop(window, world, clock);
+            for (var i = 0; i < steps.Length; i++)
+            {
+                world.Camera.Position = new Vector3(0f, 0f, steps[i].Distance);
+                loop.RunFrame();
+                if (i == 0)
+                {
+                    for (var f = 0; f < RaylibRenderer3D.FramesToSettle + 5; f++)
+                    {
+                        loop.RunFrame();
+                    }
+                }
+
+                // The first frame at rest sharpens the layer; after that nothing may draw it again.
+                loop.RunFrame();
+                var (redraws, rebuilds) = (window.Renderer3D.StillRedraws, window.Renderer3D.DetailRebuilds);
+                for (var f = 0; f < 120; f++)
+                {
+                    loop.RunFrame();
+                }
+
+                restRedraws.Add(window.Renderer3D.StillRedraws - redraws);
+                restDetailRebuilds.Add(window.Renderer3D.DetailRebuilds - rebuilds);
+                var shot = Path.Combine(_temp, $"far-{i}.png");
+                window.RequestScreenshot(shot);
+                loop.RunFrame();
+                seen.Add(PngImage.Load(shot).Pixel(200, 200));
+            }
+
+            Assert.True(window.Renderer3D.StillLayerUsed, "the still layer is not used on this driver");
+        }
+
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var (r, g, b) = seen[i];
+            var far = g > 150 && b < 80;
+            var near = b > 150 && g < 80;
+            Assert.True(steps[i].Far ? far : near, $"at {steps[i].Distance} units (step {i}) the deposit shows ({r}, {g}, {b}), not its {(steps[i].Far ? "far" : "full")} version");
+            Assert.True(restRedraws[i] == 0 && restDetailRebuilds[i] == 0, $"at rest at {steps[i].Distance} units the layer was drawn {restRedraws[i]} times and {restDetailRebuilds[i]} chunks merged again");
+        }
     }
 
     [WindowFact]

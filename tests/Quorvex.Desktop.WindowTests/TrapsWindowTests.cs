@@ -1,3 +1,4 @@
+using Quorvex.Data.SaveSystem;
 using Quorvex.Desktop.Tests.MidGame;
 using Quorvex.Desktop.Tests.Support;
 using Quorvex.Simulation.Power;
@@ -8,7 +9,8 @@ namespace Quorvex.Desktop.Tests;
 /// <summary>
 /// The game says what a click would do or why it did nothing, by clicks in the real window: the question
 /// before a purchase that would black out the base, the rate under the cash that only a sale moves, and
-/// the line a refused research shows.
+/// the line a refused research shows; the questions before a drill upgrade that would black it out and
+/// before a pasted save code replaces the game.
 /// </summary>
 public sealed class TrapsWindowTests : IDisposable
 {
@@ -77,6 +79,92 @@ public sealed class TrapsWindowTests : IDisposable
         Assert.False(active, "the deposit was bought after No");
         Assert.True(cash >= before, $"cash went from {before} to {cash}");
         Assert.False(blackout, "the base blacked out");
+    }
+
+    [WindowFact]
+    public void A_drill_upgrade_that_would_black_out_the_base_asks_first_and_no_changes_nothing()
+    {
+        Display.Require();
+        var level = 1;
+        using var session = WindowSession.Start("drill-question", (state, _) =>
+        {
+            foreach (var tutorial in state.Tutorials ?? [])
+            {
+                tutorial.IsComplete = true;
+            }
+
+            // One deposit whose drill draws all but one level's worth of the new base's 300 kWh.
+            var deposit = state.Deposits[0];
+            deposit.Active = true;
+            while (PowerSystem.GetDepositPowerConsumption(deposit, level + 1) <= 300)
+            {
+                level++;
+            }
+
+            deposit.MineRateLevel = level;
+            state.Wallet.SoftCurrency = 1e9;
+        });
+        var before = session.Read((state, _) => (state.Wallet.SoftCurrency, PowerSystem.GetDepositPowerConsumption(state.Deposits[0])));
+
+        var deposit = session.WaitForLine(@"^deposit-screen: 0 (-?\d+) (-?\d+) 1");
+        session.WaitForLine("^layout-settled:");
+        var mark = session.Mark;
+        Player.Press(session.Window, ScreenLines.Point(deposit));
+        var drill = session.WaitForLine(@"^popup-button: DepositMenu MineRate (-?\d+) (-?\d+)", mark);
+        mark = session.Mark;
+        Player.Press(session.Window, ScreenLines.Point(drill));
+        session.WaitForLine("^question: Not enough power", mark);
+        var no = session.WaitForLine(@"^popup-button: QuestionPopup No (-?\d+) (-?\d+)", mark);
+        Screenshots.Take(session.Window, "drill-question.png", "traps");
+        mark = session.Mark;
+        Player.Press(session.Window, ScreenLines.Point(no));
+        session.WaitForLine("^menu-hidden: QuestionPopup", mark);
+        session.Close();
+
+        var (after, cash, draw) = session.Read((state, _) => (state.Deposits[0].MineRateLevel, state.Wallet.SoftCurrency, PowerSystem.GetDepositPowerConsumption(state.Deposits[0])));
+        Assert.Equal(level, after);
+        Assert.True(cash >= before.SoftCurrency, $"cash went from {before.SoftCurrency} to {cash}");
+        Assert.Equal(before.Item2, draw);
+    }
+
+    [WindowFact]
+    public void A_pasted_save_code_asks_first_and_no_leaves_the_save_as_it_was()
+    {
+        Display.Require();
+        var other = Path.Combine(_temp, "other");
+        SaveSeeder.Seed(other, (state, _) =>
+        {
+            state.Rank = 5;
+            state.Wallet.SoftCurrency = 55_555;
+        });
+        var code = SaveSeeder.Read(other, (state, _) => SaveCode.Export(state));
+        using var session = WindowSession.Start(
+            "import-question",
+            (state, _) =>
+            {
+                state.Rank = 2;
+                state.Wallet.SoftCurrency = 2_222;
+            },
+            args: ["--panel", "savecode"]);
+
+        using (XClipboard.Hold(session.Window.Display, code))
+        {
+            var paste = session.WaitForLine(@"^popup-button: SaveCodePopup Import (-?\d+) (-?\d+)");
+            var mark = session.Mark;
+            Player.Press(session.Window, ScreenLines.Point(paste));
+            session.WaitForLine("^question: Replace this game", mark);
+            var no = session.WaitForLine(@"^popup-button: QuestionPopup No (-?\d+) (-?\d+)", mark);
+            Screenshots.Take(session.Window, "import-question.png", "traps");
+            mark = session.Mark;
+            Player.Press(session.Window, ScreenLines.Point(no));
+            session.WaitForLine("^menu-hidden: QuestionPopup", mark);
+        }
+
+        session.Close();
+        Assert.Empty(Directory.GetFiles(Path.Combine(session.Data, "Data"), "GameState.before-import-*"));
+        var (rank, cash) = session.Read((state, _) => (state.Rank, state.Wallet.SoftCurrency));
+        Assert.Equal(2, rank);
+        Assert.True(cash is >= 2_222 and < 55_555, $"cash {cash}");
     }
 
     [WindowFact]

@@ -10,7 +10,7 @@ public sealed class BuyDepositOption(DepositState deposit, MiningSystem mining) 
 
     public override string Name => "deposit " + deposit.Type!.AssetName;
 
-    public override double Price => deposit.Type!.Cost;
+    public override double Price => Core.Deposit.GetPrice(deposit);
 
     public override double Gain => IncomeModel.DepositIncome(deposit);
 

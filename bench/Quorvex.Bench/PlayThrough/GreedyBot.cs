@@ -146,7 +146,7 @@ public sealed class GreedyBot(GameState state, GameConfig config, GameEvents eve
             : null;
         var discover = new HashSet<IngredientData>(plan.Discover, ReferenceEqualityComparer.Instance);
 
-        foreach (var deposit in state.Deposits.Where(d => d.Type != null).OrderBy(d => d.Type!.Cost))
+        foreach (var deposit in state.Deposits.Where(d => d.Type != null).OrderBy(Deposit.GetPrice))
         {
             if (!deposit.Active)
             {

@@ -106,7 +106,11 @@ public sealed class PlayThroughRun
         Person = AsPerson ? new PersonBot(state, bot, timeline) : null;
 
         var earned = 0.0;
-        events.Wallet.GainSoftCurrency += amount => earned += amount;
+        events.Wallet.GainSoftCurrency += amount =>
+        {
+            earned += amount;
+            Person?.Earned(amount);
+        };
         var now = 0.0;
         events.Research.Researched += node => timeline.Researched(now, node.AssetName);
         events.Research.PlanetaryTravel += () => timeline.Travelled(now, state.Planet, config.Planets[state.Planet].AssetName);

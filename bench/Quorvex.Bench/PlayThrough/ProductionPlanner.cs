@@ -18,6 +18,7 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
 
     private Dictionary<IngredientData, double> _supply = new(ReferenceEqualityComparer.Instance);
     private bool _focus;
+    private bool _switchNow;
 
     /// <summary>Cash a second the machines add over selling their ingredients, as planned.</summary>
     public double Income { get; private set; }
@@ -31,9 +32,11 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
     /// research node will take, or everything (infinity) for a resource a mission wants held.
     /// </summary>
     /// <param name="focus">Every machine works on the wanted chains, none on the best earners (the bot is finishing the tree).</param>
-    public void Plan(IReadOnlyCollection<IngredientData> wanted, IReadOnlyDictionary<IngredientData, double> keep, bool sellSurplus, bool focus = false)
+    /// <param name="switchNow">A machine is switched even in the middle of a unit (which it gives back), as a player who looks in now and then does.</param>
+    public void Plan(IReadOnlyCollection<IngredientData> wanted, IReadOnlyDictionary<IngredientData, double> keep, bool sellSurplus, bool focus = false, bool switchNow = false)
     {
         _focus = focus;
+        _switchNow = switchNow;
         Income = 0;
         var supply = OreSupply();
         _supply = supply;
@@ -109,7 +112,7 @@ public sealed class ProductionPlanner(GameState state, GameEvents events)
             }
 
             // A switch gives the unit in progress back: a player lets a started unit finish first.
-            if (!ReferenceEquals(slots[k].Recipe, pick) && MaySwitch(slots[k]))
+            if (!ReferenceEquals(slots[k].Recipe, pick) && (_switchNow || MaySwitch(slots[k])))
             {
                 events.Production.OnUpdated(slots[k], pick);
             }

@@ -35,9 +35,12 @@ public sealed class RecipeUnlockOption(GameState state, bool alloys, Func<Recipe
         }
     }
 
+    private RecipeData? _bought;
+
     public RecipeData? Recipe => Next;
 
-    public override string Name => "recipe " + (Next?.AssetName ?? "-");
+    /// <summary>The recipe on the button, or once bought the one it bought (the button then shows the next).</summary>
+    public override string Name => "recipe " + ((_bought ?? Next)?.AssetName ?? "-");
 
     public override double Price => alloys ? Production.GetAlloyPrice(state.Production) : Production.GetItemPrice(state.Production);
 
@@ -60,5 +63,15 @@ public sealed class RecipeUnlockOption(GameState state, bool alloys, Func<Recipe
 
     public override bool Milestone => true;
 
-    public override bool Buy() => alloys ? Production.PurchaseAlloyRecipe(state.Production) : Production.PurchaseItemRecipe(state.Production);
+    public override bool Buy()
+    {
+        var next = Next;
+        if (!(alloys ? Production.PurchaseAlloyRecipe(state.Production) : Production.PurchaseItemRecipe(state.Production)))
+        {
+            return false;
+        }
+
+        _bought = next;
+        return true;
+    }
 }

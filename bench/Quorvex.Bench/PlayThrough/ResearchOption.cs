@@ -32,8 +32,26 @@ public sealed class ResearchOption(ResearchData node, GameState state, ResearchG
     /// <summary>Whatever the price in cash, the stock and the prerequisites are there, and the science points are or can be bought.</summary>
     public bool Ready => Affordable(node, state, science);
 
+    /// <summary>Everything but the cash is there: the prerequisites, the stock and the science points.</summary>
+    public bool InStock => science.WithPurchasablePoints(node.SciencePoinstsCost, () => WithCash(node.SoftCurrencyCost, () => node.CanExecute(state)));
+
     /// <summary>The science points a node lacks are bought with relics just before it.</summary>
     public override bool Buy() => science.Cover(node.SciencePoinstsCost) && state.Research.Unlock(node);
+
+    // The check with the price in hand, the cash put back after.
+    private bool WithCash(double price, Func<bool> check)
+    {
+        var held = state.Wallet.SoftCurrency;
+        state.Wallet.SoftCurrency = Math.Max(held, price);
+        try
+        {
+            return check();
+        }
+        finally
+        {
+            state.Wallet.SoftCurrency = held;
+        }
+    }
 
     public static bool Affordable(ResearchData node, GameState state, StorePlayer science) =>
         science.WithPurchasablePoints(node.SciencePoinstsCost, () => node.CanExecute(state));

@@ -70,6 +70,16 @@ public sealed class ResearchPlanner(GameState state, GameConfig config, Producti
         }
     }
 
+    /// <summary>
+    /// The nodes the research menu shows with their price whatever the cash: not bought, their prerequisites
+    /// met, the stock and the science points at hand; the launch pad is left to the greedy bot's rules.
+    /// </summary>
+    public IEnumerable<ResearchOption> InView() =>
+        OpenResearch()
+            .Where(n => n is not Planetary)
+            .Select(n => new ResearchOption(n, state, Gains, science))
+            .Where(o => o.InStock);
+
     /// <summary>The nodes the menus offer now: enabled, not bought, their prerequisites met.</summary>
     private IEnumerable<ResearchData> OpenResearch() =>
         config.Research.Where(n => n.Enabled && !state.Research.Contains(n) && n.PrerequisiteResearched(state));

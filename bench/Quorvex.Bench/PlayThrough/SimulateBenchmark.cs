@@ -68,16 +68,16 @@ public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
         Figure(output, "first_smelter_s", timeline.FirstSmelter);
         Figure(output, "first_travel_s", timeline.FirstTravel);
         Stats.Print(output, "longest_idle_s", timeline.LongestIdle, "s");
-        PrintPerson(output, Math.Min(hours, PersonHours));
+        PrintPerson(output, Math.Min(hours, PersonHours), run.Verbose);
         Stats.Print(output, "simulate_wall_ms", watch.Elapsed.TotalMilliseconds, "ms");
     }
 
     /// <summary>The first hours as a person plays them: its timeline, how long it waited at most for something new, and how much was new.</summary>
-    private static void PrintPerson(TextWriter output, double hours)
+    private static void PrintPerson(TextWriter output, double hours, bool verbose)
     {
-        var run = new PlayThroughRun { AsPerson = true };
+        var run = new PlayThroughRun { AsPerson = true, Verbose = verbose };
         var timeline = run.Play(hours);
-        output.WriteLine(FormattableString.Invariant($"person: the first {hours:0.##} hours as a person plays them (a look every 30 s, the cheapest thing on screen, no store or crates)"));
+        output.WriteLine(FormattableString.Invariant($"person: the first {hours:0.##} hours as a person plays them (a look every 30 s; something new first, saved for when two minutes of income away, else the cheapest thing on screen; no store or crates)"));
         foreach (var line in timeline.Lines)
         {
             output.WriteLine("person " + line);

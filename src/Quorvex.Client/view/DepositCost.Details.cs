@@ -18,7 +18,7 @@ public sealed partial class DepositCost
             return [];
         }
 
-        var lines = new List<string> { record.DisplayName() };
+        var lines = new List<string> { Quorvex.Core.Deposit.GetName(_deposit) };
         lines.AddRange(record.Ores.Select(o => o.Ore.Name));
         if (PowerOverdraw() is > 0 and var over)
         {
@@ -27,6 +27,9 @@ public sealed partial class DepositCost
 
         return lines;
     }
+
+    /// <summary>The window rectangle the card of what the deposit holds took in the last draw; empty when none was drawn.</summary>
+    public RectF DetailsBox { get; private set; }
 
     /// <summary>How far past the capacity buying the deposit would take the base; 0 when it fits.</summary>
     public long PowerOverdraw() =>
@@ -40,6 +43,18 @@ public sealed partial class DepositCost
         var lineHeight = lineSize * 1.35f;
         var height = (lines.Count * lineHeight) + (lineSize * 0.8f);
         var card = new RectF(tag.Centre.X - (width / 2f), tag.Y - height - (lineSize * 0.4f), width, height);
+
+        // The card never lies over the HUD or a panel: below the tag when there is no room above, else not at all.
+        if (ServiceLocator.Instance.Resolve<HudCover>() is { } cover && cover.Visibility(card, 0f) < 1f)
+        {
+            card = card with { Y = tag.Bottom + (lineSize * 0.4f) };
+            if (cover.Visibility(card, 0f) < 1f)
+            {
+                return;
+            }
+        }
+
+        DetailsBox = card;
         renderer.FillRect(card, UiStyle.Backdrop.WithAlpha(0.9f), lineSize * 0.4f);
         renderer.StrokeRect(card, Colour.White.WithAlpha(0.4f), 1.5f, lineSize * 0.4f);
         var y = card.Y + (lineSize * 0.4f);

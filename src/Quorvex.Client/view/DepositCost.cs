@@ -121,6 +121,7 @@ public sealed partial class DepositCost : Component, IDrawable2D
     public void Draw(IRenderer2D renderer)
     {
         LastBox = default;
+        DetailsBox = default;
         ShowsDetails = false;
         if (World is not { } world)
         {
@@ -161,8 +162,8 @@ public sealed partial class DepositCost : Component, IDrawable2D
         var hovered = box.Contains(world.Input.CursorPosition) || Vec2.Distance(world.Input.CursorPosition, point) < 40f * scale;
         if ((hovered || _detailsLeft > 0f) && _deposit?.Type is { } record && alpha >= 1f)
         {
-            ShowsDetails = true;
             DrawDetails(renderer, record, box, textSize);
+            ShowsDetails = DetailsBox.Width > 0f;
         }
     }
 

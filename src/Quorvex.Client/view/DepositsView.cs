@@ -77,7 +77,7 @@ public sealed class DepositsView
 
         var index = _scene.State.Deposits.IndexOf(deposit);
         var colours = deposit.Type?.Ores.Select(o => o.Ore.Tint).ToArray() ?? [];
-        var rock = Colour.Lerp(PlanetPalette.ForPlanet(_scene.State.Planet).Rock, Colour.FromBytes(112, 104, 100), 0.5f);
+        var rock = Colour.Lerp(_scene.Palette.Rock, Colour.FromBytes(112, 104, 100), 0.5f);
         var model = DepositModel.Build(colours, seed: index + 1, bought: deposit.Active, rock: rock);
         model.SetParent(_scene.PlatformContainer);
         model.Position = _scene.PlatformContainer.TransformPoint(deposit.Position);
@@ -105,7 +105,7 @@ public sealed class DepositsView
             DepositModel.SetBought(model, false);
             var tag = PlanetScene.Instantiate(_scene.Config.DepositPrice, model);
             PartMotion.On(tag, "Pin", PartMotionKind.Spin, 90f);
-            tag.AddComponent<DepositCost>().Initialize(deposit.Type?.Cost ?? 0f, _scene.State.Wallet, _scene.Events.Wallet, deposit);
+            tag.AddComponent<DepositCost>().Initialize((float)Quorvex.Core.Deposit.GetPrice(deposit), _scene.State.Wallet, _scene.Events.Wallet, deposit);
         }
     }
 
@@ -210,7 +210,7 @@ public sealed class DepositsView
         rover.AddComponent(new RoverScript { Deposit = deposit });
         if (rover.Find("DustPoint") is { } dust)
         {
-            dust.AddComponent(new DustTrail { Colour = Colour.Lerp(PlanetPalette.ForPlanet(_scene.State.Planet).GroundHigh, Colour.White, 0.2f) });
+            dust.AddComponent(new DustTrail { Colour = Colour.Lerp(_scene.Palette.GroundHigh, Colour.White, 0.2f) });
         }
 
         _transports.Add(new TransportView(deposit, rover, () => RoverSpeed(deposit)));

@@ -83,6 +83,9 @@ public sealed class GameView : IGameView
 
     public FogOfWarComponent? Fog { get; private set; }
 
+    /// <summary>The planet's name on its ground.</summary>
+    public PlanetNameplate? Nameplate { get; private set; }
+
     public WorldPicker? Picker { get; private set; }
 
     /// <inheritdoc cref="MothershipView.ShipCircle"/>
@@ -134,6 +137,11 @@ public sealed class GameView : IGameView
             Fog = _fogOfWarContainer.CreateChild("Fog").AddComponent<FogOfWarComponent>();
         }
 
+        if (Nameplate == null)
+        {
+            Nameplate = _scene.BaseContainer.CreateChild("Nameplate").AddComponent(new PlanetNameplate(_scene));
+        }
+
         _ground.Changed();
         Picker = new WorldPicker(_scene.State, _scene.Config, _scene.BaseContainer);
         ServiceLocator.Instance.RegisterInstance<IWorldPicker>(Picker);
@@ -174,7 +182,7 @@ public sealed class GameView : IGameView
         _planet = PlanetScene.Instantiate(PlanetTemplate(_scene.State.Planet), container);
         if (container.World is { } world)
         {
-            PlanetPalette.ForPlanet(_scene.State.Planet).ApplyTo(world);
+            _scene.Palette.ApplyTo(world);
         }
     }
 
@@ -243,7 +251,7 @@ public sealed class GameView : IGameView
         _planet = PlanetScene.Instantiate(PlanetTemplate(_scene.State.Planet), parent);
         if (parent.World is { } world)
         {
-            PlanetPalette.ForPlanet(_scene.State.Planet).ApplyTo(world);
+            _scene.Palette.ApplyTo(world);
         }
 
         _scene.PlatformContainer?.Destroy();
@@ -261,7 +269,7 @@ public sealed class GameView : IGameView
     {
         var planets = _scene.Config.Planets;
         var name = planet >= 0 && planet < planets.Length ? planets[planet].ModelName : "";
-        return TemplateRegistry.IsRegistered(name) ? name : ArtTemplates.Planet(Math.Clamp(planet, 0, PlanetPalette.All.Count - 1));
+        return TemplateRegistry.IsRegistered(name) ? name : ArtTemplates.Planet(PlanetLooks.For(_scene.Config, planet));
     }
 
     private void On(Action<Action> add, Action<Action> remove, Action handler)

@@ -29,6 +29,9 @@ public sealed class PlanetScene(GameState state, GameConfig config, GameEvents e
 
     public SceneNode? BuildingContainer { get; private set; }
 
+    /// <summary>The colours of the planet the base stands on (planets.json over the view's own).</summary>
+    public View.Art.PlanetPalette Palette => View.Art.PlanetLooks.For(Config, State.Planet);
+
     public static MainCamera? Camera => ServiceLocator.Instance.Resolve<MainCamera>();
 
     /// <summary>Lays out the base's two containers afresh.</summary>

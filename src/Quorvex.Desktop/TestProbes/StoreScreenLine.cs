@@ -4,13 +4,15 @@ using Quorvex.UI;
 using Quorvex.UI.Menus.Store;
 using Quorvex.UI.Popups;
 using Tanvrel.Services;
+using Tanvrel.UI.Menus;
 
 namespace Quorvex.Desktop.TestProbes;
 
 /// <summary>
 /// Printed beside the deposit lines (<see cref="MenuScreenLine"/> says when the store and its pop-ups come
 /// and go): while the store rests, where each tile's button is that can be seen in the list, "store-tile:
-/// Product x y price"; as a pop-up comes up, where its buttons are, "popup-button: Name Button x y"; a question, "question: Title" and its two answers. A test
+/// Product x y price"; as a pop-up comes up, where its buttons are, "popup-button: Name Button x y"; a question, "question: Title" and its two answers; the save code's paste button and the deposit panel's drill
+/// upgrade as they come to rest. A test
 /// clicks what a player would and reads what the tiles say.
 /// </summary>
 public sealed class StoreScreenLine : Component
@@ -57,6 +59,17 @@ public sealed class StoreScreenLine : Component
             Console.WriteLine("question: " + question.TitleText);
             Console.WriteLine(Line("popup-button", "QuestionPopup No", canvas.CanvasToWindow(question.NoButton.Rect.Centre), ""));
             Console.WriteLine(Line("popup-button", "QuestionPopup Yes", canvas.CanvasToWindow(question.YesButton.Rect.Centre), ""));
+        }
+
+        // The paste button of the save code, and the deposit panel's drill upgrade, as they come to rest.
+        if (service.FindMenu<SaveCodePopup>() is { } code && Report(code, code.IsOpen && !code.IsPlayingAnimation))
+        {
+            Console.WriteLine(Line("popup-button", "SaveCodePopup Import", canvas.CanvasToWindow(code.ImportButton.Rect.Centre), ""));
+        }
+
+        if (service.FindMenu<DepositMenu>() is { } deposit && Report(deposit, deposit.IsOpen && !deposit.IsPlayingAnimation))
+        {
+            Console.WriteLine(Line("popup-button", "DepositMenu MineRate", canvas.CanvasToWindow(deposit.Upgrades[0].Button.Rect.Centre), ""));
         }
 
         if (service.FindMenu<BuyRelicsPopup>() is { } relics && Report(relics, relics.IsShown && !relics.IsPlayingAnimation))

@@ -26,6 +26,12 @@ public sealed class MeshRenderer : Component, IDrawable3D
     /// <summary>Order among transparent draws; lower first.</summary>
     public int Queue { get; set; }
 
+    /// <summary>
+    /// A cheaper mesh of the same look, in the same place, drawn instead while a unit there spans only a
+    /// few pixels (<see cref="LevelOfDetail"/>): a far deposit needs no pebbles or braces.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
     public bool CastsShadow { get; set; }
 
     /// <summary>Shadow radius before the node's scale; 0 takes it from the mesh's footprint.</summary>
@@ -49,7 +55,7 @@ public sealed class MeshRenderer : Component, IDrawable3D
         }
 
         var transparent = Transparent || Tint.A < 0.999f || mesh.HasTransparency;
-        renderer.DrawMesh(mesh, Node.LocalToWorld, Material, Tint, new MeshDrawOptions(transparent, Queue));
+        renderer.DrawMesh(mesh, Node.LocalToWorld, Material, Tint, new MeshDrawOptions(transparent, Queue, FarMesh));
         if (CastsShadow && shadows)
         {
             DrawShadow(renderer, mesh);

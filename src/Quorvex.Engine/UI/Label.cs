@@ -135,7 +135,10 @@ public class Label : Widget, IColoured
     {
         EnsureParsed();
         var rect = Rect;
-        var key = new LayoutKey(_text, FontSize, Bold, Wrap, AutoShrink, MinFontSize, LineSpacing, rect.Width, rect.Height);
+        // A label that fits its text to its box may also take the text growth of a larger interface size
+        // that the window's width cannot give the whole interface: as large as it asks, while it fits.
+        var grow = AutoShrink ? Math.Max(1f, Canvas?.TextGrowth ?? 1f) : 1f;
+        var key = new LayoutKey(_text, FontSize, Bold, Wrap, AutoShrink, MinFontSize, LineSpacing, rect.Width, rect.Height, grow);
         if (key == _laidOut && _lines.Count > 0)
         {
             return;
@@ -143,16 +146,16 @@ public class Label : Widget, IColoured
 
         _laidOut = key;
         var maxWidth = Wrap ? rect.Width : float.PositiveInfinity;
-        _appliedScale = 1f;
-        _lines = TextLayout.Build(_runs, FontSize, Bold, maxWidth, measurer);
-        if (!AutoShrink || Fits(_lines, rect) || FontSize <= MinFontSize)
+        _appliedScale = grow;
+        _lines = TextLayout.Build(_runs, FontSize, Bold, maxWidth, measurer, grow);
+        if (!AutoShrink || Fits(_lines, rect) || FontSize * grow <= MinFontSize)
         {
             return;
         }
 
         // Largest scale that fits, by halving the interval: a handful of layouts, only when the text changes.
-        var low = Math.Clamp(MinFontSize / FontSize, 0f, 1f);
-        var high = 1f;
+        var low = Math.Clamp(MinFontSize / FontSize, 0f, grow);
+        var high = grow;
         var best = TextLayout.Build(_runs, FontSize, Bold, maxWidth, measurer, low);
         var bestScale = low;
         for (var i = 0; i < 8; i++)
@@ -193,5 +196,5 @@ public class Label : Widget, IColoured
         return true;
     }
 
-    private readonly record struct LayoutKey(string Text, float Size, bool Bold, bool Wrap, bool Shrink, float MinSize, float Spacing, float Width, float Height);
+    private readonly record struct LayoutKey(string Text, float Size, bool Bold, bool Wrap, bool Shrink, float MinSize, float Spacing, float Width, float Height, float Grow);
 }

@@ -83,6 +83,12 @@ public sealed class UiCanvas : Widget
         }
     }
 
+    /// <summary>
+    /// How much larger than laid out the text of a label that fits its text to its box may grow: the part
+    /// of the player's interface scale the window's width could not give the canvas (1 when it could).
+    /// </summary>
+    public float TextGrowth { get; private set; } = 1f;
+
     /// <summary>The canvas's size in canvas units: 1080 wide, and 1920 tall unless the scale changed that.</summary>
     public Vec2 Size { get; private set; } = ReferenceSize;
 
@@ -102,6 +108,10 @@ public sealed class UiCanvas : Widget
         }
 
         ScaleFactor = scale;
+
+        // A window too narrow to grow the whole interface to the player's size still grows its text, where
+        // a label has room for it (labels that fit their text to their box); 1 when the scale was given.
+        TextGrowth = _uiScale > 1f ? Math.Clamp(height * _uiScale / ReferenceSize.Y / scale, 1f, _uiScale) : 1f;
 
         // The canvas is the whole window: controls anchored to its edges sit at the window's edges, and a
         // wide window gives the panels room beside the planet instead of a column in the middle.

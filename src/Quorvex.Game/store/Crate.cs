@@ -135,9 +135,13 @@ public sealed class Crate
     {
         Shuffle();
         var award = _history.Select(_cards, _random);
-        award.Grant(_state);
+        var granted = award.Grant(_state);
         Award = award;
         _events.Store.OnPurchasedOnline();
+        if (granted && award.PaidAmount > 0d)
+        {
+            _events.Wallet.OnRewarded(new RewardPaid(RewardSource.Crate, award.Currency, award.PaidAmount));
+        }
         return true;
     }
 

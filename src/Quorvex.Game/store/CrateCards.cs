@@ -2,6 +2,7 @@ using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.Boosts;
 using Quorvex.Data.Crates;
+using Quorvex.Events;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
@@ -26,6 +27,11 @@ public abstract class CrateCard
     public virtual void Refresh()
     {
     }
+
+    /// <summary>What <see cref="Grant"/> gives, and how much of it.</summary>
+    public abstract RewardCurrency Currency { get; }
+
+    public abstract double PaidAmount { get; }
 
     public abstract bool Grant(GameState state);
 }
@@ -75,6 +81,10 @@ public sealed class AstronautCrateCard : CrateCard
         Astronaut = pool.Count == 0 ? null : pool[Random.Next(pool.Count)];
     }
 
+    public override RewardCurrency Currency => RewardCurrency.AstronautCards;
+
+    public override double PaidAmount => 1d;
+
     public override bool Grant(GameState state)
     {
         if (Astronaut is null)
@@ -121,6 +131,10 @@ public sealed class CashCrateCard : CrateCard
 
     public override void Refresh() => ReInit();
 
+    public override RewardCurrency Currency => RewardCurrency.Cash;
+
+    public override double PaidAmount => Quantity;
+
     public override bool Grant(GameState state)
     {
         Wallet.Gain(state.Wallet, Quantity);
@@ -148,6 +162,10 @@ public sealed class SciencePointsCrateCard : CrateCard
     public override string DropName => High ? "SciencePointsHigh" : "SciencePointsLow";
 
     public override void ReInit() => Quantity = Random.Next(_min, Math.Max(_min, _max));
+
+    public override RewardCurrency Currency => RewardCurrency.SciencePoints;
+
+    public override double PaidAmount => Quantity;
 
     public override bool Grant(GameState state)
     {
@@ -180,6 +198,10 @@ public sealed class OresCrateCard : CrateCard
     /// After travel the new planet's stock may not hold this ore yet; the entry is made rather than the
     /// paid-for award lost.
     /// </summary>
+    public override RewardCurrency Currency => RewardCurrency.Ore;
+
+    public override double PaidAmount => Quantity;
+
     public override bool Grant(GameState state)
     {
         if (state.Resources.GetOre(Ore, true) is not { } stock)
@@ -200,6 +222,10 @@ public sealed class RelicsCrateCard(int quantity, Random random) : CrateCard(ran
     public int Quantity { get; } = quantity;
 
     public override string DropName => "Relics";
+
+    public override RewardCurrency Currency => RewardCurrency.Relics;
+
+    public override double PaidAmount => Quantity;
 
     public override bool Grant(GameState state)
     {
@@ -225,6 +251,10 @@ public sealed class BoostCrateCard : CrateCard
     public override string DropName => BoostDetails?.boost.AssetName ?? "Boost";
 
     public override void ReInit() => BoostDetails = _boosts.Count == 0 ? null : _boosts[Random.Next(_boosts.Count)];
+
+    public override RewardCurrency Currency => RewardCurrency.BoostUses;
+
+    public override double PaidAmount => BoostDetails?.quantity ?? 0;
 
     public override bool Grant(GameState state)
     {

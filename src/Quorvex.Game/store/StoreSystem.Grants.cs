@@ -1,5 +1,6 @@
 using Quorvex.Core.Analytics;
 using Quorvex.Data.Store;
+using Quorvex.Events;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
@@ -28,6 +29,7 @@ public sealed partial class StoreSystem
         gift.ResetFreeRelicsAmount();
         gift.LastTimeSpecialOfferActive = Clock.UtcNow;
         _events.Store.OnPurchasedOnline();
+        _events.Wallet.OnRewarded(new RewardPaid(RewardSource.FreeRelics, RewardCurrency.Relics, amount));
         return true;
     }
 

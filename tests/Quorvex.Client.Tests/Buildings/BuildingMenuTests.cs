@@ -14,11 +14,11 @@ public class BuildingMenuTests
         Assert.Equal(game.Menu.Cards.Count, game.Menu.Cards.Select(c => c.Research!.GetType()).Distinct().Count());
         Assert.Equal(["Smelting", "SurveyDrones", "PowerGenerator", "Crafting"], game.CardIds.Take(4));
 
-        var generator = game.Card("PowerGenerator");
-        Assert.True(generator.IsGreyed);
-        Assert.Equal("Smelting Required", generator.RequirementText);
-        Assert.False(generator.ShowsCosts);
-        Assert.False(generator.ResearchButton.Interactable);
+        var crafting = game.Card("Crafting");
+        Assert.True(crafting.IsGreyed);
+        Assert.Equal("Power Generator or Second Smelter Required", crafting.RequirementText);
+        Assert.False(crafting.ShowsCosts);
+        Assert.False(crafting.ResearchButton.Interactable);
 
         var smelting = game.Card("Smelting");
         Assert.False(smelting.IsGreyed);

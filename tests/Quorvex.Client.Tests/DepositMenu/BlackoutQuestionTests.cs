@@ -10,6 +10,7 @@ using Quorvex.UI;
 using Quorvex.UI.Popups;
 using Quorvex.View;
 using Tanvrel.Services;
+using Tanvrel.UI.Menus;
 
 namespace Quorvex.Client.Tests.Deposits;
 
@@ -82,6 +83,41 @@ public sealed class BlackoutQuestionTests : IDisposable
 
         Assert.False(_menus.FindMenu<QuestionPopup>()!.IsOpen);
         Assert.True(deposit.Active);
+    }
+
+    [Fact]
+    public void A_mine_rate_upgrade_or_a_power_setting_that_would_black_out_asks_and_no_changes_nothing()
+    {
+        DepositThatWouldBlackOut();
+        var deposit = State.Deposits.First(d => d.Active);
+        var menu = _menus.FindMenu<DepositMenu>()!;
+        var question = _menus.FindMenu<QuestionPopup>()!;
+        _menus.TapDeposit(deposit);
+        _host.RunSeconds(1);
+        menu.BuyAmount.Choose(2);
+        var (cash, draw, level) = (State.Wallet.SoftCurrency, Power.PowerConsumption, deposit.MineRateLevel);
+
+        // As many drill levels as the cash pays for.
+        menu.MiningRatePurchase();
+        _host.RunSeconds(0.5);
+        Assert.True(question.IsOpen);
+        Assert.Contains($"of its {Power.Capacity} kWh capacity", question.Text, StringComparison.Ordinal);
+        Tap(question.NoButton);
+        Assert.Equal((cash, draw, level), (State.Wallet.SoftCurrency, Power.PowerConsumption, deposit.MineRateLevel));
+
+        // The power slider pushed to its far end waits at 100 % for the answer.
+        menu.PowerSlider.StepFromPlayer(8);
+        _host.RunSeconds(0.5);
+        Assert.True(question.IsOpen);
+        Assert.Equal(0.5f, menu.PowerSlider.NormalizedValue);
+        Tap(question.NoButton);
+        Assert.Equal((1f, draw), (deposit.DepositOverclock, Power.PowerConsumption));
+
+        menu.PowerSlider.StepFromPlayer(8);
+        _host.RunSeconds(0.5);
+        Tap(question.YesButton);
+        Assert.Equal((2f, 1f), (deposit.DepositOverclock, menu.PowerSlider.NormalizedValue));
+        Assert.True(Power.PowerConsumption > Power.Capacity);
     }
 
     /// <summary>Buys deposits outright until the next unbought one would take the draw past the capacity; cash for it is given.</summary>

@@ -102,6 +102,25 @@ public class RecipePopupTests
     }
 
     [Fact]
+    public void Recipe_cards_say_what_a_unit_sells_for_and_the_profit_a_minute_on_the_machine_they_are_open_for()
+    {
+        var game = new ProductionFixture(unlockedAlloys: 2);
+        game.TapMachine(0, 0);
+        game.Press(game.Menu.CurrentSlot!.ChooseButton);
+        var popup = game.Menu.SmeltingPopup!;
+        var entry = popup.RecipeEntries[0];
+        var recipe = entry.Recipe!;
+        var profit = RecipeEarnings.ProfitPerMinute(recipe, 1f);
+        Assert.Equal(DisplayFormat.DisplayCost((double)recipe.Value) + " each \u00b7 +" + DisplayFormat.DisplayCost(profit) + "/min", entry.EarningsText);
+        Assert.StartsWith(DisplayFormat.DisplayCost((double)popup.CurrentPurchase!.Recipe!.Value) + " each", popup.CurrentPurchase.EarningsText, StringComparison.Ordinal);
+
+        // A machine twice as fast makes twice the profit a minute.
+        game.State.SmeltersTime[0] = 0.5f;
+        game.RunSeconds(0.1);
+        Assert.EndsWith("+" + DisplayFormat.DisplayCost(profit * 2d) + "/min", entry.EarningsText, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void After_planetary_travel_the_panel_drops_its_slots_and_lists_the_one_recipe_left()
     {
         var game = new ProductionFixture(unlockedAlloys: 5, unlockedItems: 3);

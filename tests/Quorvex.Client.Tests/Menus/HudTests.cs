@@ -114,6 +114,7 @@ public class HudTests
     [InlineData(3, 8, "38%", "3 kWh", false)]
     [InlineData(0, 0, "0%", "0 kWh", false)]
     [InlineData(5, 0, ">999%", "5 kWh", true)]
+    [InlineData(16_520, 4_000_000, "<1%", "16.52K kWh", false)]
     [InlineData(150, 100, "150%", "150 kWh", true)]
     public void The_power_meter_shows_the_share_of_capacity_and_the_draw(long consumption, long capacity, string percentage, string draw, bool red)
     {

@@ -1,5 +1,6 @@
 using Quorvex.Progression.Missions;
 using Quorvex.UI;
+using Quorvex.UI.Menus.Hud;
 using Tanvrel.Scheduling;
 using Tanvrel.Services;
 
@@ -38,8 +39,11 @@ public class RankUpTests
 
         game.Tap(hud.QuestBar.Star);
         game.Host.RunFrame();
-
         Assert.Equal(2, game.State.Rank);
+
+        // The badge shows the new rank once the rank-up's figure has flown to it.
+        game.RunSeconds(RewardFlight.Seconds + (4 * RewardFlights.Stagger));
+
         Assert.False(game.State.RankUp);
         Assert.Equal("RANK 2", hud.QuestBar.Title.Text);
         Assert.Contains(MenuSound.GeneralButton, game.Sounds.Played);

@@ -118,7 +118,8 @@ public class ResourcesMenuTests
     public void Holding_a_tile_flips_auto_sell_only_past_the_hold_time_and_once_per_press(double offset, bool flipped)
     {
         IResourceItem ore = null!;
-        var game = new GameUiFixture(g => ore = g.Ore(0, 40));
+        // Silica: no research on offer asks for it, so auto-sell keeps none of it back.
+        var game = new GameUiFixture(g => ore = g.Ore(2, 40));
         game.OpenResources();
         var tile = game.Resources.List(ResourcesMenu.OresTab)[0];
 

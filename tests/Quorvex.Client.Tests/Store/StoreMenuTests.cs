@@ -162,6 +162,7 @@ public sealed class StoreMenuTests
         Assert.Equal([MenuSound.CannotPurchase], store.Game.Sounds.Played);
         var prompt = store.Game.Menu<BuyRelicsPopup>();
         Assert.True(prompt.IsShown);
+        Assert.Equal($"You have {large.Cost - 1} of {large.Cost} relics: 1 more needed.", prompt.ShortfallText);
 
         // Its store button takes the player to the relics, and the store stays open.
         store.Game.Tap(prompt.StoreButton);
@@ -169,6 +170,15 @@ public sealed class StoreMenuTests
         Assert.False(prompt.IsShown);
         Assert.Same(store.Menu, store.Game.Service.CurrentMenu);
     }
+
+    [Theory]
+    [InlineData(120f, 85f, "You have 85 of 120 relics: 35 more needed.")]
+    [InlineData(1f, 0f, "You have 0 of 1 relic: 1 more needed.")]
+    [InlineData(50f, 49.5f, "You have 49 of 50 relics: 1 more needed.")]
+    [InlineData(20f, 20f, "")]
+    [InlineData(float.NaN, 5f, "")]
+    public void The_relic_shortfall_names_the_price_the_relics_held_and_the_missing_count(float price, float held, string expected) =>
+        Assert.Equal(expected, BuyRelicsPopup.Shortfall(price, held));
 
     [Fact]
     public void The_free_gift_shows_while_its_offer_runs_and_grants_what_its_tile_says()

@@ -1,4 +1,5 @@
 using Quorvex.Data.Config;
+using Quorvex.Engine;
 using Quorvex.Engine.Hosting;
 using Quorvex.Engine.Rendering;
 using Quorvex.State;
@@ -99,6 +100,32 @@ public sealed class PriceTagTests : IDisposable
 
         Assert.True(_tag.ShowsDetails);
         Assert.Equal(["Iron Patch", "Iron Ore"], _tag.DetailLines().Take(2));
+    }
+
+    [Fact]
+    public void The_card_of_what_a_deposit_holds_never_lies_over_a_panel_or_the_hud()
+    {
+        var cover = new HudCover();
+        ServiceLocator.Instance.RegisterInstance(cover);
+        Draw();
+        _host.Input.Cursor = _tag.LastBox.Centre;
+        _host.RunFrame();
+        Draw();
+        var tag = _tag.LastBox;
+        Assert.True(_tag.DetailsBox.Bottom <= tag.Y, "the card stands over the tag");
+
+        // A panel's header just above the tag: the card goes under the tag instead.
+        cover.Set("panel", [new RectF(0f, tag.Y - 300f, 4000f, 299f)], frames: false);
+        Draw();
+        Assert.True(_tag.ShowsDetails);
+        Assert.True(_tag.DetailsBox.Y >= tag.Bottom, "the card did not move below the tag");
+
+        // Covered on both sides of the tag: no card at all, the tag itself still shows.
+        cover.Set("hud", [new RectF(0f, tag.Bottom + 1f, 4000f, 300f)]);
+        Draw();
+        Assert.False(_tag.ShowsDetails);
+        Assert.Equal(default, _tag.DetailsBox);
+        Assert.Contains(_renderer.Texts, t => t.Text == _tag.Text);
     }
 
     private void LookFrom(float distance)

@@ -6,7 +6,7 @@ namespace Quorvex.Desktop.Tests.PlayThrough;
 /// <summary>
 /// The first hour of a new game as the greedy bot plays it: the content must hand out a deposit at once, a
 /// rank within five minutes and a smelter within half an hour, and never leave a quarter of an hour with
-/// nothing to buy.
+/// nothing to buy. Played as a person plays, the first two hours never go ten minutes without something new.
 /// </summary>
 public sealed class PaceTests : IDisposable
 {
@@ -23,6 +23,17 @@ public sealed class PaceTests : IDisposable
         Assert.True(timeline.FirstRank is <= 5 * 60, "first rank\n" + shown);
         Assert.True(timeline.FirstSmelter is <= 30 * 60, "first smelter\n" + shown);
         Assert.True(timeline.LongestIdle <= 15 * 60, $"idle {timeline.LongestIdle} s from {timeline.LongestIdleStart} s\n" + shown);
+        Assert.Equal(0, run.Log.Problems);
+    }
+
+    [Fact]
+    public void A_person_finds_something_new_at_least_every_ten_minutes_of_the_first_two_hours()
+    {
+        var run = new PlayThroughRun { AsPerson = true };
+        var timeline = run.Play(2);
+        var wait = run.Person!.LongestWait(2 * 3600);
+
+        Assert.True(wait <= 10 * 60, $"longest wait {wait} s\n" + string.Join("\n", timeline.Lines));
         Assert.Equal(0, run.Log.Problems);
     }
 }

@@ -65,6 +65,26 @@ public class CanvasUiScaleTests
         Assert.True(canvas.Size.Y * canvas.ScaleFactor <= height + 0.01f);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1.4f, 1.4f)] // no spare width: the text takes the whole of it
+    [InlineData(1600, 900, 1.4f, 1f)] // the canvas itself grew
+    [InlineData(540, 960, 0.9f, 1f)]
+    [InlineData(600, 960, 1.5f, 1.35f)] // part of it by the canvas, the rest by the text
+    public void Where_the_width_holds_the_canvas_back_the_text_of_labels_with_room_grows_instead(float width, float height, float uiScale, float growth)
+    {
+        var canvas = new UiCanvas(width, height) { UiScale = uiScale };
+        var roomy = canvas.Add(new Label("Interface size") { FontSize = 40, AutoShrink = true, Wrap = false, SizeDelta = new(1000, 200) });
+        var tight = canvas.Add(new Label("0123456789") { FontSize = 20, AutoShrink = true, MinFontSize = 10, Wrap = false, SizeDelta = new(100, 50) });
+        var fixedSize = canvas.Add(new Label("Interface size") { FontSize = 40, SizeDelta = new(1000, 200) });
+
+        canvas.Draw(new RecordingRenderer());
+
+        Assert.Equal(growth, canvas.TextGrowth, 3);
+        Assert.Equal(40f * growth, roomy.DrawnFontSize, 1);
+        Assert.InRange(tight.DrawnFontSize, 19.8f, 20f);
+        Assert.Equal(40f, fixedSize.DrawnFontSize);
+    }
+
     [Fact]
     public void A_small_window_keeps_a_readable_scale_within_its_width()
     {

@@ -39,7 +39,7 @@ public sealed class GameConfigLoaderTests
         { "alloys.json", "{ \"ingredient\": \"CopperOre\"", "{ \"ingredient\": \"Unobtainium\"", "alloys.json: alloy 'CopperBar' ingredients[0]: unknown ingredient 'Unobtainium'" },
         { "alloys.json", "\"cost\": 2500, \"time\": 10", "\"cost\": 2500, \"time\": 0", "alloys.json: alloy 'IronBar': \"time\" must be above 0" },
         { "items.json", "{ \"ingredient\": \"Glass\", \"quantity\": 4 }", "{ \"ingredient\": \"Lens\", \"quantity\": 4 }", "items.json: item 'Lens': must not consume itself" },
-        { "deposits.json", "\"cost\": 7000, \"level\": 1", "\"cost\": 7000, \"level\": 3", "deposits.json: deposit 'BauxiteCliff': deposits must be ordered by level" },
+        { "deposits.json", "\"cost\": 4500, \"level\": 1", "\"cost\": 4500, \"level\": 3", "deposits.json: deposit 'BauxiteCliff': deposits must be ordered by level" },
         { "deposits.json", "{ \"ore\": \"IronOre\", \"yield\": 1 }", "{ \"ore\": \"Iron\", \"yield\": 1 }", "deposits.json: deposit 'IronPatch' ores[0]: unknown ore 'Iron'" },
         { "deposits.json", "\"ores\": [ { \"ore\": \"Bauxite\", \"yield\": 1 } ]", "\"ores\": [ { \"ore\": \"Bauxite\", \"yield\": 1.5 } ]", "deposits.json: deposit 'BauxiteCliff': yield of 'Bauxite' must be between 0 and 1" },
         { "deposits.json", "\"position\": [15.881, 0, 5.78],", "", "deposits.json: deposit 'IronPatch': missing field \"position\"" },

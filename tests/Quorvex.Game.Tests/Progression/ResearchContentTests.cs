@@ -80,7 +80,7 @@ public sealed class ResearchContentTests
         { "\"kind\": \"Explorer\"", "\"kind\": \"System.IO.File\"", "research.json: research 'SurveyDrones': unknown kind 'System.IO.File' (allowed: Smelter, Crafter" },
         { "\"kind\": \"DepositShipSpeed\", \"name\": \"Rover Engines\"", "\"kind\": \"DepositShipCargo\", \"name\": \"Rover Engines\"", "research.json: research 'RoverEngines': position 16 must hold a DepositShipSpeed node" },
         { "\"kind\": \"SmelterValue\"", "\"kind\": \"DepositMineRate\"", "research.json: research 'AlloyPackager': a DepositMineRate node may only stand at positions 15, 16, 17, 18, 19, 20, 23, 25, 28, 30" },
-        { "\"prerequisites\": [\"Smelting\"], \"sortingOrder\": 2", "\"prerequisites\": [\"Smelt\"], \"sortingOrder\": 2", "research.json: research 'PowerGenerator': unknown research 'Smelt'" },
+        { "\"prerequisites\": [\"Smelting\"], \"sortingOrder\": 3", "\"prerequisites\": [\"Smelt\"], \"sortingOrder\": 3", "research.json: research 'Smelter2': unknown research 'Smelt'" },
         { "\"position\": [6, 0]", "\"position\": [0, 0]", "research.json: research 'SurveyDrones': shares its tree cell (0, 0) with 'Smelting'" },
         { "\"position\": [6, 0]", "\"position\": [6.5, 0]", "research.json: research 'SurveyDrones': \"position\" must be a cell" },
         { "\"machineNumber\": 2", "\"machineNumber\": 9", "research.json: file: smelter machine numbers must run 0, 1, 2, ..." },

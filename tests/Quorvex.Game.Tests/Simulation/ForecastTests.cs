@@ -26,6 +26,29 @@ public sealed class ForecastTests
     }
 
     [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(0.5f, -55)]
+    [InlineData(1.25f, 110)] // past 100 % the draw doubles at the first quarter...
+    [InlineData(2f, 3410)] // ...and is 32 times at the far end
+    public void A_power_setting_adds_the_difference_between_its_draw_and_the_deposits_own(float setting, long added)
+    {
+        var deposit = new DepositState(new DepositData { BaseMineRate = 1f, Distance = 10 }) { MineRateLevel = 1, Active = true };
+
+        Assert.Equal(added, PowerForecast.SettingChangeDraw(deposit, setting));
+        Assert.Equal(1f, deposit.PowerRegulator);
+        Assert.Equal(0, PowerForecast.SettingChangeDraw(new DepositState(deposit.Type!) { MineRateLevel = 1 }, 2f));
+    }
+
+    [Fact]
+    public void An_overrun_names_the_added_draw_the_total_and_the_capacity_and_a_step_that_fits_has_none()
+    {
+        Assert.Null(PowerForecast.Overrun(200, 300, 100));
+        Assert.Null(PowerForecast.Overrun(350, 300, -20));
+        Assert.Equal(new PowerOverrun(120, 200, 300), PowerForecast.Overrun(200, 300, 120));
+        Assert.Equal(320, PowerForecast.Overrun(200, 300, 120)!.Value.Total);
+    }
+
+    [Theory]
     [InlineData("IronPatch", "Iron Patch")]
     [InlineData("SilicaDunes", "Silica Dunes")]
     [InlineData("Crater2", "Crater 2")]

@@ -1,3 +1,5 @@
+using Quorvex.Data;
+using Quorvex.Data.Research;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Tanvrel.Services;
@@ -103,6 +105,54 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal((6d, 40d, false), (rock.Amount, _f.State.Wallet.SoftCurrency, rock.Auto));
         Assert.Equal(0, sells);
     }
+
+    /// <summary>
+    /// Rock is asked for by one node on offer (8), by none locked or bought, and, with the smelter on bars
+    /// (2 rock a unit, 10 s a unit), by a minute of the smelter's work (12): auto-sell sells only what lies
+    /// beyond that, and never more than arrived.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 6, false, 0, 6)]
+    [InlineData(4, 6, false, 2, 8)]
+    [InlineData(10, 6, false, 6, 10)]
+    [InlineData(10, 6, true, 0, 16)]
+    [InlineData(17, 6, true, 3, 20)]
+    [InlineData(30, 6, true, 6, 30)]
+    public void Auto_sell_keeps_back_what_the_research_on_offer_and_the_machines_need(double held, double arrived, bool smelting, double sold, double left)
+    {
+        var open = Node("Open", 8);
+        var bought = Node("Bought", 100);
+        _f.Config.Research = [open, Node("Locked", 50, open), bought];
+        _f.State.Research.AddToResearchedData(bought);
+        if (smelting)
+        {
+            _f.AddSmelter().Recipe = _f.Bar;
+        }
+
+        ServiceLocator.Instance.Register<AutosellSystem>();
+        var rock = _f.Stock(_f.Rock, held + arrived);
+        rock.Auto = true;
+        _f.Events.Resources.OnDelivered(rock, arrived, new DepositState(_f.Mound));
+
+        Assert.Equal((left, sold * 2.5), (rock.Amount, _f.State.Wallet.SoftCurrency));
+    }
+
+    [Fact]
+    public void Switching_auto_sell_on_sells_all_but_the_reserve()
+    {
+        _f.Config.Research = [Node("Open", 8)];
+        ServiceLocator.Instance.Register<AutosellSystem>();
+        var rock = _f.Stock(_f.Rock, 20);
+        var gem = _f.Stock(_f.Gem, 20);
+
+        ResourceSale.ToggleAuto(rock);
+        ResourceSale.ToggleAuto(gem);
+
+        Assert.Equal((8d, 0d, 130d), (rock.Amount, gem.Amount, _f.State.Wallet.SoftCurrency));
+    }
+
+    private ResearchData Node(string name, ulong rock, params ResearchData[] after) =>
+        new DepositShipCargo { AssetName = name, Name = name, Cost = [new IngredientQuantityData(_f.Rock, rock)], Prerequisite = after };
 
     [Fact]
     public void An_auto_sold_item_keeps_its_stock_when_units_are_produced()

@@ -62,7 +62,7 @@ public sealed class WalletTests : IDisposable
         wallet.HardCurrency = 10;
 
         Assert.False(Wallet.SpendHC(wallet, 10.5f));
-        Assert.Equal((10f, 1), (wallet.HardCurrency, prompt.Shown));
+        Assert.Equal((10f, 1, (10.5f, 10f)), (wallet.HardCurrency, prompt.Shown, prompt.Last));
         Assert.Empty(_raised);
 
         Assert.True(Wallet.SpendHC(wallet, 10));
@@ -88,7 +88,13 @@ public sealed class WalletTests : IDisposable
     {
         public int Shown { get; private set; }
 
-        public void ShowBuyRelics() => Shown++;
+        public (float Price, float Held) Last { get; private set; }
+
+        public void ShowBuyRelics(float price, float held)
+        {
+            Shown++;
+            Last = (price, held);
+        }
     }
 
     [Theory]

@@ -33,6 +33,7 @@ public sealed class MenuRoot : Widget
 
     private MenuFrame _frame = MenuFrame.Window;
     private float _widestSheet = PortraitWidth;
+    private float _bottomReserve;
     private readonly HashSet<Widget> _fitted = [];
 
     public MenuRoot(string name)
@@ -58,6 +59,24 @@ public sealed class MenuRoot : Widget
         {
             _widestSheet = Math.Max(PortraitWidth, value);
             MarkLayoutDirty();
+        }
+    }
+
+    /// <summary>
+    /// Canvas units kept free at the bottom of a sheet, over the bottom bar: the tutorial's bubble stands
+    /// there while it talks over an open panel, and the panel's card stands on the bubble instead of under it.
+    /// </summary>
+    public float BottomReserve
+    {
+        get => _bottomReserve;
+        set
+        {
+            var reserve = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+            if (Math.Abs(reserve - _bottomReserve) > 0.01f)
+            {
+                _bottomReserve = reserve;
+                MarkLayoutDirty();
+            }
         }
     }
 
@@ -120,6 +139,10 @@ public sealed class MenuRoot : Widget
     protected override RectF ComputeRect(RectF parent)
     {
         var rect = Place(_frame, parent, _widestSheet);
+        if (_frame == MenuFrame.Sheet && _bottomReserve > 0f)
+        {
+            rect = rect with { Height = Math.Max(0f, rect.Height - _bottomReserve) };
+        }
 
         // The anchored position is Y up, as everywhere in the layout.
         return new RectF(rect.X + AnchoredPosition.X, rect.Y - AnchoredPosition.Y, rect.Width, rect.Height);

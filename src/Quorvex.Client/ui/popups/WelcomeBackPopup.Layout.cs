@@ -28,6 +28,9 @@ public sealed partial class WelcomeBackPopup
     /// <summary>The summary's rows, cash first.</summary>
     public IEnumerable<AwayGainRow> SummaryRows => _summary.Content.Children.OfType<AwayGainRow>();
 
+    /// <summary>The warning above the rows when the base stands blacked out; null when it has power.</summary>
+    public string? BlackoutNote => _summary.Content.Children.OfType<Label>().FirstOrDefault(l => l.Name == "Blackout")?.Text;
+
     private void BuildLayout()
     {
         PopupLook.IconPlate(Card, ResearchIcons.Time, UiStyle.Cyan, 44f, 160f);

@@ -1,4 +1,5 @@
 using Halvorn.UI;
+using Quorvex.Engine.UI;
 using Quorvex.Simulation.Offline;
 using Quorvex.Engine;
 using Quorvex.Events;
@@ -12,7 +13,8 @@ namespace Quorvex.UI.Popups;
 /// The welcome back after time away. While the time away is simulated it shows how long the player was
 /// gone and a bar that fills with the catch-up, and it cannot be closed: the tint under it takes every
 /// touch, so nothing changes the game meanwhile. Then it lists what the time earned: the cash and every
-/// stock entry whose amount changed.
+/// stock entry whose amount changed, led by a warning when the base stands blacked out, which is why it
+/// earned little or nothing.
 /// </summary>
 public sealed partial class WelcomeBackPopup : TintedPopup, IWelcomeBackPresenter, IOnMenuLoaded
 {
@@ -86,6 +88,11 @@ public sealed partial class WelcomeBackPopup : TintedPopup, IWelcomeBackPresente
     {
         ArgumentNullException.ThrowIfNull(summary);
         ClearSummary();
+        if (summary.BlackedOut)
+        {
+            AddNote(BlackoutText(summary.PowerDraw, summary.PowerCapacity));
+        }
+
         if (summary.Cash != 0d)
         {
             AddRow(new AwayGainRow("Cash", HudIcons.Coin, Colour.White, Signed(summary.Cash, DisplayFormat.DisplayCurrency), summary.Cash > 0d));
@@ -198,6 +205,22 @@ public sealed partial class WelcomeBackPopup : TintedPopup, IWelcomeBackPresente
     {
         row.SizeDelta = new Vec2(_summary.Width > 0f ? _summary.Width : SummaryWidth, AwayGainRow.RowHeight);
         _summary.Content.Add(row);
+    }
+
+    /// <summary>"Blackout: the base draws 370 kWh and has 300 kWh, so ..."</summary>
+    public static string BlackoutText(long draw, long capacity) =>
+        $"Blackout: the base draws {Kwh(draw)} and has {Kwh(capacity)}, so nothing mines or works. Lower a deposit's power or raise the capacity.";
+
+    private static string Kwh(long value) => DisplayFormat.DisplayAmount((double)value) + " kWh";
+
+    private void AddNote(string text)
+    {
+        var note = UiStyle.CreateLabel(text, UiStyle.FontCaption, UiStyle.Danger);
+        note.Name = "Blackout";
+        note.HorizontalAlign = HorizontalAlign.Centre;
+        note.VerticalAlign = VerticalAlign.Middle;
+        note.SizeDelta = new Vec2(_summary.Width > 0f ? _summary.Width : SummaryWidth, 150f);
+        _summary.Content.Add(note);
     }
 
     private void ClearSummary()

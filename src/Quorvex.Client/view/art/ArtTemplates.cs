@@ -29,6 +29,15 @@ public static class ArtTemplates
 
     public static string Planet(int index) => "Planet" + index;
 
+    /// <summary>The planet model drawn in <paramref name="palette"/>, registered the first time it is asked for.</summary>
+    public static string Planet(PlanetPalette palette)
+    {
+        ArgumentNullException.ThrowIfNull(palette);
+        var name = "Planet:" + palette.Name;
+        Add(name, () => PlanetGround.Build(palette));
+        return name;
+    }
+
     public static string Mothership(int tier) => "Mothership" + tier;
 
     public static string Smelter(int tier) => "Smelter" + tier;

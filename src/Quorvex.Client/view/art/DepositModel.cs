@@ -28,8 +28,13 @@ public static class DepositModel
         var key = string.Join(",", colours.Select(c => c.ToString())) + ":" + seed;
         var root = new SceneNode("Deposit");
         var stone = rock ?? DefaultRock;
-        ModelKit.Part(root, "Mound", ModelKit.Cached($"mound:{seed}:{stone}", () => MoundMesh(seed, stone)));
-        ModelKit.Part(root, "Crystals", ModelKit.Cached("crystals:" + key, () => CrystalMesh(colours, seed)));
+        // From far the pebbles round the mound and the crystals' facets cannot be told; the far versions leave them out.
+        ModelKit.Far(
+            ModelKit.Part(root, "Mound", ModelKit.Cached($"mound:{seed}:{stone}", () => MoundMesh(seed, stone, pebbles: true))),
+            ModelKit.Cached($"mound:far:{seed}:{stone}", () => MoundMesh(seed, stone, pebbles: false)));
+        ModelKit.Far(
+            ModelKit.Part(root, "Crystals", ModelKit.Cached("crystals:" + key, () => CrystalMesh(colours, seed, 5))),
+            ModelKit.Cached("crystals:far:" + key, () => CrystalMesh(colours, seed, 3)));
         ModelKit.Shadow(root.Find("Mound")!, Radius * 1.25f, 0.8f);
         ModelKit.Point(root, "MinerSocket", new Vec3(0f, 0f, Radius + 0.6f));
         ModelKit.Point(root, "RoverDock", new Vec3(1.8f, 0f, Radius + 2.2f));
@@ -56,14 +61,14 @@ public static class DepositModel
         return r >= 1f ? 0f : (1.35f * MathF.Sqrt(1f - (r * r))) - 0.25f;
     }
 
-    private static Mesh MoundMesh(int seed, Colour rock)
+    private static Mesh MoundMesh(int seed, Colour rock, bool pebbles)
     {
         var noise = new Noise(seed + 300);
         var builder = new MeshBuilder { Colour = rock };
         builder.At(ModelKit.Place(new Vec3(0f, -0.25f, 0f), seed * 37f, 0f, 0f, new Vec3(Radius, 1.35f, Radius)));
         builder.Icosphere(1f, 1);
         builder.Jitter(0, noise, new Vec3(0.35f, 0.25f, 0.35f), 0.9f);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < (pebbles ? 5 : 0); i++)
         {
             var angle = (noise.Random(i) * MathF.Tau) + (i * 1.3f);
             var size = 0.35f + (noise.Random(i + 10) * 0.45f);
@@ -77,10 +82,10 @@ public static class DepositModel
 
         // Darker low down, lighter on top: the mound reads as a heap even in flat light.
         builder.Recolour(0, (p, c) => Colour.Lerp(c, new Colour(c.R * 1.25f, c.G * 1.22f, c.B * 1.18f), Math.Clamp(p.Y / 1.2f, 0f, 1f)));
-        return builder.Build("deposit mound");
+        return builder.Build(pebbles ? "deposit mound" : "deposit mound (far)");
     }
 
-    private static Mesh CrystalMesh(Colour[] colours, int seed)
+    private static Mesh CrystalMesh(Colour[] colours, int seed, int sides)
     {
         var noise = new Noise(seed + 500);
         var builder = new MeshBuilder();
@@ -99,11 +104,11 @@ public static class DepositModel
             var light = Colour.Lerp(colour, Colour.White, 0.45f);
             builder.Lathe(
                 [new(0f, 0f), new(width, 0f), new(width * 1.1f, height), new(0f, height + (width * 1.8f))],
-                5,
+                sides,
                 noise.Random(i + 90) * 3f,
                 [colour, colour, Colour.Lerp(colour, light, 0.5f), light]);
         }
 
-        return builder.Build("deposit crystals");
+        return builder.Build(sides == 5 ? "deposit crystals" : "deposit crystals (far)");
     }
 }

@@ -13,14 +13,17 @@ public static class MinerModel
     public static SceneNode Build()
     {
         var root = new SceneNode("Miner");
-        var frame = ModelKit.Part(root, "Frame", ModelKit.Cached("miner:frame", FrameMesh));
+        // From far the tower's braces and the boom's strut are thinner than a pixel; the far frame leaves them out.
+        var frame = ModelKit.Far(
+            ModelKit.Part(root, "Frame", ModelKit.Cached("miner:frame", () => FrameMesh(braces: true))),
+            ModelKit.Cached("miner:frame:far", () => FrameMesh(braces: false)));
         ModelKit.Shadow(frame, 1.3f);
         ModelKit.Glow(root, "Beacon", ModelKit.Cached("miner:beacon", () => new MeshBuilder { Colour = ArtColours.Warning }.At(new Vec3(0.35f, 2.75f, 0.35f)).Icosphere(0.12f, 0).Build("miner beacon")));
         ModelKit.Part(root, "DrillHead", ModelKit.Cached("miner:drill", DrillMesh), new Vec3(0f, 1.55f, -1.05f));
         return root;
     }
 
-    private static Mesh FrameMesh()
+    private static Mesh FrameMesh(bool braces)
     {
         var b = new MeshBuilder();
         b.WithColour(ArtColours.DarkMetal).At(System.Numerics.Matrix4x4.Identity).Cylinder(0.95f, 0.22f, 6, MathF.PI / 6f);
@@ -36,7 +39,7 @@ public static class MinerModel
         }
 
         b.Colour = ArtColours.Accent;
-        foreach (var level in (ReadOnlySpan<float>)[0.35f, 0.65f])
+        foreach (var level in braces ? [0.35f, 0.65f] : (ReadOnlySpan<float>)[])
         {
             for (var i = 0; i < 4; i++)
             {
@@ -49,13 +52,17 @@ public static class MinerModel
         // The boom that carries the drill forward over the mound.
         b.At(System.Numerics.Matrix4x4.Identity).WithColour(ArtColours.Accent);
         b.Beam(new Vec3(0f, 1.9f, 0.5f), new Vec3(0f, 1.85f, -1.05f), 0.16f);
-        b.WithColour(ArtColours.Metal).Beam(new Vec3(0f, 1.2f, 0.3f), new Vec3(0f, 1.8f, -0.9f), 0.08f);
+        if (braces)
+        {
+            b.WithColour(ArtColours.Metal).Beam(new Vec3(0f, 1.2f, 0.3f), new Vec3(0f, 1.8f, -0.9f), 0.08f);
+        }
+
 
         // Cabin with a lit window.
         b.WithColour(ArtColours.Hull).Box(new Vec3(0.62f, 0.55f, 0.55f), new Vec3(0.55f, 0.6f, 0.6f));
         b.WithColour(ArtColours.HullShade).Box(new Vec3(0.62f, 0.88f, 0.55f), new Vec3(0.62f, 0.08f, 0.66f));
         b.WithColour(ArtColours.Glass).Box(new Vec3(0.62f, 0.62f, 0.24f), new Vec3(0.42f, 0.22f, 0.04f));
-        return b.Build("miner frame");
+        return b.Build(braces ? "miner frame" : "miner frame (far)");
     }
 
     private static Mesh DrillMesh()

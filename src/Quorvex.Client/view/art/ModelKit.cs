@@ -27,6 +27,13 @@ internal static class ModelKit
         return node;
     }
 
+    /// <summary>Gives a part the cheaper mesh it is drawn with while seen from far (<see cref="MeshRenderer.FarMesh"/>).</summary>
+    public static SceneNode Far(SceneNode part, Mesh far)
+    {
+        part.GetComponent<MeshRenderer>()!.FarMesh = far;
+        return part;
+    }
+
     /// <summary>An empty child that marks a point the view uses (smoke outlet, label anchor, dock).</summary>
     public static SceneNode Point(SceneNode parent, string name, Vec3 position)
     {

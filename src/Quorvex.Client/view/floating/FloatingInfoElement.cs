@@ -2,6 +2,7 @@ using Quorvex.Engine;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.Scene;
 using Quorvex.UI;
+using Tanvrel.Services;
 
 namespace Quorvex.View.Floating;
 
@@ -51,6 +52,13 @@ public sealed class FloatingInfoElement : Component, IDrawable2D
         var width = icon + 4f + measured.X;
         var left = point.X - (width * 0.5f);
         var top = point.Y - (icon * 0.5f);
+
+        // A delivery seen under the HUD or a panel is not drawn over it.
+        if (ServiceLocator.Instance.Resolve<HudCover>() is { } cover && cover.Visibility(new RectF(left, top, width, icon), 0f) <= 0f)
+        {
+            return;
+        }
+
         if (OreImage != null)
         {
             renderer.DrawPicture(OreImage, new RectF(left, top, icon, icon), OreColour.WithAlpha(Tint.A));

@@ -16,11 +16,16 @@ public class WalletEvents
     public event Action<int> SpendSciencePoints = Nop<int>.Handler;
     public event Action<int> GainSciencePoints = Nop<int>.Handler;
 
+    /// <summary>A reward (a rank-up, the daily reward, a free gift, a bonus break, a crate) paid this amount, already credited.</summary>
+    public event Action<RewardPaid> Rewarded = Nop<RewardPaid>.Handler;
+
     public void OnSoftCurrencyChanged(double delta) => SoftCurrencyChanged(delta);
 
     public void OnHardCurrencyChanged(float delta) => HardCurrencyChanged(delta);
 
     public void OnSciencePointsChanged(int delta) => SciencePointsChanged(delta);
+
+    public void OnRewarded(RewardPaid paid) => Rewarded(paid);
 
     public void OnSpendSoftCurrency(double amount)
     {

@@ -30,7 +30,7 @@ public static class ConfigFamilies
         ConfigFamily.List(Items, "item", (r, x) => RecordReaders.Recipe<ItemData>(r, x, "item"), (c, list) => c.Items = list),
         new DepositFamily(),
         ConfigFamily.List(Ships, "ship", RecordReaders.Ship, (c, list) => c.Ships = list),
-        ConfigFamily.List(Planets, "planet", RecordReaders.Planet, (c, list) => c.Planets = list),
+        ConfigFamily.List(Planets, "planet", PlanetReaders.Planet, (c, list) => c.Planets = list),
         ConfigFamily.List(Research, ResearchReaders.Scope, ResearchReaders.Node, (c, list) => c.Research = list),
         ConfigFamily.List(Missions, "mission", MissionReaders.Mission, (c, list) => c.Missions = list),
         ConfigFamily.List(Boosts, "boost", BoostReaders.Boost, (c, list) => c.Boosts = list),

@@ -1,3 +1,4 @@
+using Quorvex.Data.Logging;
 using System.Text.Json;
 
 namespace Quorvex.Data.Config;
@@ -11,9 +12,18 @@ public sealed class ConfigLoadContext
     private readonly Dictionary<(string Scope, string Name), (object Record, string File)> _names = [];
     private readonly List<Action> _links = [];
 
-    public ConfigLoadContext(string folder) => Folder = folder;
+    public ConfigLoadContext(string folder, ILog? log = null)
+    {
+        Folder = folder;
+        Log = log ?? ConsoleLog.Instance;
+    }
 
     public string Folder { get; }
+
+    /// <summary>Where values that are told rather than refused go (a planet's look, say).</summary>
+    public ILog Log { get; }
+
+    public bool IsDeclared(string scope, string name) => _names.ContainsKey((scope, name));
 
     /// <summary>The top-level array of a family file, one <see cref="JsonRecord"/> per entry.</summary>
     public IReadOnlyList<JsonRecord> ReadArray(string file, string kind)

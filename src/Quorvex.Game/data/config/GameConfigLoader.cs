@@ -1,3 +1,5 @@
+using Quorvex.Data.Logging;
+
 namespace Quorvex.Data.Config;
 
 /// <summary>Loads the configuration folder into one linked, validated <see cref="GameConfig"/>.</summary>
@@ -7,9 +9,10 @@ public static class GameConfigLoader
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "config");
 
     /// <exception cref="ConfigException">A file is missing, malformed or breaks a rule.</exception>
-    public static GameConfig LoadFromFolder(string folder)
+    /// <param name="log">Where a bad value that only changes the look (a planet's colour) is told; the console when none.</param>
+    public static GameConfig LoadFromFolder(string folder, ILog? log = null)
     {
-        var context = new ConfigLoadContext(folder);
+        var context = new ConfigLoadContext(folder, log);
         var config = new GameConfig();
         foreach (var family in ConfigFamilies.All)
         {

@@ -82,6 +82,13 @@ public sealed class JsonRecord
         return v.Length == 3 ? new Vec3(v[0], v[1], v[2]) : throw Fail($"\"{key}\" entries must be [x, y, z]");
     }).ToArray());
 
+    /// <summary>The value under <paramref name="key"/> as it stands, for a reader that checks it itself; null when left out.</summary>
+    public JsonElement? Raw(string key)
+    {
+        _read.Add(key);
+        return _element.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null ? value : null;
+    }
+
     /// <summary>A nested object the file may leave out; null when it does.</summary>
     public JsonRecord? OptionalObject(string key) => Has(key) ? Object(key) : MarkRead(key);
 

@@ -77,20 +77,6 @@ internal static class RecordReaders
         return ship;
     }
 
-    public static PlanetData Planet(JsonRecord r, ConfigLoadContext context)
-    {
-        var planet = new PlanetData { AssetName = r.Id("planet") };
-        context.Declare(r, planet.AssetName, planet, "planet");
-        planet.Name = r.String("name", planet.AssetName);
-        planet.ImageName = r.String("image", "");
-        planet.ModelName = r.String("model", "");
-        planet.Relics = r.Int("relics", 0);
-        planet.OreValue = r.Float("oreValue", 1f);
-        planet.AlloyValue = r.Float("alloyValue", 1f);
-        planet.ItemsValue = r.Float("itemsValue", 1f);
-        return planet;
-    }
-
     private static void ReadIngredient(JsonRecord r, ConfigLoadContext context, IngredientData record, string kind, params string[] scopes)
     {
         record.AssetName = r.Id(kind);

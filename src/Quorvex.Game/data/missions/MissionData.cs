@@ -13,6 +13,13 @@ public class MissionData : ConfigRecord
 
     public string Description { get; internal set; } = "";
 
+    /// <summary>
+    /// The description as it reads on planet <paramref name="planet"/>: a mission that names a deposit names
+    /// it as that planet calls it.
+    /// </summary>
+    public string DescriptionOn(GameConfig? config, int planet) =>
+        PlanetDeposits.Rename(Description, (Objective as BuyDepositData)?.Deposit, config, planet);
+
     /// <summary>What must be done; null only in a record that never went through the loader.</summary>
     public ObjectiveData? Objective { get; internal set; }
 

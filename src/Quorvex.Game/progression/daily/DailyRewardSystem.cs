@@ -2,6 +2,7 @@ using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Data.DailyRewards;
 using Quorvex.Engine.Timing;
+using Quorvex.Events;
 using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Tanvrel.Services;
@@ -94,7 +95,12 @@ public sealed class DailyRewardSystem : IService
         }
 
         GameAnalytics.Current?.LogDailyRewardClaimed(streak);
-        _days[streak - 1].Reward.Claim(_state);
+        var reward = _days[streak - 1].Reward;
+        reward.Claim(_state);
         _state.DailyReward.IncrementStreak(_days.Length, Clock);
+        if (reward.Amount > 0)
+        {
+            _services.Resolve<GameEvents>()?.Wallet.OnRewarded(new RewardPaid(RewardSource.DailyReward, reward.Currency, reward.Amount, streak - 1));
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Quorvex.Core.Analytics;
 using Quorvex.Data;
 using Quorvex.Engine.Timing;
+using Quorvex.Events;
 using Quorvex.Simulation.Offline;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
@@ -83,6 +84,7 @@ public sealed class VideoAdOffer
                 }
 
                 _state.RewardedAd.SetLastAdSeen(Clock);
+                _services.Resolve<GameEvents>()?.Wallet.OnRewarded(new RewardPaid(RewardSource.BonusBreak, relics ? RewardCurrency.Relics : RewardCurrency.Cash, amount));
             }
 
             done?.Invoke(result);

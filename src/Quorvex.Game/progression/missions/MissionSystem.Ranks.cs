@@ -31,14 +31,27 @@ public sealed partial class MissionSystem
             return false;
         }
 
+        var events = ServiceLocator.Instance.Resolve<GameEvents>();
+        var paid = new List<RewardPaid>();
+        var slot = 0;
         foreach (var mission in _gameState.Missions!)
         {
-            mission?.Claim();
+            if (mission != null && mission.Claim() && mission.Mission?.Reward is { PaidAmount: > 0d } reward)
+            {
+                paid.Add(new RewardPaid(RewardSource.RankUp, reward.Currency, reward.PaidAmount, slot));
+            }
+
+            slot++;
         }
 
         _gameState.Rank++;
         _gameState.RankUp = false;
-        ServiceLocator.Instance.Resolve<GameEvents>()?.Tutorial.OnRankUp(_gameState.Rank);
+        paid.Add(new RewardPaid(RewardSource.RankUp, RewardCurrency.Rank, 1d, slot));
+        events?.Tutorial.OnRankUp(_gameState.Rank);
+        foreach (var amount in paid)
+        {
+            events?.Wallet.OnRewarded(amount);
+        }
 
         if (!HasMissionsFor(_gameState.Rank))
         {

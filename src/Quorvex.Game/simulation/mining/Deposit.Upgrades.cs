@@ -13,9 +13,9 @@ namespace Quorvex.Core;
 /// </summary>
 public static partial class Deposit
 {
-    /// <summary>The record's cost over the first factor, grown by the second factor per level, all in 64 bits.</summary>
+    /// <summary>The deposit's price on its planet over the first factor, grown by the second factor per level, all in 64 bits.</summary>
     public static double GetUpgradeCost(DepositState state, int level, float[] factors) =>
-        (double)(state.Type?.Cost ?? 0f) / factors[0] * Math.Pow(factors[1], level - 1);
+        GetPrice(state) / factors[0] * Math.Pow(factors[1], level - 1);
 
     public static double GetMineRateCost(DepositState state) => GetUpgradeCost(state, state.MineRateLevel, Config.UpgradeCostFactors);
 
@@ -30,7 +30,7 @@ public static partial class Deposit
     public static PurchaseCheck CheckPurchase(DepositState state, WalletState wallet) =>
         state.Active ? new PurchaseCheck(PurchaseRefusal.Owned)
         : state.Type == null ? new PurchaseCheck(PurchaseRefusal.NotForSale)
-        : PurchaseCheck.ForCash(wallet, state.Type.Cost);
+        : PurchaseCheck.ForCash(wallet, GetPrice(state));
 
     public static bool UpgradeMineRate(DepositState state)
     {
@@ -120,10 +120,15 @@ public static partial class Deposit
     /// </summary>
     public static int BuyOffer(DepositState state, DepositUpgradeKind upgrade, int wanted)
     {
+        var levels = PayableLevels(state, upgrade, wanted);
+        return levels > 0 ? UpgradeLevels(state, upgrade, levels) : 0;
+    }
+
+    /// <summary>The levels <see cref="BuyOffer"/> would buy now; 0 when the cash refuses the offer.</summary>
+    public static int PayableLevels(DepositState state, DepositUpgradeKind upgrade, int wanted)
+    {
         var offer = Offer(state, upgrade, wanted, Cash.SoftCurrency);
-        return offer.Levels > 0 && QuoteUpgrade(state, upgrade, offer.Levels).Levels == offer.Levels
-            ? UpgradeLevels(state, upgrade, offer.Levels)
-            : 0;
+        return offer.Levels > 0 && QuoteUpgrade(state, upgrade, offer.Levels).Levels == offer.Levels ? offer.Levels : 0;
     }
 
     /// <summary>Buys one level of the upgrade; false, with nothing changed, when the cash falls short.</summary>
@@ -149,13 +154,16 @@ public static partial class Deposit
     public static void UpdatePowerRegulator(DepositState state, float percentage)
     {
         state.DepositOverclock = percentage;
-        state.PowerRegulator = percentage switch
-        {
-            1.25f => 2f,
-            1.5f => 8f,
-            1.75f => 16f,
-            2f => 32f,
-            _ => percentage,
-        };
+        state.PowerRegulator = PowerRegulatorAt(percentage);
     }
+
+    /// <summary>The factor on the draw at a power setting: the setting itself up to 100 %, far steeper past it.</summary>
+    public static float PowerRegulatorAt(float percentage) => percentage switch
+    {
+        1.25f => 2f,
+        1.5f => 8f,
+        1.75f => 16f,
+        2f => 32f,
+        _ => percentage,
+    };
 }

@@ -60,6 +60,25 @@ public static partial class Deposit
         return cargo > 0f ? (ulong)cargo : 0UL;
     }
 
+    /// <summary>
+    /// The price of buying the deposit on the planet the base stands on (its listed cost at the planet's
+    /// deposit price); 0 for a deposit whose record is gone.
+    /// </summary>
+    public static double GetPrice(DepositState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var services = ServiceLocator.Instance;
+        return state.Type == null ? 0d : PlanetDeposits.Price(state.Type, services.Resolve<GameConfig>(), services.Resolve<GameState>()?.Planet ?? 0);
+    }
+
+    /// <summary>The deposit's name on the planet the base stands on.</summary>
+    public static string GetName(DepositState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var services = ServiceLocator.Instance;
+        return PlanetDeposits.Name(state.Type, services.Resolve<GameConfig>(), services.Resolve<GameState>()?.Planet ?? 0);
+    }
+
     private static GameConfig Config =>
         ServiceLocator.Instance.Resolve<GameConfig>() ?? throw new InvalidOperationException("No configuration is registered.");
 

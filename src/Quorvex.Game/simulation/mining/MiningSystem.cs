@@ -37,7 +37,7 @@ public sealed class MiningSystem : DepositRoutineSystem
             return check;
         }
 
-        if (!Wallet.Spend(GameState.Wallet, deposit.Type!.Cost))
+        if (!Wallet.Spend(GameState.Wallet, Deposit.GetPrice(deposit)))
         {
             return new PurchaseCheck(PurchaseRefusal.ShortOfCash);
         }
@@ -45,7 +45,7 @@ public sealed class MiningSystem : DepositRoutineSystem
         deposit.Active = true;
         StartMining(deposit);
         Events?.Deposit.OnActivated(deposit);
-        Events?.Tutorial.OnUnlockDeposit(deposit.Type);
+        Events?.Tutorial.OnUnlockDeposit(deposit.Type!);
         return check;
     }
 

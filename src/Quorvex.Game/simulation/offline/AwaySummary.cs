@@ -1,3 +1,4 @@
+using Quorvex.Simulation.Power;
 using Quorvex.State;
 
 namespace Quorvex.Simulation.Offline;
@@ -7,20 +8,33 @@ public readonly record struct AwayGain(IResourceItem Item, double Change);
 
 /// <summary>
 /// What the time away earned, worked out by the offline system from the state before and after the
-/// fast-forward: the cash, and every stock entry whose amount changed, in the stock's own order.
+/// fast-forward: the cash, every stock entry whose amount changed, in the stock's own order, and the power
+/// the base draws against its capacity at the return, so a base that stood blacked out says why it earned
+/// nothing.
 /// </summary>
 public sealed class AwaySummary
 {
-    private AwaySummary(double cash, IReadOnlyList<AwayGain> resources)
+    private AwaySummary(double cash, IReadOnlyList<AwayGain> resources, long powerDraw, long powerCapacity)
     {
         Cash = cash;
         Resources = resources;
+        PowerDraw = powerDraw;
+        PowerCapacity = powerCapacity;
     }
 
     /// <summary>Cash gained (negative when the time away spent more than it earned).</summary>
     public double Cash { get; }
 
     public IReadOnlyList<AwayGain> Resources { get; }
+
+    /// <summary>What the base draws at the return, kWh.</summary>
+    public long PowerDraw { get; }
+
+    /// <summary>The generator's capacity at the return, kWh.</summary>
+    public long PowerCapacity { get; }
+
+    /// <summary>The draw is over the capacity: no deposit mines and no machine works until it is not.</summary>
+    public bool BlackedOut => PowerDraw > PowerCapacity;
 
     /// <summary>The state before the fast-forward; take it on the main thread before the worker starts.</summary>
     public static Snapshot Take(GameState state)
@@ -64,7 +78,7 @@ public sealed class AwaySummary
                 }
             }
 
-            return new AwaySummary(state.Wallet.SoftCurrency - _cash, gains);
+            return new AwaySummary(state.Wallet.SoftCurrency - _cash, gains, state.powerConsumption, PowerSystem.GetPowerCapacity(state.powerLevel));
         }
     }
 }

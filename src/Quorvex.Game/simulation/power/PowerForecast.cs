@@ -1,3 +1,5 @@
+using Quorvex.Core;
+using Quorvex.Simulation.Upgrades;
 using Quorvex.State;
 
 namespace Quorvex.Simulation.Power;
@@ -26,6 +28,54 @@ public static class PowerForecast
         return deposit.Active ? 0 : PowerSystem.GetDepositPowerConsumption(deposit);
     }
 
+    /// <summary>
+    /// What moving the deposit's power setting to <paramref name="setting"/> (0 to 2, 1 being 100 %) would add
+    /// to its draw; negative when it lowers it. Nothing for a deposit not bought, which draws nothing yet.
+    /// </summary>
+    public static long SettingChangeDraw(DepositState deposit, float setting)
+    {
+        ArgumentNullException.ThrowIfNull(deposit);
+        if (!deposit.Active)
+        {
+            return 0;
+        }
+
+        var at = PowerSystem.GetDepositPowerConsumption(deposit, deposit.MineRateLevel, Deposit.PowerRegulatorAt(setting));
+        return at - PowerSystem.GetDepositPowerConsumption(deposit);
+    }
+
+    /// <summary>
+    /// The one question every purchase and power setting asks before it goes ahead: would adding
+    /// <paramref name="addedDraw"/> take the base past its capacity? The figures to tell the player when it
+    /// would; none when it fits (or adds nothing).
+    /// </summary>
+    public static PowerOverrun? Overrun(PowerSystem power, long addedDraw)
+    {
+        ArgumentNullException.ThrowIfNull(power);
+        return Overrun(power.PowerConsumption, power.Capacity, addedDraw);
+    }
+
+    public static PowerOverrun? Overrun(long consumption, long capacity, long addedDraw) =>
+        Overdraw(consumption, capacity, addedDraw) > 0 ? new PowerOverrun(addedDraw, consumption, capacity) : null;
+
+    /// <summary>The overrun of buying <paramref name="deposit"/>; none when it fits, or when the cash would refuse it anyway.</summary>
+    public static PowerOverrun? PurchaseOverrun(PowerSystem power, DepositState deposit, WalletState wallet) =>
+        Deposit.CheckPurchase(deposit, wallet).IsAllowed ? Overrun(power, PurchaseDraw(deposit)) : null;
+
+    /// <summary>
+    /// The overrun of the mine-rate levels a press asking for <paramref name="wanted"/> would buy; none when
+    /// they fit, or when the press would be refused for want of cash.
+    /// </summary>
+    public static PowerOverrun? MineRateOverrun(PowerSystem power, DepositState deposit, int wanted)
+    {
+        var levels = Deposit.PayableLevels(deposit, DepositUpgradeKind.MineRate, wanted);
+        return levels > 0 ? Overrun(power, MineRateUpgradeDraw(deposit, levels)) : null;
+    }
+
+    /// <summary>The overrun of moving the deposit's power setting to <paramref name="setting"/>; none when it fits or lowers the draw.</summary>
+    public static PowerOverrun? SettingOverrun(PowerSystem power, DepositState deposit, float setting) =>
+        Overrun(power, SettingChangeDraw(deposit, setting));
+
     /// <summary>The kWh past the capacity that adding <paramref name="addedDraw"/> would reach; 0 when it fits.</summary>
     public static long Overdraw(PowerSystem power, long addedDraw)
     {
@@ -44,4 +94,11 @@ public static class PowerForecast
         var over = consumption + addedDraw - Math.Max(capacity, consumption);
         return Math.Clamp(over, 0, addedDraw);
     }
+}
+
+/// <summary>A step that would black out the base: the draw it adds, the base's draw before it and the capacity.</summary>
+public readonly record struct PowerOverrun(long AddedDraw, long Consumption, long Capacity)
+{
+    /// <summary>The base's draw once the step is taken.</summary>
+    public long Total => Consumption + AddedDraw;
 }

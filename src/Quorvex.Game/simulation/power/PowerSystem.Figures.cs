@@ -66,10 +66,14 @@ public sealed partial class PowerSystem
         GetDepositPowerConsumption(deposit, deposit.MineRateLevel);
 
     /// <summary>The same draw at another mine-rate level: what an upgrade would make it.</summary>
-    public static long GetDepositPowerConsumption(DepositState deposit, int mineRateLevel)
+    public static long GetDepositPowerConsumption(DepositState deposit, int mineRateLevel) =>
+        GetDepositPowerConsumption(deposit, mineRateLevel, deposit.PowerRegulator);
+
+    /// <summary>The same draw with another power regulator: what a move of the power slider would make it.</summary>
+    public static long GetDepositPowerConsumption(DepositState deposit, int mineRateLevel, float regulator)
     {
         var baseRate = deposit.Type?.BaseMineRate ?? 0f;
-        var regulated = deposit.PowerRegulator * (baseRate * 100f + 10f);
+        var regulated = regulator * (baseRate * 100f + 10f);
         return ToWhole((double)regulated * Math.Pow(1.1, mineRateLevel - 1));
     }
 

@@ -6,5 +6,7 @@ namespace Quorvex.Simulation.Resources;
 /// </summary>
 public interface IBuyRelicsPrompt
 {
-    void ShowBuyRelics();
+    /// <param name="price">What the refused purchase costs, in relics.</param>
+    /// <param name="held">The relics held when it was refused.</param>
+    void ShowBuyRelics(float price, float held);
 }

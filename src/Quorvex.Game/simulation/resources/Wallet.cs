@@ -41,7 +41,7 @@ public static class Wallet
     {
         if (!CanSpendHC(wallet, amount))
         {
-            ServiceLocator.Instance.Resolve<IBuyRelicsPrompt>()?.ShowBuyRelics();
+            ServiceLocator.Instance.Resolve<IBuyRelicsPrompt>()?.ShowBuyRelics(amount, wallet.HardCurrency);
             return false;
         }
 

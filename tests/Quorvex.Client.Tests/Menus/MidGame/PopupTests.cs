@@ -50,6 +50,29 @@ public class PopupTests
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    public void A_base_blacked_out_at_the_return_says_so_above_what_it_earned(long overCapacity, bool warned)
+    {
+        var game = new GameUiFixture();
+        var popup = game.Service.GetMenu<WelcomeBackPopup>();
+        var capacity = Quorvex.Simulation.Power.PowerSystem.GetPowerCapacity(game.State.powerLevel);
+        var before = AwaySummary.Take(game.State);
+        game.State.powerConsumption = capacity + overCapacity;
+
+        popup.ShowWelcomeBack(new WelcomeBackReport(119, Capped: true, SevenDaysAway: false) { MaxIdleHours = 2, IdleHoursLeft = 2 });
+        popup.ShowAwaySummary(before.Since(game.State));
+        game.Host.RunFrame();
+
+        Assert.Equal(warned ? WelcomeBackPopup.BlackoutText(capacity + overCapacity, capacity) : null, popup.BlackoutNote);
+        Assert.Empty(popup.SummaryRows);
+        Assert.Equal(
+            $"Blackout: the base draws {capacity + 1} kWh and has {capacity} kWh, so nothing mines or works. Lower a deposit's power or raise the capacity.",
+            WelcomeBackPopup.BlackoutText(capacity + 1, capacity));
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void After_a_week_away_closing_the_welcome_back_offers_the_gift(bool sevenDays, bool offered)

@@ -19,6 +19,9 @@ public sealed class CratePage : Widget
     public const float PreviewScale = 0.72f;
     public const float ButtonsTop = 880f;
     public const float ButtonWidth = 440f;
+
+    /// <summary>How much of the page is used: down to the line under the buttons.</summary>
+    public const float ContentHeight = ButtonsTop + UiStyle.ButtonHeight + 12f + 50f;
     private const int Columns = 5;
     private const float CardGap = 22f;
 

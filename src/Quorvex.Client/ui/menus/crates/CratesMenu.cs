@@ -211,6 +211,8 @@ public sealed class CratesMenu : GamePanel, IPanel, ISwipeable, IOnMenuShowStart
             return;
         }
 
+        FitPages();
+
         if (TakesInput() && World?.Input is { } input)
         {
             if (input.GetKeyDown(Key.Left))
@@ -231,6 +233,23 @@ public sealed class CratesMenu : GamePanel, IPanel, ISwipeable, IOnMenuShowStart
             Refresh();
         }
     }
+
+    /// <summary>
+    /// A short window (or the tutorial's bubble under the card) leaves less room than a page needs: the pages
+    /// shrink, whole and centred, until their buttons and the line under them sit inside the card.
+    /// </summary>
+    private void FitPages()
+    {
+        var room = _panel.Rect.Height - PagesTop - PageBottomMargin;
+        var fit = Math.Clamp(room / CratePage.ContentHeight, 0.4f, 1f);
+        if (Math.Abs(_pages.Scale.X - fit) > 0.001f)
+        {
+            _pages.Scale = new Vec2(fit, fit);
+            UiPlace.TopLeft(_pages, 20f + (CratePage.PageWidth * (1f - fit) * 0.5f), PagesTop, CratePage.PageWidth, CratePage.PageHeight);
+        }
+    }
+
+    private const float PageBottomMargin = 16f;
 
     private static float TabLeft(int index) => 30f + ArrowSize + 25f + (index * (TabWidth + 10f));
 

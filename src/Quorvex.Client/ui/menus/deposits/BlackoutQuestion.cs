@@ -1,4 +1,3 @@
-using Quorvex.Data;
 using Quorvex.Data.Settings;
 using Quorvex.Simulation.Power;
 using Quorvex.State;
@@ -8,9 +7,10 @@ using Tanvrel.Services;
 namespace Quorvex.UI.Menus.Deposits;
 
 /// <summary>
-/// One click must not black out the base: a deposit the player can pay for but whose draw would take the
-/// base past its capacity is bought only after a question that names the draw and the capacity (unless the
-/// player turned the question off in the settings).
+/// One click must not black out the base: a deposit bought, a mine-rate level or a power setting that the
+/// player can pay for but whose draw would take the base past its capacity goes ahead only after a
+/// question that names the draw and the capacity (unless the player turned the question off in the
+/// settings). Whether it would is the power rules' answer (<see cref="PowerForecast"/>), asked once.
 /// </summary>
 public static class BlackoutQuestion
 {
@@ -24,28 +24,62 @@ public static class BlackoutQuestion
     public static bool Ask(QuestionPopup? popup, DepositState deposit, Action buy)
     {
         ArgumentNullException.ThrowIfNull(deposit);
-        ArgumentNullException.ThrowIfNull(buy);
         var services = ServiceLocator.Instance;
-        if (popup == null || deposit.Active || deposit.Type is not { } type || services.Resolve<PowerSystem>() is not { } power
-            || services.Resolve<GameState>() is not { } state || state.Wallet.SoftCurrency < type.Cost
-            || services.Resolve<Warnings>() is { AskBeforeBlackout: false })
+        if (deposit.Type is null || services.Resolve<PowerSystem>() is not { } power || services.Resolve<GameState>() is not { } state)
         {
             return false;
         }
 
-        var draw = PowerForecast.PurchaseDraw(deposit);
-        if (PowerForecast.Overdraw(power, draw) <= 0)
+        return Ask(popup, PowerForecast.PurchaseOverrun(power, deposit, state.Wallet), Quorvex.Core.Deposit.GetName(deposit) + " draws", "BUY ANYWAY", buy);
+    }
+
+    /// <summary>
+    /// Asks before the mine-rate levels a press would buy when they would black out the base; the purchase
+    /// runs on yes. False when there is nothing to ask.
+    /// </summary>
+    public static bool AskMineRate(QuestionPopup? popup, DepositState deposit, int wanted, Action buy)
+    {
+        ArgumentNullException.ThrowIfNull(deposit);
+        if (deposit.Type is null || ServiceLocator.Instance.Resolve<PowerSystem>() is not { } power)
         {
             return false;
         }
 
-        popup.Ask(Title, Message(type.DisplayName(), draw, power.PowerConsumption, power.Capacity), "BUY ANYWAY", "NO", buy);
+        return Ask(popup, PowerForecast.MineRateOverrun(power, deposit, wanted), "A faster drill at " + Quorvex.Core.Deposit.GetName(deposit) + " draws", "BUY ANYWAY", buy);
+    }
+
+    /// <summary>
+    /// Asks before a power setting that would black out the base; <paramref name="set"/> runs on yes. False
+    /// when there is nothing to ask.
+    /// </summary>
+    public static bool AskSetting(QuestionPopup? popup, DepositState deposit, float setting, Action set)
+    {
+        ArgumentNullException.ThrowIfNull(deposit);
+        if (deposit.Type is null || ServiceLocator.Instance.Resolve<PowerSystem>() is not { } power)
+        {
+            return false;
+        }
+
+        var percent = MathF.Round(setting * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Ask(popup, PowerForecast.SettingOverrun(power, deposit, setting), Quorvex.Core.Deposit.GetName(deposit) + " at " + percent + " % draws", "SET ANYWAY", set);
+    }
+
+    /// <summary>Asks about <paramref name="overrun"/>, if there is one and the player wants to be asked; <paramref name="go"/> runs on yes.</summary>
+    private static bool Ask(QuestionPopup? popup, PowerOverrun? overrun, string subject, string yes, Action go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (popup == null || overrun is not { } over || ServiceLocator.Instance.Resolve<Warnings>() is { AskBeforeBlackout: false })
+        {
+            return false;
+        }
+
+        popup.Ask(Title, Message(subject, over), yes, "NO", go);
         return true;
     }
 
-    /// <summary>What the question says: the deposit's draw, the base's draw after it and the capacity.</summary>
-    public static string Message(string deposit, long draw, long consumption, long capacity) =>
-        $"{deposit} draws {Kwh(draw)}. Your base would draw {Kwh(consumption + draw)} of its {Kwh(capacity)} capacity: "
+    /// <summary>What the question says: the step's extra draw, the base's draw after it and the capacity.</summary>
+    public static string Message(string subject, PowerOverrun overrun) =>
+        $"{subject} {Kwh(overrun.AddedDraw)} more. Your base would draw {Kwh(overrun.Total)} of its {Kwh(overrun.Capacity)} capacity: "
         + "every deposit stops mining until there is power for all of them (a bigger generator, or lower power settings).";
 
     private static string Kwh(long value) => DisplayFormat.DisplayAmount((double)value) + " kWh";

@@ -1,4 +1,3 @@
-using Quorvex.Data;
 using Quorvex.Engine.Diagnostics;
 using Quorvex.Engine.Rendering;
 using Quorvex.Engine.UI;
@@ -320,7 +319,7 @@ public sealed class DepositMenu : GamePanel, IPanel, ISwipeable, IDepositTapHand
         _ores.Rebuild(deposit, _power.IsDepositBlackedOut(deposit));
         var position = _context.State?.Deposits.IndexOf(deposit) ?? -1;
         _title.Text = TitlePrefix + (position + 1);
-        _name.Text = deposit.Type.DisplayName().ToUpperInvariant();
+        _name.Text = Quorvex.Core.Deposit.GetName(deposit).ToUpperInvariant();
     }
 
     private void RefreshAllUpgrades()

@@ -3,6 +3,7 @@ using Quorvex.Core;
 using Quorvex.Engine.Tweening;
 using Quorvex.Engine.UI;
 using Quorvex.State;
+using Quorvex.UI.Popups;
 
 namespace Quorvex.UI.Menus.Deposits;
 
@@ -17,6 +18,16 @@ public sealed class DepositPowerSection
 
     /// <summary>Eight steps of a quarter each.</summary>
     private const float SliderMaximum = 8f;
+
+    private const float SectionRight = 946f;
+    private const float SliderLeft = 150f;
+    private const float WarningWidth = 250f;
+    private const float DrawWidth = 240f;
+    private const float HandleRadius = 34f;
+
+    // Where the handle's centre can go inside the slider's background: the slider is 590 wide in a 630 one.
+    private const float HandleTravelLeft = 20f + HandleRadius;
+    private const float HandleTravel = 590f - (2f * HandleRadius);
     private const float PulseSeconds = 0.5f;
     private const float PulseAlpha = 0.25f;
 
@@ -40,28 +51,37 @@ public sealed class DepositPowerSection
         _powerSection.OutlineColour = UiStyle.Divider;
         _powerSection.OutlineThickness = 2f;
 
-        _powerIcon = _powerSection.Add(DepositLook.TopLeft(new Image("Bolt") { Picture = DepositIcons.Power, PreserveAspect = true, Colour = UiStyle.Text }, 36f, 50f, 80f, 110f));
+        // The bolt and its caption keep to the left column, so the row over the slider is the draw's own.
+        _powerIcon = _powerSection.Add(DepositLook.TopLeft(new Image("Bolt") { Picture = DepositIcons.Power, PreserveAspect = true, Colour = UiStyle.Text }, 41f, 22f, 70f, 100f));
         _powerIcon.RaycastTarget = false;
-        _powerSection.Add(DepositLook.TopLeft(DepositLook.Line("POWER", UiStyle.FontCaption, UiStyle.TextMuted, bold: true), 150f, 16f, 180f, 56f));
+        var caption = _powerSection.Add(DepositLook.TopLeft(DepositLook.Line("POWER", UiStyle.FontCaption, UiStyle.TextMuted, bold: true, HorizontalAlign.Centre), 8f, 126f, 136f, 56f));
+        caption.AutoShrink = true;
 
-        _blackoutWarning = _powerSection.Add(DepositLook.TopLeft(new Image("Blackout") { Colour = DepositLook.BlackoutWarning, CornerRadius = 28f }, 340f, 16f, 250f, 56f));
+        _blackoutWarning = _powerSection.Add(DepositLook.TopLeft(new Image("Blackout") { Colour = DepositLook.BlackoutWarning, CornerRadius = 28f }, SectionRight - WarningWidth, 16f, WarningWidth, 56f));
         _blackoutWarning.RaycastTarget = false;
         var warningText = _blackoutWarning.Add(DepositLook.Line(BlackoutText, UiStyle.FontCaption, UiStyle.TextOnAccent, bold: true, HorizontalAlign.Centre));
         warningText.Stretch();
         _blackoutWarning.SetActive(false);
 
-        _consumptionText = _powerSection.Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontBody, UiStyle.Text, bold: true, HorizontalAlign.Right), 600f, 16f, 346f, 56f));
+        // The deposit's draw rides over the slider's handle, so the figure is where the player's eye is.
+        _consumptionText = _powerSection.Add(DepositLook.TopLeft(DepositLook.Line("", UiStyle.FontBody, UiStyle.Text, bold: true, HorizontalAlign.Centre), SliderLeft, 16f, DrawWidth, 56f));
+        _consumptionText.AutoShrink = true;
 
-        _sliderBackground = _powerSection.Add(DepositLook.TopLeft(new Image("SliderBack") { Colour = UiStyle.PanelSunken, CornerRadius = 45f }, 150f, 88f, 630f, 90f));
+        _sliderBackground = _powerSection.Add(DepositLook.TopLeft(new Image("SliderBack") { Colour = UiStyle.PanelSunken, CornerRadius = 45f }, SliderLeft, 88f, 630f, 90f));
         _sliderBackground.OutlineColour = UiStyle.Divider;
         _sliderBackground.OutlineThickness = 2f;
+
+        // Past the middle the deposit overclocks: that half of the track is amber, and a mark stands at 100 %.
+        var middle = HandleTravelLeft + (HandleTravel * 0.5f);
+        OverclockZone = _sliderBackground.Add(DepositLook.TopLeft(new Image("Overclock") { Colour = UiStyle.Amber.WithAlpha(0.5f), CornerRadius = 9f, RaycastTarget = false }, middle, 36f, HandleTravel * 0.5f, 18f));
+        FullPowerMark = _sliderBackground.Add(DepositLook.TopLeft(new Image("FullPower") { Colour = UiStyle.Amber, CornerRadius = 4f, RaycastTarget = false }, middle - 4f, 12f, 8f, 66f));
         _powerSlider = _sliderBackground.Add(new Slider("PowerSlider")
         {
             MinValue = 0f,
             MaxValue = SliderMaximum,
             WholeNumbers = true,
             TrackThickness = 18f,
-            HandleRadius = 34f,
+            HandleRadius = HandleRadius,
             HandleColour = UiStyle.Text,
         });
         _powerSlider.Place(new Vec2(0.5f, 0.5f), new Vec2(590f, 90f));
@@ -86,6 +106,11 @@ public sealed class DepositPowerSection
     public Label ConsumptionLabel => _consumptionText;
 
     public Image BlackoutWarning => _blackoutWarning;
+
+    /// <summary>The amber half of the track where the deposit overclocks, and the mark at 100 % where it starts.</summary>
+    public Image OverclockZone { get; }
+
+    public Image FullPowerMark { get; }
 
     /// <summary>The base's draw and supply as last announced.</summary>
     public long Consumption { get; private set; }
@@ -117,7 +142,28 @@ public sealed class DepositPowerSection
             return;
         }
 
-        Deposit.UpdatePowerRegulator(deposit, _powerSlider.Value / _powerSlider.MaxValue * 2f);
+        // A setting that would black out the base waits for the player's answer, the slider back where it
+        // was meanwhile; a drag that goes on under the question changes nothing.
+        var setting = _powerSlider.Value / _powerSlider.MaxValue * 2f;
+        var question = _context.Owner.Manager?.FindMenu<QuestionPopup>();
+        if (question is { IsOpen: true }
+            || (setting > deposit.DepositOverclock && BlackoutQuestion.AskSetting(question, deposit, setting, () => SetPower(deposit, setting))))
+        {
+            ShowSliderFor(deposit);
+            return;
+        }
+
+        SetPower(deposit, setting);
+    }
+
+    private void SetPower(DepositState deposit, float setting)
+    {
+        if (_context.Deposit == deposit)
+        {
+            _powerSlider.Value = setting * _powerSlider.MaxValue * 0.5f;
+        }
+
+        Deposit.UpdatePowerRegulator(deposit, setting);
         UpdatePowerLabels();
         _context.Events?.Deposit.OnRegulatePowerConsumption(deposit, deposit.DepositOverclock);
         MineRateChanged();
@@ -125,8 +171,20 @@ public sealed class DepositPowerSection
     }
 
     /// <summary>Moves the slider to the deposit's setting without that counting as the player's choice.</summary>
-    public void ShowSliderFor(DepositState deposit) =>
+    public void ShowSliderFor(DepositState deposit)
+    {
         _powerSlider.Value = deposit.DepositOverclock * _powerSlider.MaxValue * 0.5f;
+        PlaceDrawOverHandle();
+    }
+
+    /// <summary>The draw's figure centred over the handle, kept inside the row and clear of the blackout warning.</summary>
+    private void PlaceDrawOverHandle()
+    {
+        var handle = SliderLeft + HandleTravelLeft + (HandleTravel * _powerSlider.NormalizedValue);
+        var right = IsBlackout ? SectionRight - WarningWidth - 10f : SectionRight;
+        var left = Math.Clamp(handle - (DrawWidth * 0.5f), SliderLeft, right - DrawWidth);
+        DepositLook.TopLeft(_consumptionText, left, 16f, DrawWidth, 56f);
+    }
 
     public void UpdatePowerLabels()
     {
@@ -142,6 +200,7 @@ public sealed class DepositPowerSection
         }
 
         UpdateBlackoutState();
+        PlaceDrawOverHandle();
     }
 
     public void UpdateBlackoutState()
@@ -177,6 +236,7 @@ public sealed class DepositPowerSection
         _powerSlider.FillColour = blackout ? DepositLook.BlackoutWarning : UiStyle.Cyan;
         _consumptionText.Colour = colour;
         _blackoutWarning.SetActive(blackout);
+        PlaceDrawOverHandle();
 
         var manager = _context.Owner.Manager;
         if (manager != null)

@@ -8,6 +8,7 @@ using Quorvex.Simulation.Power;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI.Menus.Widgets;
+using Quorvex.UI.Popups;
 
 namespace Quorvex.UI.Menus.Deposits;
 
@@ -91,7 +92,10 @@ public sealed class DepositUpgradeRows
         _ => DepositUpgradeKind.ShipCargo,
     };
 
-    /// <summary>Buys what the row's button offers, through the rule; a refusal shakes the button and sounds.</summary>
+    /// <summary>
+    /// Buys what the row's button offers, through the rule; a refusal shakes the button and sounds. Mine-rate
+    /// levels that would black out the base ask first and are bought only on yes (a held press stops there).
+    /// </summary>
     public bool Purchase(int row)
     {
         var deposit = _context.Deposit;
@@ -100,7 +104,18 @@ public sealed class DepositUpgradeRows
             return false;
         }
 
-        var bought = Deposit.BuyOffer(deposit, KindOf(row), LevelsPerPress) > 0;
+        var wanted = LevelsPerPress;
+        if (row == MineRateRow && BlackoutQuestion.AskMineRate(_context.Owner.Manager?.FindMenu<QuestionPopup>(), deposit, wanted, () => Buy(deposit, row, wanted)))
+        {
+            return false;
+        }
+
+        return Buy(deposit, row, wanted);
+    }
+
+    private bool Buy(DepositState deposit, int row, int wanted)
+    {
+        var bought = Deposit.BuyOffer(deposit, KindOf(row), wanted) > 0;
         if (!bought)
         {
             DepositPanelContext.PlaySound(MenuSound.CannotPurchase);

@@ -69,20 +69,22 @@ public sealed class HudTopBar
     /// <summary>The cash earned a second over the last minute, under the cash, as shown: "+$350/S", or empty while nothing came in.</summary>
     public string IncomeText => CashCounter.SubText is { ActiveSelf: true } line ? line.Text : "";
 
-    /// <summary>Writes the cash and science amounts when they changed.</summary>
-    public void UpdateCurrencies(GameState state)
+    /// <summary>Writes the cash and science amounts when they changed, less what a reward still brings on its way to them.</summary>
+    public void UpdateCurrencies(GameState state, double heldCash = 0d, double heldScience = 0d)
     {
         var wallet = state.Wallet;
-        if (wallet.SoftCurrency != _lastSoftCurrency)
+        var cash = wallet.SoftCurrency - heldCash;
+        if (cash != _lastSoftCurrency)
         {
-            _lastSoftCurrency = wallet.SoftCurrency;
-            CashCounter.SetText(DisplayFormat.DisplayCurrency(wallet.SoftCurrency));
+            _lastSoftCurrency = cash;
+            CashCounter.SetText(DisplayFormat.DisplayCurrency(cash));
         }
 
-        if (wallet.SciencePoints != _lastSciencePoints)
+        var science = wallet.SciencePoints - (float)heldScience;
+        if (science != _lastSciencePoints)
         {
-            _lastSciencePoints = wallet.SciencePoints;
-            ScienceCounter.SetText(DisplayFormat.DisplayCurrency(wallet.SciencePoints));
+            _lastSciencePoints = science;
+            ScienceCounter.SetText(DisplayFormat.DisplayCurrency(science));
         }
     }
 

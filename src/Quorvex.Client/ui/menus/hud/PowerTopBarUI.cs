@@ -49,7 +49,11 @@ public sealed class PowerTopBarUI : Button
     /// <summary>The base draws more than the generator gives.</summary>
     public bool IsBlackOut { get; private set; }
 
-    /// <summary>The percentage text of a draw against a capacity: rounded to the nearest whole, halves to even.</summary>
+    /// <summary>
+    /// The percentage text of a draw against a capacity: rounded to the nearest whole, halves to even. A draw
+    /// too small to round to 1 % reads "&lt;1%", so a late base with a huge generator never shows "0%" beside a
+    /// draw of thousands of kWh.
+    /// </summary>
     public static string PercentageOf(long consumption, long capacity)
     {
         if (capacity <= 0)
@@ -58,7 +62,12 @@ public sealed class PowerTopBarUI : Button
         }
 
         var percent = Math.Round((double)consumption / capacity * 100d, MidpointRounding.ToEven);
-        return percent > MaxPercentage ? $">{MaxPercentage}%" : $"{percent:0}%";
+        if (percent > MaxPercentage)
+        {
+            return $">{MaxPercentage}%";
+        }
+
+        return percent == 0d && consumption > 0 ? "<1%" : $"{percent:0}%";
     }
 
     public void SetInformation(long consumption, long capacity)

@@ -94,7 +94,8 @@ public sealed class Quest : Image
     {
         ArgumentNullException.ThrowIfNull(mission);
         _missionState = mission;
-        _description.Text = mission.Mission?.Description ?? "";
+        var services = Tanvrel.Services.ServiceLocator.Instance;
+        _description.Text = mission.Mission?.DescriptionOn(services.Resolve<Quorvex.Data.GameConfig>(), services.Resolve<Quorvex.State.GameState>()?.Planet ?? 0) ?? "";
         _lastFraction = -1f;
         if (mission.Active)
         {

@@ -23,6 +23,7 @@ public sealed class RelicCounterAnimation(CurrencyCounter counter, Widget effect
     private float _previousHCValue;
     private string _previousHCString = "";
     private RelicAnimation? _relicAnimation;
+    private bool _rewardWrote;
 
     /// <summary>A gain or a loss of relics is being shown.</summary>
     public bool IsRunning => _relicAnimation != null;
@@ -30,8 +31,30 @@ public sealed class RelicCounterAnimation(CurrencyCounter counter, Widget effect
     /// <summary>The relic icons flying now.</summary>
     public int FlyingRelics => effects.ChildCount;
 
-    public void Update(GameState state, RectF canvas, float deltaTime)
+    /// <param name="rewardHeld">Relics a reward still brings on its way to the counter.</param>
+    /// <param name="rewardShowing">A reward's relics fly or count: the counter shows the wallet less them, and no shower of its own.</param>
+    public void Update(GameState state, RectF canvas, float deltaTime, float rewardHeld = 0f, bool rewardShowing = false)
     {
+        if (rewardShowing)
+        {
+            // The rise is the reward's to show; the counter starts from the wallet once it has landed.
+            var wallet = state.Wallet.HardCurrency;
+            counter.SetText(DisplayFormat.DisplayCurrency(wallet - rewardHeld));
+            _relicAnimation = null;
+            _lastHardCurrency = wallet;
+            _previousHCValue = wallet;
+            _previousHCString = DisplayFormat.DisplayCurrency(wallet);
+            _rewardWrote = true;
+            return;
+        }
+
+        if (_rewardWrote)
+        {
+            // The reward's last frame may have shown a little less than it brought: the counter ends on the wallet.
+            _rewardWrote = false;
+            counter.SetText(_previousHCString);
+        }
+
         Advance(state, deltaTime);
         var relics = state.Wallet.HardCurrency;
         if (relics == _lastHardCurrency)

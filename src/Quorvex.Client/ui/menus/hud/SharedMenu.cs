@@ -49,7 +49,9 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
     private readonly QuickButtons _quickButtons;
     private readonly SettingsGear _settings;
     private readonly StoreShortcuts _store;
+    private readonly RewardFlights _flights;
     private GameEvents? _events;
+    private int _shownRank = -1;
 
     public SharedMenu()
     {
@@ -70,6 +72,9 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         Effects.BlocksRaycasts = false;
 
         _relics = new RelicCounterAnimation(RelicsCounter, Effects, _context);
+
+        // Over the relic icons too: a reward's figure is read while it flies.
+        _flights = new RewardFlights(Root, _context, new RewardPlaces(_topBar, _rewards.Rewards, BottomBar, _context));
         _missionCard = new MissionCard(QuestBar, Missions, _context);
         _rating = new RatingPrompt(_context);
         _rankUp = new RankUpControl(QuestBar, Missions, _context, RankedUp);
@@ -122,6 +127,9 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
 
     public HudRewards Rewards => _rewards.Rewards;
 
+    /// <inheritdoc cref="Hud.RewardFlights"/>
+    public RewardFlights RewardFlights => _flights;
+
     /// <inheritdoc cref="RewardsColumn.VideoAdOffer"/>
     public VideoAdOffer? VideoAdOffer => _rewards.VideoAdOffer;
 
@@ -165,6 +173,7 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
             {
                 _events.Power.PowerSystemChange += PowerSystemChange;
                 _events.Wallet.GainSoftCurrency += GainedCash;
+                _events.Wallet.Rewarded += Rewarded;
                 BottomBar.Bind(service, _events, HudContext.PlaySound);
             }
 
@@ -192,8 +201,16 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         Slide(BottomBar, new Vec2(0f, -height));
     }
 
-    /// <summary>Writes the rank from the game state.</summary>
-    public void UpdateRank() => QuestBar.SetRank(_context.State?.Rank ?? 1);
+    /// <summary>Writes the rank from the game state, less a rank-up still flying to it.</summary>
+    public void UpdateRank()
+    {
+        _shownRank = (_context.State?.Rank ?? 1) - (int)Math.Floor(_flights.HeldBack(RewardCurrency.Rank));
+        QuestBar.SetRank(_shownRank);
+        if (RankUpBadge.IsPlaying)
+        {
+            QuestBar.Title.Text = RankUpAnimation.RankUpLabel;
+        }
+    }
 
     /// <inheritdoc cref="MissionCard.UpdateQuests"/>
     public void UpdateQuests() => _missionCard.UpdateQuests();
@@ -224,11 +241,17 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         }
 
         var deltaTime = World?.Clock.DeltaTime ?? 0f;
-        _topBar.UpdateCurrencies(state);
+        _flights.Update(deltaTime);
+        _topBar.UpdateCurrencies(state, _flights.HeldBack(RewardCurrency.Cash), _flights.HeldBack(RewardCurrency.SciencePoints));
+        if (state.Rank - (int)Math.Floor(_flights.HeldBack(RewardCurrency.Rank)) != _shownRank)
+        {
+            UpdateRank();
+        }
+
         _topBar.UpdateCover(Root.Canvas, BottomBar);
         _quickButtons.Update();
         _topBar.UpdateIncome(state, deltaTime);
-        _relics.Update(state, Root.Rect, deltaTime);
+        _relics.Update(state, Root.Rect, deltaTime, (float)_flights.HeldBack(RewardCurrency.Relics), _flights.IsShowing(RewardCurrency.Relics));
         _rankUp.Update(deltaTime);
         QuestBar.Refresh();
         _rewards.Update(deltaTime);
@@ -246,6 +269,7 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         {
             _events.Power.PowerSystemChange -= PowerSystemChange;
             _events.Wallet.GainSoftCurrency -= GainedCash;
+            _events.Wallet.Rewarded -= Rewarded;
         }
 
         BottomBar.Unbind();
@@ -257,6 +281,19 @@ public sealed class SharedMenu : Menu, IShownAtStart, IOnMenuLoaded
         UpdateRank();
         UpdateQuests();
         _rating.OfferRating();
+    }
+
+    // The rules report a reward where they pay it; the flight is made on the main thread.
+    private void Rewarded(RewardPaid paid)
+    {
+        if (World is { } world)
+        {
+            world.Dispatcher.RunOrPost(() => _flights.Add(paid));
+        }
+        else
+        {
+            _flights.Add(paid);
+        }
     }
 
     // The fast-forward raises it on its worker: the meter is redrawn once, on the next frame.

@@ -160,7 +160,7 @@ public abstract class ProductionGenericRecipesPopup : DimmedPopup
         _currentPurchase = null;
         if (ProductionRecipesCurrentIndex < _sortedRecipes.Length)
         {
-            _currentPurchase = _grid.Content.Add(new ProductionItemPurchase(CheckNextPurchase, _gameEvents?.UI));
+            _currentPurchase = _grid.Content.Add(new ProductionItemPurchase(CheckNextPurchase, _gameEvents?.UI, () => MachineTime()));
             _currentPurchase.SetUp(_sortedRecipes[ProductionRecipesCurrentIndex]);
         }
     }

@@ -10,7 +10,7 @@ namespace Quorvex.UI.Menus.Machines;
 
 /// <summary>
 /// The next recipe for sale at the end of a recipe list: its picture behind a lock, its name and its
-/// cash price, red while the production rules refuse it. A press raises
+/// cash price, red while the production rules refuse it, and what a unit would earn. A press raises
 /// <see cref="MenuEvents.ProductionItemPurchaseAttempt"/> with what the tag shows; the list buys.
 /// </summary>
 public sealed class ProductionItemPurchase : Button
@@ -24,14 +24,18 @@ public sealed class ProductionItemPurchase : Button
     private readonly Image _priceBack;
     private readonly MenuEvents? _events;
     private readonly Func<PurchaseCheck> _check;
+    private readonly RecipeEarningsLine _earnings;
+    private readonly Func<float> _machineTime;
     private RecipeData? _recipe;
 
     /// <param name="check">The production rules' answer for the recipe on offer.</param>
-    public ProductionItemPurchase(Func<PurchaseCheck> check, MenuEvents? events)
+    /// <param name="machineTime">The time factor of the machine the list is open for, for the recipe's profit a minute there.</param>
+    public ProductionItemPurchase(Func<PurchaseCheck> check, MenuEvents? events, Func<float>? machineTime = null)
         : base("Recipe")
     {
         ArgumentNullException.ThrowIfNull(check);
         _check = check;
+        _machineTime = machineTime ?? (() => 1f);
         _events = events;
         Colour = UiStyle.PanelSunken;
         CornerRadius = UiStyle.RadiusMedium;
@@ -47,7 +51,7 @@ public sealed class ProductionItemPurchase : Button
 
         UiPlace.TopLeft(Add(MachineLook.Line(UnlockText.ToUpperInvariant(), 30f, UiStyle.Amber, bold: true)), 200f, 30f, 340f, 44f);
         _name = UiPlace.TopLeft(Add(MachineLook.Line("", UiStyle.FontBody, UiStyle.Text, bold: true)), 200f, 78f, 340f, 64f);
-        UiPlace.TopLeft(Add(MachineLook.Line("Click to unlock", 30f, UiStyle.TextMuted)), 200f, 138f, 340f, 40f);
+        _earnings = new RecipeEarningsLine(UiPlace.TopLeft(Add(MachineLook.Line("", 30f, UiStyle.Amber, bold: true)), 200f, 138f, 340f, 40f));
 
         _priceBack = UiPlace.TopRight(Add(new Image("Price") { Colour = UiStyle.Amber, CornerRadius = UiStyle.RadiusMedium, RaycastTarget = false }), 24f, 44f, 316f, 112f);
         _priceText = UiPlace.Inset(_priceBack.Add(MachineLook.Line("", UiStyle.FontBody, UiStyle.TextOnAccent, bold: true, HorizontalAlign.Centre)), 16f, 8f, 16f, 8f);
@@ -62,6 +66,9 @@ public sealed class ProductionItemPurchase : Button
 
     public string RecipeName => _name.Text;
 
+    /// <summary>What a unit of the recipe would sell for and its profit a minute on this machine.</summary>
+    public string EarningsText => _earnings.Text;
+
     public void SetUp(RecipeData recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
@@ -71,6 +78,7 @@ public sealed class ProductionItemPurchase : Button
         _image.Colour = recipe.Tint.WithAlpha(0.55f);
         _name.Text = recipe.Name;
         _priceText.Text = "$ " + DisplayFormat.DisplayAmount(recipe.Cost);
+        _earnings.Show(recipe, _machineTime());
         RefreshAffordable();
     }
 
@@ -84,6 +92,11 @@ public sealed class ProductionItemPurchase : Button
     protected override void OnUpdate(float deltaTime)
     {
         RefreshAffordable();
+        if (_recipe != null)
+        {
+            _earnings.Show(_recipe, _machineTime());
+        }
+
         base.OnUpdate(deltaTime);
     }
 

@@ -24,6 +24,7 @@ public sealed class ProductionRecipeDataView : Button
     private readonly Label _name;
     private readonly Widget _timeRow;
     private readonly Label _timeText;
+    private readonly RecipeEarningsLine _earnings;
     private readonly Widget _ingredientsWithStock;
     private readonly Widget _information;
     private readonly Widget _informationList;
@@ -49,7 +50,10 @@ public sealed class ProductionRecipeDataView : Button
         _name = UiPlace.TopLeft(Add(MachineLook.Line("", UiStyle.FontBody, UiStyle.Text, bold: true)), 218f, 26f, 540f, 60f);
         _timeRow = UiPlace.TopLeft(Add(new Widget("Time")), 218f, 88f, 540f, 48f);
         UiPlace.Centre(_timeRow.Add(UiPlace.Icon("Clock", MachineIcons.Clock)), new Vec2(0f, 0.5f), 36f, 36f, new Vec2(18f, 0f)).Colour = UiStyle.TextMuted;
-        _timeText = UiPlace.Inset(_timeRow.Add(MachineLook.Line("", UiStyle.FontCaption, UiStyle.TextMuted)), 50f, 0f, 0f, 0f);
+        _timeText = UiPlace.Inset(_timeRow.Add(MachineLook.Line("", UiStyle.FontCaption, UiStyle.TextMuted)), 50f, 0f, 340f, 0f);
+
+        // What a unit sells for and what a minute of the machine's work adds beyond its ingredients.
+        _earnings = new RecipeEarningsLine(UiPlace.Inset(_timeRow.Add(MachineLook.Line("", UiStyle.FontCaption, UiStyle.Amber, bold: true)), 200f, 0f, 0f, 0f));
         _ingredientsWithStock = UiPlace.TopLeft(Add(new Widget("Ingredients")), 218f, 146f, 660f, 80f);
         _ingredientsWithStock.Layout = new HorizontalLayout { Spacing = 14f };
 
@@ -74,6 +78,9 @@ public sealed class ProductionRecipeDataView : Button
     public string RecipeName => _name.Text;
 
     public string TimeText => _timeText.Text;
+
+    /// <summary>"$10 each · +$30/min": a unit's price and a minute's profit on this machine.</summary>
+    public string EarningsText => _earnings.Text;
 
     public IReadOnlyList<ProductionIngredientView> IngredientViews => _withStock;
 
@@ -157,7 +164,9 @@ public sealed class ProductionRecipeDataView : Button
             return;
         }
 
-        var time = _machineTime() * _recipe.BaseTime * _recipe.TimeX;
+        var machineTime = _machineTime();
+        _earnings.Show(_recipe, machineTime);
+        var time = machineTime * _recipe.BaseTime * _recipe.TimeX;
         if (time.Equals(_lastTimeShown))
         {
             return;

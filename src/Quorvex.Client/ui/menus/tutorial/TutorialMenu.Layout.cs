@@ -247,6 +247,36 @@ public sealed partial class TutorialMenu
             }));
     }
 
+    /// <summary>
+    /// While the bubble stands on the bottom bar under an open panel, the panel stands on the bubble: it
+    /// reaches higher than the bar, and would otherwise hide the panel's lowest row.
+    /// </summary>
+    private void LiftPanelOverBubble()
+    {
+        var panel = Manager is MenuService { CurrentMenu: { } current } ? current : null;
+        var over = panel != null && _slot == BubbleSlot.OverBar && _content.ActiveInHierarchy && _bubble.ActiveSelf;
+        LiftPanel(over ? panel : null, OverBarOffset + BubbleHeight + PanelGap - ResourcesMenu.BottomMargin);
+    }
+
+    // Between the bubble's top and the lifted panel's card.
+    private const float PanelGap = 12f;
+
+    private Halvorn.UI.Menu? _liftedPanel;
+
+    private void LiftPanel(Halvorn.UI.Menu? panel, float lift)
+    {
+        if (_liftedPanel != null && _liftedPanel != panel)
+        {
+            _liftedPanel.Root.BottomReserve = 0f;
+        }
+
+        _liftedPanel = panel;
+        if (panel != null)
+        {
+            panel.Root.BottomReserve = lift;
+        }
+    }
+
     /// <summary>The box stretches open from the middle, sine-out, before the line types.</summary>
     private void UpdateOpening(float delta)
     {

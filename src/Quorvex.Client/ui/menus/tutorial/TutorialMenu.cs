@@ -160,6 +160,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         }
 
         UpdateBubblePlace();
+        LiftPanelOverBubble();
         UpdatePointer(delta);
         PublishCover();
     }
@@ -167,6 +168,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     protected override void OnDisable()
     {
         StopTypingSound();
+        LiftPanel(null, 0f);
         base.OnDisable();
     }
 

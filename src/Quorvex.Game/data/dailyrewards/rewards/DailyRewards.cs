@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorvex.Core.Analytics;
 using Quorvex.Data.Boosts;
 using Quorvex.Engine;
+using Quorvex.Events;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
 
@@ -21,6 +22,8 @@ public sealed class Boost : IDailyReward
     public string Image => _boost?.Image ?? "";
 
     public Colour RewardImageColor => new(1f, 1f, 1f);
+
+    public RewardCurrency Currency => RewardCurrency.BoostUses;
 
     public void Claim(GameState state)
     {
@@ -55,6 +58,8 @@ public sealed class Crate : IDailyReward
 
     public Colour RewardImageColor => new(1f, 1f, 1f);
 
+    public RewardCurrency Currency => RewardCurrency.Crates;
+
     public void Claim(GameState state)
     {
         switch (_crate)
@@ -80,6 +85,8 @@ public sealed class HardCurrency : IDailyReward
     public string Image => "relic";
 
     public Colour RewardImageColor => new(103f / 255f, 214f / 255f, 230f / 255f);
+
+    public RewardCurrency Currency => RewardCurrency.Relics;
 
     public void Claim(GameState state)
     {

@@ -1,4 +1,5 @@
 using Quorvex.Engine;
+using Quorvex.Events;
 using Quorvex.State;
 
 namespace Quorvex.Data.DailyRewards.Rewards;
@@ -14,6 +15,9 @@ public interface IDailyReward
     string Image { get; }
 
     Colour RewardImageColor { get; }
+
+    /// <summary>What <see cref="Claim"/> pays in; it pays <see cref="Amount"/> of it.</summary>
+    RewardCurrency Currency { get; }
 
     void Claim(GameState state);
 }

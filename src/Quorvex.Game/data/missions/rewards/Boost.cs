@@ -1,5 +1,6 @@
 using Quorvex.Data.Boosts;
 using Quorvex.Engine.Rendering;
+using Quorvex.Events;
 using Quorvex.State;
 
 namespace Quorvex.Data.Missions.Rewards;
@@ -17,6 +18,10 @@ public sealed class Boost : IReward
     public Picture? Image { get; set; }
 
     public string Amount => "x " + Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public RewardCurrency Currency => RewardCurrency.BoostUses;
+
+    public double PaidAmount => Count;
 
     /// <summary>A boost with no state in the game pays nothing: there is nowhere to keep the uses.</summary>
     public void Claim(GameState state)

@@ -1,4 +1,5 @@
 using Quorvex.Engine.Rendering;
+using Quorvex.Events;
 using Quorvex.Progression.Missions;
 using Quorvex.Simulation.Resources;
 using Quorvex.State;
@@ -18,6 +19,10 @@ public abstract class CurrencyReward : IReward
 
     public string Amount => "x " + MissionFormat.Amount(Value);
 
+    public abstract RewardCurrency Currency { get; }
+
+    public double PaidAmount => Value;
+
     public abstract void Claim(GameState state);
 }
 
@@ -29,6 +34,8 @@ public sealed class SoftCurrency : CurrencyReward
 
     public override string ImageName => Icon;
 
+    public override RewardCurrency Currency => RewardCurrency.Cash;
+
     public override void Claim(GameState state) => Wallet.Gain(state.Wallet, Value);
 }
 
@@ -39,6 +46,8 @@ public sealed class HardCurrency : CurrencyReward
     public const string AnalyticsSource = "Mission Reward";
 
     public override string ImageName => Icon;
+
+    public override RewardCurrency Currency => RewardCurrency.Relics;
 
     public override void Claim(GameState state)
     {

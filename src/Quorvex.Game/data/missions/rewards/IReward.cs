@@ -1,4 +1,5 @@
 using Quorvex.Engine.Rendering;
+using Quorvex.Events;
 using Quorvex.State;
 
 namespace Quorvex.Data.Missions.Rewards;
@@ -13,6 +14,11 @@ public interface IReward
 
     /// <summary>The amount as the mission panel shows it ("x 500").</summary>
     string Amount { get; }
+
+    /// <summary>What <see cref="Claim"/> pays in, and how much of it.</summary>
+    RewardCurrency Currency { get; }
+
+    double PaidAmount { get; }
 
     void Claim(GameState state);
 }
