@@ -92,7 +92,7 @@ public static class GameScene
 
         var menus = ui.AddComponent(new MenuService(settings));
         var notices = ui.AddComponent(new NoticeWatcher(game, menus));
-        ui.AddComponent(new ArrivalNotice(notices));
+        ui.AddComponent(new ArrivalNotice(notices, menus));
         if (Interlocked.Exchange(ref _noticeAtStart, null) is { } atStart)
         {
             notices.Tell(atStart.Title, atStart.Message);

@@ -69,7 +69,12 @@ public static class PanelOpeners
         var services = ServiceLocator.Instance;
         if (services.Resolve<GameState>() is { } state && services.Resolve<GameConfig>() is { } config)
         {
-            Quorvex.Progression.Research.PlanetaryTravel.Travel(state, config);
+            if (Quorvex.Progression.Research.PlanetaryTravel.Travel(state, config))
+            {
+                // As the launch pad's "yes": the HUD shows the new planet's rank and missions.
+                service.FindMenu<SharedMenu>()?.UpdateRank();
+                service.FindMenu<SharedMenu>()?.UpdateQuests();
+            }
         }
     }
 

@@ -46,6 +46,9 @@ public sealed class PlayThroughRun
     /// <summary>Plays as a person does (<see cref="PersonBot"/>) instead of the greedy bot.</summary>
     public bool AsPerson { get; init; }
 
+    /// <summary>The bot's rewards, with the boosts it was given and used.</summary>
+    public RewardsPlayer? Rewards { get; private set; }
+
     /// <summary>The person of a person's run, with its unlocks.</summary>
     public PersonBot? Person { get; private set; }
 
@@ -103,6 +106,8 @@ public sealed class PlayThroughRun
         var rewards = new RewardsPlayer(state, timeline, services.Resolve<MainThreadDispatcher>()!);
         var store = new StorePlayer(state, timeline) { BuysPoints = !AsPerson };
         var bot = new GreedyBot(state, config, events, services.Resolve<MissionSystem>()!, store, timeline);
+        rewards.MachineIncome = () => bot.Planner.Income;
+        Rewards = rewards;
         Person = AsPerson ? new PersonBot(state, bot, timeline) : null;
 
         var earned = 0.0;

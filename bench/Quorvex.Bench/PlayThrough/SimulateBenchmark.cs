@@ -59,6 +59,8 @@ public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
             : "research not bought before the first travel: " + (missing.Count == 0 ? "none" : string.Join(", ", missing)));
         var (fromCrates, bought, relics, left, relicsLeft) = run.SciencePoints;
         output.WriteLine(FormattableString.Invariant($"science points: {fromCrates} from crates, {bought} bought for {relics} relics, {left:0} left; {relicsLeft:0} relics left"));
+        var boosts = run.Rewards?.Boosts.ToList() ?? [];
+        output.WriteLine("boosts (used of given): " + (boosts.Count == 0 ? "none given" : string.Join(", ", boosts.Select(b => FormattableString.Invariant($"{b.Name} {b.Used} of {b.Given}")))));
         var hoursOn = timeline.PlanetHours.Select(h => h.ToString("0.00", CultureInfo.InvariantCulture)).ToList();
         hoursOn[^1] += " (so far)";
         output.WriteLine("planet_hours: " + string.Join(" ", hoursOn));
@@ -77,7 +79,7 @@ public sealed class SimulateBenchmark : IBenchmark, IArgumentBenchmark
     {
         var run = new PlayThroughRun { AsPerson = true, Verbose = verbose };
         var timeline = run.Play(hours);
-        output.WriteLine(FormattableString.Invariant($"person: the first {hours:0.##} hours as a person plays them (a look every 30 s; something new first, saved for when two minutes of income away, else the cheapest thing on screen; no store or crates)"));
+        output.WriteLine(FormattableString.Invariant($"person: the first {hours:0.##} hours as a person plays them (a look every 30 s; something new or what the mission card asks for first, saved for when two minutes of income away, else the cheapest thing on screen; no store or crates)"));
         foreach (var line in timeline.Lines)
         {
             output.WriteLine("person " + line);

@@ -22,6 +22,7 @@ public static class ScreenProbes
         game.AddComponent<FocusScreenLine>();
         game.AddComponent<MenuScreenLine>();
         game.AddComponent<InputScreenLine>();
+        game.AddComponent<LaunchScreenLine>();
         game.AddComponent<RewardScreenLine>();
     }
 }

@@ -40,4 +40,32 @@ public class MenuFrameTests
         Assert.Equal(1920f, card.Rect.Height, 1);
         Assert.Equal(100f, card.Rect.Y, 1);
     }
+
+    [Fact]
+    public void A_sheet_keeps_its_bottom_reserve_free_and_a_card_too_tall_for_what_is_left_shrinks_below_the_top_bar()
+    {
+        // 320x480 with the smallest readable scale: 1143 x 1714 units.
+        var canvas = new UiCanvas(320, 480) { MinScaleFactor = 0.28f };
+        var root = canvas.Add(new MenuRoot("Panel") { Frame = MenuFrame.Sheet, TopReserve = 288f, BottomReserve = 96f });
+        var card = root.Add(new Image());
+        card.Place(new Vec2(0.5f, 0f), new Vec2(1000f, 1260f), new Vec2(0f, 232f + 630f));
+        var list = root.Add(new Image());
+        list.Stretch();
+
+        canvas.Update(0.016f);
+        canvas.RefreshLayout();
+
+        Assert.Equal(canvas.Size.Y - 96f, list.Rect.Height, 1);
+        var bottom = canvas.Size.Y - 96f - 232f;
+        Assert.Equal(bottom, card.Rect.Bottom, 1);
+        var drawnTop = card.Rect.Centre.Y - (card.Rect.Height * 0.5f * card.Scale.Y);
+        Assert.Equal(288f, drawnTop, 1);
+        Assert.Equal(Vec2.One, list.Scale);
+
+        // Room again (the bubble gone, a taller window): the card is drawn whole at its own size.
+        root.BottomReserve = 0f;
+        canvas.SetWindowSize(540, 960);
+        canvas.Update(0.016f);
+        Assert.Equal(Vec2.One, card.Scale);
+    }
 }

@@ -52,6 +52,9 @@ public sealed class TutorialMenuTests : IDisposable
         Assert.Equal(0f, menu.Bubble.Rect.Intersect(ui.Resources.CloseButton.Rect).Height);
         Assert.Equal(0f, menu.Bubble.Rect.Intersect(tile.Rect).Height);
 
+        // The panel stands on the bubble, so its lowest row is not under it.
+        Assert.True(ui.Resources.Panel.Rect.Bottom <= menu.Bubble.Rect.Y, $"the panel reaches {ui.Resources.Panel.Rect.Bottom}, the bubble starts at {menu.Bubble.Rect.Y}");
+
         ui.Tap(tile);
         ui.RunSeconds(0.5);
         Assert.Equal(PressIndicatorType.SellOreSell, menu.Indicator);
@@ -60,6 +63,12 @@ public sealed class TutorialMenuTests : IDisposable
         ui.Tap(tile.SellAllButton);
         ui.RunSeconds(0.5);
         Assert.Equal(4, ui.State.Tutorials![0].CurrentTutorialStep);
+        Assert.Equal(TutorialMenu.BubbleSlot.OverBar, menu.Slot);
+
+        // Once the panel closes it stands on the bar again, for when it opens with no bubble.
+        ui.Service.ToggleMenu(ui.Resources);
+        ui.RunSeconds(1);
+        Assert.Equal(0f, ui.Resources.Root.BottomReserve);
         Assert.Equal(ui.Config.Tutorials[0].TutorialSteps[4].Text, menu.FullText);
     }
 

@@ -20,7 +20,13 @@ public abstract class GamePanel : MenuWithCustomAnimation
         HideAnimType = AnimType.Custom;
         UseConfigOpenAnimation = true;
         UseConfigCloseAnimation = true;
+
+        // A card taller than a short window leaves the top bar in view: it shrinks to start below it.
+        Root.TopReserve = ResourcesMenu.TopMargin - TopBarOverlap;
     }
+
+    // How far a card may reach up under the top bar's lower edge, which is mostly its shade.
+    private const float TopBarOverlap = 30f;
 
     protected GameState? GameState { get; private set; }
 

@@ -27,11 +27,14 @@ public static partial class GameUiLayout
     public const string TutorialLayer = "Tutorial";
     public const string FrontLayer = "Front";
 
+    /// <summary>Over everything, the flight to a new planet, so no popup of the front layer takes its place.</summary>
+    public const string LaunchLayer = "Launch";
+
     /// <summary>Seconds the shared panel curves take.</summary>
     public const float PanelSlideSeconds = 0.4f;
 
     public static readonly IReadOnlyList<string> Layers =
-        [BehindLayer, PanelLayer, HudLayer, TintLayer, PopupLayer, TutorialLayer, FrontLayer];
+        [BehindLayer, PanelLayer, HudLayer, TintLayer, PopupLayer, TutorialLayer, FrontLayer, LaunchLayer];
 
     /// <summary>The settings with the game's layers, the six start groups, the tint and the backdrop.</summary>
     public static UISettings CreateSettings()
@@ -91,6 +94,7 @@ public static partial class GameUiLayout
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<SaveFilesPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<QuestionPopup>());
         settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<CatchUpOverlay>());
+        settings.AddMenu(MenuService.PopupsGroup, MenuTemplate.Of<Quorvex.UI.Menus.Travel.LaunchSequence>());
         settings.AddMenu(MenuService.TutorialLayerGroup, MenuTemplate.Of<TutorialMenu>());
         AddProductionMenus(settings);
         AddPopups(settings);

@@ -105,6 +105,12 @@ public sealed class MenuRoot : Widget
     /// </summary>
     protected override void OnUpdate(float deltaTime)
     {
+        if (_frame == MenuFrame.Sheet)
+        {
+            FitUnderTop();
+            return;
+        }
+
         if (_frame != MenuFrame.Column)
         {
             return;
@@ -125,6 +131,38 @@ public sealed class MenuRoot : Widget
             fit = Math.Max(0.3f, fit);
 
             // A card that fits is left to its own animations; one this root shrank grows back once there is room.
+            if (fit < 0.999f ? Math.Abs(card.Scale.X - fit) > 0.001f : _fitted.Remove(card))
+            {
+                card.Scale = new Vec2(fit, fit);
+                if (fit < 0.999f)
+                {
+                    _fitted.Add(card);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Canvas units at the top of a sheet that its fixed-size cards keep clear of (the HUD's top bar): a
+    /// card that would reach higher in a short window shrinks, whole, until its top edge is there.
+    /// </summary>
+    public float TopReserve { get; set; }
+
+    private void FitUnderTop()
+    {
+        var room = Rect;
+        foreach (var card in Children)
+        {
+            if (!card.ActiveSelf || card.AnchorMin != card.AnchorMax)
+            {
+                continue;
+            }
+
+            // The card shrinks about its pivot; the fit brings its top edge down to the reserve.
+            var rect = card.Rect;
+            var pivotY = rect.Y + ((1f - card.Pivot.Y) * rect.Height);
+            var top = room.Y + TopReserve;
+            var fit = rect.Y >= top || pivotY <= rect.Y ? 1f : Math.Clamp((pivotY - top) / (pivotY - rect.Y), 0.3f, 1f);
             if (fit < 0.999f ? Math.Abs(card.Scale.X - fit) > 0.001f : _fitted.Remove(card))
             {
                 card.Scale = new Vec2(fit, fit);
