@@ -1,4 +1,5 @@
 using Quorvex.Desktop.Tests.Support;
+using Quorvex.Desktop.TestProbes;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -7,69 +8,39 @@ namespace Quorvex.Desktop.Tests;
 /// popup at a phone's and a desktop's size, and a session played with sound on and off (no sound card
 /// needed: without one the game runs silent). Screenshots go to artifacts/screenshots.
 /// </summary>
-public sealed class FirstSceneWindowTests : IDisposable
+public sealed class FirstSceneWindowTests
 {
-    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-first-").FullName;
-
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
-
-    /// <summary>Shots of the window until the terms prompt's Accept button is drawn in one.</summary>
-    private static PngImage WaitForTerms(GameWindow window, string name)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (true)
-        {
-            var shot = Screenshots.Take(window, name);
-            if (AmberCentre(shot) != null || DateTime.UtcNow > deadline)
-            {
-                Assert.True(AmberCentre(shot) != null, "no Accept button (amber) in the terms prompt");
-                return shot;
-            }
-
-            Thread.Sleep(100);
-        }
-    }
-
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
     public void A_new_player_accepts_the_terms_sees_the_splash_and_arrives_in_the_game(int width, int height)
     {
         Display.Require();
-        var data = Path.Combine(_temp, "data");
-        using var game = WindowProcess.Start(["--scene", "first", "--size", $"{width}x{height}", "--data-dir", data]);
-        var window = game.WaitForWindow();
+        using var session = WindowSession.Start("first", width: width, height: height, args: ["--scene", "first"]);
+        var window = session.Window;
 
-        // The prompt is up once its amber Accept button is drawn.
-        var terms = WaitForTerms(window, $"terms-{width}x{height}.png");
+        // The prompt is up once the game says where its Accept button rests; it is drawn amber.
+        var accept = ScreenLines.Point(session.WaitForLine(@"^terms-accept: (-?\d+) (-?\d+)"));
+        var terms = Screenshots.Take(window, $"terms-{width}x{height}.png");
         AssertNotBlank(terms, "the terms prompt");
-        var accept = AmberCentre(terms);
+        Assert.True(AmberAt(terms, accept), "the Accept button is not drawn amber where the game says it is");
 
-        // Waiting changes nothing: the terms stay until they are accepted.
-        Assert.NotNull(AmberCentre(Screenshots.Take(window, $"terms-still-{width}x{height}.png")));
+        // Nothing but the player moves the game on: the terms stay until they are accepted.
+        Assert.True(AmberAt(Screenshots.Take(window, $"terms-still-{width}x{height}.png"), accept), "the terms went by themselves");
+        Assert.DoesNotContain("splash-", session.Game.StandardOutput, StringComparison.Ordinal);
 
-        // A loaded machine draws few frames, and a press and release that fall between two frames are
-        // not seen: hold the button a while, look, and click once more if the prompt is still there.
-        PngImage splash = null!;
-        for (var attempt = 0; attempt < 3; attempt++)
-        {
-            Player.Press(window, accept!.Value);
-            Thread.Sleep(900);
-            splash = Screenshots.Take(window, $"splash-{width}x{height}.png");
-            if (AmberCentre(splash) == null)
-            {
-                break;
-            }
-        }
-
+        var accepted = session.Mark;
+        Player.Click(window, accept, "^terms-accepted");
+        var splash = WaitForSplash(session, $"splash-{width}x{height}.png", accepted);
         AssertNotBlank(splash, "the splash");
-        Assert.Null(AmberCentre(splash));
-        Assert.True(splash.Brightest(width / 2 - 100, height / 2 - 60, 200, 120) > 120, "the splash's name is not drawn in the middle");
+        Assert.False(AmberAt(splash, accept), "the terms are still drawn over the splash");
 
-        Thread.Sleep(3000);
+        // The splash makes way for the game, whose HUD comes in.
+        session.WaitForLine("^splash-leaving", accepted);
+        session.BarButton("ResourcesMenu");
+        session.WaitForLine("^menu-shown: SharedMenu", accepted);
         AssertNotBlank(Screenshots.Take(window, $"after-splash-{width}x{height}.png"), "the game after the splash");
-        Assert.False(game.HasExited, game.Describe());
-        Assert.Contains("\"TermsOfServiceAccepted\": 1", File.ReadAllText(Path.Combine(data, "config", "preferences.json")), StringComparison.Ordinal);
+        Assert.Contains("\"TermsOfServiceAccepted\": 1", File.ReadAllText(Path.Combine(session.Data, "config", "preferences.json")), StringComparison.Ordinal);
     }
 
     [WindowTheory]
@@ -78,12 +49,9 @@ public sealed class FirstSceneWindowTests : IDisposable
     public void The_settings_popup_is_drawn_over_the_game(int width, int height)
     {
         Display.Require();
-        var shot = Path.Combine(Screenshots.Folder(), $"settings-{width}x{height}.png");
-        using var game = WindowProcess.Run(
-            ["--scene", "game", "--panel", "settings", "--frames", "150", "--screenshot", shot, "--size", $"{width}x{height}", "--data-dir", Path.Combine(_temp, "data")]);
-
-        Assert.True(game.ExitCode == 0, game.Describe());
-        var image = PngImage.Load(shot);
+        using var session = WindowSession.Start("settings", width: width, height: height, args: ["--panel", "settings"]);
+        session.WaitForLine("^menu-shown: SettingsPopup");
+        var image = Screenshots.Take(session.Window, $"settings-{width}x{height}.png");
         AssertNotBlank(image, "the settings popup");
 
         // The value buttons of the rows are cyan on the popup's navy.
@@ -96,64 +64,89 @@ public sealed class FirstSceneWindowTests : IDisposable
     public void A_session_plays_with_sound_on_and_off(bool soundOn)
     {
         Display.Require();
-        var data = Path.Combine(_temp, "data");
-        Directory.CreateDirectory(Path.Combine(data, "config"));
         var value = soundOn ? 1 : 0;
-        File.WriteAllText(
-            Path.Combine(data, "config", "preferences.json"),
-            $$"""{ "TermsOfServiceAccepted": 1, "_uiSoundOn": {{value}}, "_atmosphereSoundOn": {{value}} }""");
-        using var game = WindowProcess.Start(["--scene", "first", "--data-dir", data]);
-        var window = game.WaitForWindow();
-        Thread.Sleep(4000);
+        using var session = WindowSession.Start(
+            "sound",
+            preferences: new Dictionary<string, int> { ["TermsOfServiceAccepted"] = 1, ["_uiSoundOn"] = value, ["_atmosphereSoundOn"] = value },
+            args: ["--scene", "first"]);
+        var window = session.Window;
+        var bar = session.BarButton("ResourcesMenu");
 
         // In the game: the gear, each sound switch twice, a back out of the popup, the bottom bar's button.
-        Player.Press(window, (497, 171));
-        Thread.Sleep(700);
-        var popup = Screenshots.Take(window, $"session-sound-{(soundOn ? "on" : "off")}.png");
-        AssertNotBlank(popup, "the settings popup");
+        Player.Click(window, session.HudControl("SettingsButton"), "^menu-shown: SettingsPopup");
+        AssertNotBlank(Screenshots.Take(window, $"session-sound-{(soundOn ? "on" : "off")}.png"), "the settings popup");
         foreach (var y in new[] { 377, 377, 453, 453 })
         {
-            Player.Press(window, (398, y));
-            Thread.Sleep(200);
+            Player.Click(window, (398, y));
         }
 
-        Player.Key(window, "Escape");
-        Thread.Sleep(500);
-        Player.Press(window, (270, 903));
-        Thread.Sleep(1000);
-        Assert.False(game.HasExited, game.Describe());
-        WindowCloser.RequestClose(window);
-        game.WaitForExit(30);
+        Player.ClickKey(window, "Escape", "^menu-hidden: SettingsPopup");
+        Player.Click(window, bar);
+        session.Close();
 
-        Assert.True(game.ExitCode == 0, game.Describe());
+        var game = session.Game;
         Assert.DoesNotContain("Exception", game.StandardError + game.StandardOutput, StringComparison.Ordinal);
         var soundLines = (game.StandardOutput + game.StandardError).Split('\n').Count(l => l.StartsWith("sound:", StringComparison.Ordinal));
         Assert.True(soundLines <= 1, $"the sound said more than one line:\n{game.Describe()}");
-        var preferences = File.ReadAllText(Path.Combine(data, "config", "preferences.json"));
+        var preferences = File.ReadAllText(Path.Combine(session.Data, "config", "preferences.json"));
         Assert.Contains($"\"_uiSoundOn\": {value}", preferences, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Shots of the window from the press on Accept until one shows the splash: the game's name drawn
+    /// bright in the middle. The splash lasts its fade-in and the cover after it, so shots are taken as
+    /// fast as they come; one begun after the game scene said its first line could show the game instead.
+    /// </summary>
+    private static PngImage WaitForSplash(WindowSession session, string name, int since)
+    {
+        var (width, height) = (session.Width, session.Height);
+        while (true)
+        {
+            var inGame = session.Game.StandardOutput.IndexOf(InputScreenLine.OnLine, since, StringComparison.Ordinal) >= 0;
+            Assert.False(inGame, "the game came before the splash's name was seen drawn in the middle");
+            var shot = Screenshots.Take(session.Window, name);
+            if (BrightPixels(shot, (width / 2) - 150, (height / 2) - 80, 300, 120) > 600)
+            {
+                return shot;
+            }
+
+            Assert.False(session.Game.HasExited, session.Game.Describe());
+        }
     }
 
     private static void AssertNotBlank(PngImage image, string what) =>
         Assert.True(image.CountColours() > 200, $"{what} has only {image.CountColours()} colours");
 
-    /// <summary>The middle of the amber pixels (the accept button), or none.</summary>
-    private static (int X, int Y)? AmberCentre(PngImage image)
+    /// <summary>Whether most of a small box left of <paramref name="point"/> (clear of the button's word) is the Accept button's amber.</summary>
+    private static bool AmberAt(PngImage image, (int X, int Y) point)
     {
-        long sumX = 0, sumY = 0, count = 0;
-        for (var y = 0; y < image.Height; y += 2)
+        var (amber, total) = (0, 0);
+        for (var y = Math.Max(0, point.Y - 8); y < Math.Min(image.Height, point.Y + 8); y++)
         {
-            for (var x = 0; x < image.Width; x += 2)
+            for (var x = Math.Max(0, point.X - 100); x < Math.Min(image.Width, point.X - 50); x++)
             {
-                if (Near(image.Pixel(x, y), (255, 184, 64)))
-                {
-                    sumX += x;
-                    sumY += y;
-                    count++;
-                }
+                total++;
+                amber += Near(image.Pixel(x, y), (255, 184, 64)) ? 1 : 0;
             }
         }
 
-        return count < 50 ? null : ((int)(sumX / count), (int)(sumY / count));
+        return amber * 2 > total;
+    }
+
+    /// <summary>Pixels of the box lit as the splash's name is: the stars are a few dots, the name hundreds.</summary>
+    private static int BrightPixels(PngImage image, int x, int y, int width, int height)
+    {
+        var count = 0;
+        for (var row = Math.Max(0, y); row < Math.Min(image.Height, y + height); row++)
+        {
+            for (var column = Math.Max(0, x); column < Math.Min(image.Width, x + width); column++)
+            {
+                var (r, g, b) = image.Pixel(column, row);
+                count += r + g + b > 600 ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     private static int CountNear(PngImage image, (int R, int G, int B) colour)

@@ -58,15 +58,10 @@ public sealed class KeyboardWindowTests : IDisposable
         Player.Key(window, "Escape");
 
         // Three missions done: the rank-up waits on the rank badge. Enter on it claims it once the missions
-        // have counted the sale; the save of the next half minute shows the new rank.
+        // have counted the sale.
         FocusKeys.FocusOn(game, window, @"QuestBar/Star$");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!SaveSeeder.Read(data, (state, _) => state.Rank >= 2))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the rank-up was never claimed\n" + FocusKeys.FocusLines(game));
-            Player.Key(window, "Return");
-            Thread.Sleep(500);
-        }
+        ScreenLines.WaitForLine(game, @"^rank: 1 ready\r?$");
+        Player.ClickKey(window, "Return", @"^rank: 2\r?$");
 
         WindowCloser.RequestClose(window);
         game.WaitForExit();

@@ -21,23 +21,22 @@ public sealed class MachinePanelWindowTests : IDisposable
     public void A_click_on_the_refinery_opens_its_panel_and_the_back_key_closes_it()
     {
         Display.Require();
-        var data = SeedBase();
-        using var game = WindowProcess.Start(["--data-dir", data], ScreenLines.Environment);
-        var window = game.WaitForWindow();
-        var (x, y) = ScreenLines.Building(game, "smelter 0");
-        ScreenLines.BarButton(game, "ResourcesMenu");
+        using var session = WindowSession.Start("machines", SeedBase);
+        var window = session.Window;
+        var (x, y) = ScreenLines.Building(session.Game, "smelter 0");
         var before = Screenshots.Take(window, "production-before-click.png");
 
         // The panel stands on the bottom bar and covers the lower half of the screen.
         var lower = ScreenBox.Of(40, 520, 460, 280);
-        Player.Tap(window, (x, y), before, lower, 0.5, "the refinery's panel");
+        Player.Click(window, (x, y), "^menu-shown: ProductionMenu");
         var open = Screenshots.Take(window, "production-after-click.png");
         Assert.True(open.CountColours() > 200, $"the panel has only {open.CountColours()} colours");
+        Assert.True(ScreenChange.Share(before, open, lower) > 0.5, "the refinery's panel does not cover the lower half of the screen");
 
         // The refinery now lies under its panel: the back key closes it, as a player would.
-        Player.TapKey(window, "Escape", open, lower, 0.5, "the planet after the back key");
-        Screenshots.Take(window, "production-closed-again.png");
-        Assert.False(game.HasExited, game.Describe());
+        Player.ClickKey(window, "Escape", "^menu-hidden: ProductionMenu");
+        var closed = Screenshots.Take(window, "production-closed-again.png");
+        Assert.True(ScreenChange.Share(open, closed, lower) > 0.5, "the planet did not come back after the back key");
     }
 
     [WindowTheory]
@@ -53,7 +52,8 @@ public sealed class MachinePanelWindowTests : IDisposable
     public void Each_panel_is_drawn_over_the_base(string panel, int width, int height)
     {
         Display.Require();
-        var data = SeedBase();
+        var data = Path.Combine(_temp, "data");
+        SaveSeeder.Seed(data, SeedBase);
         var name = $"panel-{panel}-{width}x{height}.png";
         var path = Path.Combine(Screenshots.Folder(), name);
         using (var game = WindowProcess.Run(["--data-dir", data, "--size", $"{width}x{height}", "--panel", panel, "--frames", "150", "--screenshot", path]))
@@ -96,31 +96,26 @@ public sealed class MachinePanelWindowTests : IDisposable
     /// A first run writes a new game's save; the game's own save code then gives it a refinery making the
     /// cheapest alloy, a constructor, the generator, the first research bought, cash and stock.
     /// </summary>
-    private string SeedBase()
+    private static void SeedBase(GameState state, GameConfig config)
     {
-        var data = Path.Combine(_temp, "data");
-        SaveSeeder.Seed(data, (state, config) =>
+        state.Wallet.SoftCurrency = 250_000;
+        state.Wallet.HardCurrency = 60;
+        foreach (var ore in config.Ores.Take(4))
         {
-            state.Wallet.SoftCurrency = 250_000;
-            state.Wallet.HardCurrency = 60;
-            foreach (var ore in config.Ores.Take(4))
-            {
-                state.Resources.GetOre(ore, create: true)!.Amount = 420;
-            }
+            state.Resources.GetOre(ore, create: true)!.Amount = 420;
+        }
 
-            foreach (var id in new[] { "Smelting", "PowerGenerator", "Smelter2", "Crafting" })
-            {
-                state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
-            }
+        foreach (var id in new[] { "Smelting", "PowerGenerator", "Smelter2", "Crafting" })
+        {
+            state.Research.AddToResearchedData(config.Research.Single(r => r.AssetName == id));
+        }
 
-            state.Smelter = state.Crafter = state.powerGenerator = true;
-            state.powerLevel = Math.Max(state.powerLevel, 2);
-            AddMachine(state, 0, Production.SortedAlloys()[0]);
-            AddMachine(state, 1, null);
-            state.Production.UnlockedAlloys = 3;
-            state.Production.UnlockedItems = 1;
-        });
-        return data;
+        state.Smelter = state.Crafter = state.powerGenerator = true;
+        state.powerLevel = Math.Max(state.powerLevel, 2);
+        AddMachine(state, 0, Production.SortedAlloys()[0]);
+        AddMachine(state, 1, null);
+        state.Production.UnlockedAlloys = 3;
+        state.Production.UnlockedItems = 1;
     }
 
     private static void AddMachine(GameState state, int machineType, RecipeData? recipe)

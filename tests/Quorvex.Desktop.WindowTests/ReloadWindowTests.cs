@@ -25,39 +25,31 @@ public sealed class ReloadWindowTests : IDisposable
         Display.Require();
         var ui = new UiPoint(Width, Height);
         ScreenBox middle = (ui.At(100f, 600f), ui.At(980f, 1500f));
-        var data = Path.Combine(_temp, "game");
-        SaveSeeder.Seed(data, (state, _) => state.Wallet.SoftCurrency = 321);
         var rank5 = Code("rank5", rank: 5, cash: 55_555);
         var rank7 = Code("rank7", rank: 7, cash: 77_777);
+        using var session = WindowSession.Start("reload", (state, _) => state.Wallet.SoftCurrency = 321, Width, Height);
+        var window = session.Window;
+        var resources = session.BarButton("ResourcesMenu");
+        Shot(window, "before-import");
 
-        using (var game = WindowProcess.Start(["--data-dir", data, "--size", $"{Width}x{Height}"], ScreenLines.Environment))
-        {
-            var window = game.WaitForWindow();
-            var resources = ScreenLines.BarButton(game, "ResourcesMenu");
-            Shot(window, "before-import");
+        // The first import, then the game it brought is played: a panel opens and closes.
+        var planet = Import(session, rank5.Code, boot: 2, middle);
+        var panel = Player.Tap(window, resources, planet, middle, 0.3, "the resources panel after the reload");
+        Shot(window, "resources-after-reload");
+        Player.TapKey(window, "Escape", panel, middle, 0.3, "the planet after the resources panel closed");
 
-            // The first import, then the game it brought is played: a panel opens and closes.
-            var planet = Import(game, window, rank5.Code, boot: 2, middle);
-            var panel = Player.Tap(window, resources, planet, middle, 0.3, "the resources panel after the reload");
-            Shot(window, "resources-after-reload");
-            Player.TapKey(window, "Escape", panel, middle, 0.3, "the planet after the resources panel closed");
+        // A second import in the same run, played until its rover brings ore home.
+        Import(session, rank7.Code, boot: 3, middle);
+        session.WaitForLine("^delivery: 0 ", session.Mark, timeoutSeconds: 120);
+        Shot(window, "playing-second-import");
+        session.Close();
+        Assert.DoesNotContain("An imported save is waiting", session.Game.StandardOutput, StringComparison.Ordinal);
 
-            // A second import in the same run, and time for the rovers to bring ore home.
-            Import(game, window, rank7.Code, boot: 3, middle);
-            Thread.Sleep(TimeSpan.FromSeconds(20));
-            Shot(window, "playing-second-import");
-            Assert.False(game.HasExited, game.Describe());
-            WindowCloser.RequestClose(window);
-            game.WaitForExit();
-            Assert.True(game.ExitCode == 0, game.Describe());
-            Assert.DoesNotContain("An imported save is waiting", game.StandardOutput, StringComparison.Ordinal);
-        }
-
-        var saved = SaveSeeder.Read(data, Summary);
+        var saved = session.Read(Summary);
         Assert.Equal(7, saved.Rank);
         Assert.True(saved.Wealth > rank7.Wealth, $"the imported game did not play on: {saved.Wealth} after, {rank7.Wealth} imported");
 
-        var kept = Directory.GetFiles(Path.Combine(data, "Data"), "GameState.before-import-*").Order(StringComparer.Ordinal).ToArray();
+        var kept = Directory.GetFiles(Path.Combine(session.Data, "Data"), "GameState.before-import-*").Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(2, kept.Length);
         var keptRanks = kept.Select(file => SaveSeeder.ReadFile(file, Summary)).ToArray();
         Assert.Equal((1, 321d), (keptRanks[0].Rank, keptRanks[0].Cash));
@@ -66,50 +58,22 @@ public sealed class ReloadWindowTests : IDisposable
     }
 
     /// <summary>Pastes the code with Ctrl+I, says yes to the question, waits for the game to boot again and tell where the old save went, and closes that notice.</summary>
-    private static PngImage Import(WindowProcess game, GameWindow window, string code, int boot, ScreenBox middle)
+    private static PngImage Import(WindowSession session, string code, int boot, ScreenBox middle)
     {
+        var (game, window) = (session.Game, session.Window);
+        var asked = session.Mark;
         using (XClipboard.Hold(window.Display, code))
         {
             // The import asks first, naming the base it would load: the keys answer yes.
-            var asked = game.StandardOutput.Length;
             Player.Key(window, "ctrl+i");
             FocusKeys.FocusOn(game, window, "/Yes$", since: asked);
             Player.Key(window, "Return");
             ScreenLines.BarButton(game, "ResourcesMenu", boot: boot);
         }
 
-        WaitForLine(game, "Notice to the player: Imported. Your previous game is kept in the save folder as GameState.before-import-", boot - 1);
-        Assert.False(game.HasExited, game.Describe());
+        session.WaitForLine("^Notice to the player: Imported. Your previous game is kept in the save folder as GameState.before-import-", asked);
         var notice = Shot(window, $"imported-{boot - 1}");
         return Player.TapKey(window, "Return", notice, middle, 0.2, "the game after the import notice");
-    }
-
-    private static void WaitForLine(WindowProcess game, string line, int occurrence)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (Count(game.StandardOutput, line) >= occurrence)
-            {
-                return;
-            }
-
-            Assert.False(game.HasExited, game.Describe());
-            Thread.Sleep(100);
-        }
-
-        Assert.Fail($"the game never printed \"{line}\" {occurrence} times: {game.Describe()}");
-    }
-
-    private static int Count(string text, string part)
-    {
-        var count = 0;
-        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
-        {
-            count++;
-        }
-
-        return count;
     }
 
     /// <summary>A save code made by the game's own exporter from a seeded save, with its first deposit mining.</summary>

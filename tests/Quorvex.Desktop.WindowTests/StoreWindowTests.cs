@@ -10,46 +10,42 @@ namespace Quorvex.Desktop.Tests;
 /// here (the cash crate for relics), science points are bought with relics and reach the save, and a
 /// purchase the relics do not cover brings the offer of more. Screenshots go to artifacts/screenshots/store.
 /// </summary>
-public sealed class StoreWindowTests : IDisposable
+public sealed class StoreWindowTests
 {
-    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-store-").FullName;
-
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
-
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1600, 900)]
     public void The_store_shows_only_what_it_can_sell_and_sells_science_points_for_relics(int width, int height)
     {
         Display.Require();
-        var data = Path.Combine(_temp, "data");
         var points = GameConfigLoader.LoadDefault().SciencePointsProduct;
         var (small, large) = (points[0], points[1]);
-        SaveSeeder.Seed(data, (state, _) =>
-        {
-            // Enough for the notes and one relic short of the archive after them.
-            state.Wallet.HardCurrency = small.Cost + large.Cost - 1;
-            state.Wallet.SciencePoints = 0f;
-        });
+        using var session = WindowSession.Start(
+            "store",
+            (state, _) =>
+            {
+                // Enough for the notes and one relic short of the archive after them.
+                state.Wallet.HardCurrency = small.Cost + large.Cost - 1;
+                state.Wallet.SciencePoints = 0f;
+            },
+            width,
+            height);
+        var (game, window) = (session.Game, session.Window);
 
-        using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{width}x{height}"], ScreenLines.Environment);
-        var window = game.WaitForWindow();
-        (int X, int Y) At(float x, float y) => CanvasPoint.InWindow(x, y, width, height);
-
-        var mark = game.StandardOutput.Length;
-        Player.Click(window, ScreenLines.BarButton(game, "StoreMenu"), "^menu-shown: StoreMenu");
+        var mark = session.Mark;
+        Player.Click(window, session.BarButton("StoreMenu"), "^menu-shown: StoreMenu");
 
         // The store opens at the relics and cash: without payments the cash crate is sold for relics, and
         // no tile says it cannot be bought.
-        var crate = ScreenLines.WaitForLine(game, @"^store-tile: CashCrate (-?\d+) (-?\d+) (.*)$", mark);
+        var crate = session.WaitForLine(@"^store-tile: CashCrate (-?\d+) (-?\d+) (.*)$", mark);
         Assert.Equal(Price(GameConfigLoader.LoadDefault().CurrencyProduct.Single(p => p.AssetName == "CashCrate").RelicPrice), crate.Groups[3].Value.Trim());
         Assert.DoesNotContain("Not available", game.StandardOutput, StringComparison.Ordinal);
         Shot(window, "store", width, height);
 
         // The science counter scrolls to the science points.
-        mark = game.StandardOutput.Length;
-        var smallTile = Player.Click(window, At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)), @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)");
-        var largeTile = ScreenLines.WaitForLine(game, @"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
+        mark = session.Mark;
+        var smallTile = Player.Click(window, session.At(30f + (2f * (CurrencyCounter.DefaultWidth + 26f)) + (CurrencyCounter.DefaultWidth * 0.5f), 28f + (CurrencyCounter.DefaultHeight * 0.5f)), @"^store-tile: SciencePointsSmall (-?\d+) (-?\d+) (\S+)");
+        var largeTile = session.WaitForLine(@"^store-tile: SciencePointsLarge (-?\d+) (-?\d+) (\S+)", mark);
         Assert.Equal((Price(small.Cost), Price(large.Cost)), (smallTile.Groups[3].Value, largeTile.Groups[3].Value));
         Player.Click(window, ScreenLines.Point(smallTile));
 
@@ -58,10 +54,8 @@ public sealed class StoreWindowTests : IDisposable
         Shot(window, "buy-relics", width, height);
         Player.Click(window, ScreenLines.Point(close), "^menu-hidden: BuyRelicsPopup");
 
-        WindowCloser.RequestClose(window);
-        game.WaitForExit(30);
-        Assert.True(game.ExitCode == 0, game.Describe());
-        var (relics, science) = SaveSeeder.Read(data, (state, _) => (state.Wallet.HardCurrency, state.Wallet.SciencePoints));
+        session.Close();
+        var (relics, science) = session.Read((state, _) => (state.Wallet.HardCurrency, state.Wallet.SciencePoints));
         Assert.True((relics, science) == (large.Cost - 1, small.Amount), $"the save holds {relics} relics and {science} science points\n{game.Describe()}");
     }
 

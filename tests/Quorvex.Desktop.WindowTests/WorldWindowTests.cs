@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
 using Quorvex.Data.Config;
 using Quorvex.Desktop.Tests.Support;
-using Quorvex.Desktop.TestProbes;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -19,42 +17,41 @@ public sealed partial class WorldWindowTests : IDisposable
     {
         Display.Require();
         var config = GameConfigLoader.LoadDefault();
-        var data = Path.Combine(_temp, "data");
-        using var game = WindowProcess.Start(["--data-dir", data], new Dictionary<string, string?> { [DepositScreenLine.Variable] = "1" });
-        var window = game.WaitForWindow();
-        var (width, height) = WindowSize(game);
-        var deposits = WaitForDeposits(game);
+        using var session = WindowSession.Start("world");
+        var (window, width, height) = (session.Window, session.Width, session.Height);
+        var deposits = Deposits(session);
 
         // The nearest deposit the start cash pays for, fully in the window (deposits are listed nearest ring first).
         var target = deposits.First(d => !d.Active && d.X is > 40 && d.X < width - 40 && d.Y > 120 && d.Y < height - 60
             && config.Deposits[d.Index].Cost <= config.StartSoftCurrency);
         var before = Screenshots.Take(window, "world-before-purchase.png");
 
+        var bought = session.Mark;
         Player.Click(window, (target.X, target.Y), "^menu-shown: DepositMenu");
-        var bought = Screenshots.Take(window, "world-after-purchase.png");
-        Thread.Sleep(5000);
-        var later = Screenshots.Take(window, "world-rover-out.png");
-        // Over the map above the deposit panel that the purchase opened.
-        Player.Wheel(window, (width / 2, height / 5), 4);
-        ScreenChange.Wait(window, later, ScreenBox.Of(0, height / 7, width, height / 4), 0.3, "the zoom");
-        var zoomed = Screenshots.Take(window, "world-zoomed-in.png");
+        var shown = Screenshots.Take(window, "world-after-purchase.png");
+        session.WaitForLine($"^rover-out: {target.Index}\\r?$", bought);
+        Screenshots.Take(window, "world-rover-out.png");
 
-        WindowCloser.RequestClose(window);
-        game.WaitForExit(30);
-        Assert.True(game.ExitCode == 0, game.Describe());
+        // The back key closes the deposit's panel; the wheel zooms the map it leaves, between the top bar and the bubble.
+        Player.ClickKey(window, "Escape", "^menu-hidden: DepositMenu");
+        var map = ScreenBox.Of(0, height / 7, width, height / 2);
+        var later = Screenshots.Take(window, "world-before-zoom.png");
+        Player.Wheel(window, (width / 2, height / 3), 4);
+        var zoomed = ScreenChange.Wait(window, later, map, 0.3, "the zoom");
+        Screenshots.Take(window, "world-zoomed-in.png");
+        session.Close();
 
-        foreach (var shot in new[] { before, bought, later, zoomed })
+        foreach (var shot in new[] { before, shown, later, zoomed })
         {
             Assert.True(shot.CountColours() > 2000, $"a screenshot has only {shot.CountColours()} colours");
         }
 
         // The price label over the deposit goes and the miner comes: the deposit's surroundings change.
-        Assert.True(Difference(before, bought, target.X - 70, target.Y - 110, 140, 180) > 0.05, "the deposit looks the same after the click");
-        // Compared over the map between the top bar and the deposit panel, which stays put.
-        Assert.True(Difference(later, zoomed, 0, height / 7, width, height / 4) > 0.3, "the wheel did not zoom");
+        Assert.True(Difference(before, shown, target.X - 70, target.Y - 110, 140, 180) > 0.05, "the deposit looks the same after the click");
+        Assert.True(Difference(later, zoomed, map.TopLeft.X, map.TopLeft.Y, width, height / 2) > 0.3, "the wheel did not zoom");
 
-        var saved = SavedDeposits(data);
-        Assert.True(saved[target.Index].Active, $"deposit {target.Index} was not bought\n{game.Describe()}");
+        var saved = session.Read((state, _) => state.Deposits.Select(d => (d.Active, d.Transport.Ticks, d.Transport.Position)).ToList());
+        Assert.True(saved[target.Index].Active, $"deposit {target.Index} was not bought\n{session.Game.Describe()}");
         Assert.True(saved[target.Index].Ticks > 0 && saved[target.Index].Position > 0.02f, $"its rover did not leave the base ({saved[target.Index]})");
         Assert.Single(saved, d => d.Active);
     }
@@ -123,54 +120,15 @@ public sealed partial class WorldWindowTests : IDisposable
         return total == 0 ? 0 : changed / (double)total;
     }
 
-    private static (int Width, int Height) WindowSize(WindowProcess game)
+    private static List<(int Index, int X, int Y, bool Active)> Deposits(WindowSession session)
     {
-        var match = Wait(game, WindowSizeLine());
-        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
-
-    private static List<(int Index, int X, int Y, bool Active)> WaitForDeposits(WindowProcess game)
-    {
-        Wait(game, DepositLine());
-        return DepositLine().Matches(game.StandardOutput)
+        session.WaitForLine(DepositLine().ToString());
+        return DepositLine().Matches(session.Game.StandardOutput)
             .Select(m => (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
                 int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), m.Groups[4].Value == "1"))
             .ToList();
     }
 
-    private static Match Wait(WindowProcess game, Regex line)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (line.Match(game.StandardOutput) is { Success: true } match)
-            {
-                return match;
-            }
-
-            Assert.False(game.HasExited, game.Describe());
-            Thread.Sleep(100);
-        }
-
-        Assert.Fail($"The game printed no line like {line}.\n{game.Describe()}");
-        return Match.Empty;
-    }
-
-    /// <summary>Each saved deposit's purchase and rover trip, in the state's order, read from the save's text.</summary>
-    private static List<(bool Active, long Ticks, float Position)> SavedDeposits(string data)
-    {
-        var bytes = File.ReadAllBytes(Path.Combine(data, "Data", GameConfigLoader.LoadDefault().DataPathName));
-        return SavedDeposit().Matches(Encoding.UTF8.GetString(bytes))
-            .Select(m => (m.Groups[1].Value == "true", long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
-            .ToList();
-    }
-
-    [GeneratedRegex(@"window-size: (\d+) (\d+)")]
-    private static partial Regex WindowSizeLine();
-
     [GeneratedRegex(@"deposit-screen: (\d+) (-?\d+) (-?\d+) ([01])")]
     private static partial Regex DepositLine();
-
-    [GeneratedRegex(@"""type"":""DepositState"",""data"":\{.*?""Active"":(true|false),.*?""Transport"":\{""Ticks"":(\d+),""Position"":([-\d.eE+]+)")]
-    private static partial Regex SavedDeposit();
 }

@@ -1,4 +1,5 @@
 using Halvorn.UI;
+using Quorvex.Desktop.TestProbes;
 using Quorvex.Engine.Scene;
 using Quorvex.Engine.Storage;
 using Quorvex.Platform;
@@ -26,7 +27,7 @@ public static class TermsScene
             GameScene.Name));
         if (GameScene.ScreenLinesWanted)
         {
-            ui.AddComponent(new TermsScreenLine(host, terms));
+            ScreenProbes.AttachToFirstScene(ui, host, terms);
         }
     }
 }

@@ -1,5 +1,7 @@
+using Halvorn.UI;
 using Quorvex.Data.Remote;
 using Quorvex.Engine.Scene;
+using TermsOfService;
 
 namespace Quorvex.Desktop.TestProbes;
 
@@ -23,5 +25,14 @@ public static class ScreenProbes
         game.AddComponent<InputScreenLine>();
         game.AddComponent<LaunchScreenLine>();
         game.AddComponent<RewardScreenLine>();
+        game.AddComponent<RoverScreenLine>();
+        game.AddComponent<RankScreenLine>();
+    }
+
+    /// <summary>The first scene's lines: the terms, the splash and the input the scene read.</summary>
+    public static void AttachToFirstScene(SceneNode ui, UiHost host, TermOfService terms)
+    {
+        ui.AddComponent(new TermsScreenLine(host, terms));
+        ui.AddComponent<InputScreenLine>();
     }
 }

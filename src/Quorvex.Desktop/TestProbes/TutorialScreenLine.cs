@@ -10,8 +10,8 @@ namespace Quorvex.Desktop.TestProbes;
 /// <summary>
 /// Beside <see cref="DepositScreenLine"/>: where the tutorial's hand points, in window pixels, once it has
 /// held still for a few frames, "tutorial-target: sequence step indicator x y" (the middle of the control
-/// or of the place on the map), and "tutorial-done: sequence" as each sequence ends, so a test follows
-/// the hand as a player would.
+/// or of the place on the map), "tutorial-typed: sequence step" once the bubble has typed the step's whole
+/// line, and "tutorial-done: sequence" as each sequence ends, so a test follows the hand as a player would.
 /// </summary>
 public sealed class TutorialScreenLine : Component
 {
@@ -19,6 +19,7 @@ public sealed class TutorialScreenLine : Component
 
     private readonly HashSet<string> _done = [];
     private string _last = "";
+    private string _typed = "";
     private string _candidate = "";
     private int _still;
 
@@ -36,6 +37,13 @@ public sealed class TutorialScreenLine : Component
             {
                 Console.WriteLine($"tutorial-done: {data.AssetName}");
             }
+        }
+
+        if (system.Running is { Data: { } shown } step && menu.IsShowing && !menu.IsTyping && menu.FullText.Length > 0
+            && $"tutorial-typed: {shown.AssetName} {step.CurrentTutorialStep}" is var typed && typed != _typed)
+        {
+            _typed = typed;
+            Console.WriteLine(typed);
         }
 
         var line = "";

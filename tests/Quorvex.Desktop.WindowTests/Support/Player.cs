@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Quorvex.Desktop.TestProbes;
 using Quorvex.UI;
 
 namespace Quorvex.Desktop.Tests.Support;
@@ -69,6 +70,14 @@ public static class Player
     /// it ("^menu-shown: CratesMenu"); pressed once more only when the game says it never read the press.
     /// </summary>
     public static Match Click(GameWindow window, (int X, int Y) point, string pattern, int timeoutSeconds = 60) =>
+        RepeatFor(attempt => PressHeld(window, point, attempt), "pointer-up: ", window, pattern, timeoutSeconds)
+            ?? throw new Xunit.Sdk.XunitException($"the game printed no line like \"{pattern}\" after the press: {window.Game!.Describe()}");
+
+    /// <summary>
+    /// As <see cref="Click(GameWindow, ValueTuple{int, int}, string, int)"/>, for a press that may rightly
+    /// bring nothing (the game refused it, or is not ready for it yet): null when no such line came.
+    /// </summary>
+    public static Match? TryClick(GameWindow window, (int X, int Y) point, string pattern, int timeoutSeconds) =>
         RepeatFor(attempt => PressHeld(window, point, attempt), "pointer-up: ", window, pattern, timeoutSeconds);
 
     /// <summary>A press, waited for until the game has read it (what it does is done in the same frame).</summary>
@@ -76,19 +85,30 @@ public static class Player
 
     /// <summary>As <see cref="Click(GameWindow, ValueTuple{int, int}, string, int)"/>, with a key (an X key name such as "Escape") instead of a press.</summary>
     public static Match ClickKey(GameWindow window, string key, string pattern, int timeoutSeconds = 60) =>
-        RepeatFor(_ => Key(window, key), "key-down: ", window, pattern, timeoutSeconds);
+        RepeatFor(_ => Key(window, key), "key-down: ", window, pattern, timeoutSeconds)
+            ?? throw new Xunit.Sdk.XunitException($"the game printed no line like \"{pattern}\" after the key {key}: {window.Game!.Describe()}");
 
     /// <summary>A key held as long as a press, with the window focused.</summary>
     public static void Key(GameWindow window, string key) =>
         Check(window, ["windowfocus", "--sync", window.Id, "keydown", key, "sleep", KeyHold, "keyup", key]);
 
-    /// <summary>Turns the wheel at a point: positive clicks zoom in (button 4), negative zoom out (button 5).</summary>
+    /// <summary>
+    /// Turns the wheel at a point: positive clicks zoom in (button 4), negative zoom out (button 5). Where the
+    /// game prints its input, each click waits until the game has read it, so a slow frame never takes two
+    /// clicks as one.
+    /// </summary>
     public static void Wheel(GameWindow window, (int X, int Y) point, int clicks)
     {
         var button = clicks > 0 ? "4" : "5";
+        var game = window.Game is { } shown && shown.StandardOutput.Contains(InputScreenLine.OnLine, StringComparison.Ordinal) ? shown : null;
         for (var i = 0; i < Math.Abs(clicks); i++)
         {
+            var mark = game?.StandardOutput.Length ?? 0;
             Check(window, ["mousemove", "--window", window.Id, Num(point.X), Num(point.Y), "click", button, "sleep", "0.05"]);
+            if (game != null)
+            {
+                ScreenLines.WaitForLine(game, "^wheel: ", mark);
+            }
         }
     }
 
@@ -132,7 +152,7 @@ public static class Player
         }
     }
 
-    private static Match RepeatFor(Action<int> press, string received, GameWindow window, string pattern, int timeoutSeconds)
+    private static Match? RepeatFor(Action<int> press, string received, GameWindow window, string pattern, int timeoutSeconds)
     {
         var game = window.Game ?? throw new InvalidOperationException("a click that waits for a line needs the window's game");
         var first = game.StandardOutput.Length;
@@ -141,15 +161,14 @@ public static class Player
         {
             var mark = game.StandardOutput.Length;
             press(attempt);
-            if (WaitFor(game, line, first, 20) is { } seen)
+            if (WaitFor(game, line, first, Math.Min(20, timeoutSeconds)) is { } seen)
             {
                 return seen;
             }
 
             if (attempt == Attempts || Received(window, mark, received) != false)
             {
-                return WaitFor(game, line, first, timeoutSeconds)
-                    ?? throw new Xunit.Sdk.XunitException($"the game printed no line like \"{pattern}\" after the press: {game.Describe()}");
+                return WaitFor(game, line, first, timeoutSeconds);
             }
         }
     }
@@ -177,7 +196,7 @@ public static class Player
     /// </summary>
     private static bool? Received(GameWindow window, int mark, string line)
     {
-        if (window.Game is not { } game || !game.StandardOutput.Contains("window-size: ", StringComparison.Ordinal))
+        if (window.Game is not { } game || !game.StandardOutput.Contains(InputScreenLine.OnLine, StringComparison.Ordinal))
         {
             return null;
         }

@@ -108,6 +108,14 @@ public sealed class WindowSession : IDisposable
     /// <summary>The centre of the bottom bar's button that opens <paramref name="panelClass"/>.</summary>
     public (int X, int Y) BarButton(string panelClass) => ScreenLines.BarButton(Game, panelClass);
 
+    /// <summary>The centre of the HUD control <paramref name="name"/> ("SettingsButton") once the layout has settled.</summary>
+    public (int X, int Y) HudControl(string name)
+    {
+        var line = WaitForLine($@"^hud-control: {Regex.Escape(name)} (-?\d+) (-?\d+) (\d+) (\d+)");
+        int Group(int i) => int.Parse(line.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return (Group(1) + (Group(3) / 2), Group(2) + (Group(4) / 2));
+    }
+
     /// <summary>Closes the window as its close button would, and checks that the game ended well (its save written).</summary>
     public void Close(int timeoutSeconds = 60)
     {

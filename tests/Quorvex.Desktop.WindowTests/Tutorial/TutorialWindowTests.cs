@@ -9,128 +9,119 @@ namespace Quorvex.Desktop.Tests.Tutorial;
 /// points, from the first deposit to the first refinery, with a screenshot of each step kept under
 /// artifacts/screenshots/tutorial. The same save opened again shows no step.
 /// </summary>
-public sealed partial class TutorialWindowTests : IDisposable
+public sealed partial class TutorialWindowTests
 {
     private const string FirstSession = "FirstSession";
-    private readonly string _temp = Directory.CreateTempSubdirectory("quorvex-tutorial-").FullName;
 
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
+    private const string TargetPattern = @"tutorial-target: (\w+) (\d+) (\w+) (-?\d+) (-?\d+)";
+
+    // What a press on the hand's target can bring: the next place the hand points, the next step, the end, or a refusal.
+    private const string Progress = @"^(?:tutorial-(?:target|typed|done): |refusal: )";
 
     [WindowFact]
     public void A_new_player_follows_the_hand_to_the_first_refinery_and_a_reload_shows_no_step_again()
     {
         Display.Require();
-        var data = Path.Combine(_temp, "data");
         var shots = Screenshots.Folder("tutorial");
-        using (var game = WindowProcess.Start(["--scene", "game", "--size", "540x960", "--data-dir", data], ScreenLines.Environment))
-        {
-            var window = game.WaitForWindow();
-            Follow(game, window, shots);
-            XdoTool.Screenshot(window, Path.Combine(shots, "done.png"));
-            AssertNotBlank(Path.Combine(shots, "done.png"));
-            WindowCloser.RequestClose(window);
-            game.WaitForExit(60);
-            Assert.True(game.ExitCode == 0, game.Describe());
-        }
+        using var session = WindowSession.Start("tutorial");
+        Follow(session, shots);
+        AssertNotBlank(Screenshots.Take(session.Window, "done.png", "tutorial"), "done.png");
+        session.Close();
 
-        var (complete, step, smelters) = SaveSeeder.Read(data, (state, _) => (state.Tutorials![0].IsComplete, state.Tutorials[0].CurrentTutorialStep, state.Smelters.Count));
+        var (complete, step, smelters) = session.Read((state, _) => (state.Tutorials![0].IsComplete, state.Tutorials[0].CurrentTutorialStep, state.Smelters.Count));
         Assert.True(complete, $"the first session was not saved as done (step {step})");
         Assert.Equal(1, smelters);
 
-        // The same save again: the game plays on with no step of the first session shown.
+        // The same save again: the game plays on for 240 frames with no step of the first session shown.
         var reloaded = Path.Combine(shots, "reloaded.png");
-        using var again = WindowProcess.Run(["--scene", "game", "--size", "540x960", "--frames", "240", "--screenshot", reloaded, "--data-dir", data], ScreenLines.Environment);
+        using var again = WindowProcess.Run(["--scene", "game", "--size", "540x960", "--frames", "240", "--screenshot", reloaded, "--data-dir", session.Data], ScreenLines.Environment);
         Assert.True(again.ExitCode == 0, again.Describe());
         Assert.DoesNotContain("tutorial-target:", again.StandardOutput, StringComparison.Ordinal);
-        AssertNotBlank(reloaded);
+        AssertNotBlank(PngImage.Load(reloaded), "reloaded.png");
     }
 
     /// <summary>
-    /// Clicks each place the hand stands still on, once, and again if nothing came of it. Waiting steps (the
-    /// rover on its way) are waited out; while the rank-up is not ready the ore is sold again with the
-    /// clicks the sale step pointed at, as a player earns the last mission's cash.
+    /// Clicks each place the hand points at, once its step's line is typed, and again when nothing came of
+    /// it. A waiting step (the rover on its way) waits for the hand to move on; a refused press waits for
+    /// the next load of ore; while the rank-up is not ready the ore is sold again with the clicks the sale
+    /// step pointed at, as a player earns the last mission's cash.
     /// </summary>
-    private static void Follow(WindowProcess game, GameWindow window, string shots)
+    private static void Follow(WindowSession session, string shots)
     {
-        var deadline = DateTime.UtcNow.AddMinutes(6);
+        var (game, window) = (session.Game, session.Window);
+        var deadline = DateTime.UtcNow.AddMinutes(8);
         var photographed = new HashSet<string>();
         var saleClicks = new Dictionary<string, (int X, int Y)>();
-        var lastClick = "";
-        var clickedAt = DateTime.MinValue;
         while (!game.StandardOutput.Contains($"tutorial-done: {FirstSession}", StringComparison.Ordinal))
         {
-            Assert.True(DateTime.UtcNow < deadline, $"the first session did not end in time: {Targets(game).LastOrDefault()}\n{game.Describe()}");
-            Assert.False(game.HasExited, game.Describe());
-            var targets = Targets(game).ToList();
-            if (targets.Count == 0)
+            Assert.True(DateTime.UtcNow < deadline, $"the first session did not end in time: {LastTarget(game)}\n{game.Describe()}");
+            var (target, typed) = (LastTarget(game), LastTyped(game));
+            if (target is not { } hand || (typed is { } line && line.Step > hand.Step))
             {
-                Thread.Sleep(200);
+                // No hand yet, or a step that has none (the rover on its way): wait for the hand to move on.
+                session.WaitForLine(Progress, Math.Max(target?.At ?? 0, typed?.At ?? 0) + 1, timeoutSeconds: 120);
                 continue;
             }
 
-            var target = targets[^1];
-
-            var name = $"step-{target.Step}-{target.Indicator}";
+            var name = $"step-{hand.Step}-{hand.Indicator}";
             if (photographed.Add(name))
             {
-                // Once the bubble has typed its line.
-                Thread.Sleep(2000);
-                var path = Path.Combine(shots, $"{name}.png");
-                XdoTool.Screenshot(window, path);
-                AssertNotBlank(path);
-                continue;
+                session.WaitForLine($"^tutorial-typed: {FirstSession} {hand.Step}\\r?$");
+                AssertNotBlank(Screenshots.Take(window, $"{name}.png", "tutorial"), name);
             }
 
-            if (target.Indicator is "SellOreSelect" or "SellOreSell")
+            if (hand.Indicator is "SellOreSelect" or "SellOreSell")
             {
-                saleClicks[target.Indicator] = target.Point;
+                saleClicks[hand.Indicator] = hand.Point;
             }
 
-            var key = $"{target.Step} {target.Indicator} {target.Point}";
-            if (target.Indicator == "RoverDelivery" || (key == lastClick && DateTime.UtcNow - clickedAt < TimeSpan.FromSeconds(4)))
-            {
-                Thread.Sleep(250);
-                continue;
-            }
-
-            if (key == lastClick && target.Indicator == "RankUp")
+            var mark = session.Mark;
+            if (hand.Indicator == "RankUp" && !RankUpReady(game))
             {
                 // The missions are not all done: the last one wants cash from sales.
-                SellAgain(game, window, saleClicks);
+                SellAgain(session, saleClicks);
+                session.WaitForLine(@"^(?:rank: \d+ ready|delivery: )", mark, timeoutSeconds: 120);
             }
-
-            Player.Press(window, target.Point);
-            lastClick = key;
-            clickedAt = DateTime.UtcNow;
-            Thread.Sleep(900);
+            else if (Player.TryClick(window, hand.Point, Progress, 15) is { Value: "refusal: " })
+            {
+                // Not enough ore yet for the research: the rover brings more.
+                session.WaitForLine("^delivery: ", mark, timeoutSeconds: 120);
+            }
         }
     }
 
-    private static void SellAgain(WindowProcess game, GameWindow window, Dictionary<string, (int X, int Y)> clicks)
+    private static void SellAgain(WindowSession session, Dictionary<string, (int X, int Y)> clicks)
     {
-        Player.Press(window, ScreenLines.BarButton(game, "ResourcesMenu"));
-        Thread.Sleep(1200);
-        Player.Press(window, clicks["SellOreSelect"]);
-        Thread.Sleep(500);
-        Player.Press(window, clicks["SellOreSell"]);
-        Thread.Sleep(500);
-        Player.Key(window, "Escape");
-        Thread.Sleep(1200);
+        var window = session.Window;
+        Player.Click(window, session.BarButton("ResourcesMenu"), "^menu-shown: ResourcesMenu");
+        Player.Click(window, clicks["SellOreSelect"]);
+        Player.Click(window, clicks["SellOreSell"]);
+        Player.ClickKey(window, "Escape", "^menu-hidden: ResourcesMenu");
     }
 
-    private static IEnumerable<(int Step, string Indicator, (int X, int Y) Point)> Targets(WindowProcess game) =>
-        TargetLine().Matches(game.StandardOutput)
-            .Where(m => m.Groups[1].Value == FirstSession)
-            .Select(m => (Num(m.Groups[2].Value), m.Groups[3].Value, (Num(m.Groups[4].Value), Num(m.Groups[5].Value))));
+    private static bool RankUpReady(WindowProcess game) =>
+        RankLine().Matches(game.StandardOutput) is { Count: > 0 } ranks && ranks[^1].Groups[1].Success;
+
+    private static (int Step, string Indicator, (int X, int Y) Point, int At)? LastTarget(WindowProcess game) =>
+        TargetLine().Matches(game.StandardOutput).LastOrDefault(m => m.Groups[1].Value == FirstSession) is { } last ? Target(last) : null;
+
+    private static (int Step, string Indicator, (int X, int Y) Point, int At) Target(Match m) =>
+        (Num(m.Groups[2].Value), m.Groups[3].Value, (Num(m.Groups[4].Value), Num(m.Groups[5].Value)), m.Index);
+
+    private static (int Step, int At)? LastTyped(WindowProcess game) =>
+        TypedLine().Matches(game.StandardOutput).LastOrDefault(m => m.Groups[1].Value == FirstSession) is { } last ? (Num(last.Groups[2].Value), last.Index) : null;
 
     private static int Num(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
-    private static void AssertNotBlank(string path)
-    {
-        var image = PngImage.Load(path);
-        Assert.True(image.CountColours() > 200, $"{Path.GetFileName(path)} has only {image.CountColours()} colours");
-    }
+    private static void AssertNotBlank(PngImage image, string name) =>
+        Assert.True(image.CountColours() > 200, $"{name} has only {image.CountColours()} colours");
 
-    [GeneratedRegex(@"tutorial-target: (\w+) (\d+) (\w+) (-?\d+) (-?\d+)")]
+    [GeneratedRegex(TargetPattern)]
     private static partial Regex TargetLine();
+
+    [GeneratedRegex(@"tutorial-typed: (\w+) (\d+)")]
+    private static partial Regex TypedLine();
+
+    [GeneratedRegex(@"^rank: \d+( ready)?\r?$", RegexOptions.Multiline)]
+    private static partial Regex RankLine();
 }

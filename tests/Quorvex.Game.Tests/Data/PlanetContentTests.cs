@@ -79,7 +79,7 @@ public sealed class PlanetContentTests : IDisposable
         Assert.StartsWith("planets.json: planet 'Calyx': ", warning, StringComparison.Ordinal);
         Assert.Contains(told, warning, StringComparison.Ordinal);
         var calyx = config.Planets[1];
-        Assert.Equal(key == "depositPrice" ? 1f : 0.8f, calyx.DepositPrice);
+        Assert.Equal(key == "depositPrice" ? 1f : GameConfigLoader.LoadDefault().Planets[1].DepositPrice, calyx.DepositPrice);
         Assert.Equal(key == "depositNames" ? "Iron Patch" : "Moss Patch", PlanetDeposits.Name(config.Deposits[0], config, 1));
         if (key == "look")
         {
