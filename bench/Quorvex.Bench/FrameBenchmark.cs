@@ -16,7 +16,7 @@ namespace Quorvex.Bench;
 /// The interface's cost per frame: the HUD with the resources menu open on 40 tiles, stepped and drawn
 /// headless into a recording renderer while cash and one tile's stock change every frame. With a display
 /// it also times the real window at 540x960 and 1600x900 (the new game, and a late-game base with the
-/// draw calls of its frame, held still and panning) beside an empty one, all uncapped, through the executable's --bench mode, and
+/// draw calls of its frame, held still and panning, and the CPU a frame of each takes) beside an empty one, all uncapped, through the executable's --bench mode, and
 /// then with each panel open against the resources panel, every panel in one game ("frame panels"
 /// measures only that).
 /// </summary>
@@ -25,9 +25,10 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
     private const int Tiles = 40;
     private const int WarmUpFrames = 300;
     private const int Frames = 2000;
-    private const int WindowFrames = 400;
+    // Enough frames for a steady rate within a few seconds a run: the whole table stays within five minutes.
+    private const int WindowFrames = 240;
     private const int LateGameFrames = 200;
-    private const int PanelFrames = 90;
+    private const int PanelFrames = 60;
     private const int Rounds = 3;
 
     private static readonly string[] Sizes = ["540x960", "1600x900"];
@@ -126,19 +127,24 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
                 output.WriteLine($"late_game_fps_{size}: skipped (no display)");
                 output.WriteLine($"late_game_pan_fps_{size}: skipped (no display)");
                 output.WriteLine($"late_game_draw_calls_{size}: skipped (no display)");
+                output.WriteLine($"late_game_cpu_ms_per_frame_{size}: skipped (no display)");
+                output.WriteLine($"late_game_pan_cpu_ms_per_frame_{size}: skipped (no display)");
                 continue;
             }
 
             List<double> empty = [], game = [], late = [], pan = [];
-            List<double> draws = [];
+            List<double> draws = [], lateCpu = [], panCpu = [];
             for (var round = 0; round < Rounds; round++)
             {
                 empty.Add(WindowFps.Measure("empty", WindowFrames, size).Fps);
                 game.Add(WindowFps.Measure("game", WindowFrames, size).Fps);
-                var (fps, calls) = WindowFps.Measure("late-game", LateGameFrames, size);
+                var (fps, calls, cpu) = WindowFps.Measure("late-game", LateGameFrames, size);
                 late.Add(fps);
                 draws.Add(calls);
-                pan.Add(WindowFps.Measure("late-game-pan", LateGameFrames, size).Fps);
+                lateCpu.Add(cpu);
+                var panned = WindowFps.Measure("late-game-pan", LateGameFrames, size);
+                pan.Add(panned.Fps);
+                panCpu.Add(panned.CpuMs);
             }
 
             var emptyFps = Stats.Median(empty);
@@ -148,6 +154,10 @@ public sealed class FrameBenchmark : IBenchmark, IArgumentBenchmark
             Stats.Print(output, $"late_game_fps_{size}", lateFps, "fps");
             Stats.Print(output, $"late_game_pan_fps_{size}", Stats.Median(pan), "fps");
             Stats.Print(output, $"late_game_draw_calls_{size}", Stats.Median(draws), "calls");
+
+            // The CPU a frame takes, every thread of the game's process with it: steadier than the rate when others share the machine.
+            Stats.Print(output, $"late_game_cpu_ms_per_frame_{size}", Stats.Median(lateCpu), "ms");
+            Stats.Print(output, $"late_game_pan_cpu_ms_per_frame_{size}", Stats.Median(panCpu), "ms");
 
             // Frame time over the empty window's, from the medians (goal: at most 3).
             Stats.Print(output, $"late_game_frame_time_over_empty_{size}", emptyFps / lateFps, "x");

@@ -18,9 +18,10 @@ public static partial class WindowFps
 
     /// <summary>
     /// One run of <paramref name="frames"/> measured frames at a window size, with the executable's extra
-    /// options (a panel to open, say): the rate, and the draw calls of its last frame.
+    /// options (a panel to open, say): the rate, the draw calls of its last frame, and the CPU time the
+    /// whole process took per frame (NaN when it printed none).
     /// </summary>
-    public static (double Fps, int DrawCalls) Measure(string bench, int frames, string size, params string[] extra)
+    public static (double Fps, int DrawCalls, double CpuMs) Measure(string bench, int frames, string size, params string[] extra)
     {
         var stdout = Run(bench, size, ["--frames", frames.ToString(CultureInfo.InvariantCulture), .. extra]);
         var match = FpsLine().Match(stdout);
@@ -30,8 +31,10 @@ public static partial class WindowFps
         }
 
         var draws = DrawCallsLine().Match(stdout);
+        var cpu = CpuLine().Match(stdout);
         return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture),
-            draws.Success ? int.Parse(draws.Groups[1].Value, CultureInfo.InvariantCulture) : -1);
+            draws.Success ? int.Parse(draws.Groups[1].Value, CultureInfo.InvariantCulture) : -1,
+            cpu.Success ? double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN);
     }
 
     /// <summary>One run of the executable's bench mode in a fresh data folder; what it printed.</summary>
@@ -65,6 +68,9 @@ public static partial class WindowFps
 
     [GeneratedRegex(@"bench-fps: ([\d.]+)")]
     private static partial Regex FpsLine();
+
+    [GeneratedRegex(@"bench-cpu-ms: ([\d.]+)")]
+    private static partial Regex CpuLine();
 
     [GeneratedRegex(@"bench-draw-calls: (\d+)")]
     private static partial Regex DrawCallsLine();

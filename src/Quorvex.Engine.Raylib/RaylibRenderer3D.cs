@@ -50,6 +50,7 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     private Colour _clear;
     private ViewFrustum _frustum;
     private long _frame;
+    private bool _layerCurrent;
 
     /// <summary>Meshes with a copy on the GPU now.</summary>
     public int UploadedMeshes => _meshes.Count;
@@ -80,11 +81,8 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     /// <summary>Draw the layer at twice the size and filter it down once, for smooth edges without multisampling.</summary>
     public bool SmoothStillLayer { get; set; }
 
-    /// <summary>Whether the last frame's still world came from the layer (false: drawn into the window).</summary>
+    /// <summary>Whether the last frame's still world came from the layer (false: drawn into the window, as while the camera moves).</summary>
     public bool StillLayerUsed { get; private set; }
-
-    /// <summary>Whether the layer now holds the half-size picture drawn while the camera moves.</summary>
-    public bool StillLayerCoarse => StillLayerUsed && _layer.Detail == StillDetail.Coarse;
 
     /// <summary>Times the still layer was drawn again; it moves only when the camera or the still world changes.</summary>
     public int StillRedraws => _layer.Redraws;
@@ -209,17 +207,25 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     }
 
     /// <summary>
-    /// Draws the still world into its layer when it changed (coarsely while the camera moves, in full, and
-    /// smoothed at the highest level, once it holds still) and copies the layer into the window; false when
-    /// the layer could not serve.
+    /// Draws the still world into its layer when it changed and copies the layer into the window; false
+    /// when the still world is to be drawn straight into the window instead. While the camera moves the
+    /// layer would be drawn again every frame, and drawing it apart costs more than it saves: the
+    /// renderer must finish the layer before it can copy it, where drawing straight into the window lets
+    /// the CPU go on with what moves while the picture is filled in. So a moving camera draws straight,
+    /// and the layer is drawn again (smoothed at the highest level) the first frame it holds still.
     /// </summary>
     private bool DrawStillThroughLayer(StillSignature.Change changed)
     {
-        var detail = StillLayer.Fit(
-            changed == StillSignature.Change.Camera ? StillDetail.Coarse : SmoothStillLayer ? StillDetail.Smooth : StillDetail.Plain, _size);
-        if (changed != StillSignature.Change.None || !_layer.HasPicture(_size) || _layer.Detail != detail)
+        if (changed == StillSignature.Change.Camera)
         {
-            if (!_layer.BeginRedraw(_size, _clear, detail))
+            _layerCurrent = false;
+            return false;
+        }
+
+        if (changed != StillSignature.Change.None || !_layerCurrent || !_layer.HasPicture(_size)
+            || (SmoothStillLayer && !_layer.IsSmooth && StillLayer.CanSmooth(_size)))
+        {
+            if (!_layer.BeginRedraw(_size, _clear, SmoothStillLayer))
             {
                 return false;
             }
@@ -230,6 +236,8 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
             {
                 return false;
             }
+
+            _layerCurrent = true;
         }
 
         if (_layer.CopyToWindow())

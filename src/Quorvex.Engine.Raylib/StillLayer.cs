@@ -6,30 +6,23 @@ namespace Quorvex.Engine.Raylib;
 /// <summary>
 /// An offscreen colour and depth picture of the world's still part, copied into the window each frame so
 /// that only what moves is drawn again. When asked to smooth, the picture is drawn at twice the size and
-/// filtered down once, so its edges are smooth without paying for that on every frame. While the camera
-/// moves, a large window's picture is drawn at half the size each way and stretched over the window: a
-/// picture that lasts one frame need not be sharp, and a quarter of the pixels is what lets a pan keep
-/// its pace on a software renderer; the full picture comes back as soon as the camera holds still. A
-/// driver that cannot make or copy the framebuffer turns the layer off for good, with one line in the
-/// log; the renderer then draws the whole world every frame, as it always could.
+/// filtered down once, so its edges are smooth without paying for that on every frame. A driver that
+/// cannot make or copy the framebuffer turns the layer off for good, with one line in the log; the
+/// renderer then draws the whole world every frame, as it always could.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
     // Twice each way is four samples a pixel; beyond this many samples the large picture costs more memory than it is worth.
     private const long MostSmoothSamples = 16L * 1024 * 1024;
 
-    // Below this many pixels the whole picture is cheap enough to draw on every frame of a pan.
-    private const long LeastCoarsePixels = 750_000;
-
     private Target _plain;
     private Target _large;
-    private Target _coarse;
 
     /// <summary>False once the driver refused the layer; it is not tried again.</summary>
     public bool Available { get; private set; } = true;
 
-    /// <summary>How the picture now held was drawn.</summary>
-    public StillDetail Detail { get; private set; }
+    /// <summary>Whether the picture now held was smoothed.</summary>
+    public bool IsSmooth { get; private set; }
 
     /// <summary>Times the still picture was drawn again: the test and the bench watch it stay still.</summary>
     public int Redraws { get; private set; }
@@ -37,42 +30,30 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Whether a picture for a window of this size is held.</summary>
     public bool HasPicture(Vec2i size) => Available && _plain.Framebuffer != 0 && _plain.Size == size;
 
-    /// <summary>The detail a picture asked for at <paramref name="detail"/> gets in a window of this size.</summary>
-    public static StillDetail Fit(StillDetail detail, Vec2i size) => detail switch
-    {
-        StillDetail.Smooth when (long)size.X * size.Y * 4 > MostSmoothSamples => StillDetail.Plain,
-        StillDetail.Coarse when (long)size.X * size.Y < LeastCoarsePixels => StillDetail.Plain,
-        _ => detail,
-    };
+    /// <summary>Whether a window of this size can have a smoothed picture.</summary>
+    public static bool CanSmooth(Vec2i size) => (long)size.X * size.Y * 4 <= MostSmoothSamples;
 
     /// <summary>Starts drawing the still picture for a window of <paramref name="size"/>; false when the layer cannot serve.</summary>
-    public bool BeginRedraw(Vec2i size, Colour clear, StillDetail detail)
+    public bool BeginRedraw(Vec2i size, Colour clear, bool smooth)
     {
         if (!Available || size.X <= 0 || size.Y <= 0)
         {
             return false;
         }
 
-        detail = Fit(detail, size);
-        if (!Ensure(ref _plain, size)
-            || (detail == StillDetail.Smooth && !Ensure(ref _large, new Vec2i(size.X * 2, size.Y * 2)))
-            || (detail == StillDetail.Coarse && !Ensure(ref _coarse, new Vec2i(Math.Max(1, size.X / 2), Math.Max(1, size.Y / 2)))))
+        smooth &= CanSmooth(size);
+        if (!Ensure(ref _plain, size) || (smooth && !Ensure(ref _large, new Vec2i(size.X * 2, size.Y * 2))))
         {
             return false;
         }
 
-        var target = detail switch
-        {
-            StillDetail.Smooth => _large,
-            StillDetail.Coarse => _coarse,
-            _ => _plain,
-        };
+        var target = smooth ? _large : _plain;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Framebuffer);
         Rlgl.Viewport(0, 0, target.Size.X, target.Size.Y);
         Rlgl.ClearColor(Byte(clear.R), Byte(clear.G), Byte(clear.B), 255);
         Rlgl.ClearScreenBuffers();
-        Detail = detail;
+        IsSmooth = smooth;
         Redraws++;
         return true;
     }
@@ -83,7 +64,7 @@ internal sealed class StillLayer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, windowSize.X, windowSize.Y);
-        if (Detail == StillDetail.Smooth
+        if (IsSmooth
             && !(GlNative.Blit(_large.Framebuffer, _plain.Framebuffer, _large.Size, _plain.Size, GlNative.ColourBufferBit, linear: true)
                 && GlNative.Blit(_large.Framebuffer, _plain.Framebuffer, _large.Size, _plain.Size, GlNative.DepthBufferBit, linear: false)))
         {
@@ -100,13 +81,7 @@ internal sealed class StillLayer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-
-        // A coarse picture is stretched: its colour filtered, its depth (which cannot be) taken as it is.
-        var copied = Detail == StillDetail.Coarse
-            ? GlNative.Blit(_coarse.Framebuffer, 0, _coarse.Size, _plain.Size, GlNative.ColourBufferBit, linear: true)
-                && GlNative.Blit(_coarse.Framebuffer, 0, _coarse.Size, _plain.Size, GlNative.DepthBufferBit, linear: false)
-            : GlNative.Blit(_plain.Framebuffer, 0, _plain.Size, _plain.Size, GlNative.ColourBufferBit | GlNative.DepthBufferBit, linear: false);
-        if (!copied)
+        if (!GlNative.Blit(_plain.Framebuffer, 0, _plain.Size, _plain.Size, GlNative.ColourBufferBit | GlNative.DepthBufferBit, linear: false))
         {
             // Most often the window's depth buffer is not of the layer's format: nothing is drawn wrong, it is only slower.
             Refuse("the driver does not copy it into the window");
@@ -120,7 +95,6 @@ internal sealed class StillLayer : IDisposable
     {
         Release(ref _plain);
         Release(ref _large);
-        Release(ref _coarse);
     }
 
     private bool Ensure(ref Target target, Vec2i size)
@@ -191,12 +165,4 @@ internal sealed class StillLayer : IDisposable
         public uint Depth;
         public Vec2i Size;
     }
-}
-
-/// <summary>How the still picture is drawn: at the window's size, larger and filtered down, or smaller and stretched.</summary>
-internal enum StillDetail
-{
-    Plain,
-    Smooth,
-    Coarse,
 }

@@ -35,6 +35,7 @@ public sealed class StillLayerTests : IDisposable
         var layered = Path.Combine(_temp, "layered.png");
         var direct = Path.Combine(_temp, "direct.png");
         int stillRedraws, movedRedraws, afterMoveRedraws, worldRedraws;
+        bool layerWhileMoving;
         using (var window = new RaylibWindow("Quorvex still layer probe", new Vec2i(400, 400), 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
         {
             var clock = new ManualFrameClock();
@@ -68,11 +69,13 @@ public sealed class StillLayerTests : IDisposable
             Run(120);
             stillRedraws = window.Renderer3D.StillRedraws - start;
 
-            // One step of the camera: drawn plainly while it moves, smoothed once when it holds still.
+            // One step of the camera: drawn straight into the window while it moves, into the layer (smoothed)
+            // once when it holds still.
             world.Camera.Position += new Vector3(0.5f, 0f, 0f);
             start = window.Renderer3D.StillRedraws;
             Run(1);
             movedRedraws = window.Renderer3D.StillRedraws - start;
+            layerWhileMoving = window.Renderer3D.StillLayerUsed;
             start = window.Renderer3D.StillRedraws;
             Run(120);
             afterMoveRedraws = window.Renderer3D.StillRedraws - start;
@@ -92,7 +95,8 @@ public sealed class StillLayerTests : IDisposable
         }
 
         Assert.Equal(0, stillRedraws);
-        Assert.Equal(1, movedRedraws);
+        Assert.Equal(0, movedRedraws);
+        Assert.False(layerWhileMoving, "the layer was drawn and copied while the camera moved");
         Assert.Equal(1, afterMoveRedraws);
         Assert.InRange(worldRedraws, 1, 3);
 
@@ -120,64 +124,6 @@ public sealed class StillLayerTests : IDisposable
 
         var share = differing / (double)(image.Width * image.Height);
         Assert.True(share < 0.01, $"{share:P2} of the pixels differ from the world drawn every frame");
-    }
-
-    [WindowFact]
-    public void A_large_window_pans_over_a_half_size_layer_that_still_hides_the_rover_and_is_sharp_again_at_rest()
-    {
-        Display.Require();
-        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
-        var moving = Path.Combine(_temp, "moving.png");
-        var resting = Path.Combine(_temp, "resting.png");
-        bool coarseWhileMoving, coarseAtRest;
-        int restRedraws;
-        using (var window = new RaylibWindow("Quorvex coarse layer probe", new Vec2i(1200, 800), 60, Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
-        {
-            var clock = new ManualFrameClock();
-            var world = new World(clock, new InputState(new RaylibInput())) { ClearColour = Colour.Black, RethrowExceptions = true };
-            world.Camera.Position = new Vector3(0f, 4f, 14f);
-            world.Camera.Target = new Vector3(0f, 1f, 0f);
-            var building = world.CreateRoot("building");
-            building.LocalPosition = new Vector3(0f, 1.5f, 0f);
-            building.AddComponent(new MeshRenderer { Mesh = Box(new Vector3(3f), Blue), Material = MaterialKind.UnlitVertexColour });
-            var rover = world.CreateRoot("rover");
-            rover.AddComponent(new MeshRenderer { Mesh = Box(new Vector3(8f, 1f, 1f), Red), Material = MaterialKind.UnlitVertexColour });
-            var loop = new FrameLoop(window, world, clock);
-            var frame = 0;
-            void Run(int frames)
-            {
-                for (var i = 0; i < frames; i++)
-                {
-                    rover.LocalPosition = new Vector3(MathF.Sin(frame++ * 0.1f) * 0.3f, 0.5f, -3f);
-                    loop.RunFrame();
-                }
-            }
-
-            Run(RaylibRenderer3D.FramesToSettle + 5);
-            Assert.True(window.Renderer3D.StillLayerUsed, "the still layer is not used on this driver");
-            world.Camera.Position += new Vector3(0.5f, 0f, 0f);
-            world.Camera.Target += new Vector3(0.5f, 0f, 0f);
-            window.RequestScreenshot(moving);
-            Run(1);
-            coarseWhileMoving = window.Renderer3D.StillLayerCoarse;
-            var start = window.Renderer3D.StillRedraws;
-            window.RequestScreenshot(resting);
-            Run(1);
-            restRedraws = window.Renderer3D.StillRedraws - start;
-            coarseAtRest = window.Renderer3D.StillLayerCoarse;
-        }
-
-        Assert.True(coarseWhileMoving, "the layer was drawn in full while the camera moved");
-        Assert.False(coarseAtRest, "the layer stayed coarse with the camera at rest");
-        Assert.Equal(1, restRedraws);
-        foreach (var shot in new[] { moving, resting })
-        {
-            var image = PngImage.Load(shot);
-            var (r, g, b) = image.Pixel(560, 400);
-            Assert.True(b > 150 && r < 80, $"{Path.GetFileName(shot)}: the middle shows ({r}, {g}, {b}), not the building in front of the rover");
-            Assert.True(CountRed(image) > 800, $"{Path.GetFileName(shot)}: the rover's ends beside the building are not drawn");
-            Assert.True(CountRed(image, 470, 650) == 0, $"{Path.GetFileName(shot)}: the rover shows through the building");
-        }
     }
 
     [WindowFact]

@@ -46,6 +46,9 @@ public sealed class PlayThroughRun
     /// <summary>Plays as a person does (<see cref="PersonBot"/>) instead of the greedy bot.</summary>
     public bool AsPerson { get; init; }
 
+    /// <summary>Changes the new game before the bot's first look (a test's gifts).</summary>
+    public Action<GameState>? Setup { get; init; }
+
     /// <summary>The bot's rewards, with the boosts it was given and used.</summary>
     public RewardsPlayer? Rewards { get; private set; }
 
@@ -79,6 +82,7 @@ public sealed class PlayThroughRun
             config.AutoSaveSeconds = 3600f;
             var session = new GameBoot(config, folder, clock, Log, layoutRandom: new Random(1), monotonic: clock).Start();
             var state = session.State;
+            Setup?.Invoke(state);
             ResearchNodes = [.. config.Research.Where(n => n.Enabled && n is not Planetary).Select(n => n.AssetName)];
             return Run(session, state, clock, hours);
         }

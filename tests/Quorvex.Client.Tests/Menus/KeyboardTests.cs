@@ -1,4 +1,6 @@
 using Quorvex.Engine.Hosting;
+using Quorvex.Engine.Rendering;
+using Quorvex.Engine.UI;
 using Quorvex.Engine.Input;
 using Quorvex.UI;
 using Quorvex.UI.Popups;
@@ -32,6 +34,19 @@ public sealed class KeyboardTests : IDisposable
         Assert.False(help.IsOpen);
         Assert.True(_game.Resources.IsActive);
         Assert.Same(_game.Resources, _game.Service.CurrentMenu);
+    }
+
+    [Fact]
+    public void Every_key_and_what_it_does_is_drawn_at_a_readable_size()
+    {
+        Press(Key.F1);
+        var help = _game.Service.FindMenu<HelpPopup>()!;
+        _game.RunSeconds(0.5);
+        _game.Ui.Canvas.Draw(new RecordingRenderer2D());
+
+        var labels = help.Card.Children.SelectMany(c => c.Children.Prepend(c)).OfType<Label>().Where(l => l.Text.Length > 0).ToList();
+        Assert.True(labels.Count >= 2 * HelpPopup.Keys.Count, $"{labels.Count} labels on the card");
+        Assert.All(labels, l => Assert.True(l.DrawnFontSize >= HelpPopup.SmallestText, $"\"{l.Text}\" is drawn at {l.DrawnFontSize}"));
     }
 
     [Fact]

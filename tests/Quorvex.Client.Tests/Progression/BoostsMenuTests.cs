@@ -33,7 +33,13 @@ public sealed class BoostsMenuTests : IDisposable
         _game.Step(300 * 20);
         Assert.Equal(("15", true, true), (drill.CostText, drill.RelicIconShown, drill.MainButton.Interactable));
 
-        // No free use and no relics: refused, with the refusal's sound.
+        // No free use and no relics: drawn as a price that cannot be paid, and refused with the refusal's sound.
+        Assert.False(drill.PriceShownAffordable);
+        _game.State.Wallet.HardCurrency = 15;
+        _game.Host.RunFrame();
+        Assert.True(drill.PriceShownAffordable);
+        _game.State.Wallet.HardCurrency = 14;
+        _game.Host.RunFrame();
         _game.Sounds.Played.Clear();
         _game.Tap(drill.MainButton);
         Assert.Equal([MenuSound.CannotPurchase], _game.Sounds.Played);

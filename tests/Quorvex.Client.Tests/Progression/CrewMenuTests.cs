@@ -53,6 +53,36 @@ public sealed class CrewMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_promotion_short_of_science_points_shows_its_price_as_unpaid_and_says_how_many_are_missing()
+    {
+        var astronaut = _game.State.Astronauts[0];
+        astronaut.GainCards(3);
+        _game.State.Wallet.SciencePoints = 5;
+        var details = _game.Menu<AstronautDetailsPopup>();
+
+        details.Fill(0);
+        _game.Host.RunSeconds(1);
+        Assert.False(details.CostShownAffordable);
+        Assert.Equal("", details.RefusalText);
+
+        _game.Tap(details.PromoteButton);
+        Assert.Equal((1, 5f), (astronaut.Level, _game.State.Wallet.SciencePoints));
+        Assert.Equal(AstronautDetailsPopup.Shortfall(astronaut.RequiredSciencePoints - 5), details.RefusalText);
+        Assert.Equal("Needs 15 more science points", AstronautDetailsPopup.Shortfall(15));
+        Assert.Equal("Needs 1 more science point", AstronautDetailsPopup.Shortfall(1));
+        Assert.Contains(MenuSound.CannotPurchase, _game.Sounds.Played);
+
+        // With the points in hand the price is payable again and the next tap promotes.
+        _game.State.Wallet.SciencePoints = 100;
+        details.Fill(0);
+        Assert.True(details.CostShownAffordable);
+        Assert.Equal("", details.RefusalText);
+        _game.Host.RunFrame();
+        _game.Tap(details.PromoteButton);
+        Assert.Equal(2, astronaut.Level);
+    }
+
+    [Fact]
     public void Choosing_from_the_deposit_slot_deploys_closes_and_moves_an_astronaut_between_deposits()
     {
         var first = _game.State.Deposits[0];

@@ -3,6 +3,7 @@ using Quorvex.Events;
 using Quorvex.Store;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Store;
+using Quorvex.UI.Popups;
 using Tanvrel.Services;
 
 namespace Quorvex.Client.Tests.Store;
@@ -169,6 +170,29 @@ public sealed class StoreMenuTests
         store.Game.Host.RunSeconds(1);
         Assert.False(prompt.IsShown);
         Assert.Same(store.Menu, store.Game.Service.CurrentMenu);
+    }
+
+    [Fact]
+    public void A_relic_shortfall_over_another_popup_gives_that_popup_back_still_dimmed()
+    {
+        using var store = new StoreUi();
+        var help = store.Game.Menu<HelpPopup>();
+        help.Open();
+        store.Game.Host.RunSeconds(1);
+        var tint = store.Game.Menu<TintMenu>();
+        Assert.True(tint.IsActive);
+
+        // A relic payment falls short while the popup is up (a machine's speed upgrade, say).
+        Quorvex.Simulation.Resources.Wallet.SpendHC(store.State.Wallet, store.State.Wallet.HardCurrency + 10f);
+        store.Game.Host.RunSeconds(1);
+        var prompt = store.Game.Menu<BuyRelicsPopup>();
+        Assert.True(prompt.IsShown);
+
+        prompt.HandleGoBack();
+        store.Game.Host.RunSeconds(1);
+        Assert.False(prompt.IsShown);
+        Assert.True(help.IsActive && help.IsOpen, "the popup under the prompt did not come back");
+        Assert.True(tint.IsActive, "the popup came back without the tint that keeps clicks off the panels");
     }
 
     [Theory]

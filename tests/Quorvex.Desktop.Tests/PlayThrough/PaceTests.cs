@@ -36,4 +36,21 @@ public sealed class PaceTests : IDisposable
         Assert.True(wait <= 10 * 60, $"longest wait {wait} s\n" + string.Join("\n", timeline.Lines));
         Assert.Equal(0, run.Log.Problems);
     }
+
+    /// <summary>
+    /// Given every boost twice at the start, the bot spends cash and the hour ahead at once and keeps the
+    /// idle-time boost for good: a player who never leaves gains nothing from it.
+    /// </summary>
+    [Fact]
+    public void The_bot_uses_a_boost_it_is_given_when_it_pays()
+    {
+        var run = new PlayThroughRun { Setup = state => Array.ForEach(state.Boosts!, b => b.Amount = 2) };
+        run.Play(0.5);
+        var used = run.Rewards!.Boosts.ToDictionary(b => b.Name, b => (b.Used, b.Given));
+
+        Assert.Equal((2, 2), used["Cash Injection"]);
+        Assert.Equal((2, 2), used["Time Warp"]);
+        Assert.Equal((0, 2), used["Idle Extender"]);
+        Assert.Equal(0, run.Log.Problems);
+    }
 }

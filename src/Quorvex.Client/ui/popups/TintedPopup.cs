@@ -1,6 +1,7 @@
 using Halvorn.UI;
 using Quorvex.Engine.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Widgets;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Popups;
@@ -39,7 +40,10 @@ public abstract class TintedPopup : Menu
         OnShown();
     }
 
-    /// <summary>Takes the card down, and the tint with it unless another tinted popup is still up.</summary>
+    /// <summary>
+    /// Takes the card down, and the tint with it unless another popup is still up: another tinted one, or
+    /// a dimmed one this popup came up over, which the menus give back as this one goes.
+    /// </summary>
     public void HidePopup()
     {
         var manager = Manager;
@@ -49,7 +53,9 @@ public abstract class TintedPopup : Menu
         }
 
         manager.HideMenu(this, true);
-        var othersUp = manager.Loader.GetLoadedMenus().OfType<TintedPopup>().Any(p => p != this && p.IsShown);
+        var menus = manager.Loader.GetLoadedMenus();
+        var othersUp = menus.OfType<TintedPopup>().Any(p => p != this && p.IsShown)
+            || menus.OfType<DimmedPopup>().Any(p => p.IsOpen && p.IsActive && !p.IsHidingAnimation);
         if (!othersUp)
         {
             manager.FindMenu<TintMenu>()?.Hide();

@@ -17,6 +17,9 @@ public sealed class DustTrail : Component, IDrawable3D
 
     private static readonly Lazy<Mesh> Puff = new(() => new MeshBuilder().Icosphere(1f, 0).Build("dust puff"));
 
+    // Hundreds of puffs of a few pixels each: from far eight faces make the same soft blot as twenty.
+    private static readonly Lazy<Mesh> FarPuff = new(() => Octahedron("dust puff (far)"));
+
     private readonly (Vec3 Position, double Born)[] _puffs = new (Vec3, double)[Capacity];
     private int _next;
     private Vec3? _last;
@@ -76,8 +79,22 @@ public sealed class DustTrail : Component, IDrawable3D
             granted--;
             var size = 0.2f + (age * 0.45f);
             var world = Matrix4x4.CreateScale(size, size * 0.7f, size) * Matrix4x4.CreateTranslation(_puffs[i].Position + new Vec3(0f, age * 0.35f, 0f));
-            renderer.DrawMesh(Puff.Value, world, MaterialKind.Lit, Colour.WithAlpha((1f - age) * 0.55f), new MeshDrawOptions(true, 1));
+            renderer.DrawMesh(Puff.Value, world, MaterialKind.Lit, Colour.WithAlpha((1f - age) * 0.55f), new MeshDrawOptions(true, 1, FarPuff.Value));
         }
+    }
+
+    private static Mesh Octahedron(string name)
+    {
+        Vec3[] tips = [Vec3.UnitX, Vec3.UnitZ, -Vec3.UnitX, -Vec3.UnitZ];
+        var b = new MeshBuilder();
+        for (var i = 0; i < 4; i++)
+        {
+            var (a, c) = (tips[i], tips[(i + 1) % 4]);
+            b.Triangle(Vec3.UnitY, c, a);
+            b.Triangle(-Vec3.UnitY, a, c);
+        }
+
+        return b.Build(name);
     }
 
     /// <summary>How far through its life puff <paramref name="i"/> is, or null when it is not alive.</summary>

@@ -19,7 +19,9 @@ public static class MinerModel
             ModelKit.Cached("miner:frame:far", () => FrameMesh(braces: false)));
         ModelKit.Shadow(frame, 1.3f);
         ModelKit.Glow(root, "Beacon", ModelKit.Cached("miner:beacon", () => new MeshBuilder { Colour = ArtColours.Warning }.At(new Vec3(0.35f, 2.75f, 0.35f)).Icosphere(0.12f, 0).Build("miner beacon")));
-        ModelKit.Part(root, "DrillHead", ModelKit.Cached("miner:drill", DrillMesh), new Vec3(0f, 1.55f, -1.05f));
+        ModelKit.Far(
+            ModelKit.Part(root, "DrillHead", ModelKit.Cached("miner:drill", () => DrillMesh(far: false)), new Vec3(0f, 1.55f, -1.05f)),
+            ModelKit.Cached("miner:drill:far", () => DrillMesh(far: true)));
         return root;
     }
 
@@ -65,20 +67,22 @@ public static class MinerModel
         return b.Build(braces ? "miner frame" : "miner frame (far)");
     }
 
-    private static Mesh DrillMesh()
+    /// <summary>The turning drill; the far one has fewer sides to each part, which a few pixels cannot show.</summary>
+    private static Mesh DrillMesh(bool far)
     {
+        var (round, thin) = far ? (5, 4) : (8, 6);
         var b = new MeshBuilder();
-        b.WithColour(ArtColours.Metal).At(new Vec3(0f, -0.1f, 0f)).Cylinder(0.26f, 0.42f, 8);
-        b.WithColour(ArtColours.Accent).At(new Vec3(0f, 0.05f, 0f)).Cylinder(0.3f, 0.1f, 8);
-        b.WithColour(ArtColours.DarkMetal).At(new Vec3(0f, -0.7f, 0f)).Cylinder(0.09f, 0.62f, 6);
+        b.WithColour(ArtColours.Metal).At(new Vec3(0f, -0.1f, 0f)).Cylinder(0.26f, 0.42f, round);
+        b.WithColour(ArtColours.Accent).At(new Vec3(0f, 0.05f, 0f)).Cylinder(0.3f, 0.1f, round);
+        b.WithColour(ArtColours.DarkMetal).At(new Vec3(0f, -0.7f, 0f)).Cylinder(0.09f, 0.62f, thin);
 
         // The bit: a downward cone with offset collars, so its turning shows.
-        b.At(ModelKit.Place(new Vec3(0f, -0.7f, 0f), 0f, 180f, 0f)).WithColour(ArtColours.HullShade).Cone(0.24f, 0.75f, 6);
+        b.At(ModelKit.Place(new Vec3(0f, -0.7f, 0f), 0f, 180f, 0f)).WithColour(ArtColours.HullShade).Cone(0.24f, 0.75f, thin);
         for (var i = 0; i < 3; i++)
         {
-            b.At(ModelKit.Place(new Vec3(0.03f, -0.85f - (i * 0.17f), 0f), i * 40f, 0f, 8f)).WithColour(ArtColours.Warning).Cylinder(0.2f - (i * 0.05f), 0.05f, 5);
+            b.At(ModelKit.Place(new Vec3(0.03f, -0.85f - (i * 0.17f), 0f), i * 40f, 0f, 8f)).WithColour(ArtColours.Warning).Cylinder(0.2f - (i * 0.05f), 0.05f, far ? 4 : 5);
         }
 
-        return b.Build("miner drill head");
+        return b.Build(far ? "miner drill head (far)" : "miner drill head");
     }
 }

@@ -24,12 +24,15 @@ public static class RoverModel
         ModelKit.Part(root, "Cargo", ModelKit.Cached("rover:cargo", CargoMesh), new Vec3(0f, 0.86f, 0.42f));
         ModelKit.Glow(root, "Lights", ModelKit.Cached("rover:lights", LightMesh));
         var wheels = root.CreateChild("Wheels");
-        var wheel = ModelKit.Cached("rover:wheel", WheelMesh);
+        var wheel = ModelKit.Cached("rover:wheel", () => WheelMesh(far: false));
+
+        // Six wheels a rover and dozens of rovers: from far a wheel of fewer sides, without its cap, looks the same.
+        var farWheel = ModelKit.Cached("rover:wheel:far", () => WheelMesh(far: true));
         float[] rows = [-0.62f, 0.05f, 0.72f];
         for (var i = 0; i < 6; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
-            ModelKit.Part(wheels, "Wheel" + i, wheel, new Vec3(side * 0.66f, WheelRadius, rows[i / 2]))
+            ModelKit.Far(ModelKit.Part(wheels, "Wheel" + i, wheel, new Vec3(side * 0.66f, WheelRadius, rows[i / 2])), farWheel)
                 .LocalScale = new Vec3(side, 1f, 1f);
         }
 
@@ -92,12 +95,16 @@ public static class RoverModel
     }
 
     /// <summary>A tyre with a hub, its axle along X; the hub's flats make the turning visible.</summary>
-    private static Mesh WheelMesh()
+    private static Mesh WheelMesh(bool far)
     {
         var b = new MeshBuilder { Colour = ArtColours.Tyre };
-        b.At(ModelKit.Place(new Vec3(-0.11f, 0f, 0f), 0f, 0f, -90f)).Cylinder(WheelRadius, 0.22f, 8);
-        b.WithColour(ArtColours.HullShade).At(ModelKit.Place(new Vec3(0.1f, 0f, 0f), 0f, 0f, -90f)).Cylinder(0.16f, 0.04f, 5);
-        b.WithColour(ArtColours.Accent).At(ModelKit.Place(new Vec3(0.13f, 0f, 0f), 0f, 0f, -90f)).Cylinder(0.06f, 0.03f, 5);
-        return b.Build("rover wheel");
+        b.At(ModelKit.Place(new Vec3(-0.11f, 0f, 0f), 0f, 0f, -90f)).Cylinder(WheelRadius, 0.22f, far ? 6 : 8);
+        b.WithColour(ArtColours.HullShade).At(ModelKit.Place(new Vec3(0.1f, 0f, 0f), 0f, 0f, -90f)).Cylinder(0.16f, 0.04f, far ? 4 : 5);
+        if (!far)
+        {
+            b.WithColour(ArtColours.Accent).At(ModelKit.Place(new Vec3(0.13f, 0f, 0f), 0f, 0f, -90f)).Cylinder(0.06f, 0.03f, 5);
+        }
+
+        return b.Build(far ? "rover wheel (far)" : "rover wheel");
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvex.Engine.UI;
 using Quorvex.Progression.Astronauts;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI.Icons;
 using Quorvex.UI.Menus.Widgets;
@@ -10,7 +11,9 @@ namespace Quorvex.UI.Menus.Astronauts;
 
 /// <summary>
 /// One astronaut up close: portrait, rarity, level, each trait's strength now and after the next
-/// promotion, and either the cards still missing or the promote button with its science-point price.
+/// promotion, and either the cards still missing or the promote button with its science-point price,
+/// drawn in the refusal colour when the science points fall short; a refused promotion says how many
+/// are missing.
 /// </summary>
 public sealed class AstronautDetailsPopup : DimmedPopup
 {
@@ -29,6 +32,7 @@ public sealed class AstronautDetailsPopup : DimmedPopup
     private readonly Label _progressText;
     private readonly Label _cost;
     private readonly Label _maxed;
+    private readonly Label _refusal;
     private int _index = -1;
 
     public AstronautDetailsPopup()
@@ -58,6 +62,10 @@ public sealed class AstronautDetailsPopup : DimmedPopup
         _progressText.VerticalAlign = VerticalAlign.Middle;
         _maxed = UiPlace.TopLeft(card.Add(UiStyle.CreateLabel("Maximum level reached", UiStyle.FontHeading, UiStyle.Amber, bold: true)), 48f, 1080f, CardWidth - 96f, 80f);
         _maxed.HorizontalAlign = HorizontalAlign.Centre;
+        _refusal = UiPlace.TopLeft(card.Add(UiStyle.CreateLabel("", UiStyle.FontBody, UiStyle.Amber, bold: true)), 48f, 1040f, CardWidth - 96f, 80f);
+        _refusal.HorizontalAlign = HorizontalAlign.Centre;
+        _refusal.VerticalAlign = VerticalAlign.Middle;
+        _refusal.AutoShrink = true;
 
         PromoteButton = card.Add(UiStyle.CreateButton("Promote", "", amber: true));
         PromoteButton.Pivot = new Vec2(0.5f, 0f);
@@ -83,12 +91,19 @@ public sealed class AstronautDetailsPopup : DimmedPopup
 
     public string CostText => _cost.Text;
 
+    /// <summary>What the last refused promotion said; empty when none was refused.</summary>
+    public string RefusalText => _refusal.Text;
+
+    /// <summary>The promote price is drawn as one the science points can pay.</summary>
+    public bool CostShownAffordable => _cost.Colour != UiStyle.Danger;
+
     public IEnumerable<string> StrengthTexts => _traits.Children.SelectMany(r => r.Children.OfType<Label>()).Select(l => l.Text);
 
     /// <summary>Shows astronaut <paramref name="index"/> and opens the popup.</summary>
     public void Fill(int index)
     {
         _index = index;
+        _refusal.Text = "";
         Refresh();
         if (!IsOpen)
         {
@@ -121,6 +136,9 @@ public sealed class AstronautDetailsPopup : DimmedPopup
         if (canPromote)
         {
             _cost.Text = "Promote  " + DisplayFormat.DisplayCurrency((double)state.RequiredSciencePoints);
+            var affordable = CanPay(state);
+            PromoteButton.Colour = affordable ? UiStyle.Amber : UiStyle.PanelRaised;
+            _cost.Colour = affordable ? UiStyle.TextOnAccent : UiStyle.Danger;
         }
         else if (!state.IsMaxLevel)
         {
@@ -138,16 +156,27 @@ public sealed class AstronautDetailsPopup : DimmedPopup
         }
 
         PromoteButton.Interactable = false;
+        var missing = CanPay(state) ? 0 : (int)MathF.Ceiling(state.RequiredSciencePoints - (Science?.SciencePoints ?? 0f));
         var promoted = ServiceLocator.Instance.Resolve<AstronautSystem>()?.Promote(state) ?? false;
         PlaySound(promoted ? MenuSound.StorePurchaseSuccess : MenuSound.CannotPurchase);
         Refresh();
+        _refusal.Text = promoted || missing <= 0 ? "" : Shortfall(missing);
+        RefusalNotes.Say(_refusal.Text);
     }
+
+    /// <summary>"Needs 20 more science points".</summary>
+    public static string Shortfall(int missing) =>
+        "Needs " + missing.ToString(CultureInfo.InvariantCulture) + (missing == 1 ? " more science point" : " more science points");
 
     public void ClosePopup()
     {
         PlaySound(MenuSound.Back);
         Close();
     }
+
+    private static WalletState? Science => ServiceLocator.Instance.Resolve<GameState>()?.Wallet;
+
+    private static bool CanPay(AstronautState state) => Science is { } wallet && Wallet.CanSpendSciencePoints(wallet, state.RequiredSciencePoints);
 
     private AstronautState? State
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvex.Data.Boosts;
 using Quorvex.Engine.UI;
+using Quorvex.Simulation.Resources;
 using Quorvex.State;
 using Quorvex.UI.Icons;
 
@@ -8,8 +9,9 @@ namespace Quorvex.UI.Menus.Boosts;
 
 /// <summary>
 /// One boost in the boosts menu: picture, title, description and the button that uses it. While the boost
-/// runs the button shows the time left instead of the price. The idle-time boost's entry has two buttons
-/// (a rewarded video, or a free use or relics) and shows the current maximum time away.
+/// runs the button shows the time left instead of the price; a relic price the wallet cannot pay is drawn
+/// in the refusal colour, as in the store. The idle-time boost's entry has two buttons (a rewarded video,
+/// or a free use or relics) and shows the current maximum time away.
 /// </summary>
 public sealed class BoostItemDisplay : Widget
 {
@@ -82,6 +84,9 @@ public sealed class BoostItemDisplay : Widget
 
     public bool RelicIconShown => _relicIcon.ActiveSelf;
 
+    /// <summary>The relic button's price is drawn as one the wallet can pay (a free use counts as paid).</summary>
+    public bool PriceShownAffordable => (_secondCost ?? _cost).Colour != UiStyle.Danger;
+
     /// <summary>The idle-time entry's main button waits for its video until the next refresh says otherwise.</summary>
     public bool WaitingForAd { get; set; }
 
@@ -100,10 +105,11 @@ public sealed class BoostItemDisplay : Widget
         {
             _cost.Text = DisplayFormat.DisplayBoostCountdown(TimeSpan.FromTicks(Boost.TicksLeft));
             _relicIcon.SetActive(false);
+            ShowAffordable(MainButton, _cost, true);
         }
         else
         {
-            SetPrice(_cost, _relicIcon);
+            SetPrice(state, MainButton, _cost, _relicIcon);
         }
 
         MainButton.Interactable = !Boost.Active;
@@ -136,16 +142,23 @@ public sealed class BoostItemDisplay : Widget
 
         MainButton.Interactable = !atMax && !WaitingForAd && (state.RemoveAds || adReady);
         var relic = (Image)SecondButton!.Children[1];
-        SetPrice(_secondCost!, relic);
+        SetPrice(state, SecondButton, _secondCost!, relic);
         SecondButton.Interactable = !atMax;
     }
 
-    private void SetPrice(Label label, Image relic)
+    private void SetPrice(GameState state, Button button, Label label, Image relic)
     {
         // Free uses are shown as "(n)"; otherwise the relic price beside the relic icon.
         var free = Boost.Amount > 0;
         label.Text = Boost.Cost;
         relic.SetActive(!free);
         UiPlace.Inset(label, free ? 10f : 90f, 0f, 10f, 0f);
+        ShowAffordable(button, label, free || Wallet.CanSpendHC(state.Wallet, Boost.Type?.Cost ?? 0f));
+    }
+
+    private static void ShowAffordable(Button button, Label label, bool affordable)
+    {
+        button.Colour = affordable ? UiStyle.Amber : UiStyle.PanelRaised;
+        label.Colour = affordable ? UiStyle.TextOnAccent : UiStyle.Danger;
     }
 }

@@ -14,12 +14,12 @@ public sealed class HelpPopup : DimmedPopup, IConfirmable
     /// <summary>The keys and what they do, as the card lists them.</summary>
     public static readonly IReadOnlyList<(string Key, string Action)> Keys =
     [
-        ("Esc", "Back: closes the top popup or panel"),
-        ("Space / Enter", "Presses the focused control, or confirms the top popup"),
-        ("Tab / Shift+Tab", "Moves the focus ring through the controls and the map"),
-        ("Arrow keys", "Moves the focus to its neighbour; steps a slider"),
-        ("Shift+click", "Buys as many upgrade levels as you can pay for"),
-        ("Hold a buy button", "Buys again and again, faster and faster"),
+        ("Esc", "Closes the top popup or panel"),
+        ("Space / Enter", "Presses the focused control; confirms popups"),
+        ("Tab / Shift+Tab", "Moves the focus through the controls and map"),
+        ("Arrow keys", "Moves the focus; steps a slider"),
+        ("Shift+click", "Buys every upgrade level you can pay for"),
+        ("Hold a buy button", "Buys again and again, ever faster"),
         ("Home", "Glides back to the base"),
         ($"1 - {BottomBar.Entries.Count}", "Opens the bottom-bar panels in order"),
         ("F11", "Fullscreen"),
@@ -31,7 +31,15 @@ public sealed class HelpPopup : DimmedPopup, IConfirmable
     ];
 
     private const float CardWidth = 980f;
-    private const float LineHeight = 76f;
+
+    // Two lines of an action fit a row at a readable size: a single line shrank the longer ones to a
+    // size no one could read in a small window.
+    private const float LineHeight = 96f;
+    private const float ChipWidth = 300f;
+    private const float ActionLeft = 56f + ChipWidth + 20f;
+
+    /// <summary>Nothing on the card is drawn smaller than this (canvas units).</summary>
+    public const float SmallestText = 30f;
 
     public HelpPopup()
     {
@@ -43,17 +51,18 @@ public sealed class HelpPopup : DimmedPopup, IConfirmable
         var y = 170f;
         foreach (var (key, action) in Keys)
         {
-            var chip = UiPlace.TopLeft(Card.Add(new Image("Key") { Colour = UiStyle.PanelSunken, CornerRadius = 20f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), 56f, y, 330f, LineHeight - 14f);
+            var chip = UiPlace.TopLeft(Card.Add(new Image("Key") { Colour = UiStyle.PanelSunken, CornerRadius = 20f, OutlineColour = UiStyle.PanelOutline, OutlineThickness = 2f }), 56f, y, ChipWidth, LineHeight - 14f);
             var keyText = chip.Add(UiStyle.CreateLabel(key, UiStyle.FontCaption, UiStyle.Cyan, bold: true));
             keyText.Stretch();
             keyText.HorizontalAlign = HorizontalAlign.Centre;
             keyText.VerticalAlign = VerticalAlign.Middle;
             keyText.Wrap = false;
             keyText.AutoShrink = true;
-            var actionText = UiPlace.TopLeft(Card.Add(UiStyle.CreateLabel(action, UiStyle.FontCaption, UiStyle.Text)), 410f, y, CardWidth - 466f, LineHeight - 14f);
+            keyText.MinFontSize = 20f;
+            var actionText = UiPlace.TopLeft(Card.Add(UiStyle.CreateLabel(action, UiStyle.FontCaption, UiStyle.Text)), ActionLeft, y, CardWidth - 56f - ActionLeft, LineHeight - 14f);
             actionText.VerticalAlign = VerticalAlign.Middle;
-            actionText.Wrap = false;
             actionText.AutoShrink = true;
+            actionText.MinFontSize = 20f;
             y += LineHeight;
         }
 

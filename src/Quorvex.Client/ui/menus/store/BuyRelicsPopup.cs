@@ -49,6 +49,7 @@ public sealed class BuyRelicsPopup : TintedPopup, IOnMenuLoaded, IBuyRelicsPromp
     public void ShowBuyRelics(float price, float held) => OnMainThread(this, () =>
     {
         _shortfall.Text = Shortfall(price, held);
+        RefusalNotes.Say(_shortfall.Text);
         if (!IsShown && Manager != null)
         {
             ShowPopup();
