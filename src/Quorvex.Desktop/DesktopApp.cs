@@ -44,7 +44,8 @@ public static class DesktopApp
     public const string ShowcaseSceneName = "Showcase";
 
     /// <summary>Registers every scene the game can load. The game scene plugs in here, beside the first scene.</summary>
-    public static void RegisterScenes(World world, bool lateGame = false, string? panel = null, bool pan = false)
+    /// <param name="skipIntroduction">A new game starts past its introduction (<see cref="IntroductionSkip"/>).</param>
+    public static void RegisterScenes(World world, bool lateGame = false, string? panel = null, bool pan = false, bool skipIntroduction = false)
     {
         world.RegisterScene(FirstSceneName, TermsScene.Build);
         world.RegisterScene(TitleSceneName, StarfieldScene.Build);
@@ -59,6 +60,11 @@ public static class DesktopApp
             if (pan)
             {
                 w.CreateRoot("BenchPan").AddComponent<BenchPan>();
+            }
+
+            if (skipIntroduction)
+            {
+                w.CreateRoot("IntroductionSkip").AddComponent<IntroductionSkip>();
             }
         });
         world.RegisterScene(ShowcaseSceneName, ShowcaseScene.Build);
@@ -284,7 +290,7 @@ public static class DesktopApp
         ClientBindings.Bind();
         StartEachSceneFromRunServices(world);
         var cpuState = options.Bench is { } bench && bench.StartsWith("cpu-", StringComparison.Ordinal) ? bench["cpu-".Length..] : null;
-        RegisterScenes(world, options.Bench is "late-game" or "late-game-pan" or "panels" || cpuState != null, options.Panel, pan: options.Bench is "late-game-pan" or "cpu-active");
+        RegisterScenes(world, options.Bench is "late-game" or "late-game-pan" or "panels" || cpuState != null, options.Panel, pan: options.Bench is "late-game-pan" or "cpu-active", skipIntroduction: IntroductionSkip.Wanted(options));
         world.LoadSceneNow(StartScene(options));
 
         var loop = new FrameLoop(window, world, clock);

@@ -39,6 +39,9 @@ public sealed class FirstSceneWindowTests
         session.WaitForLine("^splash-leaving", accepted);
         session.BarButton("ResourcesMenu");
         session.WaitForLine("^menu-shown: SharedMenu", accepted);
+
+        // The new game opens with its introduction; the first screen is the one a click on it leaves.
+        Introduction.Skip(session.Game, window, accepted);
         AssertNotBlank(Screenshots.Take(window, $"after-splash-{width}x{height}.png"), "the game after the splash");
         Assert.Contains("\"TermsOfServiceAccepted\": 1", File.ReadAllText(Path.Combine(session.Data, "config", "preferences.json")), StringComparison.Ordinal);
     }
@@ -71,6 +74,7 @@ public sealed class FirstSceneWindowTests
             args: ["--scene", "first"]);
         var window = session.Window;
         var bar = session.BarButton("ResourcesMenu");
+        Introduction.Skip(session.Game, window);
 
         // In the game: the gear, each sound switch twice, a back out of the popup, the bottom bar's button.
         Player.Click(window, session.HudControl("SettingsButton"), "^menu-shown: SettingsPopup");

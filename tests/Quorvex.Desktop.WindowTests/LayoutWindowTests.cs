@@ -31,6 +31,7 @@ public sealed partial class LayoutWindowTests : IDisposable
         var data = Path.Combine(_temp, "data");
         using var game = WindowProcess.Start(["--scene", "game", "--size", $"{width}x{height}", "--data-dir", data], ScreenLines.Environment);
         var window = game.WaitForWindow();
+        Introduction.Skip(game, window);
         var target = ScreenLines.WaitForLine(game, @"^tutorial-target: FirstSession 0 (\S+) (-?\d+) (-?\d+)", timeoutSeconds: 60);
 
         // The layout as it stands once the bubble is in: every HUD control and every deposit of the first ring.

@@ -6,6 +6,7 @@ using Quorvex.UI;
 using Quorvex.UI.Menus;
 using Quorvex.UI.Menus.Hud;
 using Quorvex.UI.Menus.Research;
+using Quorvex.UI.Menus.Tutorial;
 using Quorvex.View.Camera;
 using Tanvrel.Services;
 
@@ -15,7 +16,8 @@ namespace Quorvex.Desktop.TestProbes;
 /// Printed beside the deposit lines: once the HUD, the bubble and the camera have held still, where every
 /// HUD control ("hud-control: NAME x y width height"), the tutorial's bubble ("hud-control: Bubble ...") and
 /// every deposit of the first ring ("ring-deposit: INDEX x y width height", its rock and price tag) lie in
-/// the window, then "layout-settled: width height". Printed again whenever that layout changes and settles,
+/// the window, then "layout-settled: width height" (never while a new game's introduction covers the
+/// screen). Printed again whenever that layout changes and settles,
 /// so a test can check at any window size that nothing of the HUD lies over what a new player must click.
 /// Each time the research tree opens and comes to rest, the node it opened on: "research-focus: NAME x y";
 /// each line a refused purchase shows, "refusal: TEXT"; the rate under the cash whenever it changes,
@@ -55,8 +57,10 @@ public sealed class LayoutScreenLine : Component
             return;
         }
 
+        // The introduction of a new game covers the screen: nothing is settled under it.
+        var introducing = services.Resolve<MenuService>()?.FindMenu<TutorialMenu>() is { IsIntroducing: true };
         var size = World!.Input.WindowSize;
-        if (cover.Version != _version || size != _size || camera.IsGliding)
+        if (cover.Version != _version || size != _size || camera.IsGliding || introducing)
         {
             (_version, _size, _still, _printed) = (cover.Version, size, 0, false);
             return;

@@ -18,6 +18,7 @@ public static class ScreenProbes
     {
         game.AddComponent<DepositScreenLine>();
         game.AddComponent<TutorialScreenLine>();
+        game.AddComponent<IntroductionScreenLine>();
         game.AddComponent<LayoutScreenLine>();
         game.AddComponent<StoreScreenLine>();
         game.AddComponent<FocusScreenLine>();

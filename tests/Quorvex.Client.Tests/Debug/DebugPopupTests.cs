@@ -27,6 +27,9 @@ public sealed class DebugPopupTests : IDisposable
     {
         ServiceLocator.Reset();
         _game = _host.World.CreateRoot("Game").AddComponent(new GameComponent(GameConfigLoader.LoadDefault(), _folder));
+
+        // A game past its introduction, which would take the taps of the test.
+        _game.State.ShowIntroduction = false;
         var ui = _host.World.CreateRoot("Interface");
         _ui = ui.AddComponent<UiHost>();
         _menus = ui.AddComponent(new MenuService(GameUiLayout.CreateGameSettings()));

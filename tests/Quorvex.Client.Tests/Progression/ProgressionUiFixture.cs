@@ -37,6 +37,9 @@ internal sealed class ProgressionUiFixture : IDisposable
         var boot = new GameBoot(config, _folder, layoutRandom: new Random(3));
         Session = boot.Session;
         boot.Load();
+
+        // A game past its introduction, which would take the first tap of every test; a seed may bring it back.
+        Session.State.ShowIntroduction = false;
         seed?.Invoke(Session.State);
         boot.Play();
         services.RegisterInstance<IMenuSounds>(Sounds);

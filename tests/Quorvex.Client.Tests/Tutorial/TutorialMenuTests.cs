@@ -1,6 +1,7 @@
 using Quorvex.Client.Tests.Menus;
 using Quorvex.Data.Serializer;
 using Quorvex.Data.Tutorials;
+using Quorvex.Engine.Input;
 using Quorvex.Progression.Tutorial;
 using Quorvex.State;
 using Quorvex.UI.Menus.Resources;
@@ -123,6 +124,106 @@ public sealed class TutorialMenuTests : IDisposable
         Assert.NotEmpty(named);
         Assert.All(named, name => Assert.Contains(name, loaded));
     }
+
+    /// <summary>
+    /// The first line of a new game waits for the introduction: the transmission types over the dark with
+    /// the planet's name in its colour, the dark and the text fade to a hole over the base, the hole opens
+    /// over the window, and the bubble slides in from the right with the settings button. It plays once:
+    /// the next line types at once.
+    /// </summary>
+    [Fact]
+    public void A_new_game_plays_the_introduction_once_then_types_its_first_line()
+    {
+        var ui = Start(f => f.State.Tutorials = TutorialSystem.Reconcile(null, f.Config.Tutorials));
+        var menu = ui.Service.GetMenu<TutorialMenu>();
+        var settings = ui.Hud.SettingsButton!;
+        var timeline = new IntroductionTimeline(Typewriter.VisibleLength(TutorialMenu.IntroductionSequenceText));
+        ui.RunSeconds(timeline.TypingSeconds / 2);
+
+        Assert.Equal(IntroductionProgress.Playing, menu.Introduction);
+        Assert.False(menu.IsShowing);
+        Assert.False(ui.State.ShowIntroduction);
+        Assert.Equal((1f, 0f), (menu.IntroductionOverlay.Colour.A, settings.GroupAlpha));
+        Assert.DoesNotContain("X1-00-B12", Visible(menu.IntroductionLabel.Text), StringComparison.Ordinal);
+
+        ui.RunSeconds(timeline.FadeStart - (timeline.TypingSeconds / 2));
+        Assert.Contains("planet <color=" + TutorialMenu.PlanetColour + ">X1-00-B12.</color>", menu.IntroductionLabel.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(Typewriter.Hidden, menu.IntroductionLabel.Text, StringComparison.Ordinal);
+
+        // The dark has lifted to the hole, which still covers the rest of the window.
+        ui.RunSeconds(timeline.GrowStart - timeline.FadeStart);
+        Assert.True(menu.IntroductionOverlay.Colour.A < 0.01f && menu.IntroductionLabel.Colour.A < 0.01f);
+        Assert.True(menu.IntroductionCutout.Covers, "the hole was open before it grew");
+
+        // Mid-slide: the bubble is on its way in from the right and the settings button half there.
+        ui.RunSeconds(timeline.SlideStart + (IntroductionTimeline.SlideSeconds / 2) - timeline.GrowStart);
+        Assert.False(menu.IntroductionCutout.Covers, "the hole never opened over the whole window");
+        Assert.InRange(settings.GroupAlpha, 0.1f, 0.95f);
+        Assert.True(menu.Bubble.Rect.X > ui.Hud.Root.Rect.Width / 4f, $"the bubble was already at {menu.Bubble.Rect}");
+
+        ui.RunSeconds(IntroductionTimeline.SlideSeconds);
+        Assert.Equal(IntroductionProgress.Finished, menu.Introduction);
+        Assert.True(menu.IsShowing);
+        Assert.Equal(1f, settings.GroupAlpha, 3);
+        Assert.Contains("X1-00-B12", menu.FullText, StringComparison.Ordinal);
+
+        menu.ShowIntroduction("The next line.", TapToAdvance.Other);
+        ui.Host.RunFrame();
+        Assert.False(menu.IsIntroducing);
+        Assert.True(menu.IsTyping);
+    }
+
+    /// <summary>
+    /// A click anywhere or Space, Enter or Escape skips to the first line at once. The click that skips
+    /// goes no further: under the dark the player could not see the bar button it landed on.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void A_click_or_a_key_skips_the_introduction_and_the_click_reaches_nothing_under_it(Key? key)
+    {
+        var ui = Start(f => f.State.Tutorials = TutorialSystem.Reconcile(null, f.Config.Tutorials));
+        var menu = ui.Service.GetMenu<TutorialMenu>();
+        ui.RunSeconds(1);
+        Assert.True(menu.IsIntroducing);
+
+        if (key is { } pressed)
+        {
+            ui.Host.Input.TapKey(pressed);
+            ui.Host.RunFrame();
+        }
+        else
+        {
+            ui.Tap(ui.Hud.BottomBar.GetButton(UI.PanelKind.Resources)!);
+        }
+
+        ui.RunSeconds(0.5);
+        Assert.Equal(IntroductionProgress.Skipped, menu.Introduction);
+        Assert.True(menu.IsShowing);
+        Assert.False(ui.Resources.IsActive, "the skipping click opened the panel under the dark");
+        Assert.Equal(1f, ui.Hud.SettingsButton!.GroupAlpha, 3);
+        Assert.Equal(Vec2.Zero, menu.Bubble.Parent!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_introduction_runs_its_phases_in_order_and_ends_with_the_box_in_place()
+    {
+        var timeline = new IntroductionTimeline(100);
+
+        Assert.Equal((1f, 1f, 1f, 0f), (timeline.OverlayAlpha(timeline.FadeStart), timeline.TextAlpha(0f), timeline.CutoutScale(timeline.GrowStart), timeline.Slide(timeline.SlideStart)));
+        Assert.Equal(100, timeline.Typed(timeline.TypingSeconds + 0.01f));
+        Assert.Equal((0f, 0f, IntroductionTimeline.CutoutEndScale), (timeline.OverlayAlpha(timeline.GrowStart), timeline.TextAlpha(timeline.GrowStart), timeline.CutoutScale(timeline.SlideStart)));
+        Assert.False(timeline.BoxShown(timeline.SlideStart - 0.01f));
+        Assert.Equal(1f, timeline.Slide(timeline.Length), 3);
+        Assert.True(timeline.Done(timeline.Length));
+        Assert.Equal(1.5f + 3f + 3f + 2.5f + 0.5f + 1.5f, timeline.Length, 3);
+    }
+
+    /// <summary>The letters typed so far: the untyped rest is in the text, in a transparent colour.</summary>
+    private static string Visible(string typed) =>
+        typed.Contains(Typewriter.Hidden, StringComparison.Ordinal) ? typed[..typed.IndexOf(Typewriter.Hidden, StringComparison.Ordinal)] : typed;
 
     private static GameUiFixture Start(Action<GameUiFixture> seed)
     {

@@ -20,6 +20,7 @@ public sealed class WindowSession : IDisposable
     private readonly string _folder;
     private readonly VirtualDisplay _display;
     private WindowProcess? _game;
+    private bool _keepIntroduction;
 
     private WindowSession(string name, int width, int height)
     {
@@ -45,7 +46,8 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Seeds, starts and waits for the game. <paramref name="name"/> names the temporary folder;
-    /// <paramref name="args"/> are more options for the game (a scene, a panel).
+    /// <paramref name="args"/> are more options for the game (a scene, a panel). A new game's introduction
+    /// is clicked away once the HUD is in, unless <paramref name="keepIntroduction"/>.
     /// </summary>
     public static WindowSession Start(
         string name,
@@ -54,9 +56,10 @@ public sealed class WindowSession : IDisposable
         int height = 960,
         IReadOnlyDictionary<string, int>? preferences = null,
         IEnumerable<string>? args = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null,
+        bool keepIntroduction = false)
     {
-        var session = new WindowSession(name, width, height);
+        var session = new WindowSession(name, width, height) { _keepIntroduction = keepIntroduction };
         try
         {
             if (seed != null)
@@ -79,7 +82,10 @@ public sealed class WindowSession : IDisposable
         }
     }
 
-    /// <summary>Starts the game (again, once the last one has closed) on the session's folder and display, and waits until the HUD is in.</summary>
+    /// <summary>
+    /// Starts the game (again, once the last one has closed) on the session's folder and display, and waits
+    /// until the HUD is in; a new game's introduction is clicked away unless the session keeps it.
+    /// </summary>
     public void Launch(IEnumerable<string>? args = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         _game?.Dispose();
@@ -96,6 +102,10 @@ public sealed class WindowSession : IDisposable
         if (!all.Any(a => a.StartsWith("--scene", StringComparison.Ordinal)) || all.Contains("game"))
         {
             ScreenLines.BarButton(_game, "ResourcesMenu");
+            if (!_keepIntroduction)
+            {
+                Introduction.SkipIfPlaying(_game, Window);
+            }
         }
     }
 

@@ -135,10 +135,13 @@ public sealed partial class TutorialMenu
     // Canvas units beyond which the window is wide enough for the bubble to leave the middle.
     private const float WideCanvas = 1920f;
 
-    /// <summary>Where the bubble rests in the window (not while it opens), for the camera to frame the planet clear of it.</summary>
+    /// <summary>
+    /// Where the bubble rests in the window (not while it opens, and already while the introduction plays),
+    /// for the camera to frame the planet clear of it.
+    /// </summary>
     private IEnumerable<RectF> BubbleCover()
     {
-        if (Manager is not { } manager || !_content.ActiveInHierarchy || !_bubble.ActiveSelf)
+        if (Manager is not { } manager || !(_content.ActiveInHierarchy || IsIntroducing) || !_bubble.ActiveSelf)
         {
             yield break;
         }

@@ -38,10 +38,11 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         Layer = GameUiLayout.TutorialLayer;
         IsGoBackEnabled = false;
         BuildLayout();
+        BuildIntroduction();
     }
 
-    /// <summary>A step is on screen.</summary>
-    public bool IsShowing => _content.ActiveSelf;
+    /// <summary>A step is on screen (its line, past the introduction).</summary>
+    public bool IsShowing => _content.ActiveSelf && !IsIntroducing;
 
     /// <summary>
     /// Never in front of the game as a popup is: it steps aside for any popup, so nothing that waits for the
@@ -85,7 +86,12 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         }
 
         _speaker.Text = introduction ? IntroductionText : SpeakerText;
-        if (!_content.ActiveSelf || introduction)
+        if (introduction)
+        {
+            // The first line of a game waits for the introduction; the box opens at its end.
+            StartIntroduction();
+        }
+        else if (!_content.ActiveSelf)
         {
             // The box opens: it stretches to its width, then the line types.
             _content.SetActive(true);
@@ -106,6 +112,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     {
         ClearTransmissionText();
         StopShowingPressIndicator();
+        DropIntroduction();
         _content.SetActive(false);
     }
 
@@ -133,6 +140,15 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     protected override void Update()
     {
         var delta = World?.Clock.DeltaTime ?? 0f;
+        if (UpdateIntroduction(delta))
+        {
+            // The camera frames the base as it will stand once the bubble is in, so the picture does not
+            // shift when the bubble arrives.
+            UpdateBubblePlace();
+            PublishCover();
+            return;
+        }
+
         UpdateOpening(delta);
         if (_typing && _opening < 0f)
         {
@@ -146,11 +162,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         UpdateBubblePlace();
         LiftPanelOverBubble();
         UpdatePointer(delta);
-        // Over a panel the bubble takes another place for the panel's sake; the planet's framing keeps its own.
-        if (Manager is not MenuService { CurrentMenu: not null })
-        {
-            ServiceLocator.Instance.Resolve<HudCover>()?.Set("tutorial", BubbleCover());
-        }
+        PublishCover();
     }
 
     protected override void OnDisable()
@@ -170,6 +182,15 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         }
 
         base.OnDestroy();
+    }
+
+    private void PublishCover()
+    {
+        // Over a panel the bubble takes another place for the panel's sake; the planet's framing keeps its own.
+        if (Manager is not MenuService { CurrentMenu: not null })
+        {
+            ServiceLocator.Instance.Resolve<HudCover>()?.Set("tutorial", BubbleCover());
+        }
     }
 
     private void Type(float delta)
