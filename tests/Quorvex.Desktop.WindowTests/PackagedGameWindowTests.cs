@@ -43,7 +43,7 @@ public sealed class PackagedGameWindowTests : IDisposable
         var accept = ScreenLines.Point(ScreenLines.WaitForLine(game, @"^terms-accept: (\d+) (\d+)"));
         Assert.True(Screenshots.Take(window, "package-terms.png").CountColours() > 50, "the terms prompt is blank");
         Player.Click(window, accept, "^terms-accepted");
-        ScreenLines.BarButton(game, "ResourcesMenu");
+        Introduction.Skip(game, window);
 
         // The first tutorial step points at the first deposit to buy: a player follows the hand.
         var target = ScreenLines.WaitForLine(game, @"^tutorial-target: \S+ \d+ \S+ (\d+) (\d+)");
