@@ -15,6 +15,7 @@ using Quorvex.UI.Popups;
 using Quorvex.Simulation.Offline;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Notices;
+using Quorvex.UI.Menus.Travel;
 using Quorvex.View;
 using SoundSystem;
 using Tanvrel.Services;
@@ -124,6 +125,12 @@ public static class GameScene
         }));
         ServiceLocator.Instance.WaitForService<MenuService>(service =>
         {
+            // The flight's length is a preference only tests set, so a slow machine never races it.
+            if (service.FindMenu<LaunchSequence>() is { } launch && Persistence.Preferences.GetInt(LaunchSequence.SecondsKey) is > 0 and var seconds)
+            {
+                launch.Length = seconds;
+            }
+
             var settingsPopup = service.FindMenu<SettingsPopup>();
             settingsPopup?.AddDisplayRows(display);
             settingsPopup?.AddWarningRows(warnings);

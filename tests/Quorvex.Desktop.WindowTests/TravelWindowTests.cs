@@ -1,4 +1,5 @@
 using Quorvex.Desktop.Tests.Support;
+using Quorvex.UI.Menus.Travel;
 
 namespace Quorvex.Desktop.Tests;
 
@@ -13,8 +14,9 @@ public sealed class TravelWindowTests
     {
         Display.Require();
 
-        // "--panel arrival" travels as the launch pad's "Launch" does, once the game is up.
-        using var session = WindowSession.Start("travel", args: ["--panel", "arrival"]);
+        // "--panel arrival" travels as the launch pad's "Launch" does, once the game is up. The sequence is
+        // made to last a minute, so the click and the close land while it plays however slow the machine.
+        using var session = WindowSession.Start("travel", preferences: new Dictionary<string, int> { [LaunchSequence.SecondsKey] = 60 }, args: ["--panel", "arrival"]);
         var window = session.Window;
         session.WaitForLine("^launch-sequence: playing Calyx$");
         var flight = Screenshots.Take(window, "launch-sequence.png", "travel");

@@ -29,8 +29,22 @@ public sealed class PlanetScene(GameState state, GameConfig config, GameEvents e
 
     public SceneNode? BuildingContainer { get; private set; }
 
-    /// <summary>The colours of the planet the base stands on (planets.json over the view's own).</summary>
-    public View.Art.PlanetPalette Palette => View.Art.PlanetLooks.For(Config, State.Planet);
+    private (int Planet, View.Art.PlanetPalette Palette)? _palette;
+
+    /// <summary>The colours of the planet the base stands on (planets.json over the view's own), worked out once per planet.</summary>
+    public View.Art.PlanetPalette Palette
+    {
+        get
+        {
+            if (_palette is not { } known || known.Planet != State.Planet)
+            {
+                known = (State.Planet, View.Art.PlanetLooks.For(Config, State.Planet));
+                _palette = known;
+            }
+
+            return known.Palette;
+        }
+    }
 
     public static MainCamera? Camera => ServiceLocator.Instance.Resolve<MainCamera>();
 

@@ -124,6 +124,22 @@ public sealed class RewardFlightTests : IDisposable
         Assert.DoesNotContain(hits, h => h == flight || h.Parent == flight);
     }
 
+    [Fact]
+    public void Rewards_paid_at_once_from_one_place_stack_one_under_another_and_leave_one_after_another()
+    {
+        Game.Host.RunSeconds(1);
+        var events = Tanvrel.Services.ServiceLocator.Instance.Resolve<GameEvents>()!;
+        foreach (var currency in new[] { RewardCurrency.Relics, RewardCurrency.Cash, RewardCurrency.BoostUses })
+        {
+            events.Wallet.OnRewarded(new RewardPaid(RewardSource.BonusBreak, currency, 10d));
+        }
+
+        var from = _launched.Select(f => f.From.Y).ToList();
+        Assert.Equal(3, from.Distinct().Count());
+        Assert.All(from.Zip(from.Skip(1)), pair => Assert.True(pair.Second - pair.First >= RewardFlight.LineHeight, $"{pair.First} then {pair.Second}"));
+        Assert.Equal([0f, RewardFlights.Stagger, 2f * RewardFlights.Stagger], _delays, new FloatNear());
+    }
+
     /// <summary>Claims the reward by clicks, as a player would; answers what paid it.</summary>
     private Widget Claim(RewardSource kind, bool claim = true)
     {
@@ -185,10 +201,16 @@ public sealed class RewardFlightTests : IDisposable
         }
     }
 
-    // The HUD reads the popup's going on the frame after the click.
+    // The award leaves its card once the popup has gone, not while the popup slides away over it.
     private void ClaimCrate(CrateOpenPopup popup)
     {
         Game.Tap(popup.ClaimButton);
+        for (var frame = 0; frame < 120 && popup.IsActive; frame++)
+        {
+            Assert.Empty(_launched);
+            Game.Host.RunFrame();
+        }
+
         Game.Host.RunFrame();
     }
 

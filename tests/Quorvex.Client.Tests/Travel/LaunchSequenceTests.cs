@@ -49,6 +49,24 @@ public sealed class LaunchSequenceTests
         Assert.Single(told);
     }
 
+    [Fact]
+    public void A_longer_length_stretches_the_whole_flight_and_a_broken_one_falls_back()
+    {
+        var (ui, launch, told) = Launched();
+        launch.Length = 20f;
+
+        ui.RunSeconds(LaunchSequence.Seconds + 1);
+        Assert.True(launch.IsShowing);
+        ui.RunSeconds(17);
+        Assert.False(launch.IsShowing);
+        Assert.Single(told);
+
+        launch.Length = float.NaN;
+        Assert.Equal(LaunchSequence.Seconds, launch.Length);
+        launch.Length = 1000f;
+        Assert.Equal(60f, launch.Length);
+    }
+
     private static (GameUiFixture Ui, LaunchSequence Launch, List<string> Told) Launched()
     {
         var ui = new GameUiFixture();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Quorvex.Data.Logging;
 using Quorvex.Engine;
 
@@ -43,7 +44,7 @@ internal static class PlanetReaders
             return PlanetLook.Default;
         }
 
-        if (element.ValueKind != System.Text.Json.JsonValueKind.Object)
+        if (element.ValueKind != JsonValueKind.Object)
         {
             log.Warning($"{r.File}: {r.Label}: \"look\" must be an object of colours; the planet keeps its default look.");
             return PlanetLook.Default;
@@ -59,7 +60,7 @@ internal static class PlanetReaders
                 continue;
             }
 
-            var text = property.Value.ValueKind == System.Text.Json.JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
+            var text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
             if (text.Length == 7 && text[0] == '#' && Colour.TryParseHex(text, out var colour))
             {
                 colours[index] = colour;
@@ -81,7 +82,7 @@ internal static class PlanetReaders
             return 1f;
         }
 
-        if (element.ValueKind == System.Text.Json.JsonValueKind.Number && element.TryGetDouble(out var value)
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var value)
             && double.IsFinite(value) && value >= 1f / MaxDepositPrice && value <= MaxDepositPrice)
         {
             return (float)value;
@@ -101,7 +102,7 @@ internal static class PlanetReaders
         }
 
         var log = context.Log;
-        if (element.ValueKind != System.Text.Json.JsonValueKind.Object)
+        if (element.ValueKind != JsonValueKind.Object)
         {
             log.Warning($"{r.File}: {r.Label}: \"depositNames\" must map deposit ids to names; the deposits keep their own names.");
             return names;
@@ -109,7 +110,7 @@ internal static class PlanetReaders
 
         foreach (var property in element.EnumerateObject())
         {
-            var name = property.Value.ValueKind == System.Text.Json.JsonValueKind.String ? property.Value.GetString()!.Trim() : "";
+            var name = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()!.Trim() : "";
             if (name.Length == 0 || name.Length > MaxDepositName || name.Any(char.IsControl))
             {
                 log.Warning($"{r.File}: {r.Label}: the name of deposit '{property.Name}' must be text of 1 to {MaxDepositName} characters; it keeps its own name.");

@@ -44,6 +44,8 @@ public sealed class DailyClaimTests : IDisposable
     [InlineData(AdResult.Failed, 0f, 1)]
     public void A_claim_pays_day_one_only_when_its_video_finishes_and_only_once(AdResult result, float relics, int dueAfter)
     {
+        var reported = new List<RewardPaid>();
+        ServiceLocator.Instance.Resolve<GameEvents>()!.Wallet.Rewarded += reported.Add;
         _ads.Result = null;
         Assert.Equal(1, _daily.Streak);
 
@@ -52,6 +54,9 @@ public sealed class DailyClaimTests : IDisposable
         _ads.Answer(result);
 
         Assert.Equal(relics, _state.Wallet.HardCurrency);
+
+        // What the screen shows flying is what was paid: nothing for a video that did not finish.
+        Assert.Equal(relics > 0f ? [new RewardPaid(RewardSource.DailyReward, RewardCurrency.Relics, relics)] : [], reported);
         Assert.Equal(result == AdResult.Finished ? -1 : 1, _daily.Streak);
         Assert.Equal(dueAfter, _state.DailyReward.streak);
 
@@ -61,6 +66,7 @@ public sealed class DailyClaimTests : IDisposable
         Assert.True(offer.Accept());
         _ads.Answer(AdResult.Finished);
         Assert.Equal(dueAfter, _state.DailyReward.streak);
+        Assert.Equal(new RewardPaid(RewardSource.BonusBreak, offer.IsRelics ? RewardCurrency.Relics : RewardCurrency.Cash, offer.Amount), reported[^1]);
         Assert.Equal(2, _ads.Requests);
     }
 

@@ -144,9 +144,13 @@ public sealed class RewardFlights
 
         var from = flight.HeldAt ?? (flight.Source is { } source ? RewardPlaces.Centre(source) : _layer.Rect.Centre);
 
-        // Two amounts from one place stack, the later under the earlier, instead of one over the other.
-        var stacked = _flights.Count(f => f != flight && f.Started && f.Elapsed < RewardFlight.RiseSeconds && Vector2.Distance(f.From, from) < RewardFlight.LineHeight);
-        flight.From = from + new Vec2(0f, stacked * RewardFlight.LineHeight);
+        // Amounts from one place stack, each under the one before, instead of one over the other.
+        while (_flights.Exists(f => f != flight && !f.WaitsForPayer && f.Elapsed < RewardFlight.RiseSeconds && Vector2.Distance(f.From, from) < RewardFlight.LineHeight))
+        {
+            from.Y += RewardFlight.LineHeight;
+        }
+
+        flight.From = from;
         flight.To = flight.Target is { } target ? RewardPlaces.Centre(target) : new Vec2(_layer.Rect.Centre.X, _layer.Rect.Y);
         flight.Delay = _nextLeaves;
         _nextLeaves += Stagger;

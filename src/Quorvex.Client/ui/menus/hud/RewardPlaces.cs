@@ -44,11 +44,11 @@ public sealed class RewardPlaces(HudTopBar topBar, HudRewards rewards, BottomBar
     /// <summary>A crate's award is paid as the crate opens, before its row is shown: it waits on its card until the row has gone.</summary>
     public static bool WaitsForPayer(RewardPaid paid) => paid.Source == RewardSource.Crate;
 
-    /// <summary>The screen that shows what paid <paramref name="paid"/> is up.</summary>
+    /// <summary>The screen that shows what paid <paramref name="paid"/> is drawn, up or on its way out (the figure would rise under it).</summary>
     public bool PayerShown(RewardPaid paid) =>
-        paid.Source == RewardSource.Crate && context.Menus?.FindMenu<CrateOpenPopup>() is { IsOpen: true };
+        paid.Source == RewardSource.Crate && context.Menus?.FindMenu<CrateOpenPopup>() is { IsActive: true };
 
-    /// <summary>Keeps a held flight's place on the card it waits on.</summary>
+    /// <summary>Keeps a held flight's place on the card it waits on, as the card stood before its popup began to go.</summary>
     public void Follow(RewardFlight flight)
     {
         if (Source(flight.Paid) is { } source && context.Menus?.FindMenu<CrateOpenPopup>() is { IsOpen: true })

@@ -19,7 +19,7 @@ namespace Quorvex.UI.Menus.Notices;
 public sealed class ArrivalNotice(Action<string, string> tell, MenuManager? menus = null) : Component
 {
     public ArrivalNotice(NoticeWatcher notices, MenuManager? menus = null)
-        : this(NoticesOf(notices).Tell, menus)
+        : this((notices ?? throw new ArgumentNullException(nameof(notices))).Tell, menus)
     {
     }
 
@@ -70,12 +70,6 @@ public sealed class ArrivalNotice(Action<string, string> tell, MenuManager? menu
         {
             worth.Add(string.Create(CultureInfo.InvariantCulture, $"{what} are worth x{factor:0.##}"));
         }
-    }
-
-    private static NoticeWatcher NoticesOf(NoticeWatcher notices)
-    {
-        ArgumentNullException.ThrowIfNull(notices);
-        return notices;
     }
 
     private void Arrived()

@@ -23,6 +23,11 @@ public sealed class LaunchSequence : Menu, IShownAtStart, IConfirmable, IStandin
 
     public const float Seconds = LiftSeconds + FlightSeconds + RevealSeconds;
 
+    /// <summary>The preference that sets how long the whole sequence lasts, in seconds (1 to 60; tests make it long).</summary>
+    public const string SecondsKey = "LaunchSequenceSeconds";
+
+    private float _length = Seconds;
+
     private readonly LaunchScene _scene;
     private Action? _landed;
 
@@ -38,7 +43,14 @@ public sealed class LaunchSequence : Menu, IShownAtStart, IConfirmable, IStandin
     /// <summary>True while the sequence plays.</summary>
     public bool IsShowing => _scene.ActiveSelf;
 
-    /// <summary>Seconds since it started.</summary>
+    /// <summary>How long the whole sequence lasts, in seconds; its three parts keep their shares of it.</summary>
+    public float Length
+    {
+        get => _length;
+        set => _length = float.IsFinite(value) ? Math.Clamp(value, 1f, 60f) : Seconds;
+    }
+
+    /// <summary>How far it has got, on the scale of <see cref="Seconds"/>.</summary>
     public float Elapsed => _scene.Elapsed;
 
     /// <summary>The planet it flies to, as its record names it.</summary>
@@ -97,7 +109,7 @@ public sealed class LaunchSequence : Menu, IShownAtStart, IConfirmable, IStandin
         WindowBleed.Inset(_scene, 0f, 0f, 0f, 0f);
         if (IsShowing)
         {
-            _scene.Advance(World?.Clock.DeltaTime ?? 0f);
+            _scene.Advance((World?.Clock.DeltaTime ?? 0f) * Seconds / _length);
             if (_scene.Elapsed >= Seconds)
             {
                 Land(skipped: false);
