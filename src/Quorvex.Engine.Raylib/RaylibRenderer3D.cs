@@ -181,6 +181,8 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
         StillLayerUsed = UseStillLayer && !MultisampledFrame && _layer.Available && DrawStillThroughLayer(changed);
         if (!StillLayerUsed)
         {
+            // The view may change while the layer stands aside: it is drawn again before it serves again.
+            _layerCurrent = false;
             DrawStill();
         }
 
@@ -218,7 +220,6 @@ public sealed class RaylibRenderer3D : IRenderer3D, IDisposable
     {
         if (changed == StillSignature.Change.Camera)
         {
-            _layerCurrent = false;
             return false;
         }
 

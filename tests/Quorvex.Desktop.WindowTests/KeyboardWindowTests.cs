@@ -36,26 +36,26 @@ public sealed class KeyboardWindowTests : IDisposable
 
         // The first deposit: walk to it on the map and press it.
         FocusKeys.FocusOn(game, window, @"map Deposit 0$");
-        Player.Key(window, "Return");
+        Player.ClickKey(window, "Return");
         Eventually(data, "the first deposit bought", s => s.Deposits[0].Active);
 
         // Its panel: open it from the map, go to the rover page and buy a speed level.
-        Player.Key(window, "Escape");
+        Player.ClickKey(window, "Escape");
         FocusKeys.FocusOn(game, window, @"map Deposit 0$");
-        Player.Key(window, "Return");
+        Player.ClickKey(window, "Return");
         FocusKeys.FocusOn(game, window, @"/TransportationTab$");
-        Player.Key(window, "Return");
+        Player.ClickKey(window, "Return");
         FocusKeys.FocusOn(game, window, @"ShipSpeed/Buy$");
-        Player.Key(window, "Return");
-        Player.Key(window, "Escape");
+        Player.ClickKey(window, "Return");
+        Player.ClickKey(window, "Escape");
 
         // The stock: the first panel key, the iron tile, then everything of it sold.
-        Player.Key(window, "1");
+        Player.ClickKey(window, "1");
         FocusKeys.FocusOn(game, window, @"/Tile$");
-        Player.Key(window, "Return");
+        Player.ClickKey(window, "Return");
         FocusKeys.FocusOn(game, window, @"/SellAll$");
-        Player.Key(window, "Return");
-        Player.Key(window, "Escape");
+        Player.ClickKey(window, "Return");
+        Player.ClickKey(window, "Escape");
 
         // Three missions done: the rank-up waits on the rank badge. Enter on it claims it once the missions
         // have counted the sale.
@@ -105,9 +105,9 @@ public sealed class KeyboardWindowTests : IDisposable
         var window = game.WaitForWindow();
         ScreenLines.BarButton(game, "ResourcesMenu");
         FocusKeys.FocusOn(game, window, @"map Deposit 0$");
-        Player.Key(window, "Return");
+        Player.ClickKey(window, "Return");
         FocusKeys.FocusOn(game, window, @"/TransportationTab$");
-        Player.Key(window, "Return");
+        Player.ClickKey(window, "Return");
 
         // Held for two seconds: the first repeat after 0.4 s, then faster.
         FocusKeys.FocusOn(game, window, @"ShipSpeed/Buy$");

@@ -39,24 +39,15 @@ public sealed class PackagedGameWindowTests : IDisposable
         using var game = WindowProcess.StartExecutable(executable, ["--frames", (MinuteOfFrames + 900).ToString(System.Globalization.CultureInfo.InvariantCulture)], environment);
         var window = game.WaitForWindow();
 
-        // Accept, as often as a busy machine needs to see the click, until the game's bar is there.
-        var accept = ScreenLines.Point(ScreenLines.WaitForLine(game, @"terms-accept: (\d+) (\d+)", timeoutSeconds: 60));
+        // Accept, then the game's bar comes in.
+        var accept = ScreenLines.Point(ScreenLines.WaitForLine(game, @"^terms-accept: (\d+) (\d+)"));
         Assert.True(Screenshots.Take(window, "package-terms.png").CountColours() > 50, "the terms prompt is blank");
-        for (var attempt = 0; attempt < 3 && !game.StandardOutput.Contains("bar-button:", StringComparison.Ordinal); attempt++)
-        {
-            Player.Press(window, accept);
-            try
-            {
-                ScreenLines.WaitForLine(game, "bar-button:", timeoutSeconds: 15);
-            }
-            catch (Xunit.Sdk.FailException) when (attempt < 2)
-            {
-            }
-        }
+        Player.Click(window, accept, "^terms-accepted");
+        Introduction.Skip(game, window);
 
         // The first tutorial step points at the first deposit to buy: a player follows the hand.
-        var target = ScreenLines.WaitForLine(game, @"tutorial-target: \S+ \d+ \S+ (\d+) (\d+)", timeoutSeconds: 60);
-        Player.Press(window, (int.Parse(target.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(target.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        var target = ScreenLines.WaitForLine(game, @"^tutorial-target: \S+ \d+ \S+ (\d+) (\d+)");
+        Player.Click(window, ScreenLines.Point(target), "^menu-shown: DepositMenu");
         Screenshots.Take(window, "package-playing.png");
 
         game.WaitForExit(600);

@@ -68,8 +68,11 @@ public sealed partial class ProgressionWindowTests
 
         // Deploying from the deposit panel: its astronaut slot opens the selection; the first choice is taken.
         Shot(window, width, height, "hud-map");
+        // The panel stands on the tutorial's bubble while it talks: the game says where the slot came to rest.
+        mark = session.Mark;
         Step((deposit.X, deposit.Y), "^menu-shown: DepositMenu", "deposit-panel");
-        Step(At(540f, 1583f), "^menu-shown: AstronautSelectPopup", "astronaut-select");
+        var slot = session.WaitForLine(@"^popup-button: DepositMenu Astronaut (-?\d+) (-?\d+)", mark);
+        Step(ScreenLines.Point(slot), "^menu-shown: AstronautSelectPopup", "astronaut-select");
         Step(Popup(830f, 845f), "^menu-hidden: AstronautSelectPopup", "deposit-astronaut");
 
         session.Close();

@@ -65,9 +65,9 @@ public sealed class ReloadWindowTests : IDisposable
         using (XClipboard.Hold(window.Display, code))
         {
             // The import asks first, naming the base it would load: the keys answer yes.
-            Player.Key(window, "ctrl+i");
+            Player.ClickKey(window, "ctrl+i");
             FocusKeys.FocusOn(game, window, "/Yes$", since: asked);
-            Player.Key(window, "Return");
+            Player.ClickKey(window, "Return");
             ScreenLines.BarButton(game, "ResourcesMenu", boot: boot);
         }
 

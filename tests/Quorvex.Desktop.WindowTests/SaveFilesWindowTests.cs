@@ -36,7 +36,7 @@ public sealed class SaveFilesWindowTests : IDisposable
             ScreenLines.BarButton(game, "ResourcesMenu");
             OpenSaveCode(game, window);
             FocusKeys.FocusOn(game, window, "/ExportFile$");
-            Player.Key(window, "Return");
+            Player.ClickKey(window, "Return");
             WaitFor(() => Directory.Exists(Exports) && Directory.GetFiles(Exports, "quorvex-*-rank3.txt").Length == 1, "the exported file");
             Close(game, window);
         }
@@ -50,26 +50,24 @@ public sealed class SaveFilesWindowTests : IDisposable
             ScreenLines.BarButton(game, "ResourcesMenu");
 
             // The damaged file first: refused with its reason, and the game stays as it is.
-            ImportFile(game, window, @"/quorvex-broken\.txt$");
-            ScreenLines.WaitForLine(game, "Save code refused: .+");
-            Player.Key(window, "Escape");
+            var broken = ImportFile(game, window, @"/quorvex-broken\.txt$");
+            ScreenLines.WaitForLine(game, "Save code refused: .+", broken);
+            Player.ClickKey(window, "Escape");
             Assert.DoesNotContain("Notice to the player: Imported", game.StandardOutput, StringComparison.Ordinal);
 
             // The good one, answered no first: the question names the base, and nothing is replaced.
-            ImportFile(game, window, @"/quorvex-.+-rank3\.txt$");
-            var refused = game.StandardOutput.Length;
+            var refused = ImportFile(game, window, @"/quorvex-.+-rank3\.txt$");
             FocusKeys.FocusOn(game, window, "/No$", since: refused);
-            Player.Key(window, "Return");
+            Player.ClickKey(window, "Return");
             FocusKeys.FocusOn(game, window, "/Export$", since: refused);
-            Player.Key(window, "Escape");
+            Player.ClickKey(window, "Escape");
             Assert.Empty(Directory.GetFiles(Path.Combine(second, "Data"), "GameState.before-import-*"));
             Assert.Equal(6, SaveSeeder.Read(second, (state, _) => state.Rank));
 
             // Then yes.
-            ImportFile(game, window, @"/quorvex-.+-rank3\.txt$");
-            var asked = game.StandardOutput.Length;
+            var asked = ImportFile(game, window, @"/quorvex-.+-rank3\.txt$");
             FocusKeys.FocusOn(game, window, "/Yes$", since: asked);
-            Player.Key(window, "Return");
+            Player.ClickKey(window, "Return");
             ScreenLines.WaitForLine(game, "Notice to the player: Imported. Your previous game is kept in the save folder as GameState.before-import-");
             Close(game, window);
         }
@@ -93,15 +91,16 @@ public sealed class SaveFilesWindowTests : IDisposable
             var window = game.WaitForWindow();
             ScreenLines.BarButton(game, "ResourcesMenu");
             FocusKeys.FocusOn(game, window, "TopBar/SettingsButton$");
-            Player.Key(window, "Return");
             var settings = game.StandardOutput.Length;
+            Player.ClickKey(window, "Return");
             FocusKeys.FocusOn(game, window, "StartOver/Value$", maxTabs: 60, since: settings);
-            Player.Key(window, "Return");
+            var asked = game.StandardOutput.Length;
+            Player.ClickKey(window, "Return");
             for (var question = 0; question < 2; question++)
             {
-                var asked = game.StandardOutput.Length;
                 FocusKeys.FocusOn(game, window, "/Yes$", since: asked);
-                Player.Key(window, "Return");
+                asked = game.StandardOutput.Length;
+                Player.ClickKey(window, "Return");
             }
 
             ScreenLines.WaitForLine(game, "Notice to the player: A new game has begun. Your previous game is kept in the save folder as GameState.kept-");
@@ -137,18 +136,21 @@ public sealed class SaveFilesWindowTests : IDisposable
     private static void OpenSaveCode(WindowProcess game, GameWindow window)
     {
         var since = game.StandardOutput.Length;
-        Player.Key(window, "ctrl+e");
+        Player.ClickKey(window, "ctrl+e");
         FocusKeys.FocusOn(game, window, "/Export$", since: since);
     }
 
-    private static void ImportFile(WindowProcess game, GameWindow window, string entry)
+    /// <summary>Opens the file list and presses the file; returns how much the game had printed before that press, so a wait sees what it brought.</summary>
+    private static int ImportFile(WindowProcess game, GameWindow window, string entry)
     {
         OpenSaveCode(game, window);
         FocusKeys.FocusOn(game, window, "/ImportFile$");
-        Player.Key(window, "Return");
         var listed = game.StandardOutput.Length;
+        Player.ClickKey(window, "Return");
         FocusKeys.FocusOn(game, window, entry, since: listed);
-        Player.Key(window, "Return");
+        var pressed = game.StandardOutput.Length;
+        Player.ClickKey(window, "Return");
+        return pressed;
     }
 
     private static void Close(WindowProcess game, GameWindow window)

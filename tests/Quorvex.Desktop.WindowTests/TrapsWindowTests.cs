@@ -63,13 +63,10 @@ public sealed class TrapsWindowTests : IDisposable
             var deposit = ScreenLines.WaitForLine(game, $@"^deposit-screen: {target} (-?\d+) (-?\d+) 0");
             ScreenLines.WaitForLine(game, "^layout-settled:");
             var mark = game.StandardOutput.Length;
-            Player.Press(window, ScreenLines.Point(deposit));
-            ScreenLines.WaitForLine(game, "^question: Not enough power", mark);
+            Player.Click(window, ScreenLines.Point(deposit), "^question: Not enough power");
             var no = ScreenLines.WaitForLine(game, @"^popup-button: QuestionPopup No (-?\d+) (-?\d+)", mark);
             Screenshots.Take(window, "blackout-question.png", "traps");
-            mark = game.StandardOutput.Length;
-            Player.Press(window, ScreenLines.Point(no));
-            ScreenLines.WaitForLine(game, "^menu-hidden: QuestionPopup", mark);
+            Player.Click(window, ScreenLines.Point(no), "^menu-hidden: QuestionPopup");
             WindowCloser.RequestClose(window);
             game.WaitForExit();
             Assert.True(game.ExitCode == 0, game.Describe());
@@ -108,17 +105,12 @@ public sealed class TrapsWindowTests : IDisposable
 
         var deposit = session.WaitForLine(@"^deposit-screen: 0 (-?\d+) (-?\d+) 1");
         session.WaitForLine("^layout-settled:");
+        var drill = Player.Click(session.Window, ScreenLines.Point(deposit), @"^popup-button: DepositMenu MineRate (-?\d+) (-?\d+)");
         var mark = session.Mark;
-        Player.Press(session.Window, ScreenLines.Point(deposit));
-        var drill = session.WaitForLine(@"^popup-button: DepositMenu MineRate (-?\d+) (-?\d+)", mark);
-        mark = session.Mark;
-        Player.Press(session.Window, ScreenLines.Point(drill));
-        session.WaitForLine("^question: Not enough power", mark);
+        Player.Click(session.Window, ScreenLines.Point(drill), "^question: Not enough power");
         var no = session.WaitForLine(@"^popup-button: QuestionPopup No (-?\d+) (-?\d+)", mark);
         Screenshots.Take(session.Window, "drill-question.png", "traps");
-        mark = session.Mark;
-        Player.Press(session.Window, ScreenLines.Point(no));
-        session.WaitForLine("^menu-hidden: QuestionPopup", mark);
+        Player.Click(session.Window, ScreenLines.Point(no), "^menu-hidden: QuestionPopup");
         session.Close();
 
         var (after, cash, draw) = session.Read((state, _) => (state.Deposits[0].MineRateLevel, state.Wallet.SoftCurrency, PowerSystem.GetDepositPowerConsumption(state.Deposits[0])));
@@ -151,13 +143,10 @@ public sealed class TrapsWindowTests : IDisposable
         {
             var paste = session.WaitForLine(@"^popup-button: SaveCodePopup Import (-?\d+) (-?\d+)");
             var mark = session.Mark;
-            Player.Press(session.Window, ScreenLines.Point(paste));
-            session.WaitForLine("^question: Replace this game", mark);
+            Player.Click(session.Window, ScreenLines.Point(paste), "^question: Replace this game");
             var no = session.WaitForLine(@"^popup-button: QuestionPopup No (-?\d+) (-?\d+)", mark);
             Screenshots.Take(session.Window, "import-question.png", "traps");
-            mark = session.Mark;
-            Player.Press(session.Window, ScreenLines.Point(no));
-            session.WaitForLine("^menu-hidden: QuestionPopup", mark);
+            Player.Click(session.Window, ScreenLines.Point(no), "^menu-hidden: QuestionPopup");
         }
 
         session.Close();
@@ -194,9 +183,7 @@ public sealed class TrapsWindowTests : IDisposable
         var panel = Player.Tap(window, resources, before, ScreenBox.Of(40, 260, 460, 500), 0.5, "the resources panel");
         Player.Tap(window, (140, 360), panel, ScreenBox.Of(20, 400, 220, 40), 0.05, "the tile's sell buttons");
         Assert.DoesNotMatch("(?m)^cash-rate: .", game.StandardOutput);
-        var mark = game.StandardOutput.Length;
-        Player.Press(window, (74, 421));
-        ScreenLines.WaitForLine(game, @"^cash-rate: \+\$\S+/S", mark);
+        Player.Click(window, (74, 421), @"^cash-rate: \+\$\S+/S");
         Screenshots.Take(window, "rate-after-sale.png", "traps");
     }
 
@@ -215,14 +202,10 @@ public sealed class TrapsWindowTests : IDisposable
         using var game = WindowProcess.Start(["--data-dir", data, "--size", $"{Width}x{Height}"], ScreenLines.Environment);
         var window = game.WaitForWindow();
         var research = ScreenLines.BarButton(game, "ResearchMenu");
-        var mark = game.StandardOutput.Length;
-        Player.Press(window, research);
-        var focus = ScreenLines.WaitForLine(game, @"^research-focus: Smelting (-?\d+) (-?\d+)", mark);
+        var focus = Player.Click(window, research, @"^research-focus: Smelting (-?\d+) (-?\d+)");
         var tree = Screenshots.Take(window, "research-tree.png", "traps");
         var popup = Player.Tap(window, ScreenLines.Point(focus), tree, (ui.Popup(100f, 600f), ui.Popup(980f, 1500f)), 0.3, "the research popup");
-        mark = game.StandardOutput.Length;
-        Player.Press(window, ui.ResearchButton(2));
-        var refusal = ScreenLines.WaitForLine(game, "^refusal: (.+)$", mark);
+        var refusal = Player.Click(window, ui.ResearchButton(2), "^refusal: (.+)$");
         Assert.Contains("more", refusal.Groups[1].Value, StringComparison.Ordinal);
         Screenshots.Take(window, "research-refused.png", "traps");
         _ = popup;

@@ -12,7 +12,7 @@ namespace Quorvex.Desktop.TestProbes;
 /// Printed beside the deposit lines (<see cref="MenuScreenLine"/> says when the store and its pop-ups come
 /// and go): while the store rests, where each tile's button is that can be seen in the list, "store-tile:
 /// Product x y price"; as a pop-up comes up, where its buttons are, "popup-button: Name Button x y"; a question, "question: Title" and its two answers; the save code's paste button and the deposit panel's drill
-/// upgrade as they come to rest. A test
+/// upgrade and astronaut slot as they come to rest. A test
 /// clicks what a player would and reads what the tiles say.
 /// </summary>
 public sealed class StoreScreenLine : Component
@@ -69,7 +69,8 @@ public sealed class StoreScreenLine : Component
 
         if (service.FindMenu<DepositMenu>() is { } deposit && Report(deposit, deposit.IsOpen && !deposit.IsPlayingAnimation))
         {
-            Console.WriteLine(Line("popup-button", "DepositMenu MineRate", canvas.CanvasToWindow(deposit.Upgrades[0].Button.Rect.Centre), ""));
+            Console.WriteLine(Line("popup-button", "DepositMenu MineRate", Drawn(canvas, deposit.Upgrades[0].Button), ""));
+            Console.WriteLine(Line("popup-button", "DepositMenu Astronaut", Drawn(canvas, deposit.PlaceAstronaut), ""));
         }
 
         if (service.FindMenu<BuyRelicsPopup>() is { } relics && Report(relics, relics.IsShown && !relics.IsPlayingAnimation))
@@ -86,6 +87,10 @@ public sealed class StoreScreenLine : Component
         _shown[menu.GetType()] = shown;
         return shown && !was;
     }
+
+    // The centre as drawn: a panel shrunk to fit a short window draws its card smaller than laid out.
+    private static Vec2 Drawn(Quorvex.Engine.UI.UiCanvas canvas, Quorvex.Engine.UI.Widget widget) =>
+        canvas.CanvasToWindow(System.Numerics.Vector2.Transform(widget.Rect.Centre, widget.WorldTransform));
 
     private static string Line(string kind, string name, Vec2 point, string text) =>
         FormattableString.Invariant($"{kind}: {name} {point.X:0} {point.Y:0} {text}").TrimEnd();

@@ -56,10 +56,11 @@ public class MenuFrameTests
         canvas.RefreshLayout();
 
         Assert.Equal(canvas.Size.Y - 96f, list.Rect.Height, 1);
+        // Drawn about its centre: it still stands where it stood, its top brought down to the reserve.
         var bottom = canvas.Size.Y - 96f - 232f;
-        Assert.Equal(bottom, card.Rect.Bottom, 1);
-        var drawnTop = card.Rect.Centre.Y - (card.Rect.Height * 0.5f * card.Scale.Y);
-        Assert.Equal(288f, drawnTop, 1);
+        var half = card.Rect.Height * 0.5f * card.Scale.Y;
+        Assert.Equal(bottom, card.Rect.Centre.Y + half, 1);
+        Assert.Equal(288f, card.Rect.Centre.Y - half, 1);
         Assert.Equal(Vec2.One, list.Scale);
 
         // Room again (the bubble gone, a taller window): the card is drawn whole at its own size.
@@ -67,5 +68,6 @@ public class MenuFrameTests
         canvas.SetWindowSize(540, 960);
         canvas.Update(0.016f);
         Assert.Equal(Vec2.One, card.Scale);
+        Assert.Equal(new Vec2(0f, 232f + 630f), card.AnchoredPosition);
     }
 }

@@ -6,7 +6,7 @@ namespace Quorvex.Client.Tests.Machines;
 public class SlotViewTests
 {
     [Fact]
-    public void A_blackout_pulses_the_bolt_and_reddens_the_bar_and_the_bolt_is_whole_again_when_power_returns()
+    public void A_blackout_pulses_the_bolt_reddens_the_bar_and_says_the_machine_stopped_and_all_is_whole_again_when_power_returns()
     {
         var game = new ProductionFixture();
         game.Slot(0, 0).Recipe = game.Config.Alloys[0];
@@ -18,12 +18,15 @@ public class SlotViewTests
         Assert.True(view.IsBlackOut);
         Assert.Equal(ProductionRecipeStateView.OnBlackOutProgressColor, view.ProgressBar.Colour);
         Assert.True(view.PowerIcon.Colour.A < 0.99f, "the bolt does not pulse");
+        Assert.Equal(ProductionRecipeStateView.StoppedByBlackout, view.StoppedText);
+        Assert.Equal("", view.TimeText);
 
         game.Events.Power.OnPowerSystemChange(100, 132);
         game.RunSeconds(0.3);
         Assert.False(view.IsBlackOut);
         Assert.Equal(ProductionRecipeStateView.OriginalProgressColor, view.ProgressBar.Colour);
         Assert.Equal(HudIcons.PowerYellow, view.PowerIcon.Colour);
+        Assert.Equal("", view.StoppedText);
     }
 
     [Fact]

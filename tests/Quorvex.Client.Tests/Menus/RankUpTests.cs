@@ -23,9 +23,16 @@ public class RankUpTests
         var hud = game.Hud;
         Assert.Equal("RANK 1", hud.QuestBar.Title.Text);
 
+        // A rank-up refused while missions are left says how many are done, for a moment, with its sound.
+        game.State.Missions![0].Completed = true;
+        game.RunSeconds(0.5);
         game.Tap(hud.QuestBar.Star);
         Assert.Equal(1, game.State.Rank);
         Assert.DoesNotContain(MenuSound.GeneralButton, game.Sounds.Played);
+        Assert.Equal("1 OF 3 MISSIONS DONE", hud.QuestBar.Title.Text);
+        Assert.Contains(MenuSound.CannotPurchase, game.Sounds.Played);
+        game.RunSeconds(3);
+        Assert.Equal("RANK 1", hud.QuestBar.Title.Text);
 
         var firstRank = game.State.Missions!.Select(m => m.Mission).ToArray();
         foreach (var mission in game.State.Missions!)

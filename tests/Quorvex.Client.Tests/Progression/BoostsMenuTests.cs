@@ -1,6 +1,8 @@
 using Quorvex.Platform.Ads;
+using Quorvex.Simulation.Offline;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Boosts;
+using Quorvex.UI.Menus.Notices;
 
 namespace Quorvex.Client.Tests.Progression;
 
@@ -44,6 +46,32 @@ public sealed class BoostsMenuTests : IDisposable
         _game.Tap(drill.MainButton);
         Assert.Equal([MenuSound.CannotPurchase], _game.Sounds.Played);
         Assert.False(drill.Boost.Active);
+    }
+
+    [Fact]
+    public void After_a_warp_a_notice_says_what_it_earned_or_that_a_blackout_earned_nothing()
+    {
+        var popup = _game.Menu<TimeBoostPopup>();
+        var ore = _game.State.Resources.GetOre(Tanvrel.Services.ServiceLocator.Instance.Resolve<Quorvex.Data.GameConfig>()!.Ores[0], create: true)!;
+        var before = AwaySummary.Take(_game.State);
+        popup.ShowTimeBoost();
+        ore.Amount += 340;
+        _game.State.Wallet.SoftCurrency += 1200;
+
+        popup.HideTimeBoost(before.Since(_game.State));
+        _game.Host.RunSeconds(1);
+        var notice = _game.Menu<NoticePopup>();
+        Assert.True(notice.IsOpen);
+        Assert.False(popup.IsActive);
+        Assert.Equal(TimeBoostPopup.ResultTitle, notice.TitleText);
+        Assert.Equal($"The warp earned +{DisplayFormat.DisplayCurrency(1200d)} cash and +340 {ore.Name}.", notice.MessageText);
+
+        // Over capacity the base made nothing, and the notice says why.
+        var blackout = AwaySummary.Take(_game.State);
+        _game.State.powerConsumption = Quorvex.Simulation.Power.PowerSystem.GetPowerCapacity(_game.State.powerLevel) + 50;
+        var said = TimeBoostPopup.Describe(blackout.Since(_game.State));
+        Assert.StartsWith("Blackout: ", said);
+        Assert.EndsWith("The warp made nothing.", said);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public static partial class FocusKeys
             }
 
             var count = FocusLine().Matches(game.StandardOutput).Count;
-            Player.Key(window, "Tab");
+            Player.ClickKey(window, "Tab");
             WaitForNewFocus(game, count);
         }
 

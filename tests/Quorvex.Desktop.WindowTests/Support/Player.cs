@@ -88,6 +88,9 @@ public static class Player
         RepeatFor(_ => Key(window, key), "key-down: ", window, pattern, timeoutSeconds)
             ?? throw new Xunit.Sdk.XunitException($"the game printed no line like \"{pattern}\" after the key {key}: {window.Game!.Describe()}");
 
+    /// <summary>A key, waited for until the game has read it (what it does is done in the same frame); pressed again only when the game never read it.</summary>
+    public static void ClickKey(GameWindow window, string key) => ClickKey(window, key, @"^key-down: (?!\w*Shift\r?$)");
+
     /// <summary>A key held as long as a press, with the window focused.</summary>
     public static void Key(GameWindow window, string key) =>
         Check(window, ["windowfocus", "--sync", window.Id, "keydown", key, "sleep", KeyHold, "keyup", key]);
@@ -115,7 +118,8 @@ public static class Player
     /// <summary>
     /// A drag that moves the content by exactly to − from: a first short move takes it past the drag
     /// threshold (the whole of that move is scrolled once the drag starts, so the rest of the way ends at
-    /// <paramref name="to"/>), and it holds still before letting go, so nothing coasts on.
+    /// <paramref name="to"/>), and it holds still before letting go, so nothing coasts on; it returns once the
+    /// game has read the release, where it prints its input.
     /// </summary>
     public static void Drag(GameWindow window, (int X, int Y) from, (int X, int Y) to, int button = 1)
     {
@@ -131,7 +135,13 @@ public static class Player
         }
 
         Check(window, ["sleep", "0.6", "mouseup", Num(button)]);
-        Thread.Sleep(500);
+        if (window.Game is { } game && game.StandardOutput.Contains(InputScreenLine.OnLine, StringComparison.Ordinal))
+        {
+            // The X server hands the window its events in order: once the game reports the marker key, it has read the release too.
+            var mark = game.StandardOutput.Length;
+            Key(window, MarkerKey);
+            ScreenLines.WaitForLine(game, "^" + MarkerLine, mark);
+        }
     }
 
     private static PngImage Repeat(Action<int> press, string received, GameWindow window, PngImage before, ScreenBox box, double share, string what)

@@ -35,6 +35,7 @@ public sealed class MenuRoot : Widget
     private float _widestSheet = PortraitWidth;
     private float _bottomReserve;
     private readonly HashSet<Widget> _fitted = [];
+    private readonly Dictionary<Widget, float> _lowered = [];
 
     public MenuRoot(string name)
         : base(name)
@@ -158,18 +159,28 @@ public sealed class MenuRoot : Widget
                 continue;
             }
 
-            // The card shrinks about its pivot; the fit brings its top edge down to the reserve.
+            // The card shrinks about its pivot and is lowered by what that lifted its bottom edge, so it
+            // keeps standing where it stood, its top edge brought down to the reserve.
+            var lowered = _lowered.GetValueOrDefault(card);
             var rect = card.Rect;
-            var pivotY = rect.Y + ((1f - card.Pivot.Y) * rect.Height);
+            var y = rect.Y - lowered;
             var top = room.Y + TopReserve;
-            var fit = rect.Y >= top || pivotY <= rect.Y ? 1f : Math.Clamp((pivotY - top) / (pivotY - rect.Y), 0.3f, 1f);
-            if (fit < 0.999f ? Math.Abs(card.Scale.X - fit) > 0.001f : _fitted.Remove(card))
+            var fit = y >= top || rect.Height <= 0f ? 1f : Math.Clamp((y + rect.Height - top) / rect.Height, 0.3f, 1f);
+            if (Math.Abs(card.Scale.X - fit) <= 0.001f && (fit < 0.999f || lowered == 0f))
             {
-                card.Scale = new Vec2(fit, fit);
-                if (fit < 0.999f)
-                {
-                    _fitted.Add(card);
-                }
+                continue;
+            }
+
+            var lower = fit < 0.999f ? card.Pivot.Y * rect.Height * (1f - fit) : 0f;
+            card.Scale = new Vec2(fit, fit);
+            card.AnchoredPosition += new Vec2(0f, lowered - lower);
+            if (lower > 0f)
+            {
+                _lowered[card] = lower;
+            }
+            else
+            {
+                _lowered.Remove(card);
             }
         }
     }

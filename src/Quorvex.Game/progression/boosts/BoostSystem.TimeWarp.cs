@@ -12,7 +12,8 @@ public sealed partial class BoostSystem
     /// <summary>
     /// Runs the warp through the offline fast-forward, so it credits exactly what the same span of live steps
     /// would. <c>AdvanceBoost</c> is set from the start to the end on the main thread: the running boost
-    /// timers then count wall-clock time.
+    /// timers then count wall-clock time. The presenter is told what the warp earned, as the welcome back
+    /// is after time away, so a boost spent is never spent unseen.
     /// </summary>
     private async Task RunTimeWarp(TimeBoost warp)
     {
@@ -23,6 +24,7 @@ public sealed partial class BoostSystem
             return;
         }
 
+        var before = AwaySummary.Take(_state);
         presenter?.ShowTimeBoost();
         _state.AdvanceBoost = true;
         try
@@ -37,7 +39,7 @@ public sealed partial class BoostSystem
             }
 
             _state.AdvanceBoost = false;
-            presenter?.HideTimeBoost();
+            presenter?.HideTimeBoost(before.Since(_state));
         }
     }
 }

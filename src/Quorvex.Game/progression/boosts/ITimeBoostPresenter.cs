@@ -5,8 +5,8 @@ public interface ITimeBoostPresenter
 {
     void ShowTimeBoost();
 
-    /// <summary>The warp has ended; the popup resets its bar and hides.</summary>
-    void HideTimeBoost();
+    /// <summary>The warp has ended; the popup resets its bar, hides and tells what the warp earned.</summary>
+    void HideTimeBoost(Quorvex.Simulation.Offline.AwaySummary earned);
 }
 
 /// <summary>Asks the player to tap the deposit a deposit boost should apply to.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvex.Progression.Boosts;
 using Quorvex.State;
 
 namespace Quorvex.Game.Tests.Progression.Boosts;
@@ -24,6 +25,14 @@ public sealed class TimeWarpTests
             game.BuyFirstDeposit();
             var warp = game.Boost("TimeWarp");
             warp.Amount = 1;
+            var presenter = new Presenter();
+            Tanvrel.Services.ServiceLocator.Instance.RegisterInstance<ITimeBoostPresenter>(presenter);
+            var ore = new Dictionary<IResourceItem, double>(ReferenceEqualityComparer.Instance);
+            foreach (var entry in game.State.Resources.Ores)
+            {
+                ore[entry] = entry.Amount;
+            }
+
 
             Assert.True(game.Boosts.Use(warp));
             Assert.True(game.State.AdvanceBoost);
@@ -31,7 +40,25 @@ public sealed class TimeWarpTests
 
             Assert.False(game.State.AdvanceBoost);
             Assert.Equal(live, Snapshot(game.State));
+
+            // The warp tells what it earned: every stock entry it changed, by as much as it changed.
+            Assert.Equal(1, presenter.Shown);
+            var earned = Assert.Single(presenter.Earned);
+            Assert.False(earned.BlackedOut);
+            Assert.NotEmpty(earned.Resources);
+            Assert.All(earned.Resources, g => Assert.Equal(g.Item.Amount - ore.GetValueOrDefault(g.Item), g.Change));
         }
+    }
+
+    private sealed class Presenter : ITimeBoostPresenter
+    {
+        public int Shown { get; private set; }
+
+        public List<Quorvex.Simulation.Offline.AwaySummary> Earned { get; } = [];
+
+        public void ShowTimeBoost() => Shown++;
+
+        public void HideTimeBoost(Quorvex.Simulation.Offline.AwaySummary earned) => Earned.Add(earned);
     }
 
     [Fact]

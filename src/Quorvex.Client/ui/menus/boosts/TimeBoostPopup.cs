@@ -2,15 +2,19 @@ using Halvorn.UI;
 using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.Progression.Boosts;
+using Quorvex.Simulation.Offline;
 using Quorvex.State;
 using Quorvex.UI.Icons;
+using Quorvex.UI.Menus.Notices;
+using Quorvex.UI.Popups;
 using Tanvrel.Services;
 
 namespace Quorvex.UI.Menus.Boosts;
 
 /// <summary>
 /// Shown while a time boost fast-forwards: a dotted "Warping" text and a bar that follows the fast-forward's
-/// progress. It takes every touch meanwhile, so nothing changes the game while the worker steps it.
+/// progress. It takes every touch meanwhile, so nothing changes the game while the worker steps it. When
+/// the warp is over a notice says what it earned (and, in a blackout, why it earned nothing).
 /// </summary>
 public sealed class TimeBoostPopup : Menu, IOnMenuLoaded, ITimeBoostPresenter
 {
@@ -62,12 +66,42 @@ public sealed class TimeBoostPopup : Menu, IOnMenuLoaded, ITimeBoostPresenter
         Manager?.ShowMenu(this, false);
     }
 
-    public void HideTimeBoost()
+    public void HideTimeBoost(AwaySummary earned)
     {
+        ArgumentNullException.ThrowIfNull(earned);
         _progress = 0f;
         _fill.SizeDelta = new Vec2(0f, 32f);
         Manager?.HideMenu(this, false);
+        Manager?.FindMenu<NoticePopup>()?.Show(ResultTitle, Describe(earned));
     }
+
+    public const string ResultTitle = "Time Warp";
+
+    /// <summary>"The warp earned +$1.20K cash, +340 Iron Ore and +120 Copper Ore.", led by the blackout when there is one.</summary>
+    public static string Describe(AwaySummary earned)
+    {
+        ArgumentNullException.ThrowIfNull(earned);
+        var gains = new List<string>();
+        if (earned.Cash > 0d)
+        {
+            gains.Add("+" + DisplayFormat.DisplayCurrency(earned.Cash) + " cash");
+        }
+
+        var stock = earned.Resources.Where(g => g.Change > 0d).ToList();
+        gains.AddRange(stock.Take(MaxNamed).Select(g => "+" + DisplayFormat.DisplayAmount(g.Change) + " " + g.Item.Name));
+        if (stock.Count > MaxNamed)
+        {
+            gains.Add((stock.Count - MaxNamed).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more");
+        }
+
+        var said = gains.Count == 0 ? "The warp made nothing." : "The warp earned " + Joined(gains) + ".";
+        return earned.BlackedOut ? WelcomeBackPopup.BlackoutText(earned.PowerDraw, earned.PowerCapacity) + " " + said : said;
+    }
+
+    private const int MaxNamed = 3;
+
+    private static string Joined(List<string> parts) =>
+        parts.Count == 1 ? parts[0] : string.Join(", ", parts.Take(parts.Count - 1)) + " and " + parts[^1];
 
     protected override void Update()
     {

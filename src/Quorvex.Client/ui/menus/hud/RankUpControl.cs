@@ -8,7 +8,9 @@ public sealed class RankUpControl
 {
     private readonly QuestBar _questBar;
     private readonly HudContext _context;
+    private const float RefusalSeconds = 2.5f;
     private float _rankUpTime;
+    private float _refusalLeft;
     private bool _rankUpAnimation;
     private RankUpAnimation? _rankUpBadge;
 
@@ -33,14 +35,29 @@ public sealed class RankUpControl
 
     private Action RankedUp { get; }
 
-    /// <summary>Asks the mission system to rank up; when it refuses, nothing happens.</summary>
+    /// <summary>
+    /// Asks the mission system to rank up. A refusal while missions are left says so on the rank's title
+    /// for a moment, with its sound: with a panel open the mission card is hidden, and a silent click on a
+    /// rank the tutorial points at would look broken.
+    /// </summary>
     public void OnRankUp()
     {
         var missions = ServiceLocator.Instance.Resolve<MissionSystem>();
         if (missions == null || !missions.RankUp(debugMode: false))
         {
+            if (_context.State?.Missions is { Length: > 0 } list && list.Any(m => m is { Completed: false }))
+            {
+                var line = $"{list.Count(m => m is { Completed: true })} OF {list.Length} MISSIONS DONE";
+                HudContext.PlaySound(MenuSound.CannotPurchase);
+                _questBar.Title.Text = line;
+                _refusalLeft = RefusalSeconds;
+                RefusalNotes.Say(line);
+            }
+
             return;
         }
+
+        _refusalLeft = 0f;
 
         HudContext.PlaySound(MenuSound.GeneralButton);
         RankedUp();
@@ -49,6 +66,15 @@ public sealed class RankUpControl
     /// <summary>Plays the rank-up animation for as long as the state says a rank-up is waiting.</summary>
     public void Update(float deltaTime)
     {
+        if (_refusalLeft > 0f)
+        {
+            _refusalLeft -= deltaTime;
+            if (_refusalLeft <= 0f)
+            {
+                _questBar.Title.Text = "RANK " + _questBar.RankText.Text;
+            }
+        }
+
         var ready = _context.State?.RankUp == true;
         if (ready)
         {

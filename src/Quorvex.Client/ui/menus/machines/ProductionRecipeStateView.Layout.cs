@@ -20,6 +20,8 @@ public sealed partial class ProductionRecipeStateView
     private Label _productName = null!;
     private Label _stockText = null!;
     private Label _timeText = null!;
+    private Image _clock = null!;
+    private Label _blackoutText = null!;
     private Image _progressBar = null!;
     private Label _quantityText = null!;
     private Label _powerText = null!;
@@ -46,6 +48,9 @@ public sealed partial class ProductionRecipeStateView
     public string PowerText => _powerText.Text;
 
     public string TimeText => _timeText.ActiveSelf ? _timeText.Text : "";
+
+    /// <summary>What the progress bar says in place of the time while a blackout stops the machine; empty otherwise.</summary>
+    public string StoppedText => _blackoutText.ActiveSelf ? _blackoutText.Text : "";
 
     public float ProgressFill => _progressBar.FillAmount;
 
@@ -105,10 +110,13 @@ public sealed partial class ProductionRecipeStateView
         _progressBar = track.Add(new Image("Bar") { Colour = OriginalProgressColor, CornerRadius = 30f, RaycastTarget = false });
         _progressBar.Stretch();
         _progressBar.FillAmount = 0f;
-        var clock = track.Add(UiPlace.Icon("Clock", MachineIcons.Clock));
-        UiPlace.Centre(clock, new Vec2(0.5f, 0.5f), 40f, 40f, new Vec2(-110f, 0f));
+        _clock = track.Add(UiPlace.Icon("Clock", MachineIcons.Clock));
+        UiPlace.Centre(_clock, new Vec2(0.5f, 0.5f), 40f, 40f, new Vec2(-110f, 0f));
         _timeText = track.Add(MachineLook.Line("", UiStyle.FontCaption, UiStyle.Text, bold: true, HorizontalAlign.Centre));
         UiPlace.Centre(_timeText, new Vec2(0.5f, 0.5f), 180f, 52f, new Vec2(10f, 0f));
+        _blackoutText = track.Add(MachineLook.Line(StoppedByBlackout, UiStyle.FontCaption, MachineLook.Short, bold: true, HorizontalAlign.Centre));
+        UiPlace.Centre(_blackoutText, new Vec2(0.5f, 0.5f), InnerWidth - 40f, 52f, Vec2.Zero);
+        _blackoutText.SetActive(false);
     }
 
     private void BuildControls()

@@ -14,7 +14,8 @@ namespace Quorvex.UI.Menus.Machines;
 /// <summary>
 /// One machine slot on the production panel: the recipe it makes with its ingredients against the stock,
 /// the unit's progress and time left, how many units are ordered and the power the machine draws. An empty
-/// slot shows one big button that opens the recipe list. Changes reach it through its panel, which owns
+/// slot shows one big button that opens the recipe list. In a blackout the bar says the machine stopped
+/// for want of power instead of a time that does not run. Changes reach it through its panel, which owns
 /// the subscriptions; the view only draws.
 /// </summary>
 public sealed partial class ProductionRecipeStateView : Image
@@ -22,6 +23,9 @@ public sealed partial class ProductionRecipeStateView : Image
     public const float CardWidth = 976f;
     public const float CardHeight = 560f;
     public const string Unlimited = "∞";
+
+    /// <summary>Said on the progress bar while the base draws more power than it has.</summary>
+    public const string StoppedByBlackout = "Stopped: blackout, the base needs more power";
 
     public static readonly Colour OnBlackOutProgressColor = MachineLook.Short;
     public static readonly Colour OriginalProgressColor = MachineLook.Progress;
@@ -191,7 +195,14 @@ public sealed partial class ProductionRecipeStateView : Image
 
     private void DrawProgress(RecipeState state)
     {
-        if (state.Working)
+        _blackoutText.SetActive(_isBlackOut);
+        _clock.SetActive(!_isBlackOut);
+        if (_isBlackOut)
+        {
+            _timeText.SetActive(false);
+            _lastSecondsLeft = -1;
+        }
+        else if (state.Working)
         {
             _timeText.SetActive(true);
             var total = state.TicksTotal;

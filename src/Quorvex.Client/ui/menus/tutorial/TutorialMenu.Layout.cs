@@ -248,14 +248,16 @@ public sealed partial class TutorialMenu
     }
 
     /// <summary>
-    /// While the bubble stands on the bottom bar under an open panel, the panel stands on the bubble: it
-    /// reaches higher than the bar, and would otherwise hide the panel's lowest row.
+    /// While the bubble stands at the bottom under an open panel (on the bar, or above it when the hand
+    /// points at the bar), the panel stands on the bubble: the bubble reaches higher than the bar, and would
+    /// otherwise hide the panel's lowest rows. Beside a wide window's sheet it covers nothing of it.
     /// </summary>
     private void LiftPanelOverBubble()
     {
-        var panel = Manager is MenuService { CurrentMenu: { } current } ? current : null;
-        var over = panel != null && _slot == BubbleSlot.OverBar && _content.ActiveInHierarchy && _bubble.ActiveSelf;
-        LiftPanel(over ? panel : null, OverBarOffset + BubbleHeight + PanelGap - ResourcesMenu.BottomMargin);
+        var panel = Manager is MenuService { CurrentMenu: { } current } service && !BesideSheet(current, service.Canvas.Size.X) ? current : null;
+        var over = panel != null && _slot != BubbleSlot.UnderTopBar && _content.ActiveInHierarchy && _bubble.ActiveSelf;
+        var above = (_slot == BubbleSlot.OverBar ? OverBarOffset : BottomOffset) + BubbleHeight;
+        LiftPanel(over ? panel : null, above + PanelGap - ResourcesMenu.BottomMargin);
     }
 
     // Between the bubble's top and the lifted panel's card.
