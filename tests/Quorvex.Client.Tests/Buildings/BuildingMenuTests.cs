@@ -95,6 +95,13 @@ public class BuildingMenuTests
         game.State.Rank = 20;
         game.Events.Tutorial.OnRankUp(20);
         Assert.False(pad.IsGreyed);
+
+        // On the last planet no rank lights it: there is nowhere to travel to.
+        game.State.Planet = game.Config.Planets.Length - 1;
+        game.State.Rank = pad.Research is Quorvex.Data.Research.Planetary planetary ? planetary.RequiredRank(game.State) : 0;
+        game.Events.Tutorial.OnRankUp(game.State.Rank);
+        Assert.True(pad.IsGreyed);
+        Assert.EndsWith(" is the last planet: there is nowhere further to travel", pad.RequirementText, StringComparison.Ordinal);
     }
 
     [Fact]

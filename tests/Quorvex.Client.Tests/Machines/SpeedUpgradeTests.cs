@@ -18,7 +18,7 @@ public class SpeedUpgradeTests
         game.Press(game.Menu.UpgradeBar.Button);
         var popup = game.Menu.UpgradePopup!;
         Assert.True(popup.IsOpen);
-        Assert.Equal(("Level " + level, before[^4..], gain), (popup.LevelText, popup.SpeedText, popup.UpgradeSpeedText));
+        Assert.Equal(("Level " + level, before[^4..], shown[^4..]), (popup.LevelText, popup.SpeedText, popup.UpgradeSpeedText));
         game.Sounds.Played.Clear();
 
         game.Press(popup.UpgradeButton);

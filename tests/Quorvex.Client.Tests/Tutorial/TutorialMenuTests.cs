@@ -137,17 +137,20 @@ public sealed class TutorialMenuTests : IDisposable
         var ui = Start(f => f.State.Tutorials = TutorialSystem.Reconcile(null, f.Config.Tutorials));
         var menu = ui.Service.GetMenu<TutorialMenu>();
         var settings = ui.Hud.SettingsButton!;
-        var timeline = new IntroductionTimeline(Typewriter.VisibleLength(TutorialMenu.IntroductionSequenceText));
-        ui.RunSeconds(timeline.TypingSeconds / 2);
+        var planet = ui.Config.PlanetName(0);
+        ui.RunSeconds(0.1);
+        Assert.Equal(TutorialMenu.IntroductionLine(planet), menu.IntroductionTransmission);
+        var timeline = new IntroductionTimeline(Typewriter.VisibleLength(menu.IntroductionTransmission));
+        ui.RunSeconds((timeline.TypingSeconds / 2) - 0.1);
 
         Assert.Equal(IntroductionProgress.Playing, menu.Introduction);
         Assert.False(menu.IsShowing);
         Assert.False(ui.State.ShowIntroduction);
         Assert.Equal((1f, 0f), (menu.IntroductionOverlay.Colour.A, settings.GroupAlpha));
-        Assert.DoesNotContain("X1-00-B12", Visible(menu.IntroductionLabel.Text), StringComparison.Ordinal);
+        Assert.DoesNotContain(planet, Visible(menu.IntroductionLabel.Text), StringComparison.Ordinal);
 
         ui.RunSeconds(timeline.FadeStart - (timeline.TypingSeconds / 2));
-        Assert.Contains("planet <color=" + TutorialMenu.PlanetColour + ">X1-00-B12.</color>", menu.IntroductionLabel.Text, StringComparison.Ordinal);
+        Assert.Contains("planet <color=" + TutorialMenu.PlanetColour + ">" + planet + ".</color>", menu.IntroductionLabel.Text, StringComparison.Ordinal);
         Assert.DoesNotContain(Typewriter.Hidden, menu.IntroductionLabel.Text, StringComparison.Ordinal);
 
         // The dark has lifted to the hole, which still covers the rest of the window.
@@ -165,7 +168,7 @@ public sealed class TutorialMenuTests : IDisposable
         Assert.Equal(IntroductionProgress.Finished, menu.Introduction);
         Assert.True(menu.IsShowing);
         Assert.Equal(1f, settings.GroupAlpha, 3);
-        Assert.Contains("X1-00-B12", menu.FullText, StringComparison.Ordinal);
+        Assert.Contains(planet, menu.FullText, StringComparison.Ordinal);
 
         menu.ShowIntroduction("The next line.", TapToAdvance.Other);
         ui.Host.RunFrame();

@@ -1,4 +1,7 @@
 using Quorvex.Data;
+using Quorvex.Data.Config;
+using Quorvex.Simulation.Machines;
+using Tanvrel.Services;
 using Quorvex.Simulation.Power;
 using Quorvex.State;
 
@@ -46,6 +49,43 @@ public sealed class ForecastTests
         Assert.Null(PowerForecast.Overrun(350, 300, -20));
         Assert.Equal(new PowerOverrun(120, 200, 300), PowerForecast.Overrun(200, 300, 120));
         Assert.Equal(320, PowerForecast.Overrun(200, 300, 120)!.Value.Total);
+    }
+
+    [Fact]
+    public void A_speed_level_of_a_working_machine_adds_its_draw_and_an_idle_machine_adds_none()
+    {
+        ServiceLocator.Reset();
+        var config = GameConfigLoader.LoadDefault();
+        ServiceLocator.Instance.RegisterInstance(config);
+        try
+        {
+            var state = new GameState();
+            state.Smelters.Add(0);
+            state.SmeltersLevel.Add(1);
+            state.SmeltersTime.Add(1f);
+            var slot = new RecipeState(Production.SmelterPrefix) { MachineType = 0, MachineNumber = 0 };
+            state.Production.Smelting.Add(slot);
+            state.Wallet.HardCurrency = 1e6f;
+
+            // A power system with nothing to supply: any added draw overruns it.
+            var power = new PowerSystem();
+            Assert.Null(PowerForecast.MachineUpgradeOverrun(power, config, state, 0, 0, 1));
+
+            slot.Working = true;
+            var overrun = PowerForecast.MachineUpgradeOverrun(power, config, state, 0, 0, 1);
+            var added = PowerSystem.CalculatePowerConsumption(config, MachineKind.Smelter, 2) - PowerSystem.CalculatePowerConsumption(config, MachineKind.Smelter, 1);
+            Assert.True(added > 0);
+            Assert.Equal(added, overrun?.AddedDraw);
+            Assert.Equal(1, state.SmeltersLevel[0]);
+
+            // No relics: the press would be refused, so there is nothing to ask.
+            state.Wallet.HardCurrency = 0;
+            Assert.Null(PowerForecast.MachineUpgradeOverrun(power, config, state, 0, 0, 1));
+        }
+        finally
+        {
+            ServiceLocator.Reset();
+        }
     }
 
     [Theory]

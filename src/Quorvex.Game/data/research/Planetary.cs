@@ -22,6 +22,22 @@ public class Planetary : ResearchData
     public override bool CanExecute(GameState state) =>
         base.CanExecute(state) && state.Rank >= RequiredRank(state) && PlanetaryTravel.HasNextPlanet(state, Config);
 
+    /// <summary>
+    /// On the last planet, what the launch pad says instead of a requirement: "Next Planet Required" would
+    /// promise a planet that does not exist. Null while there is a planet to travel to.
+    /// </summary>
+    public string? LastPlanetText(GameState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (Config is not { } config || state.Planet < 0 || state.Planet + 1 < config.Planets.Length)
+        {
+            return null;
+        }
+
+        var name = state.Planet < config.Planets.Length ? config.Planets[state.Planet].Name : "";
+        return (name.Length == 0 ? "This" : name) + " is the last planet: there is nowhere further to travel";
+    }
+
     public override bool ConsumeCost(GameState state) => CanExecute(state);
 
     public override string GetPrequisiteString(GameState state)

@@ -1,4 +1,6 @@
 using Quorvex.Core;
+using Quorvex.Data;
+using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Upgrades;
 using Quorvex.State;
 
@@ -70,6 +72,26 @@ public static class PowerForecast
     {
         var levels = Deposit.PayableLevels(deposit, DepositUpgradeKind.MineRate, wanted);
         return levels > 0 ? Overrun(power, MineRateUpgradeDraw(deposit, levels)) : null;
+    }
+
+    /// <summary>
+    /// The overrun of the speed levels a press asking for <paramref name="wanted"/> would buy for a machine:
+    /// a working machine draws by its level, an idle one nothing. None when they fit, the machine is idle,
+    /// or the relics would refuse them.
+    /// </summary>
+    public static PowerOverrun? MachineUpgradeOverrun(PowerSystem power, GameConfig config, GameState state, int machineType, int machineNumber, int wanted)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var kind = (MachineKind)machineType;
+        var now = PowerSystem.GetMachinePowerConsumption(config, kind, machineNumber, state);
+        var levels = Production.QuoteMachineUpgrades(state, machineType, machineNumber, wanted).Levels;
+        if (now == 0 || levels == 0)
+        {
+            return null;
+        }
+
+        var level = (kind == MachineKind.Smelter ? state.SmeltersLevel : state.CraftersLevel)[machineNumber];
+        return Overrun(power, PowerSystem.CalculatePowerConsumption(config, kind, level + levels) - now);
     }
 
     /// <summary>The overrun of moving the deposit's power setting to <paramref name="setting"/>; none when it fits or lowers the draw.</summary>

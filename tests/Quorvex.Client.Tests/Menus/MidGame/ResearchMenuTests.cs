@@ -87,7 +87,7 @@ public class ResearchMenuTests
     }
 
     [Fact]
-    public void The_launch_pad_names_the_rank_it_waits_for()
+    public void The_launch_pad_names_the_rank_it_waits_for_and_on_the_last_planet_says_there_is_no_further_one()
     {
         var game = new GameUiFixture();
         var popup = game.Service.GetMenu<ResearchPopup>();
@@ -104,6 +104,16 @@ public class ResearchMenuTests
         game.State.Rank = 20;
         popup.Fill(pad, bought: false);
         Assert.Equal("", popup.LockedText);
+
+        // The last planet at its rank: no "Next Planet Required" for a planet that does not exist, and a
+        // press is refused with the same plain line.
+        game.State.Planet = game.Config.Planets.Length - 1;
+        game.State.Rank = pad.RequiredRank(game.State);
+        popup.Fill(pad, bought: false);
+        var last = game.Config.Planets[^1].Name + " is the last planet: there is nowhere further to travel";
+        Assert.Equal(last, popup.LockedText);
+        popup.ResearchPressed();
+        Assert.Equal((last, game.Config.Planets.Length - 1), (popup.RefusalText, game.State.Planet));
     }
 
     private static ResearchData Node(GameUiFixture game, string id) => game.Config.Research.Single(r => r.AssetName == id);

@@ -122,9 +122,12 @@ public sealed class BuildingItem : Image
             return;
         }
 
+        // On the last planet the launch pad stays grey for good: lit, it would offer a trip that is refused.
+        var pad = _research as Planetary;
+        var last = pad?.LastPlanetText(_gameState);
         var greyed = !_research.PrerequisiteResearched(_gameState)
-            || (_research is Planetary planetary && _gameState.Rank < planetary.RequiredRank(_gameState));
-        ChangeVisuals(greyed, _research.GetPrequisiteString(_gameState) + " Required");
+            || (pad != null && (last != null || _gameState.Rank < pad.RequiredRank(_gameState)));
+        ChangeVisuals(greyed, last ?? _research.GetPrequisiteString(_gameState) + " Required");
     }
 
     public void ChangeVisuals(bool greyed, string requirementString)

@@ -64,8 +64,15 @@ public static class BlackoutQuestion
         return Ask(popup, PowerForecast.SettingOverrun(power, deposit, setting), Quorvex.Core.Deposit.GetName(deposit) + " at " + percent + " % draws", "SET ANYWAY", set);
     }
 
+    /// <summary>
+    /// Asks before a machine's speed levels when the power rules found they would black out the base;
+    /// <paramref name="buy"/> runs on yes, <paramref name="no"/> on no. False when there is nothing to ask.
+    /// </summary>
+    public static bool AskMachineUpgrade(QuestionPopup? popup, PowerOverrun? overrun, string machine, Action buy, Action? no = null) =>
+        Ask(popup, overrun, "A faster " + machine + " draws", "BUY ANYWAY", buy, no);
+
     /// <summary>Asks about <paramref name="overrun"/>, if there is one and the player wants to be asked; <paramref name="go"/> runs on yes.</summary>
-    private static bool Ask(QuestionPopup? popup, PowerOverrun? overrun, string subject, string yes, Action go)
+    private static bool Ask(QuestionPopup? popup, PowerOverrun? overrun, string subject, string yes, Action go, Action? no = null)
     {
         ArgumentNullException.ThrowIfNull(go);
         if (popup == null || overrun is not { } over || ServiceLocator.Instance.Resolve<Warnings>() is { AskBeforeBlackout: false })
@@ -73,7 +80,7 @@ public static class BlackoutQuestion
             return false;
         }
 
-        popup.Ask(Title, Message(subject, over), yes, "NO", go);
+        popup.Ask(Title, Message(subject, over), yes, "NO", go, no);
         return true;
     }
 

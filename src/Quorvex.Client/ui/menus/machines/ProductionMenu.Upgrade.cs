@@ -5,6 +5,11 @@ using Quorvex.Simulation.Machines;
 using Quorvex.Simulation.Resources;
 using Quorvex.UI;
 using Quorvex.UI.Menus.Machines;
+using Quorvex.Data;
+using Quorvex.Simulation.Power;
+using Quorvex.UI.Menus.Deposits;
+using Quorvex.UI.Popups;
+using Tanvrel.Services;
 
 namespace Tanvrel.UI.Menus;
 
@@ -60,6 +65,55 @@ public sealed partial class ProductionMenu
     /// still offers the way to the store.
     /// </summary>
     private bool UpgradeLevels(int levels)
+    {
+        if (AskBeforeBlackout(levels))
+        {
+            return false;
+        }
+
+        return BuyLevels(levels);
+    }
+
+    /// <summary>
+    /// Levels of a working machine that would black out the base ask first; the upgrade popup steps back
+    /// for the question (one popup at a time over the tint) and comes back with the answer.
+    /// </summary>
+    private bool AskBeforeBlackout(int levels)
+    {
+        var services = ServiceLocator.Instance;
+        if (GameState is not { } state || services.Resolve<PowerSystem>() is not { } power || services.Resolve<GameConfig>() is not { } config)
+        {
+            return false;
+        }
+
+        var overrun = PowerForecast.MachineUpgradeOverrun(power, config, state, _currentMachineType, _currentMachineNumber, Math.Max(1, levels));
+        var machine = _currentMachineType == 0 ? "refinery" : "constructor";
+        var reopen = UpgradePopup is { IsOpen: true };
+        void Back()
+        {
+            if (reopen)
+            {
+                ShowUpgradeMenu();
+            }
+        }
+
+        if (overrun == null)
+        {
+            return false;
+        }
+
+        UpgradePopup?.Close();
+        if (BlackoutQuestion.AskMachineUpgrade(Manager?.FindMenu<QuestionPopup>(), overrun, machine, () => { BuyLevels(levels); Back(); }, Back))
+        {
+            return true;
+        }
+
+        // Not asked (the player turned the question off): the popup comes back and the purchase goes on.
+        Back();
+        return false;
+    }
+
+    private bool BuyLevels(int levels)
     {
         if (GameState == null || Production.UpgradeMachineLevels(GameState, _currentMachineType, _currentMachineNumber, Math.Max(1, levels)) == 0)
         {

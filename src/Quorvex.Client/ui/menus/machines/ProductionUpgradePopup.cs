@@ -81,7 +81,8 @@ public sealed class ProductionUpgradePopup : DimmedPopup
         _level.Text = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
         _speedTitle.Text = refinery ? "Refinery Speed:" : "Constructor Speed:";
         _speed.Text = currentSpeed.ToString("F2", CultureInfo.InvariantCulture);
-        _upgradedSpeed.Text = "+" + upgradeSpeed.ToString("F2", CultureInfo.InvariantCulture);
+        // Beside the arrow the speed the next level gives, not the step: "1.00 > 1.25", never "1.00 > +0.25".
+        _upgradedSpeed.Text = (currentSpeed + upgradeSpeed).ToString("F2", CultureInfo.InvariantCulture);
         _cost.Text = cost.ToString(CultureInfo.InvariantCulture);
     }
 

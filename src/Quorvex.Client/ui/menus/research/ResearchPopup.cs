@@ -116,7 +116,7 @@ public sealed class ResearchPopup : TintedPopup
             if (_node != null && state != null)
             {
                 // Besides the sound, a short line of what is missing, where the lock's line goes.
-                RefusalText = Refusal(ResearchShortfall.Of(_node, state));
+                RefusalText = (_node as Planetary)?.LastPlanetText(state) ?? Refusal(ResearchShortfall.Of(_node, state));
                 _lockedText.Text = RefusalText;
                 _lockedText.SetActive(RefusalText.Length > 0);
                 _refusalShown = RefusalText.Length > 0;
@@ -202,7 +202,7 @@ public sealed class ResearchPopup : TintedPopup
         _lockedText.SetActive(locked && text.Length > 0);
         if (locked)
         {
-            _lockedText.Text = text + RequiredSuffix;
+            _lockedText.Text = (_node as Planetary)?.LastPlanetText(state) ?? text + RequiredSuffix;
         }
     }
 

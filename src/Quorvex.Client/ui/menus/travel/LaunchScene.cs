@@ -204,13 +204,14 @@ public sealed class LaunchScene : Widget
             return;
         }
 
-        var size = 58f * MathF.Max(unit, 0.6f);
+        // The interface's own sizes, which the canvas keeps readable in a small window.
+        var size = UiStyle.FontTitle * Math.Clamp(unit, 1f, 1.5f);
         var measured = r.MeasureText(text, size, bold: true);
         var at = new Vec2(box.X + ((box.Width - measured.X) / 2f), box.Y + (box.Height * 0.2f));
         r.DrawText(text, at + new Vec2(0f, 3f), size, Colour.Black.WithAlpha(alpha * fade * 0.6f), bold: true);
         r.DrawText(text, at, size, Colour.White.WithAlpha(alpha * fade), bold: true);
         var hint = "Click to skip";
-        var hintSize = size * 0.45f;
+        var hintSize = UiStyle.FontCaption;
         var hintMeasured = r.MeasureText(hint, hintSize);
         r.DrawText(hint, new Vec2(box.X + ((box.Width - hintMeasured.X) / 2f), box.Bottom - (hintMeasured.Y * 3f)), hintSize, Colour.White.WithAlpha(alpha * 0.55f));
     }

@@ -1,6 +1,8 @@
+using Quorvex.Data;
 using Quorvex.Engine;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.UI;
+using Quorvex.State;
 using SoundSystem;
 
 namespace Quorvex.UI.Menus.Tutorial;
@@ -16,8 +18,8 @@ public sealed partial class TutorialMenu
 {
     public const string PlanetColour = "#4365D2";
 
-    public const string IntroductionSequenceText =
-        "Incoming transmission from Base Control.\nAfter three years in the dark, the mothership reaches its claim: planet <color=" + PlanetColour + ">X1-00-B12.</color>";
+    /// <summary>The planet named when the configuration names none.</summary>
+    public const string FallbackPlanetName = "X1-00-B12";
 
     private static readonly Key[] SkipKeys = [Key.Space, Key.Enter, Key.Escape];
 
@@ -25,6 +27,7 @@ public sealed partial class TutorialMenu
     private Image _overlay = null!;
     private IntroductionCutout _cutout = null!;
     private Label _introductionText = null!;
+    private string _introductionLine = IntroductionLine(FallbackPlanetName);
     private IntroductionTimeline? _timeline;
     private float _introductionTime;
     private bool _skipAsked;
@@ -35,11 +38,18 @@ public sealed partial class TutorialMenu
     /// <summary>Where this run's introduction stands: for the screen lines of the window tests and for the tests.</summary>
     public IntroductionProgress Introduction { get; private set; }
 
+    /// <summary>The transmission of this game's introduction, with its tags.</summary>
+    public string IntroductionTransmission => _introductionLine;
+
     public Image IntroductionOverlay => _overlay;
 
     public IntroductionCutout IntroductionCutout => _cutout;
 
     public Label IntroductionLabel => _introductionText;
+
+    /// <summary>The transmission that opens a game on <paramref name="planet"/>, the name in the planet's colour.</summary>
+    public static string IntroductionLine(string planet) =>
+        "Incoming transmission from Base Control.\nAfter three years in the dark, the mothership reaches its claim: planet <color=" + PlanetColour + ">" + planet + ".</color>";
 
     /// <summary>Jumps to the first line, as a click does.</summary>
     public void SkipIntroduction() => _skipAsked = IsIntroducing;
@@ -89,7 +99,11 @@ public sealed partial class TutorialMenu
     /// <summary>Starts the introduction; the step's line waits for its end.</summary>
     private void StartIntroduction()
     {
-        _timeline = new IntroductionTimeline(Typewriter.VisibleLength(IntroductionSequenceText));
+        // The planet as the planet view names it.
+        var services = Tanvrel.Services.ServiceLocator.Instance;
+        var planet = services.Resolve<GameState>()?.Planet ?? 0;
+        _introductionLine = IntroductionLine(services.Resolve<GameConfig>()?.PlanetName(planet) ?? FallbackPlanetName);
+        _timeline = new IntroductionTimeline(Typewriter.VisibleLength(_introductionLine));
         Introduction = IntroductionProgress.Playing;
         _introductionTime = 0f;
         _skipAsked = false;
@@ -126,7 +140,7 @@ public sealed partial class TutorialMenu
             StopTypingSound();
         }
 
-        _introductionText.Text = Typewriter.Typed(IntroductionSequenceText, timeline.Typed(t));
+        _introductionText.Text = Typewriter.Typed(_introductionLine, timeline.Typed(t));
         _introductionText.Colour = UiStyle.Text.WithAlpha(timeline.TextAlpha(t));
         _overlay.Colour = UiStyle.Backdrop.WithAlpha(timeline.OverlayAlpha(t));
         _cutout.Opening = timeline.CutoutScale(t);
