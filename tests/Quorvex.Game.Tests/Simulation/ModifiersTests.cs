@@ -1,3 +1,4 @@
+using Quorvex.Data;
 using Quorvex.Core;
 using Quorvex.Data.Config;
 using Quorvex.Data.Production;
@@ -163,8 +164,12 @@ public sealed class ModifiersTests : IDisposable
     }
 
     [Fact]
-    public void A_new_ship_rescales_every_deposit_from_the_game_wide_factors()
+    public void A_new_ship_rescales_every_deposit_from_the_game_wide_factors_and_its_recipes_at_once()
     {
+        var bar = new AlloyData { AssetName = "Bar", Name = "Bar", BaseTime = 10 };
+        var widget = new ItemData { AssetName = "Widget", Name = "Widget", BaseTime = 4 };
+        _fixture.Config.Alloys = [bar];
+        _fixture.Config.Items = [widget];
         var deposit = _fixture.Add(DepositFixture.Record(ores: (_fixture.Ore("IronOre"), 1f)));
         State.DepositShipSpeed = 2f;
         var loaded = _boot.Load();
@@ -176,6 +181,10 @@ public sealed class ModifiersTests : IDisposable
         Assert.Same(_fixture.Config.Ships[2], loaded.Ship);
         Assert.Equal(2f * _fixture.Config.Ships[2].ShipSpeed, deposit.ShipSpeedX);
         Assert.Equal(_fixture.Config.Ships[2].MineRate, deposit.MineRateX);
+
+        // Smelting and crafting take the ship's times as soon as it is bought, not only after a reload.
+        Assert.NotEqual(1f, _fixture.Config.Ships[2].SmeltTime);
+        Assert.Equal((_fixture.Config.Ships[2].SmeltTime, _fixture.Config.Ships[2].CraftTime), (bar.TimeX, widget.TimeX));
     }
 
     private void Buy(int position, ResearchData node)

@@ -283,6 +283,10 @@ public sealed partial class GameSession : IDisposable
         State.Ship = ship;
         ModifierRebuild.ApplyShipModifiers(State);
 
+        // A ship also shortens smelting and crafting: the recipes take its times now, not at the next load.
+        _config.ApplyAlloyMultipliers(State);
+        _config.ApplyItemsMultipliers(State);
+
         // Setting the factors afresh dropped what the running boosts add to each deposit; without it their
         // end would leave every deposit slower than before.
         foreach (var boost in State.Boosts ?? [])
