@@ -1,5 +1,7 @@
 using Halvorn.UI;
 using Quorvex.Data.Tutorials;
+using Quorvex.Engine;
+using Quorvex.Engine.UI;
 using Quorvex.Events;
 using Quorvex.Progression.Tutorial;
 using Quorvex.State;
@@ -23,6 +25,24 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     public const string SpeakerText = "BASE CONTROL";
     public const string IntroductionText = "INCOMING TRANSMISSION";
 
+    /// <inheritdoc cref="TutorialIntroduction.PlanetColour"/>
+    public const string PlanetColour = TutorialIntroduction.PlanetColour;
+
+    /// <inheritdoc cref="TutorialIntroduction.FallbackPlanetName"/>
+    public const string FallbackPlanetName = TutorialIntroduction.FallbackPlanetName;
+
+    /// <inheritdoc cref="TutorialPointer.PulseScale"/>
+    public const float PulseScale = TutorialPointer.PulseScale;
+
+    /// <inheritdoc cref="TutorialPointer.PulseSeconds"/>
+    public const float PulseSeconds = TutorialPointer.PulseSeconds;
+
+    /// <inheritdoc cref="TutorialPointer.GroundMarkSize"/>
+    public const float GroundMarkSize = TutorialPointer.GroundMarkSize;
+
+    private readonly TutorialIntroduction _introduction;
+    private readonly TutorialPointer _pointer;
+
     private string _text = "";
     private TapToAdvance _mode = TapToAdvance.Other;
     private float _typingTimer;
@@ -38,8 +58,36 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         Layer = GameUiLayout.TutorialLayer;
         IsGoBackEnabled = false;
         BuildLayout();
-        BuildIntroduction();
+        _introduction = new TutorialIntroduction(this);
+        _pointer = new TutorialPointer(this, AvoidTarget);
     }
+
+    /// <summary>The introduction plays.</summary>
+    public bool IsIntroducing => _introduction.IsPlaying;
+
+    /// <inheritdoc cref="TutorialIntroduction.Progress"/>
+    public IntroductionProgress Introduction => _introduction.Progress;
+
+    /// <inheritdoc cref="TutorialIntroduction.Transmission"/>
+    public string IntroductionTransmission => _introduction.Transmission;
+
+    public Image IntroductionOverlay => _introduction.Overlay;
+
+    public IntroductionCutout IntroductionCutout => _introduction.Cutout;
+
+    public Label IntroductionLabel => _introduction.Label;
+
+    /// <inheritdoc cref="TutorialPointer.Indicator"/>
+    public PressIndicatorType? Indicator => _pointer.Indicator;
+
+    /// <inheritdoc cref="TutorialPointer.Fingertip"/>
+    public Vec2? Fingertip => _pointer.Fingertip;
+
+    /// <inheritdoc cref="TutorialPointer.TargetRect"/>
+    public RectF? TargetRect => _pointer.TargetRect;
+
+    /// <summary>The layer the bubble, the hand and the glow stand on.</summary>
+    internal Widget Content => _content;
 
     /// <summary>A step is on screen (its line, past the introduction).</summary>
     public bool IsShowing => _content.ActiveSelf && !IsIntroducing;
@@ -59,6 +107,16 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     public bool IsTyping => _typing;
 
     public TapToAdvance Mode => _mode;
+
+    /// <inheritdoc cref="TutorialIntroduction.Line"/>
+    public static string IntroductionLine(string planet) => TutorialIntroduction.Line(planet);
+
+    /// <summary>Jumps to the first line, as a click does.</summary>
+    public void SkipIntroduction() => _introduction.Skip();
+
+    public void ShowPressIndicator(PressIndicatorType type) => OnMainThread(this, () => _pointer.Show(type));
+
+    public void StopShowingPressIndicator() => OnMainThread(this, _pointer.Stop);
 
     public void OnMenuLoaded()
     {
@@ -89,14 +147,11 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         if (introduction)
         {
             // The first line of a game waits for the introduction; the box opens at its end.
-            StartIntroduction();
+            _introduction.Start();
         }
         else if (!_content.ActiveSelf)
         {
-            // The box opens: it stretches to its width, then the line types.
-            _content.SetActive(true);
-            _opening = 0f;
-            PlaySound(UISoundType.TutorialTextBoxOpening);
+            OpenBox();
         }
 
         _typing = true;
@@ -112,7 +167,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     {
         ClearTransmissionText();
         StopShowingPressIndicator();
-        DropIntroduction();
+        _introduction.Drop();
         _content.SetActive(false);
     }
 
@@ -140,7 +195,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     protected override void Update()
     {
         var delta = World?.Clock.DeltaTime ?? 0f;
-        if (UpdateIntroduction(delta))
+        if (_introduction.Update(delta))
         {
             // The camera frames the base as it will stand once the bubble is in, so the picture does not
             // shift when the bubble arrives.
@@ -161,7 +216,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
 
         UpdateBubblePlace();
         LiftPanelOverBubble();
-        UpdatePointer(delta);
+        _pointer.Update(delta);
         PublishCover();
     }
 
@@ -175,7 +230,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
     protected override void OnDestroy()
     {
         StopTypingSound();
-        ReleaseCamera();
+        _pointer.ReleaseCamera();
         if (ReferenceEquals(ServiceLocator.Instance.Resolve<ITutorialPresenter>(), this))
         {
             ServiceLocator.Instance.Remove<ITutorialPresenter>();
@@ -193,13 +248,27 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         }
     }
 
-    private void Type(float delta)
+    /// <summary>The box opens: it stretches to its width, then the line types.</summary>
+    internal void OpenBox()
+    {
+        _content.SetActive(true);
+        _opening = 0f;
+        PlaySound(UISoundType.TutorialTextBoxOpening);
+    }
+
+    /// <summary>The typing sound loops from here until <see cref="StopTypingSound"/>.</summary>
+    internal void StartTypingSound()
     {
         if (!_typingSound)
         {
             _typingSound = true;
             ServiceLocator.Instance.Resolve<SoundSystemBankManager>()?.PlayAudio(UISoundType.TutorialTextTyping, true, true);
         }
+    }
+
+    private void Type(float delta)
+    {
+        StartTypingSound();
 
         _typingTimer += delta;
         while (_typingTimer >= TextSpeed && _shown < _length)
@@ -248,7 +317,7 @@ public sealed partial class TutorialMenu : Menu, IShownAtStart, IOnMenuLoaded, I
         ServiceLocator.Instance.Resolve<TutorialSystem>()?.Skip();
     }
 
-    private void StopTypingSound()
+    internal void StopTypingSound()
     {
         if (_typingSound)
         {

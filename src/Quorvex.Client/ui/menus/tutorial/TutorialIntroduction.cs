@@ -3,7 +3,6 @@ using Quorvex.Engine;
 using Quorvex.Engine.Input;
 using Quorvex.Engine.UI;
 using Quorvex.State;
-using SoundSystem;
 
 namespace Quorvex.UI.Menus.Tutorial;
 
@@ -14,7 +13,7 @@ namespace Quorvex.UI.Menus.Tutorial;
 /// to the first line. The press that skips is taken by the introduction: the player cannot see what lies
 /// under the dark, so nothing there is bought or opened blind.
 /// </summary>
-public sealed partial class TutorialMenu
+public sealed class TutorialIntroduction
 {
     public const string PlanetColour = "#4365D2";
 
@@ -23,40 +22,21 @@ public sealed partial class TutorialMenu
 
     private static readonly Key[] SkipKeys = [Key.Space, Key.Enter, Key.Escape];
 
-    private Widget _introduction = null!;
-    private Image _overlay = null!;
-    private IntroductionCutout _cutout = null!;
-    private Label _introductionText = null!;
-    private string _introductionLine = IntroductionLine(FallbackPlanetName);
+    private readonly TutorialMenu _menu;
+    private readonly Widget _introduction;
+    private readonly Image _overlay;
+    private readonly IntroductionCutout _cutout;
+    private readonly Label _introductionText;
+    private string _introductionLine = Line(FallbackPlanetName);
     private IntroductionTimeline? _timeline;
     private float _introductionTime;
     private bool _skipAsked;
 
-    /// <summary>The introduction plays.</summary>
-    public bool IsIntroducing => _timeline != null;
-
-    /// <summary>Where this run's introduction stands: for the screen lines of the window tests and for the tests.</summary>
-    public IntroductionProgress Introduction { get; private set; }
-
-    /// <summary>The transmission of this game's introduction, with its tags.</summary>
-    public string IntroductionTransmission => _introductionLine;
-
-    public Image IntroductionOverlay => _overlay;
-
-    public IntroductionCutout IntroductionCutout => _cutout;
-
-    public Label IntroductionLabel => _introductionText;
-
-    /// <summary>The transmission that opens a game on <paramref name="planet"/>, the name in the planet's colour.</summary>
-    public static string IntroductionLine(string planet) =>
-        "Incoming transmission from Base Control.\nAfter three years in the dark, the mothership reaches its claim: planet <color=" + PlanetColour + ">" + planet + ".</color>";
-
-    /// <summary>Jumps to the first line, as a click does.</summary>
-    public void SkipIntroduction() => _skipAsked = IsIntroducing;
-
-    private void BuildIntroduction()
+    /// <summary>Builds the introduction's layers over the menu's bubble, hidden until a new game starts it.</summary>
+    public TutorialIntroduction(TutorialMenu menu)
     {
-        _introduction = Root.Add(new Widget("IntroductionSequence"));
+        _menu = menu;
+        _introduction = menu.Root.Add(new Widget("IntroductionSequence"));
         _introduction.Stretch();
         _cutout = _introduction.Add(new IntroductionCutout("CutoutBG")
         {
@@ -76,12 +56,34 @@ public sealed partial class TutorialMenu
         // Over everything of the game while the introduction plays: a press here skips it and goes no further.
         var blocker = _introduction.Add(new Image("Blocker") { Colour = Colour.Clear, RaycastTarget = true });
         blocker.Stretch();
-        blocker.PointerPressed += _ => SkipIntroduction();
+        blocker.PointerPressed += _ => Skip();
         _introduction.SetActive(false);
     }
 
+    /// <summary>The introduction plays.</summary>
+    public bool IsPlaying => _timeline != null;
+
+    /// <summary>Where this run's introduction stands: for the screen lines of the window tests and for the tests.</summary>
+    public IntroductionProgress Progress { get; private set; }
+
+    /// <summary>The transmission of this game's introduction, with its tags.</summary>
+    public string Transmission => _introductionLine;
+
+    public Image Overlay => _overlay;
+
+    public IntroductionCutout Cutout => _cutout;
+
+    public Label Label => _introductionText;
+
+    /// <summary>The transmission that opens a game on <paramref name="planet"/>, the name in the planet's colour.</summary>
+    public static string Line(string planet) =>
+        "Incoming transmission from Base Control.\nAfter three years in the dark, the mothership reaches its claim: planet <color=" + PlanetColour + ">" + planet + ".</color>";
+
+    /// <summary>Jumps to the first line, as a click does.</summary>
+    public void Skip() => _skipAsked = IsPlaying;
+
     /// <summary>The tutorial is put away while the introduction plays: it ends without a trace.</summary>
-    private void DropIntroduction()
+    public void Drop()
     {
         if (_timeline == null)
         {
@@ -89,55 +91,54 @@ public sealed partial class TutorialMenu
         }
 
         _timeline = null;
-        Introduction = IntroductionProgress.Skipped;
+        Progress = IntroductionProgress.Skipped;
         _introduction.SetActive(false);
-        _content.AnchoredPosition = Vec2.Zero;
-        StopTypingSound();
+        _menu.Content.AnchoredPosition = Vec2.Zero;
+        _menu.StopTypingSound();
         SettingsFade(1f);
     }
 
     /// <summary>Starts the introduction; the step's line waits for its end.</summary>
-    private void StartIntroduction()
+    public void Start()
     {
         // The planet as the planet view names it.
         var services = Tanvrel.Services.ServiceLocator.Instance;
         var planet = services.Resolve<GameState>()?.Planet ?? 0;
-        _introductionLine = IntroductionLine(services.Resolve<GameConfig>()?.PlanetName(planet) ?? FallbackPlanetName);
+        _introductionLine = Line(services.Resolve<GameConfig>()?.PlanetName(planet) ?? FallbackPlanetName);
         _timeline = new IntroductionTimeline(Typewriter.VisibleLength(_introductionLine));
-        Introduction = IntroductionProgress.Playing;
+        Progress = IntroductionProgress.Playing;
         _introductionTime = 0f;
         _skipAsked = false;
-        _content.SetActive(false);
+        _menu.Content.SetActive(false);
         _introduction.SetActive(true);
         SettingsFade(0f);
-        UpdateIntroduction(0f);
+        Update(0f);
     }
 
     /// <summary>One frame of the introduction; true while it still plays.</summary>
-    private bool UpdateIntroduction(float delta)
+    public bool Update(float delta)
     {
         if (_timeline is not { } timeline)
         {
             return false;
         }
 
-        if (_skipAsked || (World?.Input is { } input && Array.Exists(SkipKeys, input.GetKeyDown)))
+        if (_skipAsked || (_menu.World?.Input is { } input && Array.Exists(SkipKeys, input.GetKeyDown)))
         {
-            EndIntroduction(IntroductionProgress.Skipped);
+            End(IntroductionProgress.Skipped);
             return false;
         }
 
         _introductionTime += delta;
         var t = _introductionTime;
         var typing = timeline.Typed(t) < timeline.Letters;
-        if (typing && !_typingSound)
+        if (typing)
         {
-            _typingSound = true;
-            Tanvrel.Services.ServiceLocator.Instance.Resolve<SoundSystemBankManager>()?.PlayAudio(UISoundType.TutorialTextTyping, true, true);
+            _menu.StartTypingSound();
         }
-        else if (!typing && _typingSound)
+        else
         {
-            StopTypingSound();
+            _menu.StopTypingSound();
         }
 
         _introductionText.Text = Typewriter.Typed(_introductionLine, timeline.Typed(t));
@@ -147,10 +148,10 @@ public sealed partial class TutorialMenu
         PlaceHole();
         if (timeline.BoxShown(t))
         {
-            _content.SetActive(true);
+            _menu.Content.SetActive(true);
             var slide = timeline.Slide(t);
-            var width = Root.Width > 0f ? Root.Width : UiCanvas.ReferenceSize.X;
-            _content.AnchoredPosition = new Vec2((1f - slide) * width, 0f);
+            var width = _menu.Root.Width > 0f ? _menu.Root.Width : UiCanvas.ReferenceSize.X;
+            _menu.Content.AnchoredPosition = new Vec2((1f - slide) * width, 0f);
             SettingsFade(slide);
         }
 
@@ -159,30 +160,28 @@ public sealed partial class TutorialMenu
             return true;
         }
 
-        EndIntroduction(IntroductionProgress.Finished);
+        End(IntroductionProgress.Finished);
         return false;
     }
 
     /// <summary>The bubble stands in its place and opens; the step's line types on from here.</summary>
-    private void EndIntroduction(IntroductionProgress how)
+    private void End(IntroductionProgress how)
     {
         _timeline = null;
         _skipAsked = false;
-        Introduction = how;
-        StopTypingSound();
-        _content.AnchoredPosition = Vec2.Zero;
-        _content.SetActive(true);
+        Progress = how;
+        _menu.StopTypingSound();
+        _menu.Content.AnchoredPosition = Vec2.Zero;
         _introduction.SetActive(false);
         SettingsFade(1f);
-        _opening = 0f;
-        PlaySound(UISoundType.TutorialTextBoxOpening);
+        _menu.OpenBox();
     }
 
     /// <summary>The hole opens over the base, wherever the camera has framed it; in the middle when the base is out of view.</summary>
     private void PlaceHole()
     {
-        var centre = Root.Rect.Centre;
-        if (World is { } world && Manager is { } manager && world.Input.WindowSize.X > 0)
+        var centre = _menu.Root.Rect.Centre;
+        if (_menu.World is { } world && _menu.Manager is { } manager && world.Input.WindowSize.X > 0)
         {
             var screen = world.Camera.WorldToScreen(Vec3.Zero, world.Input.WindowSize, out var inFront);
             if (inFront)
@@ -197,7 +196,7 @@ public sealed partial class TutorialMenu
     /// <summary>The HUD's settings button comes in with the box.</summary>
     private void SettingsFade(float alpha)
     {
-        if (Manager?.FindMenu<SharedMenu>()?.SettingsButton is { } settings)
+        if (_menu.Manager?.FindMenu<SharedMenu>()?.SettingsButton is { } settings)
         {
             settings.GroupAlpha = alpha;
         }

@@ -11,7 +11,7 @@ namespace Quorvex.UI.Menus.Tutorial;
 /// map that is out of view, or hidden behind the bubble or the top bar, is brought into the open strip
 /// between them once, by our own camera's reckoning; after that the player pans as they like.
 /// </summary>
-public sealed partial class TutorialMenu
+public sealed class TutorialPointer(TutorialMenu menu, Action<RectF?> avoidTarget)
 {
     /// <summary>A pulse of the hand: out to this scale and back, each way in <see cref="PulseSeconds"/>.</summary>
     public const float PulseScale = 1.2f;
@@ -21,7 +21,7 @@ public sealed partial class TutorialMenu
     public const float GroundMarkSize = 180f;
 
     // Below this (canvas units) the hand would sit on the top bar, so it points up from under the control.
-    private const float HandFlipY = TopOffset + 20f;
+    private const float HandFlipY = TutorialMenu.TopOffset + 20f;
     private const float EdgeMargin = 60f;
     private const float RightLean = 0.62f;
     private const float LeanDegrees = 35f;
@@ -42,7 +42,8 @@ public sealed partial class TutorialMenu
     /// <summary>The rectangle the glow surrounds, in canvas units.</summary>
     public RectF? TargetRect { get; private set; }
 
-    public void ShowPressIndicator(PressIndicatorType type) => OnMainThread(this, () =>
+    /// <summary>Points at the control of <paramref name="type"/>; the pulse starts over for a new one.</summary>
+    public void Show(PressIndicatorType type)
     {
         if (_indicator != type)
         {
@@ -51,19 +52,20 @@ public sealed partial class TutorialMenu
 
         _indicator = type;
         _cameraChecked = false;
-    });
+    }
 
-    public void StopShowingPressIndicator() => OnMainThread(this, () =>
+    public void Stop()
     {
         _indicator = null;
         HidePointer();
         ReleaseCamera();
-    });
+    }
 
-    private void UpdatePointer(float delta)
+    /// <summary>One frame: finds the target again and moves the hand and the glow onto it.</summary>
+    public void Update(float delta)
     {
         UpdateCameraHold(delta);
-        if (!_content.ActiveSelf || Manager is not { } manager)
+        if (!menu.Content.ActiveSelf || menu.Manager is not { } manager)
         {
             HidePointer();
             return;
@@ -95,7 +97,7 @@ public sealed partial class TutorialMenu
             rect = MarkOnGround(ground);
         }
 
-        AvoidTarget(rect);
+        avoidTarget(rect);
         if (rect is not { } found)
         {
             HidePointer();
@@ -107,28 +109,28 @@ public sealed partial class TutorialMenu
         var scale = 1f + ((PulseScale - 1f) * (phase <= 1f ? phase : 2f - phase));
 
         TargetRect = found;
-        _highlight.SetActive(true);
-        PlaceAt(_highlight, new Vec2(found.X + (found.Width / 2f), found.Y + (found.Height / 2f)), new Vec2(found.Width + 28f, found.Height + 28f));
-        _highlight.GroupAlpha = 0.55f + (0.45f * (scale - 1f) / (PulseScale - 1f));
+        menu.Highlight.SetActive(true);
+        PlaceAt(menu.Highlight, new Vec2(found.X + (found.Width / 2f), found.Y + (found.Height / 2f)), new Vec2(found.Width + 28f, found.Height + 28f));
+        menu.Highlight.GroupAlpha = 0.55f + (0.45f * (scale - 1f) / (PulseScale - 1f));
 
         // Pointing down onto the control's top edge, or up at its bottom edge when the top bar is in the way.
         var up = found.Y < HandFlipY;
         var tip = new Vec2(found.X + (found.Width / 2f), up ? found.Y + found.Height : found.Y);
         Fingertip = tip;
-        _hand.SetActive(true);
+        menu.Hand.SetActive(true);
         // Near the right edge the HUD's round buttons stand above the control: the hand leans in from the left.
         var width = manager.Canvas.Size.X;
-        _hand.Rotation = up ? 180f : tip.X > width * RightLean ? LeanDegrees : 0f;
-        _hand.Scale = new Vec2(scale, scale);
-        PlaceAt(_hand, tip, new Vec2(HandSize, HandSize));
+        menu.Hand.Rotation = up ? 180f : tip.X > width * RightLean ? LeanDegrees : 0f;
+        menu.Hand.Scale = new Vec2(scale, scale);
+        PlaceAt(menu.Hand, tip, new Vec2(TutorialMenu.HandSize, TutorialMenu.HandSize));
     }
 
     private void SetAside(bool aside)
     {
         _aside = aside;
-        if (_bubble.ActiveSelf == aside)
+        if (menu.Bubble.ActiveSelf == aside)
         {
-            _bubble.SetActive(!aside);
+            menu.Bubble.SetActive(!aside);
         }
     }
 
@@ -136,22 +138,22 @@ public sealed partial class TutorialMenu
     {
         Fingertip = null;
         TargetRect = null;
-        if (_hand.ActiveSelf)
+        if (menu.Hand.ActiveSelf)
         {
-            _hand.SetActive(false);
+            menu.Hand.SetActive(false);
         }
 
-        if (_highlight.ActiveSelf)
+        if (menu.Highlight.ActiveSelf)
         {
-            _highlight.SetActive(false);
+            menu.Highlight.SetActive(false);
         }
     }
 
     /// <summary>Puts the widget's pivot on a canvas point (Y down).</summary>
     private void PlaceAt(Widget widget, Vec2 canvasPoint, Vec2 size)
     {
-        var origin = _content.Rect;
-        if (widget != _hand)
+        var origin = menu.Content.Rect;
+        if (widget != menu.Hand)
         {
             widget.Pivot = new Vec2(0.5f, 0.5f);
         }
@@ -162,7 +164,7 @@ public sealed partial class TutorialMenu
     /// <summary>The glow's square round a place on the map, once it is brought into view; none while it is behind the camera.</summary>
     private RectF? MarkOnGround(Vec3 ground)
     {
-        if (World is not { } world || Manager is not { } manager)
+        if (menu.World is not { } world || menu.Manager is not { } manager)
         {
             return null;
         }
@@ -191,13 +193,13 @@ public sealed partial class TutorialMenu
     /// </summary>
     private void BringIntoView(Vec3 ground, Vec2 screen, bool inFront, Vec2i windowSize)
     {
-        if (_slot != BubbleSlot.AboveBar || Manager is not { } manager || ServiceLocator.Instance.Resolve<MainCamera>() is not { } camera)
+        if (menu.Slot != TutorialMenu.BubbleSlot.AboveBar || menu.Manager is not { } manager || ServiceLocator.Instance.Resolve<MainCamera>() is not { } camera)
         {
             return;
         }
 
-        var top = manager.Canvas.CanvasToWindow(new Vec2(0f, TopOffset)).Y;
-        var bottom = manager.Canvas.CanvasToWindow(new Vec2(0f, _bubble.Rect.Y - (HandSize * 0.5f))).Y;
+        var top = manager.Canvas.CanvasToWindow(new Vec2(0f, TutorialMenu.TopOffset)).Y;
+        var bottom = manager.Canvas.CanvasToWindow(new Vec2(0f, menu.Bubble.Rect.Y - (TutorialMenu.HandSize * 0.5f))).Y;
         if (bottom - top < EdgeMargin)
         {
             return;
@@ -231,7 +233,8 @@ public sealed partial class TutorialMenu
         }
     }
 
-    private void ReleaseCamera()
+    /// <summary>Gives the camera back to the player's drag.</summary>
+    public void ReleaseCamera()
     {
         _cameraHold = -1f;
         if (ServiceLocator.Instance.Resolve<MainCamera>() is { StopUpdatingForTutorial: true } camera)
