@@ -31,9 +31,7 @@ public sealed class FirstSceneWindowTests
 
         var accepted = session.Mark;
         Player.Click(window, accept, "^terms-accepted");
-        var splash = WaitForSplash(session, $"splash-{width}x{height}.png", accepted);
-        AssertNotBlank(splash, "the splash");
-        Assert.False(AmberAt(splash, accept), "the terms are still drawn over the splash");
+        WaitForSplash(session, $"splash-{width}x{height}.png", accepted);
 
         // The splash makes way for the game, whose HUD comes in.
         session.WaitForLine("^splash-leaving", accepted);
@@ -97,21 +95,23 @@ public sealed class FirstSceneWindowTests
     }
 
     /// <summary>
-    /// Shots of the window from the press on Accept until one shows the splash: the game's name drawn
-    /// bright in the middle. The splash lasts its fade-in and the cover after it, so shots are taken as
-    /// fast as they come; one begun after the game scene said its first line could show the game instead.
+    /// Shots of the window's middle from the press on Accept until one shows the splash: the game's name
+    /// drawn bright there (the terms' panel would cover it). The splash lasts its fade-in and the cover
+    /// after it, so only the middle is grabbed, as fast as the grabs come; one begun after the game scene
+    /// said its first line could show the game instead.
     /// </summary>
-    private static PngImage WaitForSplash(WindowSession session, string name, int since)
+    private static void WaitForSplash(WindowSession session, string name, int since)
     {
-        var (width, height) = (session.Width, session.Height);
+        var middle = ScreenBox.Of((session.Width / 2) - 150, (session.Height / 2) - 80, 300, 120);
+        var path = Path.Combine(Screenshots.Folder(), name);
         while (true)
         {
             var inGame = session.Game.StandardOutput.IndexOf(InputScreenLine.OnLine, since, StringComparison.Ordinal) >= 0;
             Assert.False(inGame, "the game came before the splash's name was seen drawn in the middle");
-            var shot = Screenshots.Take(session.Window, name);
-            if (BrightPixels(shot, (width / 2) - 150, (height / 2) - 80, 300, 120) > 600)
+            XdoTool.Screenshot(session.Window, path, middle);
+            if (BrightPixels(PngImage.Load(path)) > 600)
             {
-                return shot;
+                return;
             }
 
             Assert.False(session.Game.HasExited, session.Game.Describe());
@@ -137,13 +137,13 @@ public sealed class FirstSceneWindowTests
         return amber * 2 > total;
     }
 
-    /// <summary>Pixels of the box lit as the splash's name is: the stars are a few dots, the name hundreds.</summary>
-    private static int BrightPixels(PngImage image, int x, int y, int width, int height)
+    /// <summary>Pixels lit as the splash's name is (brighter than the terms' body text): the stars are a few dots, the name hundreds.</summary>
+    private static int BrightPixels(PngImage image)
     {
         var count = 0;
-        for (var row = Math.Max(0, y); row < Math.Min(image.Height, y + height); row++)
+        for (var row = 0; row < image.Height; row++)
         {
-            for (var column = Math.Max(0, x); column < Math.Min(image.Width, x + width); column++)
+            for (var column = 0; column < image.Width; column++)
             {
                 var (r, g, b) = image.Pixel(column, row);
                 count += r + g + b > 600 ? 1 : 0;

@@ -1,4 +1,6 @@
 using Quorvex.Camera;
+using Quorvex.Engine;
+using Quorvex.UI;
 using Quorvex.Engine.Tweening;
 using Tanvrel.Services;
 
@@ -26,6 +28,29 @@ public sealed class GlideTests
         Assert.False(rig.Camera.IsMoving());
         Assert.Equal(height, rig.Camera.Position.Y);
         CameraRig.Near(RestingPoint(rig, notch), rig.ScreenOf(deposit));
+    }
+
+    /// <summary>
+    /// On a wide window the deposit panel is a sheet at the left, so the deposit rests half-way between the
+    /// bars rather than high up, where the rest of the base would pass under the top bar.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, float.MaxValue, 450f)]
+    [InlineData(120f, 780f, 450f)]
+    [InlineData(200f, 800f, 500f)]
+    public void On_a_wide_window_the_deposit_rests_between_the_bars(float topEdge, float bottomEdge, float restingRow)
+    {
+        using var rig = new CameraRig();
+        ServiceLocator.Instance.RegisterInstance(new HudCover { TopEdge = topEdge, BottomEdge = bottomEdge });
+        rig.Host.Window.Size = new Vec2i(1600, 900);
+        rig.Frames(2);
+        var deposit = new Vec3(25f, 0f, -40f);
+
+        rig.Camera.MoveCameraOnDeposit(deposit);
+        rig.Frames(65);
+
+        Assert.False(rig.Camera.IsMoving());
+        CameraRig.Near(new Vec2(800f, restingRow), rig.ScreenOf(deposit));
     }
 
     /// <summary>Rows: a place on the ground and the window point (share of the width and height) it must come to rest under.</summary>

@@ -26,12 +26,20 @@ public static class XdoTool
         return new GameWindow(display, string.Empty);
     }
 
-    /// <summary>Grabs what the window shows right now into a PNG.</summary>
-    public static void Screenshot(GameWindow window, string path)
+    /// <summary>Grabs what the window shows right now into a PNG; only <paramref name="box"/> of it when one is given (a small grab is written and read many times faster).</summary>
+    public static void Screenshot(GameWindow window, string path, ScreenBox? box = null)
     {
         // PNG24: always 8-bit RGB, the one kind PngImage reads; a window still all one colour would
         // otherwise be written with one bit per pixel.
-        var (code, output) = Exec(window.Display, "import", ["-window", window.Id, "PNG24:" + path], 20);
+        List<string> args = ["-window", window.Id];
+        if (box is { } part)
+        {
+            var (width, height) = (part.BottomRight.X - part.TopLeft.X, part.BottomRight.Y - part.TopLeft.Y);
+            args.AddRange(["-crop", FormattableString.Invariant($"{width}x{height}+{part.TopLeft.X}+{part.TopLeft.Y}"), "+repage"]);
+        }
+
+        args.Add("PNG24:" + path);
+        var (code, output) = Exec(window.Display, "import", args, 20);
         Assert.True(code == 0, $"import failed: {output}");
     }
 

@@ -173,10 +173,15 @@ public sealed partial class MainCamera : Component
         Position = position with { Y = height };
     }
 
-    /// <summary>Glides over one second so that <paramref name="depositPosition"/> comes to rest above the deposit panel.</summary>
+    /// <summary>
+    /// Glides over one second so that <paramref name="depositPosition"/> comes to rest above the deposit panel.
+    /// On a window wider than tall the panel is a sheet along the left edge rather than a card over the
+    /// bottom, so the deposit rests half-way between the top and bottom bars instead: raised as high as on
+    /// a tall window, it would lift the rest of the base under the top bar.
+    /// </summary>
     public void MoveCameraOnDeposit(Vec3 depositPosition)
     {
-        if (GetWorldPosAtViewportPoint(DepositViewportX, DepositViewportY - NotchOffset) is not { } resting)
+        if (DepositRestingPoint() is not { } resting)
         {
             return;
         }
@@ -188,6 +193,34 @@ public sealed partial class MainCamera : Component
 
         // Two glides writing the same transform would pull it two ways; the newest one wins outright.
         GlideTo(target);
+    }
+
+    /// <summary>The window point a deposit comes to rest under while its panel is open; see <see cref="MoveCameraOnDeposit"/>.</summary>
+    public Vec2 DepositWindowPoint()
+    {
+        var size = WindowSize;
+        if (size.X <= size.Y)
+        {
+            return new Vec2(size.X * DepositViewportX, size.Y * (1f - (DepositViewportY - NotchOffset)));
+        }
+
+        var top = 0f;
+        var bottom = (float)size.Y;
+        if (Cover is { } cover)
+        {
+            top = Math.Clamp(cover.TopEdge, 0f, size.Y);
+            bottom = Math.Clamp(cover.BottomEdge, top, size.Y);
+        }
+
+        return new Vec2(size.X * DepositViewportX, (top + bottom) * 0.5f);
+    }
+
+    private Vec3? DepositRestingPoint()
+    {
+        var size = WindowSize;
+        return size.X <= size.Y
+            ? GetWorldPosAtViewportPoint(DepositViewportX, DepositViewportY - NotchOffset)
+            : GetImpactsPointFromScreen(DepositWindowPoint());
     }
 
     /// <summary>Glides over one second, at the same height, so that <paramref name="groundPoint"/> comes to rest under a window point.</summary>
