@@ -101,7 +101,7 @@ public class BuildingMenuTests
         game.State.Rank = pad.Research is Quorvex.Data.Research.Planetary planetary ? planetary.RequiredRank(game.State) : 0;
         game.Events.Tutorial.OnRankUp(game.State.Rank);
         Assert.True(pad.IsGreyed);
-        Assert.EndsWith(" is the last planet: there is nowhere further to travel", pad.RequirementText, StringComparison.Ordinal);
+        Assert.Equal("There is no planet beyond " + game.Config.Planets[^1].Name, pad.RequirementText);
     }
 
     [Fact]

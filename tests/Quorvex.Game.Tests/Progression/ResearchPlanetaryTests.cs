@@ -80,6 +80,20 @@ public sealed class ResearchPlanetaryTests : IDisposable
         Assert.NotEmpty(State.Deposits);
     }
 
+    [Fact]
+    public void The_research_tree_opens_on_the_launch_pad_except_on_the_last_planet_where_it_leads_nowhere()
+    {
+        var tree = ResearchTree.Build(_game.Config.Research);
+        State.Research.AddToResearchedData(_game.Node<Explorer>("SurveyDrones"));
+        State.Research.AddToResearchedData(_game.Node<Explorer>("DeepSurvey"));
+        Assert.Same(_node, tree.Focus(State));
+
+        State.Planet = _game.Config.Planets.Length - 1;
+        State.Rank = _node.RequiredRank(State);
+        Assert.NotNull(tree.Focus(State));
+        Assert.NotSame(_node, tree.Focus(State));
+    }
+
     [Theory]
     [InlineData(5e9, 0)]
     [InlineData(300, 1)]

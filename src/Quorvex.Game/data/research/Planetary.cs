@@ -35,7 +35,8 @@ public class Planetary : ResearchData
         }
 
         var name = state.Planet < config.Planets.Length ? config.Planets[state.Planet].Name : "";
-        return (name.Length == 0 ? "This" : name) + " is the last planet: there is nowhere further to travel";
+        // Short enough for the build card's requirement line beside its button.
+        return name.Length == 0 ? "This is the last planet" : "There is no planet beyond " + name;
     }
 
     public override bool ConsumeCost(GameState state) => CanExecute(state);

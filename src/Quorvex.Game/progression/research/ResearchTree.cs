@@ -83,20 +83,24 @@ public sealed class ResearchTree
     /// <summary>
     /// The node the tree opens on: the newest one the player can buy, which is the deepest lit node not yet
     /// bought that some purchase opened (the latest in the tree's list on a tie); with nothing bought (a new
-    /// game, or a new planet after travel), the first root.
+    /// game, or a new planet after travel), the first root. The last planet's launch pad is never it.
     /// </summary>
     public ResearchData? Focus(GameState state)
     {
         ArgumentNullException.ThrowIfNull(state);
         var opened = _nodes
             .Select((node, order) => (node, order))
-            .Where(n => n.node.Prerequisite.Length > 0 && !state.Research.Contains(n.node) && IsLit(n.node, state))
+            .Where(n => n.node.Prerequisite.Length > 0 && !state.Research.Contains(n.node) && IsLit(n.node, state) && !IsClosedForGood(n.node, state))
             .OrderByDescending(n => n.node.Position.Y)
             .ThenByDescending(n => n.order)
             .Select(n => n.node)
             .FirstOrDefault();
         return opened ?? _roots.FirstOrDefault();
     }
+
+    /// <summary>The last planet's launch pad stays lit but leads nowhere, so the tree never opens on it.</summary>
+    private static bool IsClosedForGood(ResearchData node, GameState state) =>
+        node is Planetary pad && pad.LastPlanetText(state) != null;
 
     private void Walk(ResearchData node, HashSet<ResearchData> seen)
     {

@@ -110,7 +110,7 @@ public class ResearchMenuTests
         game.State.Planet = game.Config.Planets.Length - 1;
         game.State.Rank = pad.RequiredRank(game.State);
         popup.Fill(pad, bought: false);
-        var last = game.Config.Planets[^1].Name + " is the last planet: there is nowhere further to travel";
+        var last = "There is no planet beyond " + game.Config.Planets[^1].Name;
         Assert.Equal(last, popup.LockedText);
         popup.ResearchPressed();
         Assert.Equal((last, game.Config.Planets.Length - 1), (popup.RefusalText, game.State.Planet));
