@@ -13,11 +13,17 @@ public static class PlanetDeposits
     /// <summary>How much the deposits cost there, against their listed price; 1 where the planet says nothing.</summary>
     public static float PriceFactor(GameConfig? config, int planet) => Planet(config, planet)?.DepositPrice ?? 1f;
 
-    /// <summary>The deposit's listed cost at the planet's price, in 64 bits as every price is compared.</summary>
+    /// <summary>
+    /// The deposit's listed cost at the planet's price, in 64 bits as every price is compared, rounded to
+    /// whole cash. The factor is read as a 32-bit number, and 1.2 in 32 bits is a shade over 1.2: unrounded,
+    /// a $1,000 deposit at 1.2 cost $1,200.00005, which a tag reads as $1.20K and $1,200 could not pay.
+    /// </summary>
     public static double Price(DepositData deposit, GameConfig? config, int planet)
     {
         ArgumentNullException.ThrowIfNull(deposit);
-        return (double)deposit.Cost * PriceFactor(config, planet);
+        var factor = PriceFactor(config, planet);
+        var listed = (double)deposit.Cost;
+        return factor == 1f ? listed : Math.Max(0d, Math.Round(listed * (double)(decimal)factor, MidpointRounding.AwayFromZero));
     }
 
     /// <summary>The deposit's name on the planet: the planet's own, else the name made from its id.</summary>

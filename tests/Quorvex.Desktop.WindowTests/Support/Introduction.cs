@@ -1,3 +1,5 @@
+using Quorvex.Desktop.TestProbes;
+
 namespace Quorvex.Desktop.Tests.Support;
 
 /// <summary>
@@ -37,7 +39,13 @@ public static class Introduction
         var playing = output.IndexOf(Playing, Math.Min(since, output.Length), StringComparison.Ordinal);
         if (playing >= 0 && output.IndexOf(Done, playing, StringComparison.Ordinal) < 0)
         {
-            Player.Click(window, Anywhere, "^" + Done);
+            // The introduction goes on the press; on a slow frame the release can still be unread, and the
+            // test's next press would then reach the game as the end of a drag. Wait until it is read too.
+            var done = Player.Click(window, Anywhere, "^" + Done);
+            if (game.StandardOutput.Contains(InputScreenLine.OnLine, StringComparison.Ordinal))
+            {
+                ScreenLines.WaitForLine(game, "^pointer-up: ", done.Index);
+            }
         }
     }
 }

@@ -120,6 +120,30 @@ public sealed class PlanetContentTests : IDisposable
         Assert.Equal(config.Deposits[0].Cost, PlanetDeposits.Price(config.Deposits[0], config, 40));
     }
 
+    /// <summary>
+    /// A planet's price is whole cash, so the figure on the tag is what the purchase takes: read in 32 bits,
+    /// 1.2 made a $1,000 deposit cost $1,200.00005, out of reach of the $1,200 a new planet starts with.
+    /// </summary>
+    [Fact]
+    public void Every_deposit_on_every_planet_costs_whole_cash_and_the_start_cash_buys_a_deposit_priced_at_it()
+    {
+        var config = GameConfigLoader.LoadDefault();
+        for (var planet = 0; planet < config.Planets.Length; planet++)
+        {
+            foreach (var deposit in config.Deposits)
+            {
+                var price = PlanetDeposits.Price(deposit, config, planet);
+                var exact = (decimal)deposit.Cost * (decimal)config.Planets[planet].DepositPrice;
+                Assert.Equal(Math.Round(price), price);
+                Assert.InRange((decimal)price, exact - 0.5m, exact + 0.5m);
+            }
+        }
+
+        var thousand = config.Deposits.First(d => d.Cost == 1000f);
+        var vesta = Enumerable.Range(0, config.Planets.Length).First(p => Math.Abs(config.Planets[p].DepositPrice - 1.2f) < 1e-6);
+        Assert.Equal(1200d, PlanetDeposits.Price(thousand, config, vesta));
+    }
+
     [Fact]
     public void After_travel_a_deposit_costs_and_is_called_what_the_new_planet_says_and_so_do_its_upgrades_and_missions()
     {
