@@ -45,6 +45,33 @@ public class RecipePopupTests
         Assert.Equal([MenuSound.SelectRecipe], game.Sounds.Played);
     }
 
+    [Fact]
+    public void A_recipe_that_would_start_an_idle_machine_into_a_blackout_asks_first_and_no_leaves_the_machine_idle()
+    {
+        var game = new ProductionFixture(unlockedAlloys: 3);
+
+        // A base with no power to spare: any machine that starts working would black it out.
+        Tanvrel.Services.ServiceLocator.Instance.RegisterInstance(new Quorvex.Simulation.Power.PowerSystem());
+        game.TapMachine(0, 1);
+        var view = game.Menu.CurrentSlot!;
+        var question = game.Service.FindMenu<Quorvex.UI.Popups.QuestionPopup>()!;
+
+        game.Press(view.ChooseButton);
+        game.Press(game.Menu.SmeltingPopup!.RecipeEntries[2]);
+        Assert.True(question.IsOpen);
+        Assert.Contains("Once it works, Refinery #2 draws", question.Text, StringComparison.Ordinal);
+        game.Press(question.NoButton);
+        Assert.Empty(game.Chosen);
+        Assert.False(view.IsFilled);
+
+        game.Press(view.ChooseButton);
+        var entry = game.Menu.SmeltingPopup!.RecipeEntries[2];
+        game.Press(entry);
+        game.Press(question.YesButton);
+        Assert.Equal([(game.Slot(0, 1), entry.Recipe!)], game.Chosen);
+        Assert.True(view.IsFilled);
+    }
+
     [Theory]
     [InlineData(1_000_000d, true)]
     [InlineData(10d, false)]

@@ -88,6 +88,31 @@ public sealed class ForecastTests
         }
     }
 
+    [Fact]
+    public void A_recipe_given_to_an_idle_machine_adds_the_machines_draw_and_one_given_to_a_working_machine_adds_none()
+    {
+        ServiceLocator.Reset();
+        var config = GameConfigLoader.LoadDefault();
+        ServiceLocator.Instance.RegisterInstance(config);
+        try
+        {
+            var slot = new RecipeState(Production.SmelterPrefix) { MachineType = 0, MachineNumber = 0 };
+
+            // A power system with nothing to supply: any added draw overruns it.
+            var power = new PowerSystem();
+            var draw = PowerSystem.CalculatePowerConsumption(config, MachineKind.Smelter, 1);
+            Assert.True(draw > 0);
+            Assert.Equal(draw, PowerForecast.RecipeChoiceOverrun(power, slot)?.AddedDraw);
+
+            slot.Working = true;
+            Assert.Null(PowerForecast.RecipeChoiceOverrun(power, slot));
+        }
+        finally
+        {
+            ServiceLocator.Reset();
+        }
+    }
+
     [Theory]
     [InlineData("IronPatch", "Iron Patch")]
     [InlineData("SilicaDunes", "Silica Dunes")]

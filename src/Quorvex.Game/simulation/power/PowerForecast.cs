@@ -94,6 +94,16 @@ public static class PowerForecast
         return Overrun(power, PowerSystem.CalculatePowerConsumption(config, kind, level + levels) - now);
     }
 
+    /// <summary>
+    /// The overrun of giving an idle machine a recipe: it starts drawing by its level as soon as it works.
+    /// None for a machine already working (another recipe draws the same), or when its draw fits.
+    /// </summary>
+    public static PowerOverrun? RecipeChoiceOverrun(PowerSystem power, RecipeState slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        return slot.Working ? null : Overrun(power, PowerSystem.CalculatePowerConsumption((MachineKind)slot.MachineType, slot.GetMachineLevel()));
+    }
+
     /// <summary>The overrun of moving the deposit's power setting to <paramref name="setting"/>; none when it fits or lowers the draw.</summary>
     public static PowerOverrun? SettingOverrun(PowerSystem power, DepositState deposit, float setting) =>
         Overrun(power, SettingChangeDraw(deposit, setting));

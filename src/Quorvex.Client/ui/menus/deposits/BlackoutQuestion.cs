@@ -71,6 +71,21 @@ public static class BlackoutQuestion
     public static bool AskMachineUpgrade(QuestionPopup? popup, PowerOverrun? overrun, string machine, Action buy, Action? no = null) =>
         Ask(popup, overrun, "A faster " + machine + " draws", "BUY ANYWAY", buy, no);
 
+    /// <summary>
+    /// Asks before an idle machine is given a recipe whose work would black out the base; <paramref name="choose"/>
+    /// runs on yes. False when there is nothing to ask.
+    /// </summary>
+    public static bool AskRecipe(QuestionPopup? popup, RecipeState slot, string machine, Action choose)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        if (ServiceLocator.Instance.Resolve<PowerSystem>() is not { } power)
+        {
+            return false;
+        }
+
+        return Ask(popup, PowerForecast.RecipeChoiceOverrun(power, slot), "Once it works, " + machine + " draws", "START ANYWAY", choose);
+    }
+
     /// <summary>Asks about <paramref name="overrun"/>, if there is one and the player wants to be asked; <paramref name="go"/> runs on yes.</summary>
     private static bool Ask(QuestionPopup? popup, PowerOverrun? overrun, string subject, string yes, Action go, Action? no = null)
     {

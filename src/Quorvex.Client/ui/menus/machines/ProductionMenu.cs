@@ -6,7 +6,9 @@ using Quorvex.Simulation.Power;
 using Quorvex.State;
 using Quorvex.UI;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Deposits;
 using Quorvex.UI.Menus.Machines;
+using Quorvex.UI.Popups;
 using Tanvrel.Services;
 
 namespace Tanvrel.UI.Menus;
@@ -136,7 +138,26 @@ public sealed partial class ProductionMenu : GamePanel, IPanel, ISwipeable, IMac
     {
         ArgumentNullException.ThrowIfNull(recipe);
         var view = CurrentSlot;
-        if (view?.State is not { } slot || !ProductionOrders.ChooseRecipe(slot, recipe, GameEvents))
+        if (view?.State is not { } slot)
+        {
+            return;
+        }
+
+        // An idle machine that starts working draws power: a choice that would black out the base asks first.
+        var machine = (_currentMachineType == 0 ? RefineryPrefix : ConstructorPrefix) + (_currentMachineNumber + 1);
+        if (BlackoutQuestion.AskRecipe(Manager?.FindMenu<QuestionPopup>(), slot, machine, () => Choose(view, slot, recipe)))
+        {
+            SmeltingPopup?.Close();
+            CraftingPopup?.Close();
+            return;
+        }
+
+        Choose(view, slot, recipe);
+    }
+
+    private void Choose(ProductionRecipeStateView view, RecipeState slot, RecipeData recipe)
+    {
+        if (!ProductionOrders.ChooseRecipe(slot, recipe, GameEvents))
         {
             return;
         }
