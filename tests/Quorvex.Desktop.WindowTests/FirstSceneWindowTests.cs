@@ -104,8 +104,10 @@ public sealed class FirstSceneWindowTests
     {
         var middle = ScreenBox.Of((session.Width / 2) - 150, (session.Height / 2) - 80, 300, 120);
         var path = Path.Combine(Screenshots.Folder(), name);
+        var deadline = DateTime.UtcNow.AddSeconds(120);
         while (true)
         {
+            Assert.True(DateTime.UtcNow < deadline, "the splash's name was never seen drawn in the middle");
             var inGame = session.Game.StandardOutput.IndexOf(InputScreenLine.OnLine, since, StringComparison.Ordinal) >= 0;
             Assert.False(inGame, "the game came before the splash's name was seen drawn in the middle");
             XdoTool.Screenshot(session.Window, path, middle);

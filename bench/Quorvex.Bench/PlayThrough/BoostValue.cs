@@ -22,10 +22,10 @@ public static class BoostValue
         {
             CashBoost or TimeBoost => true,
             IdleTimeBoost => false,
-            MiningBoost mining => Share(deposits, d => d.MineRateX *= mining._boost, d => d.MineRateX /= mining._boost, income),
-            ShipBoost ship => Share(deposits, d => d.ShipSpeedX *= ship._boost, d => d.ShipSpeedX /= ship._boost, income),
-            PlanetBoost planet => Share(deposits, d => Overdrive(d, planet._boost), d => Overdrive(d, 1 / planet._boost), income),
-            DepositBoost one => Best(deposits, one._boost) is { } best && Gain([best], d => Overdrive(d, one._boost), d => Overdrive(d, 1 / one._boost)) >= MinShare * income,
+            MiningBoost mining => Share(deposits, d => d.MineRateX *= mining._boost, income),
+            ShipBoost ship => Share(deposits, d => d.ShipSpeedX *= ship._boost, income),
+            PlanetBoost planet => Share(deposits, d => Overdrive(d, planet._boost), income),
+            DepositBoost one => Best(deposits, one._boost) is { } best && Gain([best], d => Overdrive(d, one._boost)) >= MinShare * income,
             MachineTimeBoost machines => (machines.MachineType == 0 ? state.Production.Smelting : state.Production.Crafting).Any(s => s.Working),
             _ => true,
         };
@@ -34,19 +34,22 @@ public static class BoostValue
     /// <summary>The deposit a five-times boost helps most, or null when it helps none.</summary>
     public static DepositState? Best(IEnumerable<DepositState> deposits, float factor) =>
         deposits
-            .Select(d => (Deposit: d, Gain: Gain([d], x => Overdrive(x, factor), x => Overdrive(x, 1 / factor))))
+            .Select(d => (Deposit: d, Gain: Gain([d], x => Overdrive(x, factor))))
             .Where(g => g.Gain > 0)
             .OrderByDescending(g => g.Gain)
             .Select(g => g.Deposit)
             .FirstOrDefault();
 
-    private static bool Share(List<DepositState> deposits, Action<DepositState> apply, Action<DepositState> undo, double income) =>
-        Gain(deposits, apply, undo) >= MinShare * income;
+    private static bool Share(List<DepositState> deposits, Action<DepositState> apply, double income) =>
+        Gain(deposits, apply) >= MinShare * income;
 
-    // The income of the deposits with the boost's factors applied, less without; the factors are put back.
-    private static double Gain(IReadOnlyList<DepositState> deposits, Action<DepositState> apply, Action<DepositState> undo)
+    // The income of the deposits with the boost's factors applied, less without. The factors are put back
+    // as they were, not divided out again: a float multiplied and divided by the same factor drifts, and
+    // over a long play-through the drift would move the pace.
+    private static double Gain(IReadOnlyList<DepositState> deposits, Action<DepositState> apply)
     {
         var before = deposits.Sum(IncomeModel.DepositIncome);
+        var saved = deposits.Select(d => (d.MineRateX, d.ShipSpeedX, d.ShipCargoX)).ToArray();
         foreach (var deposit in deposits)
         {
             apply(deposit);
@@ -58,9 +61,9 @@ public static class BoostValue
         }
         finally
         {
-            foreach (var deposit in deposits)
+            for (var i = 0; i < deposits.Count; i++)
             {
-                undo(deposit);
+                (deposits[i].MineRateX, deposits[i].ShipSpeedX, deposits[i].ShipCargoX) = saved[i];
             }
         }
     }

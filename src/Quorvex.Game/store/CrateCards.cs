@@ -194,14 +194,14 @@ public sealed class OresCrateCard : CrateCard
 
     public override void ReInit() => Quantity = Random.Next(_range.min, Math.Max(_range.min, _range.max));
 
-    /// <summary>
-    /// After travel the new planet's stock may not hold this ore yet; the entry is made rather than the
-    /// paid-for award lost.
-    /// </summary>
     public override RewardCurrency Currency => RewardCurrency.Ore;
 
     public override double PaidAmount => Quantity;
 
+    /// <summary>
+    /// After travel the new planet's stock may not hold this ore yet; the entry is made rather than the
+    /// paid-for award lost.
+    /// </summary>
     public override bool Grant(GameState state)
     {
         if (state.Resources.GetOre(Ore, true) is not { } stock)

@@ -73,14 +73,16 @@ public sealed class HudTopBar
     public void UpdateCurrencies(GameState state, double heldCash = 0d, double heldScience = 0d)
     {
         var wallet = state.Wallet;
-        var cash = wallet.SoftCurrency - heldCash;
+        // What is still flying is held back from the figure, but never below nothing: the player may spend
+        // a reward before its flight lands.
+        var cash = Math.Max(0d, wallet.SoftCurrency - heldCash);
         if (cash != _lastSoftCurrency)
         {
             _lastSoftCurrency = cash;
             CashCounter.SetText(DisplayFormat.DisplayCurrency(cash));
         }
 
-        var science = wallet.SciencePoints - (float)heldScience;
+        var science = Math.Max(0f, wallet.SciencePoints - (float)heldScience);
         if (science != _lastSciencePoints)
         {
             _lastSciencePoints = science;

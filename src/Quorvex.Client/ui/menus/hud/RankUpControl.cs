@@ -66,16 +66,17 @@ public sealed class RankUpControl
     /// <summary>Plays the rank-up animation for as long as the state says a rank-up is waiting.</summary>
     public void Update(float deltaTime)
     {
+        var ready = _context.State?.RankUp == true;
         if (_refusalLeft > 0f)
         {
             _refusalLeft -= deltaTime;
             if (_refusalLeft <= 0f)
             {
-                _questBar.Title.Text = "RANK " + _questBar.RankText.Text;
+                // The last mission may have been done while the refusal showed: the badge then says so.
+                _questBar.Title.Text = ready ? RankUpAnimation.RankUpLabel : "RANK " + _questBar.RankText.Text;
             }
         }
 
-        var ready = _context.State?.RankUp == true;
         if (ready)
         {
             if (!_rankUpAnimation)

@@ -39,7 +39,7 @@ public sealed class RelicCounterAnimation(CurrencyCounter counter, Widget effect
         {
             // The rise is the reward's to show; the counter starts from the wallet once it has landed.
             var wallet = state.Wallet.HardCurrency;
-            counter.SetText(DisplayFormat.DisplayCurrency(wallet - rewardHeld));
+            counter.SetText(DisplayFormat.DisplayCurrency(Math.Max(0f, wallet - rewardHeld)));
             _relicAnimation = null;
             _lastHardCurrency = wallet;
             _previousHCValue = wallet;

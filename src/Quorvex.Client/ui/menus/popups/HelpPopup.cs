@@ -38,7 +38,7 @@ public sealed class HelpPopup : DimmedPopup, IConfirmable
     private const float ChipWidth = 300f;
     private const float ActionLeft = 56f + ChipWidth + 20f;
 
-    /// <summary>Nothing on the card is drawn smaller than this (canvas units).</summary>
+    /// <summary>The size the keys' texts are laid out to fit at (canvas units); a label shrinks below it only where a long word leaves no other way.</summary>
     public const float SmallestText = 30f;
 
     public HelpPopup()
