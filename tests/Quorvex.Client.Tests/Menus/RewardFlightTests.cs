@@ -91,6 +91,23 @@ public sealed class RewardFlightTests : IDisposable
     }
 
     [Fact]
+    public void Relics_spent_while_their_flight_is_in_the_air_never_make_the_counter_read_below_nothing()
+    {
+        Claim(RewardSource.FreeRelics);
+        Assert.Contains(_launched, f => f.Paid.Currency == RewardCurrency.Relics);
+
+        // Everything is spent the moment it is paid, before the flight lands.
+        State.Wallet.HardCurrency = 0;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            Game.Host.RunFrame();
+            Assert.DoesNotContain("-", Hud.RelicsCounter.Text.Text, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("0", Hud.RelicsCounter.Text.Text);
+    }
+
+    [Fact]
     public void A_rank_up_sends_each_mission_s_reward_from_its_line_one_after_another_and_the_rank_to_the_star()
     {
         Claim(RewardSource.RankUp);
