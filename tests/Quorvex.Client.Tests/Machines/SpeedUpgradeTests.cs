@@ -50,6 +50,49 @@ public class SpeedUpgradeTests
         Assert.Equal([MenuSound.CannotPurchase], game.Sounds.Played);
     }
 
+    /// <summary>
+    /// A working machine's next level on a base with no power to spare: asked about when the player wants the
+    /// question ("No" keeps the level), bought with its popup left open when the question is turned off.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_that_would_black_out_the_base_asks_first_or_with_the_question_off_is_bought_with_the_popup_left_open(bool ask)
+    {
+        var game = new ProductionFixture();
+        SetMachine(game, 0, 3, 0.5f);
+        game.State.Wallet.HardCurrency = 1000;
+        game.Slot(0, 0).Working = true;
+        var services = Tanvrel.Services.ServiceLocator.Instance;
+        services.RegisterInstance(new Quorvex.Simulation.Power.PowerSystem());
+        var warnings = new Quorvex.Data.Settings.Warnings(new Quorvex.Engine.Storage.MemoryPreferences());
+        warnings.SetAskBeforeBlackout(ask);
+        services.RegisterInstance(warnings);
+        game.TapMachine(0, 0);
+        game.Press(game.Menu.UpgradeBar.Button);
+        var popup = game.Menu.UpgradePopup!;
+        var question = game.Service.FindMenu<Quorvex.UI.Popups.QuestionPopup>()!;
+        game.Sounds.Played.Clear();
+
+        game.Press(popup.UpgradeButton);
+
+        Assert.Equal(ask, question.IsOpen);
+        if (!ask)
+        {
+            // Not asked, the popup neither closes nor opens again: the purchase's sound is all that plays.
+            Assert.Equal([MenuSound.StorePurchaseSuccess], game.Sounds.Played);
+        }
+
+        Assert.Equal(!ask, popup.IsOpen);
+        Assert.Equal(ask ? 3 : 4, game.State.SmeltersLevel[0]);
+        if (ask)
+        {
+            game.Press(question.NoButton);
+            Assert.True(popup.IsOpen);
+            Assert.Equal(3, game.State.SmeltersLevel[0]);
+        }
+    }
+
     [Fact]
     public void A_level_past_the_end_of_the_table_keeps_offering_its_last_entry()
     {

@@ -86,11 +86,15 @@ public static class BlackoutQuestion
         return Ask(popup, PowerForecast.RecipeChoiceOverrun(power, slot), "Once it works, " + machine + " draws", "START ANYWAY", choose);
     }
 
+    /// <summary>Whether a step that would black out the base is asked about: there is a question to show and the player has not turned it off.</summary>
+    public static bool WillAsk(QuestionPopup? popup) =>
+        popup != null && ServiceLocator.Instance.Resolve<Warnings>() is not { AskBeforeBlackout: false };
+
     /// <summary>Asks about <paramref name="overrun"/>, if there is one and the player wants to be asked; <paramref name="go"/> runs on yes.</summary>
     private static bool Ask(QuestionPopup? popup, PowerOverrun? overrun, string subject, string yes, Action go, Action? no = null)
     {
         ArgumentNullException.ThrowIfNull(go);
-        if (popup == null || overrun is not { } over || ServiceLocator.Instance.Resolve<Warnings>() is { AskBeforeBlackout: false })
+        if (popup == null || !WillAsk(popup) || overrun is not { } over)
         {
             return false;
         }

@@ -97,20 +97,15 @@ public sealed partial class ProductionMenu
             }
         }
 
-        if (overrun == null)
+        // Nothing to ask, or the player turned the question off: the purchase goes on with the popup left open.
+        var question = Manager?.FindMenu<QuestionPopup>();
+        if (overrun == null || !BlackoutQuestion.WillAsk(question))
         {
             return false;
         }
 
         UpgradePopup?.Close();
-        if (BlackoutQuestion.AskMachineUpgrade(Manager?.FindMenu<QuestionPopup>(), overrun, machine, () => { BuyLevels(levels); Back(); }, Back))
-        {
-            return true;
-        }
-
-        // Not asked (the player turned the question off): the popup comes back and the purchase goes on.
-        Back();
-        return false;
+        return BlackoutQuestion.AskMachineUpgrade(question, overrun, machine, () => { BuyLevels(levels); Back(); }, Back);
     }
 
     private bool BuyLevels(int levels)
