@@ -1,6 +1,7 @@
 using Quorvex.Data.Missions.Objectives;
 using Quorvex.State.Missions;
 using Quorvex.UI.Menus;
+using Quorvex.UI.Menus.Hud;
 
 namespace Quorvex.Client.Tests.Menus.MidGame;
 
@@ -29,18 +30,23 @@ public class MissionLinesTests
         Assert.Equal("", lines[0].ProgressText);
     }
 
-    [Fact]
-    public void At_the_last_rank_of_a_planet_the_card_says_how_to_travel_on()
+    /// <summary>Rows: the planet (0 the first, -1 the last) and whether its last missions are all done and gone.</summary>
+    [Theory]
+    [InlineData(0, false, SharedMenu.TravelNotice)]
+    [InlineData(-1, false, MissionCard.JourneyDoneNotice)]
+    [InlineData(-1, true, MissionCard.JourneyDoneNotice)]
+    public void At_the_last_rank_of_a_planet_the_card_says_how_to_travel_on_or_that_the_journey_is_done(int planet, bool allDone, string notice)
     {
         var game = new GameUiFixture(g =>
         {
-            g.State.Rank = g.Config.PlanetChangeRank;
-            g.State.Missions = [.. Enumerable.Range(57, 3).Select(i => new MissionState(g.Config.Missions[i]))];
+            g.State.Planet = planet < 0 ? g.Config.Planets.Length - 1 : planet;
+            g.State.Rank = g.Config.PlanetChangeRank * (g.State.Planet + 1);
+            g.State.Missions = allDone ? null : [.. Enumerable.Range(57, 3).Select(i => new MissionState(g.Config.Missions[i]))];
         });
         game.Hud.UpdateQuests();
         game.Host.RunFrame();
 
-        Assert.Equal(SharedMenu.TravelNotice, game.Hud.Missions.Notice);
+        Assert.Equal(notice, game.Hud.Missions.Notice);
         Assert.All(game.Hud.Missions.Quests, q => Assert.False(q.ActiveSelf));
     }
 

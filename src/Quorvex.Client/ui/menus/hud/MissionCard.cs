@@ -8,6 +8,9 @@ public sealed class MissionCard(QuestBar questBar, MissionsPanel missions, HudCo
 {
     public const string TravelNotice = "Top rank of this planet! Research the Launch Pad to travel on.";
 
+    /// <summary>What the card says at the top rank of the last planet, where there is no planet to travel on to.</summary>
+    public const string JourneyDoneNotice = "Top rank of the journey! Every mission is done; your base keeps mining.";
+
     private bool _missionsShown;
 
     /// <summary>
@@ -17,11 +20,18 @@ public sealed class MissionCard(QuestBar questBar, MissionsPanel missions, HudCo
     public void UpdateQuests()
     {
         var state = context.State;
-        if (state?.Missions == null || IsTravelDue(state.Rank, state.Planet))
+        var travelDue = state != null && IsTravelDue(state.Rank, state.Planet);
+        if (state?.Missions == null || travelDue)
         {
             questBar.SetQuests(null);
             missions.SetQuests(null);
-            if (state?.Missions != null)
+            if (travelDue && IsLastPlanet(state!.Planet))
+            {
+                // After the last planet's last mission there are no missions left at all: say so, rather
+                // than leave the card gone without a word.
+                missions.ShowNotice(JourneyDoneNotice);
+            }
+            else if (state?.Missions != null)
             {
                 // The next missions wait for the next planet: say how to get there.
                 missions.ShowNotice(TravelNotice);
@@ -45,6 +55,8 @@ public sealed class MissionCard(QuestBar questBar, MissionsPanel missions, HudCo
             missions.SetActive(shown);
         }
     }
+
+    private bool IsLastPlanet(int planet) => context.Config is { Planets.Length: > 0 } config && planet >= config.Planets.Length - 1;
 
     private bool IsTravelDue(int rank, int planet)
     {
