@@ -1,3 +1,5 @@
+using Quorvex.Progression.Research;
+
 namespace Quorvex.UI.Menus.Hud;
 
 /// <summary>
@@ -25,7 +27,7 @@ public sealed class MissionCard(QuestBar questBar, MissionsPanel missions, HudCo
         {
             questBar.SetQuests(null);
             missions.SetQuests(null);
-            if (travelDue && IsLastPlanet(state!.Planet))
+            if (travelDue && !PlanetaryTravel.HasNextPlanet(state!, context.Config))
             {
                 // After the last planet's last mission there are no missions left at all: say so, rather
                 // than leave the card gone without a word.
@@ -55,8 +57,6 @@ public sealed class MissionCard(QuestBar questBar, MissionsPanel missions, HudCo
             missions.SetActive(shown);
         }
     }
-
-    private bool IsLastPlanet(int planet) => context.Config is { Planets.Length: > 0 } config && planet >= config.Planets.Length - 1;
 
     private bool IsTravelDue(int rank, int planet)
     {
