@@ -181,7 +181,7 @@ public sealed partial class MainCamera : Component
     /// </summary>
     public void MoveCameraOnDeposit(Vec3 depositPosition)
     {
-        if (DepositRestingPoint() is not { } resting)
+        if (GetImpactsPointFromScreen(DepositWindowPoint()) is not { } resting)
         {
             return;
         }
@@ -213,14 +213,6 @@ public sealed partial class MainCamera : Component
         }
 
         return new Vec2(size.X * DepositViewportX, (top + bottom) * 0.5f);
-    }
-
-    private Vec3? DepositRestingPoint()
-    {
-        var size = WindowSize;
-        return size.X <= size.Y
-            ? GetWorldPosAtViewportPoint(DepositViewportX, DepositViewportY - NotchOffset)
-            : GetImpactsPointFromScreen(DepositWindowPoint());
     }
 
     /// <summary>Glides over one second, at the same height, so that <paramref name="groundPoint"/> comes to rest under a window point.</summary>
