@@ -34,6 +34,30 @@ public sealed class BackgroundSaveWriterTests
     }
 
     [Fact]
+    public void A_listener_that_throws_neither_stops_later_saves_nor_leaves_a_quit_waiting_for_ever()
+    {
+        var saves = new GatedSaves();
+        saves.Release.Set();
+        var writer = new BackgroundSaveWriter(saves);
+        var calls = 0;
+        writer.Written += _ =>
+        {
+            if (Interlocked.Increment(ref calls) == 1)
+            {
+                throw new InvalidOperationException("a listener's own fault");
+            }
+        };
+
+        writer.Write([1]);
+        writer.WaitUntilIdle();
+        writer.Write([2]);
+        writer.WaitUntilIdle();
+
+        Assert.Equal([[1], [2]], saves.Written);
+        Assert.False(writer.IsBusy);
+    }
+
+    [Fact]
     public void A_write_that_fails_is_reported_and_the_next_one_is_still_written()
     {
         var saves = new GatedSaves { FailOn = 1 };

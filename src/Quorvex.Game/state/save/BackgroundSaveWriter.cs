@@ -59,33 +59,52 @@ public sealed class BackgroundSaveWriter(ISaveSystem saves)
 
     private void Drain()
     {
-        while (true)
+        try
         {
-            byte[] next;
-            lock (_gate)
+            while (true)
             {
-                if (_waiting == null)
+                byte[] next;
+                lock (_gate)
                 {
-                    _writing = false;
-                    Monitor.PulseAll(_gate);
-                    return;
+                    if (_waiting == null)
+                    {
+                        return;
+                    }
+
+                    next = _waiting;
+                    _waiting = null;
                 }
 
-                next = _waiting;
-                _waiting = null;
+                Exception? failure = null;
+                try
+                {
+                    saves.Write(next);
+                }
+                catch (Exception exception) when (exception is not OutOfMemoryException)
+                {
+                    failure = exception;
+                }
+
+                Written?.Invoke(failure);
+            }
+        }
+        finally
+        {
+            // However the drain ends (a listener that throws, memory running out), it is over: the next save
+            // starts a drain of its own and nobody waiting for quiet waits for ever, so a quit never hangs.
+            var again = false;
+            lock (_gate)
+            {
+                // A save that came in meanwhile is not left behind by a drain that ended early.
+                again = _waiting != null;
+                _writing = again;
+                Monitor.PulseAll(_gate);
             }
 
-            Exception? failure = null;
-            try
+            if (again)
             {
-                saves.Write(next);
+                _ = Task.Run(Drain);
             }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
-            {
-                failure = exception;
-            }
-
-            Written?.Invoke(failure);
         }
     }
 }
