@@ -281,11 +281,9 @@ public sealed partial class GameSession : IDisposable
     private void ChangeShip(ShipData ship)
     {
         State.Ship = ship;
-        ModifierRebuild.ApplyShipModifiers(State);
 
         // A ship also shortens smelting and crafting: the recipes take its times now, not at the next load.
-        _config.ApplyAlloyMultipliers(State);
-        _config.ApplyItemsMultipliers(State);
+        ModifierRebuild.ApplyModifiers(State, _config);
 
         // Setting the factors afresh dropped what the running boosts add to each deposit; without it their
         // end would leave every deposit slower than before.

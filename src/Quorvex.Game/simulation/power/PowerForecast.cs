@@ -90,7 +90,7 @@ public static class PowerForecast
             return null;
         }
 
-        var level = (kind == MachineKind.Smelter ? state.SmeltersLevel : state.CraftersLevel)[machineNumber];
+        var level = ProductionOrders.MachineLevel(state, machineType, machineNumber);
         return Overrun(power, PowerSystem.CalculatePowerConsumption(config, kind, level + levels) - now);
     }
 
